@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+
 using Engine.Objects;
 
 namespace Engine.Records;
@@ -19,7 +20,7 @@ public static class SerializedFields
     private static FieldInfo[] Collect(Type type)
     {
         var chain = new Stack<Type>();
-        for (Type? t = type; t is not null && t != typeof(object) && t != typeof(EngineObject); t = t.BaseType)
+        for (Type? t = type; t is not null && t != typeof(object); t = t.BaseType)
             chain.Push(t);
 
         var fields = new List<FieldInfo>();
