@@ -1,0 +1,9 @@
+namespace Engine.Assets;
+
+public enum AssetLoadStatus
+{
+    None,
+    Running,
+    Succeeded,
+    Failed,
+}

@@ -1,0 +1,107 @@
+using Engine.Objects;
+using Engine.Platform;
+using Engine.Time;
+
+namespace Engine.Hosting;
+
+/// <summary>Schedules the lifecycle of one runtime's behaviours: starts, per-frame hooks and deferred destruction.</summary>
+internal sealed class ObjectScheduler(FrameClock clock)
+{
+    private static readonly Action<Behaviour> UpdateHook = static b => b.InvokeUpdate();
+    private static readonly Action<Behaviour> FixedUpdateHook = static b => b.InvokeFixedUpdate();
+    private static readonly Action<Behaviour> LateUpdateHook = static b => b.InvokeLateUpdate();
+
+    private readonly BehaviourList updates = new(0);
+    private readonly BehaviourList fixedUpdates = new(1);
+    private readonly BehaviourList lateUpdates = new(2);
+    private readonly List<Behaviour> pendingStarts = [];
+    private readonly List<EngineObject> destroyQueue = [];
+    private readonly List<(EngineObject Target, double At)> delayedDestroys = [];
+
+    public void Schedule(Behaviour behaviour)
+    {
+        if (!behaviour.Started)
+        {
+            if (!behaviour.StartQueued)
+            {
+                behaviour.StartQueued = true;
+                pendingStarts.Add(behaviour);
+            }
+            return;
+        }
+        BehaviourType type = BehaviourType.Of(behaviour.GetType());
+        if (type.HasUpdate)
+            updates.Add(behaviour, type.Order);
+        if (type.HasFixedUpdate)
+            fixedUpdates.Add(behaviour, type.Order);
+        if (type.HasLateUpdate)
+            lateUpdates.Add(behaviour, type.Order);
+    }
+
+    public void Unschedule(Behaviour behaviour)
+    {
+        if (!behaviour.Started)
+            return;
+        BehaviourType type = BehaviourType.Of(behaviour.GetType());
+        updates.Remove(behaviour, type.Order);
+        fixedUpdates.Remove(behaviour, type.Order);
+        lateUpdates.Remove(behaviour, type.Order);
+    }
+
+    /// <summary>Runs the start hook of every behaviour enabled since the last call, in execution order.</summary>
+    public void RunStarts()
+    {
+        while (pendingStarts.Count > 0)
+        {
+            Behaviour[] batch = [.. pendingStarts];
+            pendingStarts.Clear();
+            Array.Sort(batch, static (a, b) => BehaviourType.Of(a.GetType()).Order.CompareTo(BehaviourType.Of(b.GetType()).Order));
+            foreach (Behaviour behaviour in batch)
+            {
+                behaviour.StartQueued = false;
+                if (!behaviour.Live || behaviour.Started)
+                    continue;
+                behaviour.Started = true;
+                try
+                {
+                    behaviour.InvokeStart();
+                }
+                catch (Exception e)
+                {
+                    Log.Exception(e, behaviour);
+                }
+                if (behaviour.Live)
+                    Schedule(behaviour);
+            }
+        }
+    }
+
+    public void RunUpdates() => updates.Run(UpdateHook);
+
+    public void RunFixedUpdates() => fixedUpdates.Run(FixedUpdateHook);
+
+    public void RunLateUpdates() => lateUpdates.Run(LateUpdateHook);
+
+    public void QueueDestroy(EngineObject target) => destroyQueue.Add(target);
+
+    public void QueueDelayedDestroy(EngineObject target, float delaySeconds) => delayedDestroys.Add((target, clock.Time + delaySeconds));
+
+    /// <summary>Destroys what was queued this frame, including what destroy hooks queue meanwhile.</summary>
+    public void ProcessDestroyQueue()
+    {
+        for (int i = delayedDestroys.Count - 1; i >= 0; i--)
+        {
+            if (clock.Time < delayedDestroys[i].At)
+                continue;
+            EngineObject.Destroy(delayedDestroys[i].Target);
+            delayedDestroys.RemoveAt(i);
+        }
+        for (int i = 0; i < destroyQueue.Count; i++)
+        {
+            EngineObject target = destroyQueue[i];
+            if (!target.IsDestroyed)
+                target.RunDestroy();
+        }
+        destroyQueue.Clear();
+    }
+}

@@ -1,0 +1,214 @@
+using System.Collections;
+using Engine.Hosting;
+using Engine.Platform;
+using Engine.Tasks;
+
+namespace Engine.Objects;
+
+/// <summary>
+/// A component with an enabled flag and lifecycle hooks. Wake runs once, when the object first becomes
+/// active in its hierarchy; enable and disable follow the enabled flag and the object's activity; start runs
+/// once before the first update after the first enable; disable also runs before an enabled component is
+/// destroyed. Only the per-frame hooks a type overrides are scheduled.
+/// </summary>
+public abstract class Behaviour : Component
+{
+    private bool enabled = true;
+
+    internal bool Awoken;
+    internal bool Live;
+    internal bool Started;
+    internal bool StartQueued;
+    internal readonly int[] Slots = [-1, -1, -1];
+
+    /// <summary>Whether the behaviour runs; a disabled behaviour gets no per-frame hooks.</summary>
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value)
+                return;
+            enabled = value;
+            if (IsDestroyed)
+                return;
+            if (value)
+                OnHierarchyActivated();
+            else
+                GoDormant();
+        }
+    }
+
+    /// <summary>True while the behaviour is enabled and its object is active in the hierarchy.</summary>
+    public bool IsActiveAndEnabled => Live;
+
+    /// <summary>True once the start hook has run.</summary>
+    public bool HasStarted => Started;
+
+    internal bool EnabledFlag
+    {
+        get => enabled;
+        set => enabled = value;
+    }
+
+    /// <summary>Starts an iterator routine on this behaviour; it stops when the behaviour is disabled or destroyed.</summary>
+    public RoutineHandle StartRoutine(IEnumerator routine)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        return EngineRuntime.Current.Routines.Start(this, routine);
+    }
+
+    /// <summary>Stops a routine this behaviour started; a finished or stopped routine is ignored.</summary>
+    public void StopRoutine(RoutineHandle? handle) => handle?.Stop();
+
+    /// <summary>Stops every routine this behaviour started.</summary>
+    public void StopAllRoutines() => EngineRuntime.Current.Routines.StopAll(this);
+
+    protected virtual void Awake()
+    {
+    }
+
+    protected virtual void OnEnable()
+    {
+    }
+
+    protected virtual void Start()
+    {
+    }
+
+    protected virtual void Update()
+    {
+    }
+
+    protected virtual void FixedUpdate()
+    {
+    }
+
+    protected virtual void LateUpdate()
+    {
+    }
+
+    protected virtual void OnDisable()
+    {
+    }
+
+    protected virtual void OnDestroy()
+    {
+    }
+
+    protected virtual void OnApplicationQuit()
+    {
+    }
+
+    protected virtual void OnApplicationPause(bool paused)
+    {
+    }
+
+    protected virtual void OnApplicationFocus(bool focused)
+    {
+    }
+
+    internal void InvokeStart() => Start();
+
+    internal void InvokeUpdate() => Update();
+
+    internal void InvokeFixedUpdate() => FixedUpdate();
+
+    internal void InvokeLateUpdate() => LateUpdate();
+
+    internal void InvokeQuit() => OnApplicationQuit();
+
+    internal void InvokePause(bool paused) => OnApplicationPause(paused);
+
+    internal void InvokeFocus(bool focused) => OnApplicationFocus(focused);
+
+    /// <summary>Wakes the behaviour and lets exceptions from the wake hook reach the caller.</summary>
+    internal void WakeOrThrow()
+    {
+        if (Awoken)
+            return;
+        Awoken = true;
+        try
+        {
+            Awake();
+        }
+        catch
+        {
+            enabled = false;
+            throw;
+        }
+    }
+
+    internal override void OnHierarchyActivated()
+    {
+        if (IsDestroyed || !GameObject.ActiveInHierarchy)
+            return;
+        if (!Awoken)
+        {
+            try
+            {
+                WakeOrThrow();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, this);
+                return;
+            }
+        }
+        if (!enabled || Live || !GameObject.ActiveInHierarchy)
+            return;
+        Live = true;
+        EngineRuntime.Current.Objects.Schedule(this);
+        try
+        {
+            OnEnable();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, this);
+        }
+    }
+
+    internal override void OnHierarchyDeactivated() => GoDormant();
+
+    private void GoDormant()
+    {
+        if (!Live)
+            return;
+        Live = false;
+        EngineRuntime runtime = EngineRuntime.Current;
+        runtime.Objects.Unschedule(this);
+        runtime.Routines.StopAll(this);
+        try
+        {
+            OnDisable();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, this);
+        }
+    }
+
+    internal override void OnOwnerDestroyed()
+    {
+        GoDormant();
+        if (Awoken)
+        {
+            try
+            {
+                OnDestroy();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, this);
+            }
+        }
+        base.OnOwnerDestroyed();
+    }
+
+    internal void RunAwakeAndEnableOrThrow()
+    {
+        WakeOrThrow();
+        OnHierarchyActivated();
+    }
+}

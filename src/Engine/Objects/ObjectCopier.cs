@@ -1,0 +1,166 @@
+using System.Collections;
+using System.Numerics;
+using System.Reflection;
+using System.Runtime.CompilerServices;
+using Engine.Hosting;
+using Engine.Records;
+
+namespace Engine.Objects;
+
+/// <summary>
+/// Copies object trees. Each component is constructed fresh (its initialisers run), then receives copies of
+/// the original's serialized fields: references into the copied tree point at the copies, references outside
+/// it stay, plain data is deep-copied, event handlers are never copied. The copy wakes only if it ends up
+/// active in a loaded scene.
+/// </summary>
+internal static class ObjectCopier
+{
+    public static T Copy<T>(T original, Vector3? position, Quaternion? rotation, Transform? parent, bool keepWorldPlacement) where T : EngineObject
+    {
+        ArgumentNullException.ThrowIfNull(original);
+        if (!original)
+            throw new ArgumentException("The object to copy has been destroyed.", nameof(original));
+
+        GameObject sourceRoot = original switch
+        {
+            GameObject go => go,
+            Component c => c.GameObject,
+            _ => throw new ArgumentException($"{original.GetType().Name} objects cannot be copied.", nameof(original)),
+        };
+
+        var map = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
+        GameObject copyRoot = CreateShells(sourceRoot, null, map);
+        foreach (var (source, copy) in map)
+        {
+            if (source is Component sourceComponent)
+                CopyFields(sourceComponent, (Component)copy, map);
+        }
+
+        // The shells are built outside every scene so that nothing wakes before the fields are in place.
+        Transform copyTransform = copyRoot.Transform;
+        Transform sourceTransform = sourceRoot.Transform;
+        bool keepWorld = parent is null || keepWorldPlacement || position.HasValue;
+        if (keepWorld)
+            copyTransform.SetLocalPositionAndRotation(sourceTransform.Position, sourceTransform.Rotation);
+        if (parent is not null)
+            copyTransform.SetParent(parent, keepWorld);
+        else
+        {
+            copyRoot.AttachToSceneRoots(EngineRuntime.Current.Scenes.CreationScene);
+            copyRoot.RefreshActivation();
+        }
+        if (position.HasValue)
+            copyTransform.Position = position.Value;
+        if (rotation.HasValue)
+            copyTransform.Rotation = rotation.Value;
+        return (T)map[original];
+    }
+
+    private static GameObject CreateShells(GameObject source, Transform? parent, Dictionary<EngineObject, EngineObject> map)
+    {
+        GameObject copy = parent is null
+            ? GameObject.CreateTemplate(source.Name + "(Clone)")
+            : new GameObject(source.Name, parent);
+        copy.SetActiveSelfSilently(source.ActiveSelf);
+        copy.Layer = source.Layer;
+        map[source] = copy;
+
+        if (source.Transform.GetType() != typeof(Transform))
+            copy.AddComponent(source.Transform.GetType());
+        map[source.Transform] = copy.Transform;
+
+        foreach (Component component in source.Components)
+        {
+            if (component is Transform)
+                continue;
+            var fresh = (Component)Activator.CreateInstance(component.GetType(), nonPublic: true)!;
+            if (component is Behaviour sourceBehaviour)
+                ((Behaviour)fresh).EnabledFlag = sourceBehaviour.Enabled;
+            copy.AttachComponent(fresh);
+            map[component] = fresh;
+        }
+        foreach (Transform child in source.Transform.Children)
+            CreateShells(child.GameObject, copy.Transform, map);
+        return copy;
+    }
+
+    private static void CopyFields(object source, object target, Dictionary<EngineObject, EngineObject> map)
+    {
+        var seen = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        foreach (FieldInfo field in SerializedFields.Of(source.GetType()))
+            field.SetValue(target, CopyValue(field.GetValue(source), map, seen));
+        if (target is Transform transform)
+            transform.CopyPlacementFrom((Transform)source);
+    }
+
+    private static object? CopyValue(object? value, Dictionary<EngineObject, EngineObject> map, Dictionary<object, object> seen)
+    {
+        switch (value)
+        {
+            case null:
+                return null;
+            case EngineObject engineObject:
+                return map.TryGetValue(engineObject, out EngineObject? inside) ? inside : engineObject;
+            case string or Delegate:
+                return value is Delegate ? null : value;
+        }
+
+        Type type = value.GetType();
+        if (type.IsPrimitive || type.IsEnum || type == typeof(decimal) || IsPlainStruct(type))
+            return value;
+        if (seen.TryGetValue(value, out object? already))
+            return already;
+
+        if (value is Array array)
+        {
+            Array copy = Array.CreateInstance(type.GetElementType()!, array.Length);
+            seen[value] = copy;
+            for (int i = 0; i < array.Length; i++)
+                copy.SetValue(CopyValue(array.GetValue(i), map, seen), i);
+            return copy;
+        }
+        if (value is IDictionary dictionary && type.IsGenericType)
+        {
+            var copy = (IDictionary)Activator.CreateInstance(type)!;
+            seen[value] = copy;
+            foreach (DictionaryEntry entry in dictionary)
+                copy[CopyValue(entry.Key, map, seen)!] = CopyValue(entry.Value, map, seen);
+            return copy;
+        }
+        if (value is IList list && type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
+        {
+            var copy = (IList)Activator.CreateInstance(type, list.Count)!;
+            seen[value] = copy;
+            foreach (object? item in list)
+                copy.Add(CopyValue(item, map, seen));
+            return copy;
+        }
+
+        object plain = type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) is { } constructor
+            ? constructor.Invoke(null)
+            : RuntimeHelpers.GetUninitializedObject(type);
+        seen[value] = plain;
+        foreach (FieldInfo field in SerializedFields.Of(type))
+            field.SetValue(plain, CopyValue(field.GetValue(value), map, seen));
+        return plain;
+    }
+
+    // Structs without reference fields copy by assignment; others go field by field like classes.
+    private static bool IsPlainStruct(Type type) =>
+        type.IsValueType && !ContainsReferences(type);
+
+    private static readonly Dictionary<Type, bool> ReferenceCache = [];
+
+    private static bool ContainsReferences(Type type)
+    {
+        lock (ReferenceCache)
+        {
+            if (ReferenceCache.TryGetValue(type, out bool cached))
+                return cached;
+            bool result = (bool)typeof(RuntimeHelpers).GetMethod(nameof(RuntimeHelpers.IsReferenceOrContainsReferences))!
+                .MakeGenericMethod(type).Invoke(null, null)!;
+            ReferenceCache[type] = result;
+            return result;
+        }
+    }
+}

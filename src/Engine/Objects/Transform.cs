@@ -1,0 +1,312 @@
+using System.Numerics;
+
+namespace Engine.Objects;
+
+/// <summary>
+/// Position, rotation and scale of an object, and its place in the hierarchy. Axes: +X right, +Y up,
+/// +Z forward; Euler angles are degrees applied Z, then X, then Y.
+/// </summary>
+public class Transform : Component
+{
+    private readonly List<Transform> children = [];
+    private Transform? parent;
+    private Vector3 localPosition;
+    private Quaternion localRotation = Quaternion.Identity;
+    private Vector3 localScale = Vector3.One;
+    private Matrix4x4 localToWorld = Matrix4x4.Identity;
+    private bool worldDirty = true;
+
+    /// <summary>Raised after the parent changed (also for a change of an ancestor's parent is not reported).</summary>
+    public event Action<Transform>? ParentChanged;
+
+    /// <summary>Set whenever the placement changes; the engine never clears it.</summary>
+    public bool HasChanged { get; set; }
+
+    /// <summary>Counts changes of the world placement, including those caused by ancestors.</summary>
+    public int Version { get; private set; }
+
+    public Transform? Parent => parent;
+
+    public Transform Root => parent is null ? this : parent.Root;
+
+    public int ChildCount => children.Count;
+
+    public IReadOnlyList<Transform> Children => children;
+
+    public Transform GetChild(int index) => children[index];
+
+    public Vector3 LocalPosition
+    {
+        get => localPosition;
+        set
+        {
+            ThrowIfNaN(value);
+            localPosition = value;
+            MarkDirty();
+        }
+    }
+
+    public Quaternion LocalRotation
+    {
+        get => localRotation;
+        set
+        {
+            localRotation = Quaternion.Normalize(value);
+            MarkDirty();
+        }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => localScale;
+        set
+        {
+            ThrowIfNaN(value);
+            localScale = value;
+            MarkDirty();
+        }
+    }
+
+    public Vector3 LocalEulerAngles
+    {
+        get => Rotations.ToEuler(localRotation);
+        set => LocalRotation = Rotations.Euler(value);
+    }
+
+    public Vector3 Position
+    {
+        get => LocalToWorldMatrix.Translation;
+        set
+        {
+            ThrowIfNaN(value);
+            LocalPosition = parent is null ? value : Vector3.Transform(value, parent.WorldToLocalMatrix);
+        }
+    }
+
+    public Quaternion Rotation
+    {
+        get => parent is null ? localRotation : parent.Rotation * localRotation;
+        set => LocalRotation = parent is null ? value : Quaternion.Inverse(parent.Rotation) * Quaternion.Normalize(value);
+    }
+
+    public Vector3 EulerAngles
+    {
+        get => Rotations.ToEuler(Rotation);
+        set => Rotation = Rotations.Euler(value);
+    }
+
+    /// <summary>The world scale, ignoring any shear from rotated, non-uniformly scaled parents.</summary>
+    public Vector3 LossyScale => parent is null ? localScale : parent.LossyScale * localScale;
+
+    public Vector3 Forward
+    {
+        get => Vector3.Transform(Vector3.UnitZ, Rotation);
+        set => Rotation = Rotations.LookRotation(value, Vector3.UnitY);
+    }
+
+    public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
+
+    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+
+    public Matrix4x4 LocalToWorldMatrix
+    {
+        get
+        {
+            if (worldDirty)
+            {
+                Matrix4x4 local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
+                localToWorld = parent is null ? local : local * parent.LocalToWorldMatrix;
+                worldDirty = false;
+            }
+            return localToWorld;
+        }
+    }
+
+    public Matrix4x4 WorldToLocalMatrix => Matrix4x4.Invert(LocalToWorldMatrix, out Matrix4x4 inverse) ? inverse : Matrix4x4.Identity;
+
+    public Vector3 TransformPoint(Vector3 point) => Vector3.Transform(point, LocalToWorldMatrix);
+
+    public Vector3 InverseTransformPoint(Vector3 point) => Vector3.Transform(point, WorldToLocalMatrix);
+
+    /// <summary>Rotates a direction from local to world space; scale does not apply.</summary>
+    public Vector3 TransformDirection(Vector3 direction) => Vector3.Transform(direction, Rotation);
+
+    public Vector3 InverseTransformDirection(Vector3 direction) => Vector3.Transform(direction, Quaternion.Inverse(Rotation));
+
+    /// <summary>Transforms a vector from local to world space with rotation and scale, without translation.</summary>
+    public Vector3 TransformVector(Vector3 vector) => Vector3.TransformNormal(vector, LocalToWorldMatrix);
+
+    public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
+    {
+        Position = position;
+        Rotation = rotation;
+    }
+
+    public void SetLocalPositionAndRotation(Vector3 position, Quaternion rotation)
+    {
+        ThrowIfNaN(position);
+        localPosition = position;
+        LocalRotation = rotation;
+    }
+
+    /// <summary>Turns the forward axis towards <paramref name="target"/>, keeping up as close to <paramref name="worldUp"/> as possible.</summary>
+    public void LookAt(Vector3 target, Vector3? worldUp = null)
+    {
+        Vector3 direction = target - Position;
+        if (direction.LengthSquared() > 1e-12f)
+            Rotation = Rotations.LookRotation(direction, worldUp ?? Vector3.UnitY);
+    }
+
+    public void LookAt(Transform target) => LookAt(target.Position);
+
+    public void Translate(Vector3 offset) => Position += offset;
+
+    public void Rotate(Vector3 eulerDegrees) => LocalRotation = localRotation * Rotations.Euler(eulerDegrees);
+
+    /// <summary>
+    /// Moves this transform under <paramref name="newParent"/> (null for the scene root). With
+    /// <paramref name="keepWorldPlacement"/> the world placement stays and the local one is recomputed.
+    /// </summary>
+    public void SetParent(Transform? newParent, bool keepWorldPlacement = true)
+    {
+        if (newParent == parent)
+            return;
+        for (Transform? t = newParent; t is not null; t = t.parent)
+        {
+            if (t == this)
+                throw new InvalidOperationException("A transform cannot become a child of itself or of its descendants.");
+        }
+
+        Vector3 worldPosition = Position;
+        Quaternion worldRotation = Rotation;
+        Vector3 worldScale = LossyScale;
+
+        parent?.children.Remove(this);
+        GameObject.DetachFromSceneRoots();
+        parent = newParent;
+        if (newParent is null)
+            GameObject.AttachToSceneRoots(GameObject.Scene);
+        else
+        {
+            newParent.children.Add(this);
+            GameObject.MoveToScene(newParent.GameObject.Scene);
+        }
+
+        if (keepWorldPlacement)
+        {
+            localPosition = newParent is null ? worldPosition : Vector3.Transform(worldPosition, newParent.WorldToLocalMatrix);
+            localRotation = newParent is null ? worldRotation : Quaternion.Normalize(Quaternion.Inverse(newParent.Rotation) * worldRotation);
+            Vector3 parentScale = newParent?.LossyScale ?? Vector3.One;
+            localScale = new Vector3(Divide(worldScale.X, parentScale.X), Divide(worldScale.Y, parentScale.Y), Divide(worldScale.Z, parentScale.Z));
+        }
+        MarkDirty();
+        OnParentChanged();
+        ParentChanged?.Invoke(this);
+        GameObject.RefreshActivation();
+    }
+
+    public int GetSiblingIndex()
+    {
+        if (parent is not null)
+            return parent.children.IndexOf(this);
+        return GameObject.Scene?.IndexOfRoot(GameObject) ?? 0;
+    }
+
+    public void SetSiblingIndex(int index)
+    {
+        if (parent is null)
+        {
+            GameObject.Scene?.MoveRoot(GameObject, index);
+            return;
+        }
+        parent.children.Remove(this);
+        parent.children.Insert(Math.Clamp(index, 0, parent.children.Count), this);
+        parent.OnChildrenReordered();
+    }
+
+    public void SetAsFirstSibling() => SetSiblingIndex(0);
+
+    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+
+    /// <summary>The direct child named <paramref name="childName"/>, or null.</summary>
+    public Transform? Find(string childName)
+    {
+        foreach (Transform child in children)
+        {
+            if (child.Name == childName)
+                return child;
+        }
+        return null;
+    }
+
+    public bool IsChildOf(Transform ancestor)
+    {
+        for (Transform? t = this; t is not null; t = t.parent)
+        {
+            if (t == ancestor)
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>Called after the parent changed; derived transforms recompute what depends on it.</summary>
+    protected virtual void OnParentChanged()
+    {
+    }
+
+    /// <summary>Called after the order of the children changed.</summary>
+    protected virtual void OnChildrenReordered()
+    {
+    }
+
+    internal void CopyPlacementFrom(Transform source)
+    {
+        localPosition = source.localPosition;
+        localRotation = source.localRotation;
+        localScale = source.localScale;
+        MarkDirty();
+    }
+
+    internal void AdoptHierarchyFrom(Transform previous)
+    {
+        CopyPlacementFrom(previous);
+        parent = previous.parent;
+        if (parent is not null)
+            parent.children[parent.children.IndexOf(previous)] = this;
+        children.AddRange(previous.children);
+        foreach (Transform child in children)
+            child.parent = this;
+        previous.children.Clear();
+        previous.parent = null;
+    }
+
+    internal void AddChildUnchecked(Transform child)
+    {
+        child.parent = this;
+        children.Add(child);
+        child.MarkDirty();
+    }
+
+    internal void RemoveChildUnchecked(Transform child)
+    {
+        children.Remove(child);
+        child.parent = null;
+    }
+
+    private void MarkDirty()
+    {
+        HasChanged = true;
+        Version++;
+        worldDirty = true;
+        foreach (Transform child in children)
+            child.MarkDirty();
+    }
+
+    private static float Divide(float value, float by) => by == 0 ? 0 : value / by;
+
+    private static void ThrowIfNaN(Vector3 value)
+    {
+        if (float.IsNaN(value.X) || float.IsNaN(value.Y) || float.IsNaN(value.Z))
+            throw new ArgumentException("A placement cannot be NaN.", nameof(value));
+    }
+}

@@ -1,0 +1,64 @@
+using Engine.Objects;
+using Engine.Rendering;
+
+namespace Engine.Scenes;
+
+/// <summary>A loaded set of root objects with its own lighting.</summary>
+public sealed class Scene
+{
+    private readonly List<GameObject> roots = [];
+
+    internal Scene(string key, string name)
+    {
+        Key = key;
+        Name = name;
+    }
+
+    /// <summary>The reference key the scene was registered under.</summary>
+    public string Key { get; }
+
+    public string Name { get; }
+
+    /// <summary>True once the scene has been built and activated, until it is unloaded.</summary>
+    public bool IsLoaded { get; internal set; }
+
+    /// <summary>The scene's directional light, ambient light and background.</summary>
+    public SceneLighting Lighting { get; } = new();
+
+    public IReadOnlyList<GameObject> RootObjects => roots;
+
+    public override string ToString() => Name;
+
+    internal void AddRoot(GameObject root) => roots.Add(root);
+
+    internal void RemoveRoot(GameObject root) => roots.Remove(root);
+
+    internal int IndexOfRoot(GameObject root) => roots.IndexOf(root);
+
+    internal void MoveRoot(GameObject root, int index)
+    {
+        if (!roots.Remove(root))
+            return;
+        roots.Insert(Math.Clamp(index, 0, roots.Count), root);
+    }
+
+    internal void Activate()
+    {
+        IsLoaded = true;
+        for (int i = 0; i < roots.Count; i++)
+            roots[i].RefreshActivation();
+    }
+
+    internal void Unload()
+    {
+        for (int i = roots.Count - 1; i >= 0; i--)
+            EngineObject.DestroyImmediate(roots[i]);
+        IsLoaded = false;
+    }
+
+    internal void CollectComponents<T>(List<T> results, bool includeInactive) where T : class
+    {
+        foreach (GameObject root in roots)
+            root.GetComponentsInChildren(results, includeInactive);
+    }
+}

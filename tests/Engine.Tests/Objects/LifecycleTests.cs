@@ -1,0 +1,207 @@
+using Engine.Hosting;
+using Engine.Objects;
+
+namespace Engine.Tests.Objects;
+
+public sealed class LifecycleTests : IDisposable
+{
+    private readonly HeadlessHost host = new();
+
+    public void Dispose() => host.Dispose();
+
+    [Fact]
+    public void Hooks_run_in_lifecycle_order_across_frames()
+    {
+        var log = new List<string>();
+        var go = new GameObject("probe");
+        var probe = go.AddComponent<Probe>();
+        probe.Log = log;
+        // AddComponent woke and enabled before the log was attached; record from here.
+        Assert.True(probe.WokeUp);
+        Assert.True(probe.IsActiveAndEnabled);
+        Assert.False(probe.HasStarted);
+
+        // A headless frame (1/60 s) is shorter than a fixed step (0.02 s): the first frame has none.
+        host.Step();
+        Assert.Equal(["Start", "Update", "LateUpdate"], log);
+        Assert.True(probe.HasStarted);
+        log.Clear();
+        host.Step();
+        Assert.Equal(["FixedUpdate", "Update", "LateUpdate"], log);
+
+        log.Clear();
+        EngineObject.Destroy(go);
+        Assert.True(go);
+        host.Step();
+        Assert.False(go);
+        Assert.True(go == null);
+        Assert.Equal(["OnDisable", "OnDestroy"], log.Where(e => e.StartsWith("On")).ToArray());
+    }
+
+    [Fact]
+    public void Components_enable_in_the_order_they_sit_on_their_object()
+    {
+        var log = new List<string>();
+        var go = new GameObject("parent");
+        go.SetActive(false);
+        go.AddComponent<Named>().Init("a", log);
+        go.AddComponent<Named>().Init("b", log);
+        new GameObject("child", go.Transform).AddComponent<Named>().Init("c", log);
+        Assert.Empty(log);
+
+        go.SetActive(true);
+        Assert.Equal(["a.Awake", "a.OnEnable", "b.Awake", "b.OnEnable", "c.Awake", "c.OnEnable"], log);
+
+        log.Clear();
+        go.SetActive(false);
+        Assert.Equal(["a.OnDisable", "b.OnDisable", "c.OnDisable"], log);
+    }
+
+    [Fact]
+    public void Wake_exception_reaches_AddComponent_caller_and_leaves_component_disabled()
+    {
+        var go = new GameObject("thrower");
+        var error = Assert.Throws<InvalidOperationException>(() => go.AddComponent<ThrowsOnAwake>());
+        Assert.Equal("boom", error.Message);
+        var attached = go.GetComponent<ThrowsOnAwake>();
+        Assert.NotNull(attached);
+        Assert.False(attached.Enabled);
+        Assert.False(attached.EnableCalled);
+    }
+
+    [Fact]
+    public void Start_waits_for_the_first_enable_and_runs_once()
+    {
+        var go = new GameObject("late");
+        var probe = go.AddComponent<Probe>();
+        probe.Enabled = false;
+        host.Step(3);
+        Assert.False(probe.HasStarted);
+        probe.Enabled = true;
+        host.Step();
+        probe.Enabled = false;
+        probe.Enabled = true;
+        host.Step();
+        Assert.Equal(1, probe.Starts);
+        Assert.Equal(2, probe.Updates);
+    }
+
+    [Fact]
+    public void Destroying_a_parent_destroys_children_at_end_of_frame_and_they_leave_lookups()
+    {
+        var parent = new GameObject("parent");
+        var child = new GameObject("child", parent.Transform);
+        child.AddComponent<Probe>();
+        EngineObject.Destroy(parent);
+        Assert.Single(EngineObject.FindObjectsByType<Probe>());
+        host.Step();
+        Assert.False(child);
+        Assert.Empty(EngineObject.FindObjectsByType<Probe>());
+        Assert.DoesNotContain(parent, host.Runtime.Scenes.ActiveScene.RootObjects);
+    }
+
+    [Fact]
+    public void Destroyed_component_is_absent_but_its_object_lives()
+    {
+        var go = new GameObject("host");
+        var probe = go.AddComponent<Probe>();
+        EngineObject.Destroy(probe);
+        host.Step();
+        Assert.False(probe);
+        Assert.True(go);
+        Assert.Null(go.GetComponent<Probe>());
+        Assert.Throws<InvalidOperationException>(() => EngineObject.Destroy(go.Transform));
+    }
+
+    [Fact]
+    public void Lookups_find_by_base_class_and_interface_in_parents_and_children()
+    {
+        var root = new GameObject("root");
+        var child = new GameObject("child", root.Transform);
+        var hidden = new GameObject("hidden", child.Transform);
+        hidden.AddComponent<Named>();
+        hidden.SetActive(false);
+        root.AddComponent<Probe>();
+
+        Assert.NotNull(child.GetComponentInParent<Probe>());
+        Assert.NotNull(root.GetComponentInChildren<IMarker>(includeInactive: true));
+        Assert.Null(root.GetComponentInChildren<IMarker>());
+        Assert.Single(EngineObject.FindObjectsByType<Named>(includeInactive: true));
+        Assert.Empty(EngineObject.FindObjectsByType<Named>());
+        Assert.Equal(2, root.GetComponentsInChildren<Behaviour>(includeInactive: true).Count);
+    }
+
+    [Fact]
+    public void Execution_order_attribute_orders_updates()
+    {
+        var log = new List<string>();
+        new GameObject("a").AddComponent<Named>().Init("default", log);
+        new GameObject("b").AddComponent<EarlyNamed>().Init("early", log);
+        host.Step();
+        Assert.Equal(["early.Update", "default.Update"], log.Where(e => e.EndsWith("Update")).ToArray());
+    }
+
+    [Fact]
+    public void Disabling_during_update_skips_a_later_behaviour_in_the_same_pass()
+    {
+        var victim = new GameObject("victim").AddComponent<Probe>();
+        var killer = new GameObject("killer").AddComponent<EarlyNamed>();
+        killer.OnUpdateAction = () => victim.GameObject.SetActive(false);
+        host.Step();
+        Assert.Equal(0, victim.Updates);
+    }
+
+    private interface IMarker;
+
+    private class Named : Behaviour, IMarker
+    {
+        private string name = "";
+        private List<string>? log;
+
+        public Action? OnUpdateAction { get; set; }
+
+        public void Init(string value, List<string> target)
+        {
+            name = value;
+            log = target;
+        }
+
+        protected override void Awake() => log?.Add($"{name}.Awake");
+
+        protected override void OnEnable() => log?.Add($"{name}.OnEnable");
+
+        protected override void OnDisable() => log?.Add($"{name}.OnDisable");
+
+        protected override void Update()
+        {
+            log?.Add($"{name}.Update");
+            OnUpdateAction?.Invoke();
+        }
+    }
+
+    [ExecutionOrder(-10)]
+    private sealed class EarlyNamed : Named;
+
+    private sealed class Probe : Behaviour
+    {
+        public List<string>? Log { get; set; }
+        public bool WokeUp { get; private set; }
+        public int Starts { get; private set; }
+        public int Updates { get; private set; }
+
+        protected override void Awake() => WokeUp = true;
+        protected override void Start() { Starts++; Log?.Add("Start"); }
+        protected override void Update() { Updates++; Log?.Add("Update"); }
+        protected override void FixedUpdate() => Log?.Add("FixedUpdate");
+        protected override void LateUpdate() => Log?.Add("LateUpdate");
+        protected override void OnDisable() => Log?.Add("OnDisable");
+        protected override void OnDestroy() => Log?.Add("OnDestroy");
+    }
+
+    private sealed class ThrowsOnAwake : Behaviour
+    {
+        public bool EnableCalled { get; private set; }
+        protected override void Awake() => throw new InvalidOperationException("boom");
+        protected override void OnEnable() => EnableCalled = true;
+    }
+}
