@@ -1,0 +1,230 @@
+using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Engine.Platform;
+
+/// <summary>
+/// Key-value preferences kept as one JSON file, <see cref="FileName"/>, in a folder. Every change is
+/// written at once: to a temporary file in the same folder, flushed to disk, then moved over the old
+/// file, so a crash leaves either the old or the new file. An unreadable file is kept aside under a
+/// timestamped name and the store starts empty.
+/// </summary>
+/// <remarks>
+/// Keys are any strings, used only as JSON keys. A value keeps the kind it was set with: reading it as
+/// another kind (<see cref="GetInt"/> on a float, <see cref="GetFloat"/> on an int, and so on) returns
+/// the default, and setting it as another kind replaces it. Use one store per folder. Write failures are
+/// logged as errors and the value stays in memory.
+/// </remarks>
+public sealed class PreferencesStore
+{
+    /// <summary>The name of the preferences file in its folder.</summary>
+    public const string FileName = "preferences.json";
+
+    private static readonly JsonSerializerOptions Json = new()
+    {
+        WriteIndented = true,
+        NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
+    };
+
+    private readonly object gate = new();
+    private readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
+    private readonly string folder;
+    private readonly string temporaryPath;
+
+    /// <summary>Opens the preferences in <paramref name="folder"/>, creating the folder if needed.</summary>
+    /// <exception cref="ArgumentException"><paramref name="folder"/> is null, empty or white space.</exception>
+    /// <exception cref="IOException">The folder cannot be created.</exception>
+    /// <exception cref="UnauthorizedAccessException">The folder cannot be created.</exception>
+    public PreferencesStore(string folder)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(folder);
+        this.folder = Path.GetFullPath(folder);
+        Directory.CreateDirectory(this.folder);
+        FilePath = Path.Combine(this.folder, FileName);
+        temporaryPath = FilePath + ".tmp";
+        Load();
+    }
+
+    /// <summary>The full path of the preferences file.</summary>
+    public string FilePath { get; }
+
+    /// <summary>The int stored under <paramref name="key"/>, or <paramref name="defaultValue"/> when there is none or it is not an int.</summary>
+    /// <exception cref="ArgumentNullException"><paramref name="key"/> is null.</exception>
+    public int GetInt(string key, int defaultValue = 0) => Get(key) is int value ? value : defaultValue;
+
+    /// <summary>The float stored under <paramref name="key"/>, or <paramref name="defaultValue"/> when there is none or it is not a float.</summary>
+    /// <exception cref="ArgumentNullException"><paramref name="key"/> is null.</exception>
+    public float GetFloat(string key, float defaultValue = 0f) => Get(key) is float value ? value : defaultValue;
+
+    /// <summary>The string stored under <paramref name="key"/>, or <paramref name="defaultValue"/> when there is none or it is not a string.</summary>
+    /// <exception cref="ArgumentNullException"><paramref name="key"/> is null.</exception>
+    public string GetString(string key, string defaultValue = "") => Get(key) as string ?? defaultValue;
+
+    /// <summary>Stores an int under <paramref name="key"/> and writes the file.</summary>
+    /// <exception cref="ArgumentNullException"><paramref name="key"/> is null.</exception>
+    public void SetInt(string key, int value) => Set(key, value);
+
+    /// <summary>Stores a float under <paramref name="key"/> and writes the file.</summary>
+    /// <exception cref="ArgumentNullException"><paramref name="key"/> is null.</exception>
+    public void SetFloat(string key, float value) => Set(key, value);
+
+    /// <summary>Stores a string under <paramref name="key"/> and writes the file.</summary>
+    /// <exception cref="ArgumentNullException"><paramref name="key"/> or <paramref name="value"/> is null.</exception>
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        Set(key, value);
+    }
+
+    /// <summary>Whether any value is stored under <paramref name="key"/>.</summary>
+    /// <exception cref="ArgumentNullException"><paramref name="key"/> is null.</exception>
+    public bool HasKey(string key) => Get(key) is not null;
+
+    /// <summary>Removes the value under <paramref name="key"/>, if any, and writes the file.</summary>
+    /// <exception cref="ArgumentNullException"><paramref name="key"/> is null.</exception>
+    public void DeleteKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (gate)
+        {
+            if (values.Remove(key))
+                Save();
+        }
+    }
+
+    /// <summary>Removes every value and writes the file.</summary>
+    public void DeleteAll()
+    {
+        lock (gate)
+        {
+            values.Clear();
+            Save();
+        }
+    }
+
+    private object? Get(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (gate)
+            return values.GetValueOrDefault(key);
+    }
+
+    private void Set(string key, object value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (gate)
+        {
+            values[key] = value;
+            Save();
+        }
+    }
+
+    private void Load()
+    {
+        // Left behind by a write that stopped before the replace; the real file is intact.
+        TryDelete(temporaryPath);
+        if (!File.Exists(FilePath))
+            return;
+
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(FilePath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Could not read {FilePath}: {e.Message}; starting with no preferences.");
+            return;
+        }
+
+        try
+        {
+            Fill(JsonSerializer.Deserialize<FileModel>(bytes, Json) ?? throw new JsonException("The file holds null."));
+        }
+        catch (JsonException e)
+        {
+            values.Clear();
+            KeepAside(e.Message);
+        }
+    }
+
+    private void Fill(FileModel model)
+    {
+        foreach ((string key, int value) in model.Int ?? [])
+            values[key] = value;
+        foreach ((string key, float value) in model.Float ?? [])
+            values[key] = value;
+        foreach ((string key, string? value) in model.String ?? [])
+            values[key] = value ?? throw new JsonException($"The string under '{key}' is null.");
+    }
+
+    private void KeepAside(string reason)
+    {
+        string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmssfff'Z'", CultureInfo.InvariantCulture);
+        string aside = Path.Combine(folder, $"preferences.corrupt-{stamp}.json");
+        try
+        {
+            File.Move(FilePath, aside);
+            Log.Warning($"{FilePath} could not be read ({reason}); kept it as {aside} and started with no preferences.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"{FilePath} could not be read ({reason}) nor kept aside ({e.Message}); starting with no preferences.");
+        }
+    }
+
+    private void Save()
+    {
+        var model = new FileModel { Int = [], Float = [], String = [] };
+        foreach ((string key, object value) in values)
+        {
+            switch (value)
+            {
+                case int i: model.Int[key] = i; break;
+                case float f: model.Float[key] = f; break;
+                case string s: model.String[key] = s; break;
+            }
+        }
+        byte[] bytes = JsonSerializer.SerializeToUtf8Bytes(model, Json);
+
+        try
+        {
+            using (var stream = new FileStream(temporaryPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temporaryPath, FilePath, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Could not write {FilePath}: {e.Message}");
+            TryDelete(temporaryPath);
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Could not remove {path}: {e.Message}");
+        }
+    }
+
+    private sealed class FileModel
+    {
+        [JsonPropertyName("int")]
+        public Dictionary<string, int>? Int { get; set; }
+
+        [JsonPropertyName("float")]
+        public Dictionary<string, float>? Float { get; set; }
+
+        [JsonPropertyName("string")]
+        public Dictionary<string, string?>? String { get; set; }
+    }
+}
