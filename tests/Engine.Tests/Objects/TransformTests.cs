@@ -1,0 +1,83 @@
+using System.Numerics;
+using Engine.Hosting;
+using Engine.Objects;
+
+namespace Engine.Tests.Objects;
+
+public sealed class TransformTests : IDisposable
+{
+    private readonly HeadlessHost host = new();
+
+    public void Dispose() => host.Dispose();
+
+    [Theory]
+    [InlineData(0, 90, 0, 1, 0, 0)]
+    [InlineData(0, -90, 0, -1, 0, 0)]
+    [InlineData(90, 0, 0, 0, -1, 0)]
+    [InlineData(-90, 0, 0, 0, 1, 0)]
+    [InlineData(0, 180, 0, 0, 0, -1)]
+    public void Euler_angles_turn_forward_as_expected(float x, float y, float z, float fx, float fy, float fz)
+    {
+        var t = new GameObject("t").Transform;
+        t.EulerAngles = new Vector3(x, y, z);
+        AssertNear(new Vector3(fx, fy, fz), t.Forward);
+    }
+
+    [Theory]
+    [InlineData(10, 20, 30)]
+    [InlineData(45, 300, 0)]
+    [InlineData(0, 0, 170)]
+    [InlineData(89, 45, 0)]
+    public void Euler_angles_round_trip(float x, float y, float z)
+    {
+        var t = new GameObject("t").Transform;
+        t.EulerAngles = new Vector3(x, y, z);
+        AssertNear(new Vector3(x, y, z), t.EulerAngles, 1e-2f);
+    }
+
+    [Fact]
+    public void Reparenting_keeps_world_placement_or_local_placement_as_asked()
+    {
+        var parent = new GameObject("parent").Transform;
+        parent.Position = new Vector3(10, 0, 0);
+        parent.EulerAngles = new Vector3(0, 90, 0);
+        parent.LocalScale = new Vector3(2, 2, 2);
+        var child = new GameObject("child").Transform;
+        child.Position = new Vector3(1, 2, 3);
+
+        child.SetParent(parent);
+        AssertNear(new Vector3(1, 2, 3), child.Position);
+        AssertNear(Vector3.One, child.LossyScale);
+
+        child.SetParent(null, keepWorldPlacement: false);
+        child.SetParent(parent, keepWorldPlacement: false);
+        AssertNear(parent.TransformPoint(child.LocalPosition), child.Position);
+        Assert.Throws<InvalidOperationException>(() => parent.SetParent(child));
+    }
+
+    [Fact]
+    public void Look_at_and_point_conversions_agree()
+    {
+        var t = new GameObject("t").Transform;
+        t.Position = new Vector3(0, 1, 0);
+        t.LookAt(new Vector3(5, 1, 0));
+        AssertNear(Vector3.UnitX, t.Forward);
+        AssertNear(Vector3.UnitY, t.Up);
+        Vector3 local = new(0.5f, -2, 3);
+        AssertNear(local, t.InverseTransformPoint(t.TransformPoint(local)));
+    }
+
+    [Fact]
+    public void Moving_a_parent_bumps_the_version_of_its_children()
+    {
+        var parent = new GameObject("parent").Transform;
+        var child = new GameObject("child", parent).Transform;
+        int before = child.Version;
+        parent.Position = new Vector3(0, 5, 0);
+        Assert.NotEqual(before, child.Version);
+        AssertNear(new Vector3(0, 5, 0), child.Position);
+    }
+
+    private static void AssertNear(Vector3 expected, Vector3 actual, float tolerance = 1e-4f) =>
+        Assert.True(Vector3.Distance(expected, actual) < tolerance, $"Expected {expected}, got {actual}");
+}
