@@ -11,11 +11,13 @@ public abstract class Component : EngineObject
     /// <summary>The transform of the object this component sits on.</summary>
     public Transform Transform => GameObject.Transform;
 
-    internal void Attach(GameObject owner)
+    public override string Name
     {
-        gameObject = owner;
-        Name = owner.Name;
+        get => gameObject?.Name ?? string.Empty;
+        set => GameObject.Name = value;
     }
+
+    internal void Attach(GameObject owner) => gameObject = owner;
 
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
 

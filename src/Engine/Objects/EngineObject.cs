@@ -11,8 +11,8 @@ public abstract class EngineObject
 {
     private string name = string.Empty;
 
-    /// <summary>The object's name; never null.</summary>
-    public string Name
+    /// <summary>The object's name; never null. A component shares its object's name.</summary>
+    public virtual string Name
     {
         get => name;
         set => name = value ?? string.Empty;
