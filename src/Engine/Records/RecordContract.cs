@@ -26,10 +26,6 @@ internal sealed class RecordContract
             IsEngineObject = DerivesFromEngineObject(type);
             CanCreate = type.IsValueType || type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) is not null;
         }
-        else
-        {
-            CanCreate = kind == RecordKind.List;
-        }
         IsFieldData = kind != RecordKind.Unsupported && !IsEngineObject && (kind != RecordKind.Object || CanCreate);
     }
 
@@ -45,6 +41,7 @@ internal sealed class RecordContract
     /// <summary>Engine objects are written only as the root record, never as a field.</summary>
     public bool IsEngineObject { get; }
 
+    /// <summary>Whether an object record can be constructed for reading (structs, classes with a parameterless constructor).</summary>
     public bool CanCreate { get; }
 
     /// <summary>Whether a field, element or shape member of this type is written.</summary>
