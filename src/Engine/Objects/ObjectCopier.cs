@@ -86,11 +86,13 @@ internal static class ObjectCopier
 
     private static void CopyFields(object source, object target, Dictionary<EngineObject, EngineObject> map)
     {
+        (source as ISerializationCallbackReceiver)?.OnBeforeSerialize();
         var seen = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
         foreach (FieldInfo field in SerializedFields.Of(source.GetType()))
             field.SetValue(target, CopyValue(field.GetValue(source), map, seen));
         if (target is Transform transform)
             transform.CopyPlacementFrom((Transform)source);
+        (target as ISerializationCallbackReceiver)?.OnAfterDeserialize();
     }
 
     private static object? CopyValue(object? value, Dictionary<EngineObject, EngineObject> map, Dictionary<object, object> seen)
@@ -136,12 +138,14 @@ internal static class ObjectCopier
             return copy;
         }
 
+        (value as ISerializationCallbackReceiver)?.OnBeforeSerialize();
         object plain = type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) is { } constructor
             ? constructor.Invoke(null)
             : RuntimeHelpers.GetUninitializedObject(type);
         seen[value] = plain;
         foreach (FieldInfo field in SerializedFields.Of(type))
             field.SetValue(plain, CopyValue(field.GetValue(value), map, seen));
+        (plain as ISerializationCallbackReceiver)?.OnAfterDeserialize();
         return plain;
     }
 

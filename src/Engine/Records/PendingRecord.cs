@@ -20,6 +20,7 @@ internal sealed class PendingRecord(object target)
             foreach ((FieldInfo field, object? value) in assignments)
                 field.SetValue(target, value is PendingRecord nested ? nested.Apply() : value);
         }
+        (target as ISerializationCallbackReceiver)?.OnAfterDeserialize();
         return target;
     }
 }

@@ -7,8 +7,6 @@ namespace Engine.Records;
 /// <summary>What the serializer knows about one type: its kind, its element or members, its shape.</summary>
 internal sealed class RecordContract
 {
-    private const string EngineObjectTypeName = "Engine.Objects.EngineObject";
-
     private static readonly ConcurrentDictionary<Type, RecordContract> Cache = new();
     private static readonly Lock ShapeGate = new();
     private static IRecordShape[] shapes = [];
@@ -23,7 +21,7 @@ internal sealed class RecordContract
         Shape = shape;
         if (kind == RecordKind.Object)
         {
-            IsEngineObject = DerivesFromEngineObject(type);
+            IsEngineObject = typeof(Engine.Objects.EngineObject).IsAssignableFrom(type);
             CanCreate = type.IsValueType || type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) is not null;
         }
         IsFieldData = kind != RecordKind.Unsupported && !IsEngineObject && (kind != RecordKind.Object || CanCreate);
@@ -135,16 +133,6 @@ internal sealed class RecordContract
             return false;
         string? ns = type.Namespace;
         return ns is null || (ns != "System" && !ns.StartsWith("System.", StringComparison.Ordinal));
-    }
-
-    private static bool DerivesFromEngineObject(Type type)
-    {
-        for (Type? t = type; t is not null; t = t.BaseType)
-        {
-            if (t.FullName == EngineObjectTypeName)
-                return true;
-        }
-        return false;
     }
 
     private RecordMember[] CollectMembers()

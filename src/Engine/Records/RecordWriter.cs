@@ -101,6 +101,7 @@ public sealed class RecordWriter
             Json.WriteNullValue();
             return;
         }
+        (record as ISerializationCallbackReceiver)?.OnBeforeSerialize();
         Enter();
         Json.WriteStartObject();
         foreach (RecordMember member in contract.Members)

@@ -80,3 +80,41 @@ public class RecordShapeTests
         }
     }
 }
+
+public class SerializationCallbackTests
+{
+    [Fact]
+    public void A_record_rebuilds_its_lookup_after_reading_and_flattens_it_before_writing()
+    {
+        var source = new Lookup();
+        source.Map["energy"] = 3;
+
+        string json = RecordSerializer.ToJson(source);
+        var read = RecordSerializer.FromJson<Lookup>(json);
+
+        Assert.Equal("""{"_serializedList":[{"Key":"energy","Value":3}]}""", json);
+        Assert.Equal(3, read.Map["energy"]);
+    }
+
+    public sealed class Lookup : ISerializationCallbackReceiver
+    {
+        [Engine.Objects.SerializeField] private List<Entry> _serializedList = [];
+
+        public Dictionary<string, int> Map { get; } = [];
+
+        public void OnBeforeSerialize() => _serializedList = Map.Select(p => new Entry { Key = p.Key, Value = p.Value }).ToList();
+
+        public void OnAfterDeserialize()
+        {
+            Map.Clear();
+            foreach (Entry entry in _serializedList)
+                Map[entry.Key] = entry.Value;
+        }
+    }
+
+    public sealed class Entry
+    {
+        public string Key = "";
+        public int Value;
+    }
+}
