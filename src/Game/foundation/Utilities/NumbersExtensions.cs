@@ -3,7 +3,7 @@ using System.Globalization;
 /// <summary>Amounts as the UI shows them.</summary>
 public static class NumbersExtensions
 {
-    private static readonly CultureInfo Format = CultureInfo.GetCultureInfo("en-US");
+    private static readonly CultureInfo UsEnglish = CultureInfo.GetCultureInfo("en-US");
 
     private static readonly (ulong Divisor, string Suffix)[] Scales =
     [
@@ -24,12 +24,12 @@ public static class NumbersExtensions
         // The magnitude of long.MinValue does not fit in a long.
         ulong magnitude = value < 0 ? (ulong)(-(value + 1)) + 1 : (ulong)value;
         if (magnitude < 1000)
-            return value.ToString(Format);
+            return value.ToString(UsEnglish);
         int row = 0;
         while (magnitude < Scales[row].Divisor)
             row++;
         decimal quotient = Math.Round((decimal)magnitude / Scales[row].Divisor, 1, MidpointRounding.AwayFromZero);
-        return (value < 0 ? "-" : "") + quotient.ToString("0.#", Format) + Scales[row].Suffix;
+        return (value < 0 ? "-" : "") + quotient.ToString("0.#", UsEnglish) + Scales[row].Suffix;
     }
 
     public static string ToGameFormat(this int value) => ToGameFormat((long)value);
