@@ -1,0 +1,120 @@
+using System.Numerics;
+using Engine.Objects;
+using Engine.Platform;
+using Engine.Scenes;
+using Engine.Tasks;
+
+/// <summary>
+/// The base of the game's components: lifecycle flags, a cancellation token that ends the component's tasks
+/// when it is destroyed or the application quits, copies that start inactive and soft destruction.
+/// Overrides of the enable, disable and destroy hooks call the base hook.
+/// </summary>
+public abstract class GameBehaviour : Behaviour
+{
+    private readonly CancellationTokenSource _cancellationSource = new();
+
+    /// <summary>Set by the destroy hook and never reset.</summary>
+    public new bool IsDestroyed { get; private set; }
+
+    /// <summary>True once the component has woken: false on a template, which never wakes.</summary>
+    public bool IsInstance { get; set; }
+
+    /// <summary>Cancelled when the component is destroyed or the application quits; stays cancelled.</summary>
+    public CancellationToken CancellationToken => _cancellationSource.Token;
+
+    public static string ActiveSceneName => SceneManager.ActiveScene.Name;
+
+    /// <summary>Copies <paramref name="template"/> at the given pose; the copy is inactive and has run no hook.</summary>
+    public static GameObject InstantiateDisabled(GameObject template, Vector3 position, Quaternion rotation)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        bool wasActive = Deactivate(template);
+        GameObject copy = Instantiate(template, position, rotation);
+        template.SetActive(wasActive);
+        return copy;
+    }
+
+    /// <summary>Copies the object of <paramref name="template"/> at its own pose; the copy is inactive.</summary>
+    public static T InstantiateDisabled<T>(T template) where T : Component
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        bool wasActive = Deactivate(template.GameObject);
+        T copy = Instantiate(template);
+        template.GameObject.SetActive(wasActive);
+        return copy;
+    }
+
+    /// <summary>Copies the object of <paramref name="template"/> at the given pose; the copy is inactive.</summary>
+    public static T InstantiateDisabled<T>(T template, Vector3 position, Quaternion rotation) where T : Component
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        bool wasActive = Deactivate(template.GameObject);
+        T copy = Instantiate(template, position, rotation);
+        template.GameObject.SetActive(wasActive);
+        return copy;
+    }
+
+    /// <summary>Copies the object of <paramref name="template"/> under <paramref name="parent"/> with the template's local placement; the copy is inactive.</summary>
+    public static T InstantiateDisabled<T>(T template, Transform? parent) where T : Component
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        bool wasActive = Deactivate(template.GameObject);
+        T copy = Instantiate(template, parent);
+        template.GameObject.SetActive(wasActive);
+        return copy;
+    }
+
+    /// <summary>
+    /// Destroys <paramref name="target"/> after the exit animation (<see cref="ISoftDestroaeble"/>) on its
+    /// object, if it has one. Callers start the task without awaiting it; a failure stays in the task.
+    /// </summary>
+    public static async Task SoftDestroy(EngineObject? target)
+    {
+        if (!target)
+            return;
+        GameObject? gameObject = target switch
+        {
+            GameObject go => go,
+            Component component => component.GameObject,
+            _ => null,
+        };
+        if (gameObject?.GetComponent<ISoftDestroaeble>() is { } exit)
+            await exit.Destroy();
+        Destroy(target);
+    }
+
+    /// <summary>Completes once this component is destroyed; a cancelled <paramref name="token"/> ends it quietly.</summary>
+    public async Task WaitForDestroy(CancellationToken token)
+    {
+        try
+        {
+            // The engine flag also covers a component destroyed before it ever woke (no destroy hook then).
+            while (!IsDestroyed && !base.IsDestroyed)
+                await Awaitable.NextFrame(token);
+        }
+        catch (OperationCanceledException)
+        {
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, this);
+        }
+    }
+
+    protected override void Awake() => IsInstance = true;
+
+    protected override void OnDestroy()
+    {
+        IsDestroyed = true;
+        _cancellationSource.Cancel();
+    }
+
+    protected override void OnApplicationQuit() => _cancellationSource.Cancel();
+
+    private static bool Deactivate(GameObject template)
+    {
+        bool wasActive = template.ActiveSelf;
+        template.SetActive(false);
+        return wasActive;
+    }
+}

@@ -1,0 +1,71 @@
+using System.Collections.ObjectModel;
+
+/// <summary>
+/// A <see cref="GameBehaviour"/> with static registries of its type's instances: all woken, enabled and
+/// disabled ones. A destroyed instance is in no registry. T is the deriving class itself.
+/// </summary>
+/// <remarks>
+/// The static <see cref="Enabled"/> event hides the inherited enabled flag on subclasses; reach the flag
+/// through a <see cref="Engine.Objects.Behaviour"/> reference there.
+/// </remarks>
+public abstract class GameBehaviour<T> : GameBehaviour where T : GameBehaviour<T>
+{
+    private static readonly List<T> _all = [];
+    private static readonly List<T> _allEnabledInstances = [];
+    private static readonly List<T> _allDisabledInstances = [];
+    private static readonly ReadOnlyCollection<T> AllView = _all.AsReadOnly();
+    private static readonly ReadOnlyCollection<T> EnabledView = _allEnabledInstances.AsReadOnly();
+    private static readonly ReadOnlyCollection<T> DisabledView = _allDisabledInstances.AsReadOnly();
+
+    public delegate void SpawnedDelegate(T instance);
+
+    public delegate void DespawnedDelegate(T instance);
+
+    public static new event SpawnedDelegate? Enabled;
+
+    public static event DespawnedDelegate? Disabled;
+
+    public static event DespawnedDelegate? Destroyed;
+
+    /// <summary>Every woken instance that is not destroyed, in waking order.</summary>
+    public static IReadOnlyList<T> All => AllView;
+
+    /// <summary>The enabled instances, in enabling order.</summary>
+    public static IReadOnlyList<T> AllEnabledInstances => EnabledView;
+
+    /// <summary>The instances disabled since they were last enabled, in disabling order.</summary>
+    public static IReadOnlyList<T> AllDisabledInstances => DisabledView;
+
+    /// <summary>The first of <see cref="All"/>, or null when no instance has woken.</summary>
+    public static T? AnyInstance => _all.Count > 0 ? _all[0] : null;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        _all.Add((T)this);
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        _allEnabledInstances.Add((T)this);
+        _allDisabledInstances.Remove((T)this);
+        Enabled?.Invoke((T)this);
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        _allEnabledInstances.Remove((T)this);
+        _allDisabledInstances.Add((T)this);
+        Disabled?.Invoke((T)this);
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        _all.Remove((T)this);
+        _allDisabledInstances.Remove((T)this);
+        Destroyed?.Invoke((T)this);
+    }
+}

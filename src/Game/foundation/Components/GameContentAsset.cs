@@ -1,0 +1,34 @@
+using System.Numerics;
+using Engine.Assets;
+using Engine.Objects;
+
+/// <summary>The base of the id-bearing content assets (albums, currency traders, skill upgraders).</summary>
+public abstract class GameContentAsset : DataAsset, IEquatable<GameContentAsset>
+{
+    [field: SerializeField] public string ID { get; set; } = string.Empty;
+
+    public static Task SoftDestroy(EngineObject? target) => GameBehaviour.SoftDestroy(target);
+
+    public static GameObject InstantiateDisabled(GameObject template, Vector3 position, Quaternion rotation) =>
+        GameBehaviour.InstantiateDisabled(template, position, rotation);
+
+    public static T InstantiateDisabled<T>(T template) where T : Component => GameBehaviour.InstantiateDisabled(template);
+
+    public static T InstantiateDisabled<T>(T template, Vector3 position, Quaternion rotation) where T : Component =>
+        GameBehaviour.InstantiateDisabled(template, position, rotation);
+
+    /// <summary>True for this same asset; otherwise only for the same engine object with an equal id.</summary>
+    public bool Equals(GameContentAsset? other) =>
+        other is not null && (ReferenceEquals(this, other) || (base.Equals(other) && string.Equals(ID, other.ID, StringComparison.Ordinal)));
+
+    public override bool Equals(object? obj)
+    {
+        if (obj is null)
+            return false;
+        if (ReferenceEquals(this, obj))
+            return true;
+        return obj.GetType() == GetType() && Equals((GameContentAsset)obj);
+    }
+
+    public override int GetHashCode() => HashCode.Combine(base.GetHashCode(), ID);
+}

@@ -1,0 +1,111 @@
+using Brastil;
+using Engine.Hosting;
+using Engine.Objects;
+
+namespace Kestova.Tests.Foundation;
+
+public sealed class SwitchTests : IDisposable
+{
+    private readonly HeadlessHost host = new();
+    private readonly GameObject shownWhenOn = new("on");
+    private readonly GameObject shownWhenOff = new("off");
+    private readonly Marker enabledWhenOn = new GameObject("on behaviour").AddComponent<Marker>();
+    private readonly Marker enabledWhenOff = new GameObject("off behaviour").AddComponent<Marker>();
+
+    public void Dispose() => host.Dispose();
+
+    [Fact]
+    public void A_new_plain_switch_is_off_and_flips_both_sets_when_set()
+    {
+        enabledWhenOff.Enabled = false;
+        Switch toggle = Build<Switch>();
+        Assert.False(toggle.IsActive);
+        AssertShows(on: false);
+
+        toggle.IsActive = true;
+        AssertShows(on: true);
+        toggle.IsActive = false;
+        AssertShows(on: false);
+    }
+
+    [Fact]
+    public void Setting_the_current_value_does_not_apply_the_state_again()
+    {
+        Switch toggle = Build<Switch>();
+        shownWhenOff.SetActive(false);
+
+        toggle.IsActive = false;
+
+        Assert.False(shownWhenOff.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_bound_switch_refuses_to_be_set_and_catches_up_with_its_source_when_enabled()
+    {
+        BoundSwitch bound = Build<BoundSwitch>();
+        var error = Assert.Throws<InvalidOperationException>(() => bound.IsActive = true);
+        Assert.Equal("Can't change switch state, while it controlled by ReactiveField.", error.Message);
+        AssertShows(on: false);
+
+        bound.Enabled = false;
+        bound.Source.Value = true;
+        AssertShows(on: false);
+        bound.Enabled = true;
+        AssertShows(on: true);
+
+        bound.Source.Value = false;
+        AssertShows(on: false);
+    }
+
+    [Fact]
+    public void An_object_in_both_lists_follows_the_second()
+    {
+        Switch toggle = Build<Switch>();
+        toggle.InactiveObjects = [shownWhenOff, shownWhenOn];
+
+        toggle.IsActive = true;
+
+        Assert.False(shownWhenOn.ActiveSelf);
+    }
+
+    [Fact]
+    public void Empty_behaviour_entries_are_skipped()
+    {
+        Switch toggle = Build<Switch>();
+        toggle.ActiveBehaviours = [null, enabledWhenOn];
+
+        toggle.IsActive = true;
+
+        Assert.True(enabledWhenOn.Enabled);
+    }
+
+    private T Build<T>() where T : Switch
+    {
+        var holder = new GameObject("switch");
+        holder.SetActive(false);
+        T toggle = holder.AddComponent<T>();
+        toggle.ActiveObjects = [shownWhenOn];
+        toggle.InactiveObjects = [shownWhenOff];
+        toggle.ActiveBehaviours = [enabledWhenOn];
+        toggle.InactiveBehaviours = [enabledWhenOff];
+        holder.SetActive(true);
+        return toggle;
+    }
+
+    private void AssertShows(bool on)
+    {
+        Assert.Equal(on, shownWhenOn.ActiveSelf);
+        Assert.Equal(!on, shownWhenOff.ActiveSelf);
+        Assert.Equal(on, enabledWhenOn.Enabled);
+        Assert.Equal(!on, enabledWhenOff.Enabled);
+    }
+
+    private sealed class Marker : Behaviour;
+
+    private sealed class BoundSwitch : Switch
+    {
+        public ReactiveField<bool> Source { get; } = new();
+
+        protected override IReadOnlyReactiveField<bool> IsActiveField => Source;
+    }
+}
