@@ -69,13 +69,8 @@ internal sealed class DesktopHost : IDisposable
 
     private static bool TryOpenWindow(out string? problem)
     {
-        problem = null;
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
-            string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-        {
-            problem = "no display to open a window on (neither DISPLAY nor WAYLAND_DISPLAY is set)";
+        if (!DisplayProbe.CanOpenWindow(out problem))
             return false;
-        }
         try
         {
             Raylib.SetTraceLogLevel(TraceLogLevel.Error);
