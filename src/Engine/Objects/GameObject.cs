@@ -245,8 +245,9 @@ public sealed class GameObject : EngineObject
     internal void MoveToScene(Scene? scene)
     {
         Scene = scene;
-        foreach (Transform child in Transform.Children)
-            child.GameObject.MoveToScene(scene);
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+            children[i].GameObject.MoveToScene(scene);
     }
 
     private protected override void DestroyNow()

@@ -28,12 +28,13 @@ internal static class ObjectCopier
             _ => throw new ArgumentException($"{original.GetType().Name} objects cannot be copied.", nameof(original)),
         };
 
-        var map = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
+        var map = new Dictionary<EngineObject, EngineObject>(CountParts(sourceRoot), ReferenceEqualityComparer.Instance);
         GameObject copyRoot = CreateShells(sourceRoot, null, map);
+        var seen = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
         foreach (var (source, copy) in map)
         {
             if (source is Component sourceComponent)
-                CopyFields(sourceComponent, (Component)copy, map);
+                CopyFields(sourceComponent, (Component)copy, map, seen);
         }
 
         // The shells are built outside every scene so that nothing wakes before the fields are in place.
@@ -69,8 +70,10 @@ internal static class ObjectCopier
             copy.AddComponent(source.Transform.GetType());
         map[source.Transform] = copy.Transform;
 
-        foreach (Component component in source.Components)
+        IReadOnlyList<Component> components = source.Components;
+        for (int i = 0; i < components.Count; i++)
         {
+            Component component = components[i];
             if (component is Transform)
                 continue;
             var fresh = (Component)Activator.CreateInstance(component.GetType(), nonPublic: true)!;
@@ -79,17 +82,30 @@ internal static class ObjectCopier
             copy.AttachComponent(fresh);
             map[component] = fresh;
         }
-        foreach (Transform child in source.Transform.Children)
-            CreateShells(child.GameObject, copy.Transform, map);
+        IReadOnlyList<Transform> children = source.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+            CreateShells(children[i].GameObject, copy.Transform, map);
         return copy;
     }
 
-    private static void CopyFields(object source, object target, Dictionary<EngineObject, EngineObject> map)
+    // Objects and components of the tree, so the map is sized once.
+    private static int CountParts(GameObject root)
+    {
+        int count = 1 + root.Components.Count;
+        IReadOnlyList<Transform> children = root.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+            count += CountParts(children[i].GameObject);
+        return count;
+    }
+
+    // Each component gets its own copies of plain data: the seen map only joins references within one component.
+    private static void CopyFields(object source, object target, Dictionary<EngineObject, EngineObject> map, Dictionary<object, object> seen)
     {
         (source as ISerializationCallbackReceiver)?.OnBeforeSerialize();
-        var seen = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        foreach (FieldInfo field in SerializedFields.Of(source.GetType()))
-            field.SetValue(target, CopyValue(field.GetValue(source), map, seen));
+        seen.Clear();
+        IReadOnlyList<FieldInfo> fields = SerializedFields.Of(source.GetType());
+        for (int i = 0; i < fields.Count; i++)
+            fields[i].SetValue(target, CopyValue(fields[i].GetValue(source), map, seen));
         if (target is Transform transform)
             transform.CopyPlacementFrom((Transform)source);
         (target as ISerializationCallbackReceiver)?.OnAfterDeserialize();

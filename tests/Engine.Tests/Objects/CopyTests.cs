@@ -107,6 +107,25 @@ public sealed class CopyTests : IDisposable
         Assert.False(copy.GameObject.IsTemplate);
     }
 
+    [Fact]
+    public void Plain_data_is_copied_per_component_with_aliases_kept_inside_one_component()
+    {
+        var template = GameObject.CreateTemplate("root");
+        var a = template.AddComponent<Aliased>();
+        var b = template.AddComponent<Aliased>();
+        var shared = new List<int> { 1, 2 };
+        a.Numbers = shared;
+        a.SameNumbers = shared;
+        b.Numbers = shared;
+
+        var copies = EngineObject.Instantiate(template).GetComponents<Aliased>();
+
+        Assert.Equal([1, 2], copies[0].Numbers);
+        Assert.NotSame(shared, copies[0].Numbers);
+        Assert.Same(copies[0].Numbers, copies[0].SameNumbers);
+        Assert.NotSame(copies[0].Numbers, copies[1].Numbers);
+    }
+
     private static GameObject BuildTemplate(out GameObject child)
     {
         GameObject root = GameObject.CreateTemplate("root");
@@ -139,6 +158,12 @@ public sealed class CopyTests : IDisposable
         public void RaiseChanged() => Changed?.Invoke();
 
         protected override void Awake() => Woke = true;
+    }
+
+    private sealed class Aliased : Behaviour
+    {
+        public List<int>? Numbers;
+        public List<int>? SameNumbers;
     }
 
     private sealed class Payload

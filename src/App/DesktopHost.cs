@@ -1,0 +1,200 @@
+using App.Input;
+using App.Rendering;
+using Engine.Hosting;
+using Engine.Input;
+using Engine.Rendering;
+using Raylib_cs;
+
+namespace App;
+
+/// <summary>
+/// The desktop window: a resizable 1280×720 Raylib window running the frame loop at the real frame time.
+/// F11 toggles fullscreen, F3 the frame-time readout. Closing the window pauses the game, then quits it.
+/// </summary>
+internal sealed class DesktopHost : IDisposable
+{
+    private const int WindowWidth = 1280;
+    private const int WindowHeight = 720;
+    private const string Title = "Kestova";
+    private const string NoDisplayHint = "run with --headless, or under a virtual display: xvfb-run -a dotnet run --project src/App";
+
+    private readonly AppOptions options;
+    private readonly EngineRuntime runtime;
+    private readonly SceneRenderer renderer = new();
+    private readonly RaylibInput input = new();
+    private readonly FrameStatsOverlay stats = new();
+    private bool focused = true;
+    private int appliedFrameRate = int.MinValue;
+    private int appliedVSync = -1;
+
+    private DesktopHost(AppOptions options)
+    {
+        this.options = options;
+        runtime = new EngineRuntime();
+        SyncDisplaySize();
+        Startup.Boot(runtime);
+    }
+
+    /// <summary>Drawn after the 3D scene and before the frame-time readout, in order.</summary>
+    public List<IOverlayRenderer> Overlays { get; } = [];
+
+    /// <summary>Opens the window, runs the game until it closes, and returns the exit code.</summary>
+    public static int Run(AppOptions options)
+    {
+        if (!TryOpenWindow(out string? problem))
+        {
+            Console.Error.WriteLine($"Kestova: {problem}; {NoDisplayHint}");
+            return ExitCode.NoDisplay;
+        }
+        DesktopHost host;
+        try
+        {
+            host = new DesktopHost(options);
+        }
+        catch
+        {
+            Raylib.CloseWindow();
+            throw;
+        }
+        using (host)
+            return host.Loop();
+    }
+
+    public void Dispose()
+    {
+        runtime.Dispose();
+        renderer.Dispose();
+        Raylib.CloseWindow();
+    }
+
+    private static bool TryOpenWindow(out string? problem)
+    {
+        if (!DisplayProbe.CanOpenWindow(out problem))
+            return false;
+        try
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+            Raylib.InitWindow(WindowWidth, WindowHeight, Title);
+        }
+        catch (DllNotFoundException e)
+        {
+            problem = $"the graphics library could not be loaded ({e.Message.Split('\n')[0]})";
+            return false;
+        }
+        if (Raylib.IsWindowReady())
+        {
+            Raylib.SetExitKey(KeyboardKey.Null);
+            Raylib.SetWindowMinSize(320, 180);
+            return true;
+        }
+        problem = "the window could not be opened on this display";
+        return false;
+    }
+
+    private int Loop()
+    {
+        int frame = 0;
+        int exitCode = ExitCode.Success;
+        InputDevices devices = runtime.GetSystem<InputDevices>();
+        while (!Raylib.WindowShouldClose() && !runtime.QuitRequested)
+        {
+            HandleHostKeys();
+            ApplyFrameSettings();
+            SyncDisplaySize();
+            SyncFocus(devices);
+            input.Poll(devices, Display.Height);
+
+            float frameTime = Raylib.GetFrameTime();
+            runtime.Tick(frameTime);
+            stats.Record(frameTime);
+            frame++;
+            bool last = options.Frames is { } frames && frame >= frames;
+
+            Raylib.BeginDrawing();
+            renderer.Draw(runtime);
+            foreach (IOverlayRenderer overlay in Overlays)
+                overlay.Draw(runtime);
+            stats.Draw(runtime);
+            if (last && options.ScreenshotPath is { } path && !SaveScreenshot(path))
+                exitCode = ExitCode.Failure;
+            Raylib.EndDrawing();
+            if (last)
+                break;
+        }
+        runtime.Pause(true);
+        runtime.Quit();
+        return exitCode;
+    }
+
+    private void HandleHostKeys()
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+            Raylib.ToggleBorderlessWindowed();
+        if (Raylib.IsKeyPressed(KeyboardKey.F3))
+            stats.Visible = !stats.Visible;
+    }
+
+    // Honours the settings the game may change at any time: a frame cap, or vertical sync instead of one.
+    private void ApplyFrameSettings()
+    {
+        ApplicationSettings settings = runtime.Settings;
+        int vsync = settings.VSyncCount > 0 ? 1 : 0;
+        if (vsync != appliedVSync)
+        {
+            appliedVSync = vsync;
+            if (vsync == 1)
+                Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            else
+                Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        }
+        int target = settings.TargetFrameRate > 0 ? settings.TargetFrameRate : vsync == 1 ? 0 : 60;
+        if (target != appliedFrameRate)
+        {
+            appliedFrameRate = target;
+            Raylib.SetTargetFPS(target);
+        }
+    }
+
+    private static void SyncDisplaySize() =>
+        Display.SetSize(Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()));
+
+    private void SyncFocus(InputDevices devices)
+    {
+        bool now = Raylib.IsWindowFocused();
+        if (now == focused)
+            return;
+        focused = now;
+        if (!now)
+        {
+            devices.ReleaseAll();
+            input.Forget();
+        }
+        runtime.Focus(now);
+    }
+
+    // Reads the frame back before it is presented; Raylib's own screenshot call writes relative to the working folder.
+    private static bool SaveScreenshot(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Image image = Raylib.LoadImageFromScreen();
+        try
+        {
+            string? folder = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(folder))
+                Directory.CreateDirectory(folder);
+            if (Raylib.ExportImage(image, path))
+                return true;
+            Console.Error.WriteLine($"Kestova: the screenshot could not be written to {path}.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Kestova: the screenshot folder could not be made: {e.Message}");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+        return false;
+    }
+}

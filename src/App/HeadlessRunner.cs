@@ -1,0 +1,18 @@
+using Engine.Hosting;
+
+namespace App;
+
+/// <summary>Runs the game with no window for a number of fixed frames, then ends it as closing the window does.</summary>
+internal static class HeadlessRunner
+{
+    public static int Run(AppOptions options)
+    {
+        int frames = options.Frames ?? AppOptions.DefaultHeadlessFrames;
+        using var host = new HeadlessHost();
+        Startup.Boot(host.Runtime);
+        for (int i = 0; i < frames && !host.Runtime.QuitRequested; i++)
+            host.Step();
+        host.Close();
+        return ExitCode.Success;
+    }
+}

@@ -1,0 +1,111 @@
+using System.Numerics;
+using System.Text;
+using Engine.Input;
+using Raylib_cs;
+using EngineMouseButton = Engine.Input.MouseButton;
+using RlMouseButton = Raylib_cs.MouseButton;
+
+namespace App.Input;
+
+/// <summary>
+/// Reads Raylib's keyboard, mouse and touch state once per frame and feeds the changes to the engine's
+/// input devices, with positions turned from Raylib's top-left origin to the engine's bottom-left one.
+/// </summary>
+internal sealed class RaylibInput
+{
+    private const int MaxTouches = 10;
+
+    private static readonly (EngineMouseButton Engine, RlMouseButton Raylib)[] Buttons =
+        [(EngineMouseButton.Left, RlMouseButton.Left), (EngineMouseButton.Right, RlMouseButton.Right), (EngineMouseButton.Middle, RlMouseButton.Middle)];
+
+    private readonly bool[] keysDown = new bool[KeyMap.Pairs.Length];
+    private readonly bool[] buttonsDown = new bool[Buttons.Length];
+    private readonly StringBuilder typed = new();
+    private readonly int[] touchIds = new int[MaxTouches];
+    private readonly Vector2[] touchPositions = new Vector2[MaxTouches];
+    private readonly int[] previousIds = new int[MaxTouches];
+    private readonly Vector2[] previousPositions = new Vector2[MaxTouches];
+    private int touchCount;
+    private Vector2? mouse;
+
+    /// <summary>Feeds what changed since the previous call; <paramref name="screenHeight"/> flips the Y axis.</summary>
+    public void Poll(InputDevices devices, int screenHeight)
+    {
+        var pairs = KeyMap.Pairs;
+        for (int i = 0; i < pairs.Length; i++)
+        {
+            bool down = Raylib.IsKeyDown(pairs[i].Raylib);
+            if (down == keysDown[i])
+                continue;
+            keysDown[i] = down;
+            devices.FeedKey(pairs[i].Key, down);
+        }
+
+        int c;
+        while ((c = Raylib.GetCharPressed()) != 0)
+        {
+            if (Rune.IsValid(c))
+                typed.Append(new Rune(c).ToString());
+        }
+        if (typed.Length > 0)
+        {
+            devices.FeedText(typed.ToString());
+            typed.Clear();
+        }
+
+        Vector2 position = Flip(Raylib.GetMousePosition(), screenHeight);
+        if (mouse != position)
+        {
+            mouse = position;
+            devices.FeedMouseMove(position);
+        }
+        for (int i = 0; i < Buttons.Length; i++)
+        {
+            bool down = Raylib.IsMouseButtonDown(Buttons[i].Raylib);
+            if (down == buttonsDown[i])
+                continue;
+            buttonsDown[i] = down;
+            devices.FeedMouseButton(Buttons[i].Engine, down);
+        }
+        float wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0f)
+            devices.FeedMouseWheel(wheel);
+
+        PollTouches(devices, screenHeight);
+    }
+
+    /// <summary>Forgets what is held, as the engine does on <see cref="InputDevices.ReleaseAll"/>.</summary>
+    public void Forget()
+    {
+        Array.Clear(keysDown);
+        Array.Clear(buttonsDown);
+        touchCount = 0;
+    }
+
+    private void PollTouches(InputDevices devices, int screenHeight)
+    {
+        Array.Copy(touchIds, previousIds, touchCount);
+        Array.Copy(touchPositions, previousPositions, touchCount);
+        int previousCount = touchCount;
+        touchCount = Math.Min(Raylib.GetTouchPointCount(), MaxTouches);
+        for (int i = 0; i < touchCount; i++)
+        {
+            int id = Raylib.GetTouchPointId(i);
+            Vector2 position = Flip(Raylib.GetTouchPosition(i), screenHeight);
+            touchIds[i] = id;
+            touchPositions[i] = position;
+            int before = Array.IndexOf(previousIds, id, 0, previousCount);
+            if (before < 0)
+                devices.FeedPointerDown(id, position);
+            else if (previousPositions[before] != position)
+                devices.FeedPointerMove(id, position);
+        }
+        for (int i = 0; i < previousCount; i++)
+        {
+            if (Array.IndexOf(touchIds, previousIds[i], 0, touchCount) < 0)
+                devices.FeedPointerUp(previousIds[i], previousPositions[i]);
+        }
+    }
+
+    private static Vector2 Flip(Vector2 topLeft, int screenHeight) => new(topLeft.X, screenHeight - topLeft.Y);
+}

@@ -1,0 +1,32 @@
+namespace App;
+
+internal static class Program
+{
+    private static int Main(string[] args)
+    {
+        AppOptions options;
+        try
+        {
+            options = CommandLineParser.Parse(args);
+        }
+        catch (CommandLineException e)
+        {
+            return UsageError(e.Message);
+        }
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(CommandLineParser.Usage);
+            return ExitCode.Success;
+        }
+        if (options.Headless && options.ScreenshotPath is not null)
+            return UsageError("--screenshot needs the window: a headless run has no GPU to draw a picture with.");
+        return options.Headless ? HeadlessRunner.Run(options) : DesktopHost.Run(options);
+    }
+
+    private static int UsageError(string message)
+    {
+        Console.Error.WriteLine($"Kestova: {message}");
+        Console.Error.WriteLine("Run Kestova --help for the options.");
+        return ExitCode.BadUsage;
+    }
+}

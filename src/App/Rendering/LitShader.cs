@@ -1,0 +1,98 @@
+using System.Numerics;
+using Engine.Rendering;
+using Raylib_cs;
+
+namespace App.Rendering;
+
+/// <summary>
+/// The instanced shader that lights surfaces with the scene's directional light and ambient term (Lambert,
+/// per vertex normal). Loading fails gracefully: <see cref="TryLoad"/> returns null and the renderer falls back
+/// to Raylib's default shader.
+/// </summary>
+internal sealed class LitShader : IDisposable
+{
+    private const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        void main()
+        {
+            mat3 normalMatrix = transpose(inverse(mat3(instanceTransform)));
+            fragNormal = normalMatrix * vertexNormal;
+            fragColor = vertexColor;
+            gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform float unlit;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 normal = normalize(fragNormal);
+            float lambert = max(dot(normal, -lightDirection), 0.0);
+            vec3 light = mix(ambientColor + lightColor * lambert, vec3(1.0), unlit);
+            vec4 surface = colDiffuse * fragColor;
+            finalColor = vec4(min(surface.rgb * light, vec3(1.0)), surface.a);
+        }
+        """;
+
+    private readonly int lightDirectionLocation;
+    private readonly int lightColorLocation;
+    private readonly int ambientColorLocation;
+    private readonly int unlitLocation;
+
+    private LitShader(Shader shader)
+    {
+        Shader = shader;
+        lightDirectionLocation = Raylib.GetShaderLocation(shader, "lightDirection");
+        lightColorLocation = Raylib.GetShaderLocation(shader, "lightColor");
+        ambientColorLocation = Raylib.GetShaderLocation(shader, "ambientColor");
+        unlitLocation = Raylib.GetShaderLocation(shader, "unlit");
+    }
+
+    public Shader Shader { get; }
+
+    /// <summary>Compiles the shader; null when the driver rejects it.</summary>
+    public static unsafe LitShader? TryLoad()
+    {
+        Shader shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        if (!Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
+            return null;
+        // Raylib feeds instance transforms to the attribute at the model-matrix slot.
+        int instance = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
+        if (instance < 0)
+        {
+            Raylib.UnloadShader(shader);
+            return null;
+        }
+        shader.Locs[(int)ShaderLocationIndex.MatrixModel] = instance;
+        return new LitShader(shader);
+    }
+
+    public void SetLighting(SceneLighting lighting)
+    {
+        Raylib.SetShaderValue(Shader, lightDirectionLocation, lighting.LightDirection, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, lightColorLocation, Rgb(lighting.LightColor), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, ambientColorLocation, Rgb(lighting.AmbientColor), ShaderUniformDataType.Vec3);
+    }
+
+    public void SetUnlit(bool unlit) =>
+        Raylib.SetShaderValue(Shader, unlitLocation, unlit ? 1f : 0f, ShaderUniformDataType.Float);
+
+    public void Dispose() => Raylib.UnloadShader(Shader);
+
+    private static Vector3 Rgb(Engine.Rendering.Color color) => new(color.R, color.G, color.B);
+}

@@ -1,0 +1,184 @@
+using System.Numerics;
+using Engine.Hosting;
+using Engine.Physics;
+using Engine.Rendering;
+using Raylib_cs;
+using EngineMaterial = Engine.Rendering.Material;
+using EngineMesh = Engine.Rendering.Mesh;
+using RlMaterial = Raylib_cs.Material;
+
+namespace App.Rendering;
+
+/// <summary>
+/// Draws the enabled mesh renderers of the loaded scenes from the main camera, lit by the active scene's light.
+/// Renderers outside the view or off the camera's layers are skipped; the rest are sorted so that each run of
+/// one mesh with one material is a single instanced draw.
+/// </summary>
+/// <remarks>
+/// The engine's camera space is left-handed (+Z forward), so its projection mirrors what OpenGL expects; the
+/// view and projection are the camera's own matrices, which keeps the picture equal to
+/// <see cref="Camera.WorldToScreenPoint"/>, and front faces (clockwise on screen) are kept by culling the others.
+/// </remarks>
+internal sealed class SceneRenderer : IDisposable
+{
+    private const int CullCounterClockwise = 0;
+    private const int CullClockwise = 1;
+    private const int SweepInterval = 300;
+
+    private readonly MeshCache meshes = new();
+    private readonly Dictionary<EngineMaterial, int> materialIds = new(ReferenceEqualityComparer.Instance);
+    private readonly List<EngineMaterial> destroyedMaterials = [];
+    private readonly LitShader? lit;
+    private RlMaterial surface;
+    private DrawItem[] items = new DrawItem[256];
+    private Matrix4x4[] transforms = new Matrix4x4[256];
+    private int framesToSweep = SweepInterval;
+    private int nextMaterialId;
+
+    public SceneRenderer()
+    {
+        surface = Raylib.LoadMaterialDefault();
+        lit = LitShader.TryLoad();
+        if (lit is null)
+            Engine.Platform.Log.Warning("The lighting shader did not compile on this GPU; drawing unlit with the default shader.");
+        else
+            surface.Shader = lit.Shader;
+    }
+
+    /// <summary>True when surfaces are lit; false on the unlit fallback.</summary>
+    public bool IsLit => lit is not null;
+
+    /// <summary>Clears the screen and draws the 3D scene.</summary>
+    public void Draw(EngineRuntime runtime)
+    {
+        RenderWorld world = runtime.GetSystem<RenderWorld>();
+        SceneLighting lighting = runtime.Scenes.ActiveScene.Lighting;
+        Camera? camera = world.MainCamera;
+        Raylib.ClearBackground((camera?.ClearColor ?? lighting.BackgroundColor).ToRaylib());
+        if (camera is null)
+            return;
+
+        if (--framesToSweep <= 0)
+            Sweep();
+        Matrix4x4 view = camera.ViewMatrix;
+        Matrix4x4 projection = camera.ProjectionMatrix;
+        int count = Collect(world, camera, new Frustum(view * projection));
+        items.AsSpan(0, count).Sort(default(ByBatch));
+
+        Begin(view, projection);
+        lit?.SetLighting(lighting);
+        for (int start = 0; start < count;)
+        {
+            int end = start + 1;
+            while (end < count && items[end].Mesh == items[start].Mesh && items[end].MaterialId == items[start].MaterialId)
+                end++;
+            DrawRun(start, end);
+            start = end;
+        }
+        End();
+    }
+
+    public void Dispose()
+    {
+        meshes.Dispose();
+        surface.Shader = default;
+        lit?.Dispose();
+    }
+
+    private int Collect(RenderWorld world, Camera camera, in Frustum frustum)
+    {
+        IReadOnlyList<MeshRenderer> renderers = world.Renderers;
+        int count = 0;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            MeshRenderer renderer = renderers[i];
+            EngineMesh? mesh = renderer.Mesh;
+            EngineMaterial? material = renderer.Material;
+            if (mesh is null || mesh.IsDestroyed || material is null || material.IsDestroyed || !camera.DrawsLayer(renderer.RenderLayer))
+                continue;
+            Bounds bounds = renderer.Bounds;
+            if (!frustum.Intersects(bounds))
+                continue;
+            if (count == items.Length)
+                Array.Resize(ref items, count * 2);
+            items[count++] = new DrawItem(meshes.SlotOf(mesh), IdOf(material), material, renderer.Transform.LocalToWorldMatrix);
+        }
+        return count;
+    }
+
+    private void DrawRun(int start, int end)
+    {
+        EngineMaterial material = items[start].Material;
+        SetSurfaceColor(material.Color);
+        Raylib_cs.Mesh mesh = meshes[items[start].Mesh];
+        if (lit is null)
+        {
+            for (int i = start; i < end; i++)
+                Raylib.DrawMesh(mesh, surface, Matrix4x4.Transpose(items[i].Transform));
+            return;
+        }
+        int run = end - start;
+        if (transforms.Length < run)
+            transforms = new Matrix4x4[Math.Max(run, transforms.Length * 2)];
+        // Raylib's matrices are the transposes of System.Numerics' row-vector ones.
+        for (int i = 0; i < run; i++)
+            transforms[i] = Matrix4x4.Transpose(items[start + i].Transform);
+        lit.SetUnlit(material.Unlit);
+        Raylib.DrawMeshInstanced(mesh, surface, transforms, run);
+    }
+
+    private unsafe void SetSurfaceColor(Engine.Rendering.Color color) =>
+        surface.Maps[(int)MaterialMapIndex.Albedo].Color = color.ToRaylib();
+
+    private static void Begin(in Matrix4x4 view, in Matrix4x4 projection)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Matrix4x4.Transpose(projection));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Matrix4x4.Transpose(view));
+        Rlgl.EnableDepthTest();
+        Rlgl.SetCullFace(CullCounterClockwise);
+    }
+
+    private static void End()
+    {
+        Rlgl.SetCullFace(CullClockwise);
+        Raylib.EndMode3D();
+    }
+
+    private int IdOf(EngineMaterial material)
+    {
+        if (!materialIds.TryGetValue(material, out int id))
+        {
+            id = nextMaterialId++;
+            materialIds.Add(material, id);
+        }
+        return id;
+    }
+
+    private void Sweep()
+    {
+        framesToSweep = SweepInterval;
+        meshes.ReleaseDestroyed();
+        foreach (EngineMaterial material in materialIds.Keys)
+        {
+            if (material.IsDestroyed)
+                destroyedMaterials.Add(material);
+        }
+        foreach (EngineMaterial material in destroyedMaterials)
+            materialIds.Remove(material);
+        destroyedMaterials.Clear();
+    }
+
+    private readonly record struct DrawItem(int Mesh, int MaterialId, EngineMaterial Material, Matrix4x4 Transform);
+
+    private readonly struct ByBatch : IComparer<DrawItem>
+    {
+        public int Compare(DrawItem a, DrawItem b) =>
+            a.Mesh != b.Mesh ? a.Mesh.CompareTo(b.Mesh) : a.MaterialId.CompareTo(b.MaterialId);
+    }
+}
