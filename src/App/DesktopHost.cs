@@ -2,6 +2,7 @@ using App.Input;
 using App.Rendering;
 using Engine.Hosting;
 using Engine.Input;
+using Engine.Platform;
 using Engine.Rendering;
 using Raylib_cs;
 
@@ -30,7 +31,7 @@ internal sealed class DesktopHost : IDisposable
     private DesktopHost(AppOptions options)
     {
         this.options = options;
-        runtime = new EngineRuntime();
+        runtime = new EngineRuntime(seed: options.Seed);
         SyncDisplaySize();
         Startup.Boot(runtime);
     }
@@ -103,7 +104,7 @@ internal sealed class DesktopHost : IDisposable
             ApplyFrameSettings();
             SyncDisplaySize();
             SyncFocus(devices);
-            input.Poll(devices, Display.Height);
+            input.Poll(devices, Screen.Height);
 
             float frameTime = Raylib.GetFrameTime();
             runtime.Tick(frameTime);
@@ -157,7 +158,7 @@ internal sealed class DesktopHost : IDisposable
     }
 
     private static void SyncDisplaySize() =>
-        Display.SetSize(Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()));
+        Screen.SetSize(Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()));
 
     private void SyncFocus(InputDevices devices)
     {

@@ -8,7 +8,7 @@ internal static class HeadlessRunner
     public static int Run(AppOptions options)
     {
         int frames = options.Frames ?? AppOptions.DefaultHeadlessFrames;
-        using var host = new HeadlessHost();
+        using var host = new HeadlessHost(seed: options.Seed ?? 1);
         Startup.Boot(host.Runtime);
         for (int i = 0; i < frames && !host.Runtime.QuitRequested; i++)
             host.Step();

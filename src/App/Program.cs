@@ -1,3 +1,5 @@
+using Engine.Platform;
+
 namespace App;
 
 internal static class Program
@@ -20,7 +22,15 @@ internal static class Program
         }
         if (options.Headless && options.ScreenshotPath is not null)
             return UsageError("--screenshot needs the window: a headless run has no GPU to draw a picture with.");
-        return options.Headless ? HeadlessRunner.Run(options) : DesktopHost.Run(options);
+        Startup.UseDataFolder(options.DataDirectory);
+        try
+        {
+            return options.Headless ? HeadlessRunner.Run(options) : DesktopHost.Run(options);
+        }
+        finally
+        {
+            Log.DetachFile();
+        }
     }
 
     private static int UsageError(string message)

@@ -1,11 +1,22 @@
 using Content;
 using Engine.Hosting;
+using Engine.Platform;
 
 namespace App;
 
 /// <summary>The start-up both hosts share: install the default world and load its start scene.</summary>
 internal static class Startup
 {
+    public const string LogFileName = "kestova.log";
+
+    /// <summary>Keeps the save, preferences and log in <paramref name="dataDirectory"/>, or in the platform's folder when null.</summary>
+    public static void UseDataFolder(string? dataDirectory)
+    {
+        if (dataDirectory is not null)
+            DataFolder.Override(dataDirectory);
+        Log.AttachFile(DataFolder.Combine(LogFileName));
+    }
+
     public static void Boot(EngineRuntime runtime)
     {
         DefaultContent.Install(runtime);

@@ -27,13 +27,17 @@ public sealed class EngineRuntime : IDisposable
     private double fixedAccumulator;
     private bool disposed;
 
-    /// <summary>Creates a runtime and makes it current on the calling thread, which becomes the main thread.</summary>
+    /// <summary>
+    /// Creates a runtime and makes it current on the calling thread, which becomes the main thread.
+    /// <paramref name="seed"/> fixes <see cref="GameRandom"/>; without it every run draws differently.
+    /// </summary>
     /// <exception cref="InvalidOperationException">Another runtime is still current.</exception>
-    public EngineRuntime(IWallClock? wallClock = null)
+    public EngineRuntime(IWallClock? wallClock = null, int? seed = null)
     {
         if (CurrentOrNull is not null)
             throw new InvalidOperationException("Another engine runtime is still running; dispose it first.");
         WallClock = wallClock ?? new SystemWallClock();
+        Random = seed.HasValue ? new Random(seed.Value) : new Random();
         Objects = new ObjectScheduler(Time);
         Waits = new WaitScheduler(Time);
         Routines = new RoutineScheduler(Time);
@@ -52,6 +56,9 @@ public sealed class EngineRuntime : IDisposable
     public FrameClock Time { get; } = new();
 
     public IWallClock WallClock { get; }
+
+    /// <summary>The source behind <see cref="GameRandom"/>.</summary>
+    public Random Random { get; }
 
     public SceneRegistry Scenes { get; } = new();
 

@@ -14,11 +14,14 @@ public sealed class HeadlessHost : IDisposable
 
     private static readonly DateTime DefaultStart = new(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc);
 
-    /// <summary>Creates a runtime whose wall clock starts at <paramref name="utcStart"/> (a fixed date by default).</summary>
-    public HeadlessHost(DateTime? utcStart = null)
+    /// <summary>
+    /// Creates a runtime whose wall clock starts at <paramref name="utcStart"/> (a fixed date by default) and
+    /// whose random numbers follow <paramref name="seed"/>, so that a headless run repeats exactly.
+    /// </summary>
+    public HeadlessHost(DateTime? utcStart = null, int seed = 1)
     {
         Clock = new ManualWallClock(utcStart ?? DefaultStart);
-        Runtime = new EngineRuntime(Clock);
+        Runtime = new EngineRuntime(Clock, seed);
     }
 
     public EngineRuntime Runtime { get; }

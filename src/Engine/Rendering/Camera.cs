@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Hosting;
 using Engine.Objects;
 using Engine.Physics;
+using Engine.Platform;
 
 namespace Engine.Rendering;
 
@@ -100,7 +101,7 @@ public sealed class Camera : Behaviour
     }
 
     /// <summary>Width over height of the screen.</summary>
-    public float Aspect => Display.Aspect;
+    public float Aspect => (float)Screen.Width / Screen.Height;
 
     /// <summary>World space to camera space (+X right, +Y up, +Z forward); the object's scale does not apply.</summary>
     public Matrix4x4 ViewMatrix =>
@@ -158,15 +159,15 @@ public sealed class Camera : Behaviour
 
     /// <summary>Pixels to 0..1 across the screen; z passes through.</summary>
     public Vector3 ScreenToViewportPoint(Vector3 screenPoint) =>
-        new(screenPoint.X / Display.Width, screenPoint.Y / Display.Height, screenPoint.Z);
+        new(screenPoint.X / Screen.Width, screenPoint.Y / Screen.Height, screenPoint.Z);
 
     /// <summary>0..1 across the screen to pixels; z passes through.</summary>
     public Vector3 ViewportToScreenPoint(Vector3 viewportPoint) =>
-        new(viewportPoint.X * Display.Width, viewportPoint.Y * Display.Height, viewportPoint.Z);
+        new(viewportPoint.X * Screen.Width, viewportPoint.Y * Screen.Height, viewportPoint.Z);
 
     /// <summary>The ray from the near plane through the pixel at <paramref name="screenPoint"/>.</summary>
     public Ray ScreenPointToRay(Vector2 screenPoint) =>
-        ViewportPointToRay(new Vector2(screenPoint.X / Display.Width, screenPoint.Y / Display.Height));
+        ViewportPointToRay(new Vector2(screenPoint.X / Screen.Width, screenPoint.Y / Screen.Height));
 
     /// <summary>The ray from the near plane through <paramref name="viewportPoint"/> (0..1 across the screen).</summary>
     public Ray ViewportPointToRay(Vector2 viewportPoint)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Hosting;
 using Engine.Objects;
+using Engine.Platform;
 using Engine.Rendering;
 
 namespace Engine.Tests.Rendering;
@@ -9,12 +10,12 @@ public sealed class CameraTests : IDisposable
 {
     private readonly HeadlessHost host = new();
 
-    public CameraTests() => Display.SetSize(1280, 720);
+    public CameraTests() => Screen.SetSize(1280, 720);
 
     public void Dispose()
     {
         host.Dispose();
-        Display.Reset();
+        Screen.ResetToDefaults();
     }
 
     private static Camera MakeCamera(Vector3 position, Vector3 eulerDegrees)
@@ -96,7 +97,7 @@ public sealed class CameraTests : IDisposable
         // The vertical field of view is fixed; a wider screen shows more to the sides.
         Vector3 edge = new(MathF.Tan(MathF.PI / 6f) * 10f, 0, 10f);
         Assert.Equal(640f + 360f, camera.WorldToScreenPoint(edge).X, 0.05f);
-        Display.SetSize(720, 720);
+        Screen.SetSize(720, 720);
         Assert.Equal(720f, camera.WorldToScreenPoint(edge).X, 0.05f);
     }
 
