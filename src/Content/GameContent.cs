@@ -1,0 +1,36 @@
+using Engine.Hosting;
+using Engine.Objects;
+using Engine.Records;
+using Kestova;
+
+namespace Content;
+
+/// <summary>
+/// Registers the default world's data into a runtime: the configuration with its balance document in the
+/// resources folder.
+/// </summary>
+public static class GameContent
+{
+    /// <summary>Installs the content into <paramref name="runtime"/>; the configuration is read at its first load.</summary>
+    /// <exception cref="ArgumentNullException"><paramref name="runtime"/> is null.</exception>
+    public static void Install(EngineRuntime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        runtime.Resources.Register(GameConfig.ResourcesPath, LoadGameConfig);
+    }
+
+    private static GameConfig LoadGameConfig()
+    {
+        GameConfig config = ReadAsset<GameConfig>("Data/GameConfig.json", GameConfig.ResourcesPath);
+        // The link between the two assets is a reference, which their JSON cannot hold.
+        config.Balance.Document = ReadAsset<BalanceDocument>("Data/BalanceDocument.json", nameof(BalanceDocument));
+        return config;
+    }
+
+    private static T ReadAsset<T>(string file, string name) where T : EngineObject, new()
+    {
+        var asset = new T { Name = name };
+        RecordSerializer.FromJsonOverwrite(EmbeddedText.Read(file), asset);
+        return asset;
+    }
+}
