@@ -15,4 +15,18 @@ internal static class EmbeddedText
         using var reader = new StreamReader(stream);
         return reader.ReadToEnd();
     }
+
+    /// <summary>The shipped files under <paramref name="folder"/>, in ordinal order of their names.</summary>
+    public static List<string> NamesIn(string folder)
+    {
+        string prefix = folder + "/";
+        var names = new List<string>();
+        foreach (string name in Assembly.GetManifestResourceNames())
+        {
+            if (name.StartsWith(prefix, StringComparison.Ordinal))
+                names.Add(name);
+        }
+        names.Sort(StringComparer.Ordinal);
+        return names;
+    }
 }

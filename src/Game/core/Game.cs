@@ -45,6 +45,8 @@ public partial class Game
 
     public LoadSystem LoadSystem { get; private set; } = null!;
 
+    public GameLocalization Localization { get; private set; } = null!;
+
     /// <summary>The running build number, 0 when unknown.</summary>
     public int BuildNumber { get; private set; }
 
@@ -115,7 +117,8 @@ public partial class Game
     public void OnLaunchLoadScreenHide() => RaiseGuarded(LaunchLoadScreenHidden);
 
     /// <summary>
-    /// A game with <paramref name="config"/> whose services object carries the load system, with <paramref name="data"/> as its save tree or, without one, the tree loaded from the save file.
+    /// A game with <paramref name="config"/> whose services object carries the load system and the
+    /// localization, with <paramref name="data"/> as its save tree or, without one, the tree loaded from the save file.
     /// </summary>
     internal static Game CreateForTests(GameConfig config, Data? data = null, int buildNumber = 0)
     {
@@ -130,6 +133,7 @@ public partial class Game
         else
             game.Data = data;
         game.DetectFirstStart();
+        game.Localization = game._servicesObject.AddComponent<GameLocalization>();
         return game;
     }
 

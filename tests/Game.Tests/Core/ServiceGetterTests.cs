@@ -16,6 +16,7 @@ public sealed class ServiceGetterTests : IDisposable
 
         Assert.Same(game, GameBehaviour.Game);
         Assert.Same(game.LoadSystem, GameBehaviour.LoadSystem);
+        Assert.Same(game.Localization, GameBehaviour.Localization);
         Assert.Same(game.Data.Settings, GameBehaviour.Settings);
         Assert.Same(game.Data.Audio, GameBehaviour.AudioData);
         Assert.Same(game.Config.Balance.Document, GameBehaviour.Balance);

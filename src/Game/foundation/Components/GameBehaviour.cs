@@ -48,6 +48,8 @@ public abstract class GameBehaviour : Behaviour
     /// <summary>The player's settings in the save tree.</summary>
     public static Settings Settings => Data.Settings;
 
+    public static GameLocalization Localization => Game.Localization;
+
     public static string ActiveSceneName => SceneManager.ActiveScene.Name;
 
     /// <summary>The save's world state of the active scene, created empty the first time it is asked for.</summary>
