@@ -3,6 +3,8 @@ using Engine.Objects;
 using Engine.Platform;
 using Engine.Scenes;
 using Engine.Tasks;
+using Kestova;
+using Kestova.Saving;
 
 /// <summary>
 /// The base of the game's components: lifecycle flags, a cancellation token that ends the component's tasks
@@ -22,7 +24,48 @@ public abstract class GameBehaviour : Behaviour
     /// <summary>Cancelled when the component is destroyed or the application quits; stays cancelled.</summary>
     public CancellationToken CancellationToken => _cancellationSource.Token;
 
+    /// <summary>The running game; the service getters below need one.</summary>
+    public static Game Game => Game.Instance!;
+
+    public static LoadSystem LoadSystem => Game.LoadSystem;
+
+    /// <summary>The save tree.</summary>
+    public static Data Data => Game.Data;
+
+    public static AudioData AudioData => Game.AudioData;
+
+    public static GameConfig Config => Game.Config;
+
+    /// <summary>The configuration's balance document.</summary>
+    public static BalanceDocument Balance => Game.BalanceDocument;
+
+    public static Wallet Wallet => Game.Wallet;
+
+    public static Currency SoftCurrency => Game.SoftCurrency;
+
+    public static Currency HardCurrency => Game.HardCurrency;
+
+    /// <summary>The player's settings in the save tree.</summary>
+    public static Settings Settings => Data.Settings;
+
+    public static GameLocalization Localization => Game.Localization;
+
     public static string ActiveSceneName => SceneManager.ActiveScene.Name;
+
+    /// <summary>The save's world state of the active scene, created empty the first time it is asked for.</summary>
+    public static EnvironmentData ActiveEnvironmentData
+    {
+        get
+        {
+            string scene = ActiveSceneName;
+            if (!Data.EnvironmentData.TryGetValue(scene, out EnvironmentData? environment) || environment is null)
+            {
+                environment = new EnvironmentData();
+                Data.EnvironmentData[scene] = environment;
+            }
+            return environment;
+        }
+    }
 
     /// <summary>Copies <paramref name="template"/> at the given pose; the copy is inactive and has run no hook.</summary>
     public static GameObject InstantiateDisabled(GameObject template, Vector3 position, Quaternion rotation)

@@ -1,11 +1,28 @@
 using System.Numerics;
 using Engine.Assets;
 using Engine.Objects;
+using Kestova;
+using Kestova.Saving;
 
 /// <summary>The base of the id-bearing content assets (albums, currency traders, skill upgraders).</summary>
 public abstract class GameContentAsset : DataAsset, IEquatable<GameContentAsset>
 {
     [field: SerializeField] public string ID { get; set; } = string.Empty;
+
+    /// <summary>The running game; the service getters below need one.</summary>
+    public static Game Game => GameBehaviour.Game;
+
+    public static Data Data => GameBehaviour.Data;
+
+    public static AudioData AudioData => GameBehaviour.AudioData;
+
+    public static GameConfig Config => GameBehaviour.Config;
+
+    public static Wallet Wallet => GameBehaviour.Wallet;
+
+    public static Currency SoftCurrency => GameBehaviour.SoftCurrency;
+
+    public static Currency HardCurrency => GameBehaviour.HardCurrency;
 
     public static Task SoftDestroy(EngineObject? target) => GameBehaviour.SoftDestroy(target);
 

@@ -1,0 +1,50 @@
+using Engine.Hosting;
+using Engine.Localization;
+using Engine.Objects;
+using Engine.Records;
+using Kestova;
+
+namespace Content;
+
+/// <summary>
+/// Registers the default world's data into a runtime: the configuration with its balance document in the
+/// resources folder, and the languages with their string tables in the localization service.
+/// </summary>
+public static class GameContent
+{
+    private const string LocalesFile = "Localization/Locales.json";
+
+    /// <summary>Installs the content into <paramref name="runtime"/>; the configuration is read at its first load.</summary>
+    /// <exception cref="ArgumentNullException"><paramref name="runtime"/> is null.</exception>
+    public static void Install(EngineRuntime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        runtime.Resources.Register(GameConfig.ResourcesPath, LoadGameConfig);
+        InstallLocalization(runtime.GetSystem<LocalizationService>());
+    }
+
+    private static GameConfig LoadGameConfig()
+    {
+        GameConfig config = ReadAsset<GameConfig>("Data/GameConfig.json", GameConfig.ResourcesPath);
+        // The link between the two assets is a reference, which their JSON cannot hold.
+        config.Balance.Document = ReadAsset<BalanceDocument>("Data/BalanceDocument.json", nameof(BalanceDocument));
+        return config;
+    }
+
+    private static T ReadAsset<T>(string file, string name) where T : EngineObject, new()
+    {
+        var asset = new T { Name = name };
+        RecordSerializer.FromJsonOverwrite(EmbeddedText.Read(file), asset);
+        return asset;
+    }
+
+    private static void InstallLocalization(LocalizationService localization)
+    {
+        localization.AddLocales(EmbeddedText.Read(LocalesFile));
+        foreach (string file in EmbeddedText.NamesIn("Localization"))
+        {
+            if (file != LocalesFile)
+                localization.AddTable(EmbeddedText.Read(file));
+        }
+    }
+}

@@ -1,0 +1,14 @@
+using Engine.Assets;
+
+namespace Kestova;
+
+/// <summary>The game configuration, loaded once at start-up from the resources folder.</summary>
+public class GameConfig : DataAsset
+{
+    /// <summary>The configuration's name in the resources folder.</summary>
+    public const string ResourcesPath = "GameConfig";
+
+    public BalanceConfig Balance = new();
+
+    public LanguageConfig Language = new();
+}

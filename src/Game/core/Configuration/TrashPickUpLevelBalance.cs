@@ -1,0 +1,8 @@
+namespace Kestova;
+
+public class TrashPickUpLevelBalance
+{
+    public int MaxPickUpItemsCount = 1;
+
+    public float PickUpRadius;
+}

@@ -1,0 +1,9 @@
+using Engine.Records;
+
+namespace Kestova.Saving;
+
+/// <summary>The player's skill levels.</summary>
+public class SkillsProgress
+{
+    public SerializableDictionary<SkillID, int> Progress = [];
+}

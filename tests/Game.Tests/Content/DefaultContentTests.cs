@@ -1,0 +1,76 @@
+using Engine.Hosting;
+using Engine.Localization;
+using Kestova.Tests.Core;
+
+namespace Kestova.Tests.Content;
+
+/// <summary>The default world's configuration and texts as the content installs them.</summary>
+public sealed class DefaultContentTests : IDisposable
+{
+    private readonly GameHarness harness = new();
+
+    public void Dispose() => harness.Dispose();
+
+    [Fact]
+    public void The_configuration_makes_the_game_playable()
+    {
+        BalanceDocument balance = GameHarness.ContentConfig.Balance.Document!;
+
+        Assert.True(balance.Player.BaseTrashBagSize > 0);
+        Assert.True(balance.Player.TrashBagSizeIncreasementPerLevel > 0);
+        Assert.True(balance.Energy.RestoreSpeed > 0);
+        Assert.True(balance.Energy.EnergyPerLevel > 0);
+        Assert.True(balance.Soda.Price > 0);
+        Assert.True(balance.VipSoda.Price > 0);
+        Assert.True(balance.Items.DefaultItemPrice > 0);
+        Assert.All(Enum.GetValues<SkillID>(), skill =>
+        {
+            long[] prices = balance.Skills.GetUpgrade(skill).PricePerLevel;
+            Assert.NotEmpty(prices);
+            Assert.All(prices, price => Assert.True(price > 0));
+        });
+        TrashPickUpLevelBalance[] pickUp = balance.Skills.TrashPickUp.ConfigPerLevel;
+        // One entry for every level the pick-up radius skill can reach, level 0 included.
+        Assert.Equal(balance.Skills.GetUpgrade(SkillID.PickUpRadius).PricePerLevel.Length + 1, pickUp.Length);
+        Assert.All(pickUp, level => Assert.True(level.PickUpRadius > 0 && level.MaxPickUpItemsCount >= 1));
+        Assert.All(Enum.GetValues<BoosterID>(), booster =>
+        {
+            Assert.True(balance.Booster.Durations[booster] > 0);
+            Assert.True(balance.Booster.HardPrice[booster] > 0);
+        });
+    }
+
+    [Fact]
+    public void English_and_Russian_are_offered_and_installed()
+    {
+        Assert.Equal(["en English", "ru Русский"], GameHarness.ContentConfig.Language.AvailableLocales.Select(l => $"{l.Code} {l.Name}"));
+        Assert.Equal(GameHarness.ContentConfig.Language.AvailableLocales, LocalizationService.Current.AvailableLocales);
+    }
+
+    [Theory]
+    [InlineData("Main")]
+    [InlineData("Items names")]
+    [InlineData("Items descriptions")]
+    [InlineData("Loading texts")]
+    public void Every_table_has_each_key_in_both_languages(string tableName)
+    {
+        LocalizationService service = LocalizationService.Current;
+
+        foreach (Locale locale in service.AvailableLocales)
+        {
+            StringTable table = service.GetTable(tableName, locale)!;
+            Assert.Equal(service.GetSharedTableData(tableName)!.Keys, table.Entries.Select(e => e.Key));
+            Assert.All(table.Entries, entry => Assert.NotEmpty(entry.Value));
+        }
+    }
+
+    [Theory]
+    [InlineData("Free")]
+    [InlineData("Feature unavailable")]
+    [InlineData("Ads are unavailable right now. Please try again later.")]
+    [InlineData("Not enough energy")]
+    [InlineData("Trash bag is full")]
+    [InlineData("Not enough resources")]
+    public void The_main_table_holds_the_keys_the_game_uses(string key) =>
+        Assert.True(LocalizationService.Current.GetSharedTableData("Main")!.Contains(key));
+}

@@ -1,0 +1,61 @@
+using Content;
+using Engine.Assets;
+using Engine.Hosting;
+using Engine.Platform;
+using Kestova.Saving;
+
+namespace Kestova.Tests.Core;
+
+/// <summary>
+/// A headless runtime with the default content installed and a fresh data folder, and a game built on it.
+/// Disposing resets the game's statics and the data folder.
+/// </summary>
+internal sealed class GameHarness : IDisposable
+{
+    public GameHarness(bool installContent = true)
+    {
+        DataPath = Path.Combine(Path.GetTempPath(), "kestova-game-tests-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(DataPath);
+        DataFolder.Override(DataPath);
+        Host = new HeadlessHost();
+        if (installContent)
+            GameContent.Install(Host.Runtime);
+    }
+
+    public HeadlessHost Host { get; }
+
+    public string DataPath { get; }
+
+    public string SaveFile => Path.Combine(SaveSystem.SavePath, "save.json");
+
+    public static GameConfig ContentConfig => Resources.Load<GameConfig>(GameConfig.ResourcesPath)!;
+
+    /// <summary>A game on the default configuration, with <paramref name="data"/> or the tree of the save file.</summary>
+    public Game Start(Data? data = null, GameConfig? config = null, int buildNumber = 0) =>
+        Game.CreateForTests(config ?? ContentConfig, data, buildNumber);
+
+    /// <summary>Ends the launch as the launch sequence does: initialised, then the launch event.</summary>
+    public static void Launch(Game game)
+    {
+        Game.IsInitialized = true;
+        game.OnGameLaunch();
+    }
+
+    /// <summary>The JSON text inside a save file.</summary>
+    public static string ReadJson(string file) => SaveSystem.Decrypt(File.ReadAllText(file));
+
+    public static void WriteJson(string file, string json)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.WriteAllText(file, SaveSystem.Encrypt(json));
+    }
+
+    public void Dispose()
+    {
+        Game.ResetStatics();
+        Host.Dispose();
+        DataFolder.Reset();
+        if (Directory.Exists(DataPath))
+            Directory.Delete(DataPath, recursive: true);
+    }
+}
