@@ -3,17 +3,18 @@ using Engine.Hosting;
 
 namespace Content;
 
-/// <summary>The default world: registers its scenes with a runtime. Both hosts boot through it.</summary>
+/// <summary>The default world: registers its scenes and data with a runtime. Both hosts boot through it.</summary>
 public static class DefaultContent
 {
     /// <summary>The key of the scene the game starts in.</summary>
     public const string StartSceneKey = "Start";
 
-    /// <summary>Registers the scenes of the default world with <paramref name="runtime"/>.</summary>
+    /// <summary>Registers the scenes and data of the default world with <paramref name="runtime"/>.</summary>
     /// <exception cref="ArgumentNullException"><paramref name="runtime"/> is null.</exception>
     public static void Install(EngineRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
+        DefaultData.Install(runtime);
         runtime.Scenes.Register(StartSceneKey, "Start", DemoStreet.Build);
     }
 }

@@ -19,7 +19,7 @@ internal sealed class GameHarness : IDisposable
         DataFolder.Override(DataPath);
         Host = new HeadlessHost();
         if (installContent)
-            GameContent.Install(Host.Runtime);
+            DefaultContent.Install(Host.Runtime);
     }
 
     public HeadlessHost Host { get; }

@@ -10,7 +10,7 @@ namespace Content;
 /// Registers the default world's data into a runtime: the configuration with its balance document in the
 /// resources folder, and the languages with their string tables in the localization service.
 /// </summary>
-public static class GameContent
+public static class DefaultData
 {
     private const string LocalesFile = "Localization/Locales.json";
 
