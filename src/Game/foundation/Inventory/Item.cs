@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Assets;
+using Engine.Hosting;
 using Engine.Objects;
 using Engine.Platform;
 
@@ -191,7 +192,7 @@ public sealed class Item : Behaviour
     // Built once per resources registry, at the first lookup that the names alone do not answer.
     private static Dictionary<string, Item> ItemsById()
     {
-        ResourceRegistry source = Engine.Hosting.EngineRuntime.Current.Resources;
+        ResourceRegistry source = EngineRuntime.Current.Resources;
         if (_itemsByIdCache is not null && _cacheSource == source)
             return _itemsByIdCache;
         var byId = new Dictionary<string, Item>(StringComparer.Ordinal);
