@@ -1,0 +1,187 @@
+using Engine.Objects;
+using Engine.Platform;
+using Engine.Records;
+using Engine.Scenes;
+
+namespace Brastil;
+
+/// <summary>
+/// A list of cells that stacks incoming items and hands back what did not fit. Its object carries an
+/// <see cref="Brastil.ID"/>, under which its contents are saved as JSON.
+/// </summary>
+public abstract class InventoryBase : Behaviour
+{
+    [SerializeField] private Brastil.ID? _id;
+
+    public delegate void ChangedHandler(InventoryBase inventory);
+
+    /// <summary>Raised after the contents or the cells of any inventory changed.</summary>
+    public static event ChangedHandler? SomeChanged;
+
+    /// <summary>Raised after the item of one of this inventory's cells was replaced, or its cells changed.</summary>
+    public event ChangedHandler? Changed;
+
+    public abstract IReadOnlyList<InventoryCell> Cells { get; }
+
+    /// <summary>The cells that are not empty, in cell order (a new list).</summary>
+    public List<InventoryCell> CellsWithItems => CollectCells(empty: false);
+
+    /// <summary>The empty cells, in cell order (a new list).</summary>
+    public List<InventoryCell> EmptyCells => CollectCells(empty: true);
+
+    /// <summary>The items of the non-empty cells, in cell order (a new list).</summary>
+    public List<Item> Items
+    {
+        get
+        {
+            var items = new List<Item>();
+            foreach (InventoryCell cell in Cells)
+            {
+                if (!cell.IsEmpty)
+                    items.Add(cell.Item!);
+            }
+            return items;
+        }
+    }
+
+    public bool IsEmpty
+    {
+        get
+        {
+            foreach (InventoryCell cell in Cells)
+            {
+                if (!cell.IsEmpty)
+                    return false;
+            }
+            return true;
+        }
+    }
+
+    /// <summary>The value of the inventory's identity.</summary>
+    /// <exception cref="InvalidOperationException">The inventory's object carries no <see cref="Brastil.ID"/>.</exception>
+    public string ID => IdComponent.Value;
+
+    private Brastil.ID IdComponent
+    {
+        get
+        {
+            if (_id == null)
+                _id = GetComponent<Brastil.ID>();
+            return _id != null ? _id : throw new InvalidOperationException($"Inventory {Name} has no ID component");
+        }
+    }
+
+    /// <summary>Stores <paramref name="itemInstance"/> as far as it fits.</summary>
+    /// <returns>The part that did not fit, or null when everything fitted.</returns>
+    public abstract Item? AddItem(Item itemInstance);
+
+    /// <summary>The inventory's id and its stacks in cell order, as compact or indented JSON.</summary>
+    public string ToJson(bool prettyPrint)
+    {
+        var save = new Save { Id = ID };
+        foreach (Item item in Items)
+            save.Items.Add(item.ToData());
+        return RecordSerializer.ToJson(save, prettyPrint);
+    }
+
+    /// <summary>
+    /// Replaces the contents with the stacks of <paramref name="json"/> and takes its id. A stack whose id or
+    /// amount is not valid is logged and skipped; a stack that no longer fits goes to <see cref="PlaceLeftover"/>.
+    /// </summary>
+    /// <exception cref="ArgumentNullException"><paramref name="json"/> is null.</exception>
+    /// <exception cref="RecordFormatException">The text is not a saved inventory; the inventory is left as it was.</exception>
+    public void FromJson(string json)
+    {
+        Save save = RecordSerializer.FromJson<Save>(json);
+        DestroyContents();
+        if (string.IsNullOrWhiteSpace(save.Id))
+            Log.Warning($"The saved contents of inventory {Name} have no id; it keeps {ID}.", this);
+        else
+            IdComponent.Initialize(save.Id);
+        foreach (Item.Data? entry in save.Items ?? [])
+        {
+            Item item;
+            try
+            {
+                item = Item.FromData(entry!);
+            }
+            catch (ArgumentException e)
+            {
+                Log.Error($"A saved item of inventory {ID} was skipped: {e.Message}", this);
+                continue;
+            }
+            if (AddItem(item) is { } leftover)
+                PlaceLeftover(leftover);
+        }
+    }
+
+    /// <summary>
+    /// Destroys the item of every non-empty cell. The cells are emptied at once, so that items stored in the
+    /// same frame find them free; the objects go at the end of the frame.
+    /// </summary>
+    public void DestroyContents()
+    {
+        foreach (InventoryCell cell in CellsWithItems)
+            Destroy(cell.TakeItem().GameObject);
+    }
+
+    protected override void OnEnable() => InventoryCell.SomeItemChanged += OnSomeItemChanged;
+
+    protected override void OnDisable() => InventoryCell.SomeItemChanged -= OnSomeItemChanged;
+
+    /// <summary>
+    /// Takes a loaded stack that did not fit. Until stacks can be put into the world, it is kept at the
+    /// inventory's position beside its object, in the same scene, with a warning: never lost.
+    /// </summary>
+    protected virtual void PlaceLeftover(Item leftover)
+    {
+        Log.Warning($"Inventory {ID} has no room for {leftover.Amount} of \"{leftover.ID}\" from its save; the stack waits beside it.", leftover);
+        if (Transform.Parent is { } parent)
+            leftover.Transform.SetParent(parent);
+        else if (leftover.GameObject.Scene != GameObject.Scene)
+            SceneManager.KeepAcrossLoads(leftover.GameObject);
+        leftover.Transform.Position = Transform.Position;
+    }
+
+    protected void RaiseChanged() => Changed?.Invoke(this);
+
+    protected void RaiseSomeChanged() => SomeChanged?.Invoke(this);
+
+    private void OnSomeItemChanged(InventoryCell sender, Item? oldValue, Item? newValue)
+    {
+        if (!HoldsCell(sender))
+            return;
+        RaiseChanged();
+        RaiseSomeChanged();
+    }
+
+    private bool HoldsCell(InventoryCell cell)
+    {
+        IReadOnlyList<InventoryCell> cells = Cells;
+        for (int i = 0; i < cells.Count; i++)
+        {
+            if (ReferenceEquals(cells[i], cell))
+                return true;
+        }
+        return false;
+    }
+
+    private List<InventoryCell> CollectCells(bool empty)
+    {
+        var cells = new List<InventoryCell>();
+        foreach (InventoryCell cell in Cells)
+        {
+            if (cell.IsEmpty == empty)
+                cells.Add(cell);
+        }
+        return cells;
+    }
+
+    /// <summary>The saved form of an inventory: its id and its stacks in cell order.</summary>
+    [Serializable]
+    public sealed class Save
+    {
+        public string Id = string.Empty;
+        public List<Item.Data> Items = [];
+    }
+}

@@ -1,0 +1,101 @@
+using System.Numerics;
+using Engine.Objects;
+using Engine.Records;
+
+namespace Brastil;
+
+/// <summary>A slot that holds at most one item stack, as a child of the cell's object.</summary>
+public sealed class InventoryCell : Component, ISerializationCallbackReceiver
+{
+    [SerializeField] private Item? _item;
+
+    public delegate void ChangedDelegate(Item? oldValue, Item? newValue);
+
+    public delegate void SomeChangedDelegate(InventoryCell sender, Item? oldValue, Item? newValue);
+
+    /// <summary>Raised after this cell's item has been replaced.</summary>
+    public event ChangedDelegate? ItemChanged;
+
+    /// <summary>Raised after the item of any cell has been replaced, following that cell's own event.</summary>
+    public static event SomeChangedDelegate? SomeItemChanged;
+
+    /// <summary>
+    /// The held item. Storing an item takes it out of its previous cell (whose events fire first) and moves
+    /// its object under this cell; the item that was held stays where its object is.
+    /// </summary>
+    public Item? Item
+    {
+        get => _item;
+        set
+        {
+            Item? old = _item;
+            if ((old == null && value == null) || ReferenceEquals(old, value))
+                return;
+            if (old != null)
+                old.SetOwnerCell(null);
+            _item = value;
+            if (value != null)
+            {
+                if (value.OwnerCell is { } previous && previous)
+                    previous.Item = null;
+                value.SetOwnerCell(this);
+                value.Transform.SetParent(Transform);
+                value.Transform.LocalPosition = Vector3.Zero;
+            }
+            ItemChanged?.Invoke(old, value);
+            SomeItemChanged?.Invoke(this, old, value);
+        }
+    }
+
+    /// <summary>True with no item or an item whose amount is 0.</summary>
+    public bool IsEmpty => _item == null || _item.Amount == 0;
+
+    public bool IsFull => _item != null && _item.Amount >= _item.StackCapacity;
+
+    /// <summary>The held item's amount.</summary>
+    /// <exception cref="InvalidOperationException">"This cell haven't items".</exception>
+    public int Amount
+    {
+        get => HeldItem.Amount;
+        set => HeldItem.Amount = value;
+    }
+
+    private Item HeldItem => _item != null ? _item : throw new InvalidOperationException("This cell haven't items");
+
+    /// <summary>How much of <paramref name="item"/>'s kind this cell can still take.</summary>
+    /// <exception cref="ArgumentNullException">"item can't be null".</exception>
+    public int GetFreeSpaceFor(Item item)
+    {
+        if (item is null)
+            throw new ArgumentNullException(null, "item can't be null");
+        if (IsEmpty)
+            return item.StackCapacity;
+        if (!string.Equals(_item!.ID, item.ID, StringComparison.Ordinal))
+            return 0;
+        return item.StackCapacity - _item.Amount;
+    }
+
+    /// <summary>Empties the cell and returns the item it held.</summary>
+    /// <exception cref="InvalidOperationException">"This cell haven't items".</exception>
+    public Item TakeItem()
+    {
+        Item taken = HeldItem;
+        Item = null;
+        return taken;
+    }
+
+    void ISerializationCallbackReceiver.OnBeforeSerialize()
+    {
+    }
+
+    // A copied cell claims the copy of its item, whose owner is not copied; an item outside the copy stays with its cell.
+    void ISerializationCallbackReceiver.OnAfterDeserialize()
+    {
+        if (_item is null)
+            return;
+        if (_item && _item.Transform.IsChildOf(Transform))
+            _item.SetOwnerCell(this);
+        else
+            _item = null;
+    }
+}
