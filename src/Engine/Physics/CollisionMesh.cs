@@ -4,7 +4,8 @@ using Engine.Objects;
 namespace Engine.Physics;
 
 /// <summary>
-/// Triangles for a <see cref="MeshCollider"/>: vertices and three indices per triangle. Immutable; several
+/// Triangles for a <see cref="MeshCollider"/>: vertices and three indices per triangle, clockwise seen from the
+/// side that collides (as for rendered meshes); the back of a triangle lets things through. Immutable; several
 /// colliders may share one, and copies of a collider keep pointing at the same mesh.
 /// </summary>
 public sealed class CollisionMesh : EngineObject
@@ -37,7 +38,7 @@ public sealed class CollisionMesh : EngineObject
 
     public ReadOnlySpan<Vector3> Vertices => vertices;
 
-    /// <summary>Three vertex indices per triangle.</summary>
+    /// <summary>Three vertex indices per triangle, clockwise seen from the front.</summary>
     public ReadOnlySpan<int> Triangles => triangles;
 
     private protected override void DestroyNow() => IsDestroyed = true;
