@@ -14,6 +14,8 @@ public sealed class BoxCollider : Collider
     private Vector3 bodyCenter;
     private Quaternion bodyRotation = Quaternion.Identity;
     private Vector3 halfExtents;
+    private Quaternion worldToBox = Quaternion.Identity;
+    private Vector3 worldExtents;
 
     /// <summary>The box's centre in the object's local space.</summary>
     /// <exception cref="ArgumentException">A component is NaN or infinite.</exception>
@@ -41,8 +43,6 @@ public sealed class BoxCollider : Collider
         }
     }
 
-    internal override Vector3 WorldCenter => BodyToWorld(bodyCenter);
-
     internal override void BuildShapes(List<RigidBodyShape> into)
     {
         Vector3 scaled = Frame.ScaleSize(size);
@@ -59,20 +59,23 @@ public sealed class BoxCollider : Collider
         return scaled.X * scaled.Y * scaled.Z;
     }
 
-    internal override Bounds ComputeBounds()
+    internal override Bounds ComputeBounds() => new(WorldCenter, worldExtents);
+
+    private protected override void OnPoseChanged()
     {
-        Matrix4x4 rotation = Matrix4x4.CreateFromQuaternion(HostRotation * bodyRotation);
-        Vector3 extents = new(
-            MathF.Abs(rotation.M11) * halfExtents.X + MathF.Abs(rotation.M21) * halfExtents.Y + MathF.Abs(rotation.M31) * halfExtents.Z,
-            MathF.Abs(rotation.M12) * halfExtents.X + MathF.Abs(rotation.M22) * halfExtents.Y + MathF.Abs(rotation.M32) * halfExtents.Z,
-            MathF.Abs(rotation.M13) * halfExtents.X + MathF.Abs(rotation.M23) * halfExtents.Y + MathF.Abs(rotation.M33) * halfExtents.Z);
-        return new Bounds(WorldCenter, extents);
+        Quaternion rotation = HostRotation * bodyRotation;
+        WorldCenter = BodyToWorld(bodyCenter);
+        worldToBox = Quaternion.Conjugate(rotation);
+        Matrix4x4 m = Matrix4x4.CreateFromQuaternion(rotation);
+        worldExtents = new Vector3(
+            MathF.Abs(m.M11) * halfExtents.X + MathF.Abs(m.M21) * halfExtents.Y + MathF.Abs(m.M31) * halfExtents.Z,
+            MathF.Abs(m.M12) * halfExtents.X + MathF.Abs(m.M22) * halfExtents.Y + MathF.Abs(m.M32) * halfExtents.Z,
+            MathF.Abs(m.M13) * halfExtents.X + MathF.Abs(m.M23) * halfExtents.Y + MathF.Abs(m.M33) * halfExtents.Z);
     }
 
     internal override bool OverlapsSphere(Vector3 point, float radius)
     {
-        Quaternion toLocal = Quaternion.Conjugate(HostRotation * bodyRotation);
-        Vector3 local = Vector3.Transform(point - WorldCenter, toLocal);
+        Vector3 local = Vector3.Transform(point - WorldCenter, worldToBox);
         Vector3 closest = Vector3.Clamp(local, -halfExtents, halfExtents);
         return Vector3.DistanceSquared(local, closest) <= radius * radius;
     }

@@ -20,6 +20,7 @@ public sealed class CapsuleCollider : Collider
     private Quaternion bodyRotation = Quaternion.Identity;
     private float scaledRadius;
     private float halfSegment;
+    private Vector3 worldAxis = Vector3.UnitY;
 
     /// <summary>The capsule's centre in the object's local space.</summary>
     /// <exception cref="ArgumentException">A component is NaN or infinite.</exception>
@@ -73,8 +74,6 @@ public sealed class CapsuleCollider : Collider
         }
     }
 
-    internal override Vector3 WorldCenter => BodyToWorld(bodyCenter);
-
     internal override void BuildShapes(List<RigidBodyShape> into)
     {
         Measure(out scaledRadius, out halfSegment);
@@ -93,21 +92,23 @@ public sealed class CapsuleCollider : Collider
 
     internal override Bounds ComputeBounds()
     {
-        Vector3 axis = SegmentAxis();
-        Vector3 extents = new Vector3(MathF.Abs(axis.X), MathF.Abs(axis.Y), MathF.Abs(axis.Z)) * halfSegment + new Vector3(scaledRadius);
+        Vector3 extents = new Vector3(MathF.Abs(worldAxis.X), MathF.Abs(worldAxis.Y), MathF.Abs(worldAxis.Z)) * halfSegment + new Vector3(scaledRadius);
         return new Bounds(WorldCenter, extents);
+    }
+
+    private protected override void OnPoseChanged()
+    {
+        WorldCenter = BodyToWorld(bodyCenter);
+        worldAxis = Vector3.Transform(Vector3.UnitY, HostRotation * bodyRotation);
     }
 
     internal override bool OverlapsSphere(Vector3 point, float queryRadius)
     {
-        Vector3 axis = SegmentAxis();
         Vector3 c = WorldCenter;
-        float along = Math.Clamp(Vector3.Dot(point - c, axis), -halfSegment, halfSegment);
+        float along = Math.Clamp(Vector3.Dot(point - c, worldAxis), -halfSegment, halfSegment);
         float reach = scaledRadius + queryRadius;
-        return Vector3.DistanceSquared(point, c + axis * along) <= reach * reach;
+        return Vector3.DistanceSquared(point, c + worldAxis * along) <= reach * reach;
     }
-
-    private Vector3 SegmentAxis() => Vector3.Transform(Vector3.UnitY, HostRotation * bodyRotation);
 
     private void Measure(out float r, out float half)
     {

@@ -91,12 +91,15 @@ public abstract class Collider : Behaviour
             PhysicsWorld.Current.Filter.Forget(this);
     }
 
-    /// <summary>The world position of the simulation body carrying the shapes.</summary>
-    private protected Vector3 HostPosition => Host!.Position;
+    /// <summary>The pose of the simulation body carrying the shapes, as of the last <see cref="RefreshPose"/>.</summary>
+    private protected Vector3 HostPosition { get; private set; }
 
-    private protected Quaternion HostRotation => Host!.Orientation;
+    private protected Quaternion HostRotation { get; private set; } = Quaternion.Identity;
 
     private protected Vector3 BodyToWorld(Vector3 bodyPoint) => HostPosition + Vector3.Transform(bodyPoint, HostRotation);
+
+    /// <summary>The point overlap queries measure distance to, in world space.</summary>
+    internal Vector3 WorldCenter { get; private protected set; }
 
     /// <summary>Call after a change of size or centre: the shapes are built again.</summary>
     private protected void GeometryChanged() => World?.OnGeometryChanged(this);
@@ -109,16 +112,28 @@ public abstract class Collider : Behaviour
 
     internal abstract Bounds ComputeBounds();
 
-    /// <summary>The point overlap queries measure distance to.</summary>
-    internal virtual Vector3 WorldCenter => ComputeBounds().Center;
+    /// <summary>
+    /// Caches the host body's pose and the world geometry derived from it, which queries read. Called whenever
+    /// the engine moves a host or the simulation has moved it.
+    /// </summary>
+    internal void RefreshPose()
+    {
+        if (Host is null)
+            return;
+        HostPosition = Host.Position;
+        HostRotation = Quaternion.Normalize(Host.Orientation);
+        OnPoseChanged();
+    }
+
+    private protected abstract void OnPoseChanged();
 
     internal virtual bool OverlapsSphere(Vector3 center, float radius)
     {
         var sphere = new SupportPrimitives.Sphere(radius);
         JQuaternion identity = JQuaternion.Identity;
         JVector position = center;
-        JQuaternion hostRotation = Host!.Orientation;
-        JVector hostPosition = Host.Position;
+        JQuaternion hostRotation = HostRotation;
+        JVector hostPosition = HostPosition;
         foreach (RigidBodyShape shape in Shapes)
         {
             if (Jitter2.Collision.NarrowPhase.Overlap(in sphere, in shape, in identity, in hostRotation, in position, in hostPosition))

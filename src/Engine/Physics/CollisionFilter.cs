@@ -16,10 +16,9 @@ internal sealed class CollisionFilter : IBroadPhaseFilter
 
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
-        if (proxyA is not IColliderShape a || proxyB is not IColliderShape b)
+        if (ColliderShape.OwnerOf(proxyA) is not { } a || ColliderShape.OwnerOf(proxyB) is not { } b)
             return true;
-        Collider ca = a.Collider, cb = b.Collider;
-        return !ca.IsTrigger && !cb.IsTrigger && Allows(ca, cb);
+        return !a.IsTrigger && !b.IsTrigger && Allows(a, b);
     }
 
     /// <summary>Whether the layers and the ignore list let two colliders interact (triggers included).</summary>

@@ -15,6 +15,7 @@ public sealed class MeshCollider : Collider
 
     private Vector3 bodyMin;
     private Vector3 bodyMax;
+    private Bounds worldBounds;
 
     /// <summary>The triangles, in the object's local space.</summary>
     public CollisionMesh? SharedMesh
@@ -54,7 +55,9 @@ public sealed class MeshCollider : Collider
         return 0f;
     }
 
-    internal override Bounds ComputeBounds()
+    internal override Bounds ComputeBounds() => worldBounds;
+
+    private protected override void OnPoseChanged()
     {
         Vector3 min = new(float.MaxValue), max = new(float.MinValue);
         for (int corner = 0; corner < 8; corner++)
@@ -64,6 +67,7 @@ public sealed class MeshCollider : Collider
             min = Vector3.Min(min, world);
             max = Vector3.Max(max, world);
         }
-        return Bounds.FromMinMax(min, max);
+        worldBounds = Bounds.FromMinMax(min, max);
+        WorldCenter = worldBounds.Center;
     }
 }

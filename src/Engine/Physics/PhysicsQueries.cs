@@ -1,43 +1,49 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
+using Jitter2.DataStructures;
 using Jitter2.LinearMath;
 
 namespace Engine.Physics;
 
 /// <summary>
-/// Ray casts and overlap tests against the simulation's tree of shapes. Results go into caller buffers or
-/// reused scratch lists, so a query allocates nothing. Main thread only.
+/// Ray casts and overlap tests against the simulation's tree of shapes. The tree hands its candidates to sinks
+/// that test them on the spot; results go into caller buffers or a reused scratch list, so a query allocates
+/// nothing. Main thread only.
 /// </summary>
 internal sealed class PhysicsQueries
 {
+    private static readonly Comparison<Hit> NearestFirst = static (x, y) =>
+    {
+        int byDistance = x.Distance.CompareTo(y.Distance);
+        return byDistance != 0 ? byDistance : x.Collider.Id.CompareTo(y.Collider.Id);
+    };
+
     private readonly PhysicsWorld physics;
     private readonly DynamicTree.RayCastFilterPre acceptProxy;
     private readonly DynamicTree.RayCastFilterPost acceptHit;
-    private readonly List<IDynamicTreeProxy> candidates = new(64);
     private readonly List<Hit> hits = new(64);
-    private int mask;
-    private bool hitTriggers;
+    private Filter filter;
 
     public PhysicsQueries(PhysicsWorld physics)
     {
         this.physics = physics;
-        acceptProxy = proxy => proxy is IColliderShape shape && Accepts(shape.Collider);
+        acceptProxy = proxy => ColliderShape.OwnerOf(proxy) is { } collider && filter.Accepts(collider);
         acceptHit = static result => !IsInside(result.Lambda, result.Normal);
     }
 
     public bool Raycast(in Ray ray, float maxDistance, int layerMask, bool triggers, out RaycastHit hit)
     {
-        mask = layerMask;
-        hitTriggers = triggers;
+        filter = new Filter(layerMask, triggers);
         DynamicTree tree = physics.Jitter.DynamicTree;
         if (!tree.RayCast(ray.Origin, ray.Direction, maxDistance, acceptProxy, acceptHit, out IDynamicTreeProxy? proxy, out JVector normal, out float distance)
-            || proxy is not IColliderShape shape)
+            || proxy is null || ColliderShape.OwnerOf(proxy) is not { } collider)
         {
             hit = default;
             return false;
         }
-        hit = new RaycastHit(shape.Collider, ray.GetPoint(distance), normal, distance);
+        hit = new RaycastHit(collider, ray.GetPoint(distance), normal, distance);
         return true;
     }
 
@@ -59,85 +65,36 @@ internal sealed class PhysicsQueries
     /// <summary>Colliders touching the sphere, nearest centre first (ties in creation order); returns how many were written.</summary>
     public int OverlapSphere(Vector3 center, float radius, int layerMask, bool triggers, Span<Collider> results)
     {
-        var box = new JBoundingBox(center - new Vector3(radius), center + new Vector3(radius));
-        Collect(in box, layerMask, triggers);
         hits.Clear();
-        foreach (Collider candidate in CandidateColliders())
-        {
-            if (candidate.OverlapsSphere(center, radius))
-                hits.Add(new Hit(candidate, Vector3.Distance(center, candidate.WorldCenter), default));
-        }
+        var box = new JBoundingBox(center - new Vector3(radius), center + new Vector3(radius));
+        var sink = new SphereSink(hits, new Filter(layerMask, triggers), physics.NextQueryStamp(), center, radius);
+        physics.Jitter.DynamicTree.Query(ref sink, in box);
         return CopyNearest(results);
     }
 
     public int OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion orientation, int layerMask, bool triggers, Span<Collider> results)
     {
+        hits.Clear();
         Matrix4x4 rotation = Matrix4x4.CreateFromQuaternion(orientation);
         Vector3 reach = new(
             MathF.Abs(rotation.M11) * halfExtents.X + MathF.Abs(rotation.M21) * halfExtents.Y + MathF.Abs(rotation.M31) * halfExtents.Z,
             MathF.Abs(rotation.M12) * halfExtents.X + MathF.Abs(rotation.M22) * halfExtents.Y + MathF.Abs(rotation.M32) * halfExtents.Z,
             MathF.Abs(rotation.M13) * halfExtents.X + MathF.Abs(rotation.M23) * halfExtents.Y + MathF.Abs(rotation.M33) * halfExtents.Z);
         var box = new JBoundingBox(center - reach, center + reach);
-        Collect(in box, layerMask, triggers);
-        hits.Clear();
         var query = new SupportPrimitives.Box(Vector3.Max(halfExtents, new Vector3(ColliderFrame.MinimumDimension)));
-        JQuaternion queryRotation = orientation;
-        JVector queryPosition = center;
-        foreach (Collider candidate in CandidateColliders())
-        {
-            if (OverlapsBox(candidate, in query, in queryRotation, in queryPosition))
-                hits.Add(new Hit(candidate, Vector3.Distance(center, candidate.WorldCenter), default));
-        }
+        var sink = new BoxSink(hits, new Filter(layerMask, triggers), physics.NextQueryStamp(), query, orientation, center);
+        physics.Jitter.DynamicTree.Query(ref sink, in box);
         return CopyNearest(results);
-    }
-
-    private static bool OverlapsBox(Collider collider, in SupportPrimitives.Box query, in JQuaternion rotation, in JVector position)
-    {
-        JQuaternion hostRotation = collider.Host!.Orientation;
-        JVector hostPosition = collider.Host.Position;
-        foreach (RigidBodyShape shape in collider.Shapes)
-        {
-            if (NarrowPhase.Overlap(in query, in shape, in rotation, in hostRotation, in position, in hostPosition))
-                return true;
-        }
-        return false;
     }
 
     private void CollectRayHits(in Ray ray, float maxDistance, int layerMask, bool triggers)
     {
-        mask = layerMask;
-        hitTriggers = triggers;
-        candidates.Clear();
         hits.Clear();
         JVector origin = ray.Origin, direction = ray.Direction;
-        physics.Jitter.DynamicTree.Query(candidates, in origin, in direction);
-        foreach (IDynamicTreeProxy proxy in candidates)
-        {
-            if (proxy is not IColliderShape shape || !Accepts(shape.Collider))
-                continue;
-            if (!((RigidBodyShape)proxy).RayCast(in origin, in direction, out JVector normal, out float distance))
-                continue;
-            if (distance > maxDistance || IsInside(distance, normal))
-                continue;
-            int existing = IndexOf(shape.Collider);
-            if (existing < 0)
-                hits.Add(new Hit(shape.Collider, distance, normal));
-            else if (distance < hits[existing].Distance)
-                hits[existing] = new Hit(shape.Collider, distance, normal);
-        }
+        var sink = new RaySink(hits, new Filter(layerMask, triggers), origin, direction, maxDistance);
+        physics.Jitter.DynamicTree.Query(ref sink, in origin, in direction);
         SortHits();
     }
-
-    private void Collect(in JBoundingBox box, int layerMask, bool triggers)
-    {
-        mask = layerMask;
-        hitTriggers = triggers;
-        candidates.Clear();
-        physics.Jitter.DynamicTree.Query(candidates, in box);
-    }
-
-    /// <summary>The accepted colliders among the candidates, each once (a mesh has many shapes).</summary>
-    private CandidateEnumerable CandidateColliders() => new(this, physics.NextQueryStamp());
 
     private int CopyRayHits(in Ray ray, Span<RaycastHit> results)
     {
@@ -162,62 +119,73 @@ internal sealed class PhysicsQueries
     private void SortHits()
     {
         if (hits.Count > 1)
-            System.Runtime.InteropServices.CollectionsMarshal.AsSpan(hits).Sort(new NearestFirst());
+            CollectionsMarshal.AsSpan(hits).Sort(NearestFirst);
     }
-
-    private int IndexOf(Collider collider)
-    {
-        for (int i = 0; i < hits.Count; i++)
-        {
-            if (hits[i].Collider == collider)
-                return i;
-        }
-        return -1;
-    }
-
-    private bool Accepts(Collider collider) =>
-        (mask & (1 << collider.GameObject.Layer)) != 0 && (hitTriggers || !collider.IsTrigger) && collider.IsActiveAndEnabled;
 
     // The simulation reports a ray that starts inside a shape as a hit at distance 0 without a normal; queries skip those.
     private static bool IsInside(float distance, JVector normal) => distance <= 0 && normal.LengthSquared() == 0;
 
     private readonly record struct Hit(Collider Collider, float Distance, JVector Normal);
 
-    private readonly struct NearestFirst : IComparer<Hit>
+    private readonly struct Filter(int mask, bool triggers)
     {
-        public int Compare(Hit x, Hit y)
+        public bool Accepts(Collider collider) =>
+            (mask & (1 << collider.GameObject.Layer)) != 0 && (triggers || !collider.IsTrigger) && collider.IsActiveAndEnabled;
+    }
+
+    private readonly struct SphereSink(List<Hit> hits, Filter filter, int stamp, Vector3 center, float radius) : ISink<IDynamicTreeProxy>
+    {
+        public void Add(in IDynamicTreeProxy proxy)
         {
-            int byDistance = x.Distance.CompareTo(y.Distance);
-            return byDistance != 0 ? byDistance : x.Collider.Id.CompareTo(y.Collider.Id);
+            // A mesh has many tree entries; the first one tests the whole collider.
+            if (ColliderShape.OwnerOf(proxy) is not { } collider || collider.QueryStamp == stamp || !filter.Accepts(collider))
+                return;
+            collider.QueryStamp = stamp;
+            if (collider.OverlapsSphere(center, radius))
+                hits.Add(new Hit(collider, Vector3.Distance(center, collider.WorldCenter), default));
         }
     }
 
-    private readonly struct CandidateEnumerable(PhysicsQueries queries, int stamp)
+    private readonly struct BoxSink(List<Hit> hits, Filter filter, int stamp, SupportPrimitives.Box query, JQuaternion rotation, JVector position)
+        : ISink<IDynamicTreeProxy>
     {
-        public Enumerator GetEnumerator() => new(queries, stamp);
-
-        public struct Enumerator(PhysicsQueries queries, int stamp)
+        public void Add(in IDynamicTreeProxy proxy)
         {
-            private int index = -1;
-
-            public Collider Current { get; private set; } = null!;
-
-            public bool MoveNext()
+            if (ColliderShape.OwnerOf(proxy) is not { } collider || collider.QueryStamp == stamp || !filter.Accepts(collider))
+                return;
+            collider.QueryStamp = stamp;
+            JQuaternion hostRotation = collider.Host!.Orientation;
+            JVector hostPosition = collider.Host.Position;
+            foreach (RigidBodyShape shape in collider.Shapes)
             {
-                List<IDynamicTreeProxy> list = queries.candidates;
-                while (++index < list.Count)
+                if (NarrowPhase.Overlap(in query, in shape, in rotation, in hostRotation, in position, in hostPosition))
                 {
-                    if (list[index] is not IColliderShape shape)
-                        continue;
-                    Collider collider = shape.Collider;
-                    if (collider.QueryStamp == stamp || !queries.Accepts(collider))
-                        continue;
-                    collider.QueryStamp = stamp;
-                    Current = collider;
-                    return true;
+                    hits.Add(new Hit(collider, Vector3.Distance(position, collider.WorldCenter), default));
+                    return;
                 }
-                return false;
             }
+        }
+    }
+
+    private readonly struct RaySink(List<Hit> hits, Filter filter, JVector origin, JVector direction, float maxDistance) : ISink<IDynamicTreeProxy>
+    {
+        public void Add(in IDynamicTreeProxy proxy)
+        {
+            if (ColliderShape.OwnerOf(proxy) is not { } collider || !filter.Accepts(collider))
+                return;
+            if (!((RigidBodyShape)proxy).RayCast(in origin, in direction, out JVector normal, out float distance))
+                return;
+            if (distance > maxDistance || IsInside(distance, normal))
+                return;
+            for (int i = 0; i < hits.Count; i++)
+            {
+                if (!ReferenceEquals(hits[i].Collider, collider))
+                    continue;
+                if (distance < hits[i].Distance)
+                    hits[i] = new Hit(collider, distance, normal);
+                return;
+            }
+            hits.Add(new Hit(collider, distance, normal));
         }
     }
 }

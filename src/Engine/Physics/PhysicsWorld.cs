@@ -326,6 +326,8 @@ public sealed class PhysicsWorld : EngineSystem
         body.Position = origin + Vector3.Transform(center, rotation);
         body.Orientation = rotation;
         rigidbody.SyncedVersion = t.Version;
+        foreach (Collider collider in rigidbody.Colliders)
+            collider.RefreshPose();
     }
 
     /// <summary>Sets mass and inertia from the colliders' volumes, scaled to the body's mass.</summary>
@@ -439,6 +441,7 @@ public sealed class PhysicsWorld : EngineSystem
                 ReleaseShapes(collider);
                 AddShapes(collider);
             }
+            collider.RefreshPose();
             return;
         }
         Transform bodyTransform = owner.Transform;
@@ -450,6 +453,7 @@ public sealed class PhysicsWorld : EngineSystem
     private void AddShapes(Collider collider)
     {
         collider.BuildShapes(collider.Shapes);
+        collider.RefreshPose();
         if (collider.Shapes.Count == 0)
             return;
         foreach (RigidBodyShape shape in collider.Shapes)

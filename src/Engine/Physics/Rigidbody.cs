@@ -339,6 +339,8 @@ public sealed class Rigidbody : Behaviour
         Body.Position = t.Position + Vector3.Transform(resolvedCenterOfMass, rotation);
         Body.Orientation = rotation;
         SyncedVersion = t.Version;
+        foreach (Collider collider in Colliders)
+            collider.RefreshPose();
     }
 
     /// <summary>Writes the simulated pose to the transform and marks the colliders' transforms as seen.</summary>
@@ -350,7 +352,10 @@ public sealed class Rigidbody : Behaviour
         t.SetPositionAndRotation((Vector3)body.Position - Vector3.Transform(resolvedCenterOfMass, rotation), rotation);
         SyncedVersion = t.Version;
         foreach (Collider collider in Colliders)
+        {
             collider.SyncedVersion = collider.Transform.Version;
+            collider.RefreshPose();
+        }
     }
 
     /// <summary>Hands this step's forces and moves to the simulation; true when a kinematic move must stop after the step.</summary>

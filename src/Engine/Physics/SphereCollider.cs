@@ -40,8 +40,6 @@ public sealed class SphereCollider : Collider
         }
     }
 
-    internal override Vector3 WorldCenter => BodyToWorld(bodyCenter);
-
     internal override void BuildShapes(List<RigidBodyShape> into)
     {
         bodyCenter = Frame.ToBody(center);
@@ -57,6 +55,8 @@ public sealed class SphereCollider : Collider
     }
 
     internal override Bounds ComputeBounds() => new(WorldCenter, new Vector3(scaledRadius));
+
+    private protected override void OnPoseChanged() => WorldCenter = BodyToWorld(bodyCenter);
 
     internal override bool OverlapsSphere(Vector3 point, float queryRadius)
     {

@@ -76,10 +76,7 @@ internal sealed class TriggerTracker(PhysicsWorld physics)
         int queryStamp = physics.NextQueryStamp();
         foreach (IDynamicTreeProxy proxy in candidates)
         {
-            if (proxy is not IColliderShape shape)
-                continue;
-            Collider other = shape.Collider;
-            if (other == trigger || other.QueryStamp == queryStamp)
+            if (ColliderShape.OwnerOf(proxy) is not { } other || other == trigger || other.QueryStamp == queryStamp)
                 continue;
             other.QueryStamp = queryStamp;
             if (!Interacts(trigger, other))
