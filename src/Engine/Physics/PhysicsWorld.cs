@@ -1,9 +1,6 @@
 using System.Numerics;
 using Engine.Hosting;
-using Engine.Objects;
 using Jitter2;
-using Jitter2.Collision;
-using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
@@ -28,12 +25,10 @@ public sealed class PhysicsWorld : EngineSystem
     private readonly List<RigidBody> stopAfterStep = [];
     private readonly List<RigidBody> fellAsleep = [];
     private readonly List<RigidBody> fellOut = [];
-    private readonly Dictionary<ulong, Collider> shapeOwners = [];
     private readonly TriggerTracker triggerTracker;
     private World? world;
     private Vector3 gravity = new(0f, -9.81f, 0f);
     private float killHeight = -200f;
-    private int addedSinceOptimize;
     private int queryStamp;
     private bool simulating;
 
@@ -42,6 +37,7 @@ public sealed class PhysicsWorld : EngineSystem
         Contacts = new ContactTracker(this);
         Messages = new PhysicsMessages(Contacts);
         Queries = new PhysicsQueries(this);
+        Placement = new ColliderPlacement(this);
         triggerTracker = new TriggerTracker(this);
     }
 
@@ -87,6 +83,8 @@ public sealed class PhysicsWorld : EngineSystem
     internal ContactTracker Contacts { get; }
 
     internal PhysicsMessages Messages { get; }
+
+    internal ColliderPlacement Placement { get; }
 
     internal World Jitter => world ??= CreateWorld();
 
@@ -147,7 +145,7 @@ public sealed class PhysicsWorld : EngineSystem
             if (version == collider.SyncedVersion)
                 continue;
             collider.SyncedVersion = version;
-            FollowTransform(collider);
+            Placement.FollowTransform(collider);
         }
         OptimizeAfterBulkLoad();
     }
@@ -168,7 +166,7 @@ public sealed class PhysicsWorld : EngineSystem
         triggers.Clear();
         bodies.Clear();
         moving.Clear();
-        shapeOwners.Clear();
+        Placement.Clear();
         Contacts.Clear();
         triggerTracker.Clear();
         Messages.Clear();
@@ -179,7 +177,7 @@ public sealed class PhysicsWorld : EngineSystem
     internal int NextQueryStamp() => ++queryStamp;
 
     internal bool TryGetShapeOwner(ulong shapeId, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out Collider? collider) =>
-        shapeOwners.TryGetValue(shapeId, out collider);
+        Placement.TryGetShapeOwner(shapeId, out collider);
 
     internal void Register(Collider collider)
     {
@@ -189,7 +187,7 @@ public sealed class PhysicsWorld : EngineSystem
         if (collider.IsTrigger)
             triggers.Add(collider);
         collider.SyncedVersion = collider.Transform.Version;
-        Attach(collider, FindOwner(collider));
+        Placement.Attach(collider, ColliderPlacement.FindOwner(collider));
     }
 
     internal void Unregister(Collider collider)
@@ -198,7 +196,7 @@ public sealed class PhysicsWorld : EngineSystem
             return;
         Contacts.Remove(collider);
         triggerTracker.Remove(collider);
-        Detach(collider);
+        Placement.Detach(collider);
         int index = collider.RegistryIndex;
         Collider last = colliders[^1];
         colliders[index] = last;
@@ -222,29 +220,14 @@ public sealed class PhysicsWorld : EngineSystem
         bodies.Add(rigidbody);
         rigidbody.SyncedVersion = rigidbody.Transform.Version;
         rigidbody.FellOutReported = false;
-        foreach (Collider collider in rigidbody.GetComponentsInChildren<Collider>())
-        {
-            if (collider.World != this || collider.Owner == rigidbody || FindOwner(collider) != rigidbody)
-                continue;
-            Detach(collider);
-            collider.Owner = rigidbody;
-            rigidbody.Colliders.Add(collider);
-        }
-        RebuildBody(rigidbody);
+        Placement.Adopt(rigidbody);
     }
 
     internal void Unregister(Rigidbody rigidbody)
     {
         if (rigidbody.World != this || rigidbody.Body is not { } body)
             return;
-        Collider[] orphans = [.. rigidbody.Colliders];
-        foreach (Collider collider in orphans)
-        {
-            ReleaseShapes(collider);
-            collider.Owner = null;
-            collider.Host = null;
-        }
-        rigidbody.Colliders.Clear();
+        Collider[] orphans = Placement.Orphan(rigidbody);
         Jitter.Remove(body);
         rigidbody.Body = null;
         rigidbody.World = null;
@@ -260,7 +243,7 @@ public sealed class PhysicsWorld : EngineSystem
         {
             // A collider on an object that is being switched off is about to unregister itself.
             if (collider.World == this && collider.IsActiveAndEnabled && collider.GameObject.ActiveInHierarchy)
-                Attach(collider, FindOwner(collider));
+                Placement.Attach(collider, ColliderPlacement.FindOwner(collider));
         }
     }
 
@@ -273,206 +256,10 @@ public sealed class PhysicsWorld : EngineSystem
         else
             triggers.Remove(collider);
         if (collider.Owner is { } owner)
-            RebuildBody(owner);
+            Placement.RebuildBody(owner);
     }
 
-    internal void OnGeometryChanged(Collider collider)
-    {
-        if (collider.Owner is { } owner)
-            RebuildBody(owner);
-        else if (collider.Host is not null)
-        {
-            ReleaseShapes(collider);
-            AddShapes(collider);
-        }
-    }
-
-    /// <summary>
-    /// Rebuilds a body's shapes from its colliders: places each relative to the body, recomputes the centre of
-    /// mass when it is automatic, and sets mass and inertia.
-    /// </summary>
-    internal void RebuildBody(Rigidbody rigidbody)
-    {
-        if (rigidbody.Body is not { } body)
-            return;
-        foreach (Collider collider in rigidbody.Colliders)
-            ReleaseShapes(collider);
-
-        Transform t = rigidbody.Transform;
-        Vector3 origin = t.Position;
-        Quaternion rotation = t.Rotation;
-        Quaternion toBody = Quaternion.Conjugate(rotation);
-        Vector3 weighted = Vector3.Zero;
-        float volume = 0f;
-        foreach (Collider collider in rigidbody.Colliders)
-        {
-            collider.Frame = FrameIn(collider.Transform, origin, toBody, Vector3.Zero);
-            if (collider.IsTrigger)
-                continue;
-            float v = collider.MassVolume(out Vector3 centroid);
-            weighted += centroid * v;
-            volume += v;
-        }
-        Vector3 center = !rigidbody.AutomaticCenterOfMass ? rigidbody.AuthoredCenterOfMass
-            : volume > 0f ? weighted / volume : Vector3.Zero;
-        rigidbody.ResolvedCenterOfMass = center;
-        foreach (Collider collider in rigidbody.Colliders)
-        {
-            collider.Frame = collider.Frame with { Position = collider.Frame.Position - center };
-            collider.Host = body;
-            AddShapes(collider);
-        }
-        UpdateMass(rigidbody);
-        body.Position = origin + Vector3.Transform(center, rotation);
-        body.Orientation = rotation;
-        rigidbody.SyncedVersion = t.Version;
-        foreach (Collider collider in rigidbody.Colliders)
-            collider.RefreshPose();
-    }
-
-    /// <summary>Sets mass and inertia from the colliders' volumes, scaled to the body's mass.</summary>
-    internal void UpdateMass(Rigidbody rigidbody)
-    {
-        if (rigidbody.Body is not { } body)
-            return;
-        JSymmetricMatrix inertia = JSymmetricMatrix.Zero;
-        float unitMass = 0f;
-        foreach (Collider collider in rigidbody.Colliders)
-        {
-            if (collider.IsTrigger)
-                continue;
-            foreach (RigidBodyShape shape in collider.Shapes)
-            {
-                if (shape is not ColliderShape)
-                    continue;
-                shape.CalculateMassInertia(out JSymmetricMatrix shapeInertia, out _, out float shapeMass);
-                inertia = JSymmetricMatrix.Add(in inertia, in shapeInertia);
-                unitMass += shapeMass;
-            }
-        }
-        JSymmetricMatrix identity = JSymmetricMatrix.Identity;
-        inertia = unitMass > 1e-12f ? JSymmetricMatrix.Multiply(in inertia, rigidbody.Mass / unitMass) : JSymmetricMatrix.Multiply(in identity, rigidbody.Mass * 0.1f);
-        body.SetMassInertia(in inertia, rigidbody.Mass, false);
-    }
-
-    /// <summary>The nearest enabled rigid body on the collider's object or its parents.</summary>
-    private static Rigidbody? FindOwner(Collider collider)
-    {
-        for (Transform? t = collider.Transform; t is not null; t = t.Parent)
-        {
-            IReadOnlyList<Component> components = t.GameObject.Components;
-            for (int i = 0; i < components.Count; i++)
-            {
-                if (components[i] is Rigidbody { Body: not null } rigidbody)
-                    return rigidbody;
-            }
-        }
-        return null;
-    }
-
-    private static ColliderFrame FrameIn(Transform t, Vector3 origin, Quaternion toBody, Vector3 center)
-    {
-        Vector3 scale = t.LossyScale;
-        return new ColliderFrame(
-            Vector3.Transform(t.Position - origin, toBody) - center,
-            Quaternion.Normalize(toBody * t.Rotation),
-            new Vector3(MathF.Abs(scale.X), MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
-    }
-
-    private void Attach(Collider collider, Rigidbody? owner)
-    {
-        collider.Owner = owner;
-        if (owner is not null)
-        {
-            owner.Colliders.Add(collider);
-            RebuildBody(owner);
-            return;
-        }
-        Transform t = collider.Transform;
-        RigidBody host = Jitter.CreateRigidBody();
-        host.Tag = collider;
-        host.MotionType = MotionType.Static;
-        host.Friction = DefaultFriction;
-        host.Position = t.Position;
-        host.Orientation = t.Rotation;
-        collider.Host = host;
-        collider.Frame = FrameIn(t, t.Position, Quaternion.Conjugate(t.Rotation), Vector3.Zero);
-        AddShapes(collider);
-    }
-
-    private void Detach(Collider collider)
-    {
-        if (collider.Owner is { } owner)
-        {
-            ReleaseShapes(collider);
-            owner.Colliders.Remove(collider);
-            collider.Owner = null;
-            collider.Host = null;
-            RebuildBody(owner);
-        }
-        else if (collider.Host is { } host)
-        {
-            ReleaseShapes(collider);
-            Jitter.Remove(host);
-            collider.Host = null;
-        }
-    }
-
-    /// <summary>Follows a collider whose transform moved: a new owner, a new static pose, or a new place on its body.</summary>
-    private void FollowTransform(Collider collider)
-    {
-        Rigidbody? owner = FindOwner(collider);
-        if (owner != collider.Owner)
-        {
-            Detach(collider);
-            Attach(collider, owner);
-            return;
-        }
-        Transform t = collider.Transform;
-        if (owner is null)
-        {
-            ColliderFrame frame = FrameIn(t, t.Position, Quaternion.Conjugate(t.Rotation), Vector3.Zero);
-            RigidBody host = collider.Host!;
-            host.Position = t.Position;
-            host.Orientation = t.Rotation;
-            if (!frame.IsCloseTo(collider.Frame))
-            {
-                collider.Frame = frame;
-                ReleaseShapes(collider);
-                AddShapes(collider);
-            }
-            collider.RefreshPose();
-            return;
-        }
-        Transform bodyTransform = owner.Transform;
-        ColliderFrame placed = FrameIn(t, bodyTransform.Position, Quaternion.Conjugate(bodyTransform.Rotation), owner.ResolvedCenterOfMass);
-        if (!placed.IsCloseTo(collider.Frame))
-            RebuildBody(owner);
-    }
-
-    private void AddShapes(Collider collider)
-    {
-        collider.BuildShapes(collider.Shapes);
-        collider.RefreshPose();
-        if (collider.Shapes.Count == 0)
-            return;
-        foreach (RigidBodyShape shape in collider.Shapes)
-            shapeOwners[shape.ShapeId] = collider;
-        collider.Host!.AddShapes(collider.Shapes, MassInertiaUpdateMode.Preserve);
-        addedSinceOptimize += collider.Shapes.Count;
-    }
-
-    private void ReleaseShapes(Collider collider)
-    {
-        if (collider.Shapes.Count == 0)
-            return;
-        Contacts.Orphan(collider);
-        foreach (RigidBodyShape shape in collider.Shapes)
-            shapeOwners.Remove(shape.ShapeId);
-        if (collider.Host is { } host && host.IsValid)
-            host.RemoveShapes(collider.Shapes, MassInertiaUpdateMode.Preserve);
-        collider.Shapes.Clear();
-    }
+    internal void OnGeometryChanged(Collider collider) => Placement.Rebuild(collider);
 
     private static void Forget(Collider collider)
     {
@@ -553,9 +340,10 @@ public sealed class PhysicsWorld : EngineSystem
     // Shapes added one by one (a scene load) leave the tree unbalanced; one rebuild pass fixes the queries.
     private void OptimizeAfterBulkLoad()
     {
-        if (addedSinceOptimize < OptimizeAfterAdded || addedSinceOptimize * 4 < world!.DynamicTree.Proxies.Count)
+        int added = Placement.AddedSinceOptimize;
+        if (added < OptimizeAfterAdded || added * 4 < world!.DynamicTree.Proxies.Count)
             return;
-        addedSinceOptimize = 0;
+        Placement.AddedSinceOptimize = 0;
         world.DynamicTree.Optimize(1, 1f, false);
     }
 }

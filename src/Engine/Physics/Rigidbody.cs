@@ -48,7 +48,7 @@ public sealed class Rigidbody : Behaviour
             PhysicsGuard.Positive(value);
             mass = value;
             if (World is not null)
-                World.UpdateMass(this);
+                World.Placement.UpdateMass(this);
         }
     }
 
@@ -117,7 +117,7 @@ public sealed class Rigidbody : Behaviour
         {
             constraints = value;
             if (Body is not null)
-                Body.AllowedMotion = ToMotionAxes(value);
+                Body.AllowedMotion = RigidbodyMath.ToMotionAxes(value);
         }
     }
 
@@ -145,7 +145,7 @@ public sealed class Rigidbody : Behaviour
             PhysicsGuard.Finite(value);
             centerOfMass = value;
             automaticCenterOfMass = false;
-            World?.RebuildBody(this);
+            World?.Placement.RebuildBody(this);
         }
     }
 
@@ -236,7 +236,7 @@ public sealed class Rigidbody : Behaviour
         PhysicsGuard.Finite(force);
         if (Body is null || isKinematic)
             return;
-        pendingVelocity += VelocityChange(force, mode, 1f / mass);
+        pendingVelocity += RigidbodyMath.VelocityChange(force, mode, 1f / mass);
         QueueMotion();
     }
 
@@ -259,14 +259,9 @@ public sealed class Rigidbody : Behaviour
         PhysicsGuard.Finite(torque);
         if (Body is null || isKinematic)
             return;
-        pendingAngularVelocity += mode switch
-        {
-            ForceMode.Force => MultiplyInverseInertia(torque) * FixedStep(),
-            ForceMode.Impulse => MultiplyInverseInertia(torque),
-            ForceMode.Acceleration => torque * FixedStep(),
-            ForceMode.VelocityChange => torque,
-            _ => throw new ArgumentOutOfRangeException(nameof(mode), mode, "Unknown force mode."),
-        };
+        // Forces and impulses turn the body against its inertia; accelerations and velocity changes do not.
+        Vector3 turning = mode is ForceMode.Force or ForceMode.Impulse ? MultiplyInverseInertia(torque) : torque;
+        pendingAngularVelocity += RigidbodyMath.VelocityChange(turning, mode, 1f);
         QueueMotion();
     }
 
@@ -287,7 +282,7 @@ public sealed class Rigidbody : Behaviour
     public void ResetCenterOfMass()
     {
         automaticCenterOfMass = true;
-        World?.RebuildBody(this);
+        World?.Placement.RebuildBody(this);
     }
 
     protected override void OnEnable() => PhysicsWorld.Current.Register(this);
@@ -317,7 +312,7 @@ public sealed class Rigidbody : Behaviour
         body.MotionType = isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         body.AffectedByGravity = useGravity;
         body.EnableCcd = collisionDetectionMode != CollisionDetectionMode.Discrete;
-        body.AllowedMotion = ToMotionAxes(constraints);
+        body.AllowedMotion = RigidbodyMath.ToMotionAxes(constraints);
         body.Friction = PhysicsWorld.DefaultFriction;
         ApplyDamping(dampingStep);
     }
@@ -326,7 +321,7 @@ public sealed class Rigidbody : Behaviour
     {
         if (Body is null || step <= 0)
             return;
-        Body.Damping = (DampingFactor(linearDamping, step), DampingFactor(angularDamping, step));
+        Body.Damping = (RigidbodyMath.DampingFactor(linearDamping, step), RigidbodyMath.DampingFactor(angularDamping, step));
     }
 
     /// <summary>Places the simulation body where the transform is.</summary>
@@ -372,7 +367,7 @@ public sealed class Rigidbody : Behaviour
             if (isKinematic)
             {
                 body.Velocity = (target - (Vector3)body.Position) / step;
-                body.AngularVelocity = AngularVelocityTowards(current, targetRotation, step);
+                body.AngularVelocity = RigidbodyMath.AngularVelocityTowards(current, targetRotation, step);
                 stopAfterStep = true;
             }
             else
@@ -409,17 +404,6 @@ public sealed class Rigidbody : Behaviour
         World.QueueMotion(this);
     }
 
-    private static Vector3 VelocityChange(Vector3 value, ForceMode mode, float inverseMass) => mode switch
-    {
-        ForceMode.Force => value * inverseMass * FixedStep(),
-        ForceMode.Acceleration => value * FixedStep(),
-        ForceMode.Impulse => value * inverseMass,
-        ForceMode.VelocityChange => value,
-        _ => throw new ArgumentOutOfRangeException(nameof(mode), mode, "Unknown force mode."),
-    };
-
-    private static float FixedStep() => Engine.Time.GameTime.FixedDeltaTime;
-
     // The world inverse inertia is R * I⁻¹ * Rᵀ with the body-space tensor; frozen axes are cleared by the simulation.
     private Vector3 MultiplyInverseInertia(Vector3 torque)
     {
@@ -431,31 +415,5 @@ public sealed class Rigidbody : Behaviour
             m.M12 * local.X + m.M22 * local.Y + m.M23 * local.Z,
             m.M13 * local.X + m.M23 * local.Y + m.M33 * local.Z);
         return Vector3.Transform(turned, rotation);
-    }
-
-    private static Vector3 AngularVelocityTowards(Quaternion from, Quaternion to, float step)
-    {
-        Quaternion delta = Quaternion.Normalize(to * Quaternion.Conjugate(from));
-        if (delta.W < 0)
-            delta = Quaternion.Negate(delta);
-        float sinHalf = MathF.Sqrt(delta.X * delta.X + delta.Y * delta.Y + delta.Z * delta.Z);
-        if (sinHalf < 1e-7f)
-            return Vector3.Zero;
-        float angle = 2f * MathF.Atan2(sinHalf, delta.W);
-        return new Vector3(delta.X, delta.Y, delta.Z) / sinHalf * (angle / step);
-    }
-
-    private static float DampingFactor(float damping, float step) => damping * step / (1f + damping * step);
-
-    private static MotionAxes ToMotionAxes(RigidbodyConstraints frozen)
-    {
-        MotionAxes allowed = MotionAxes.All;
-        if ((frozen & RigidbodyConstraints.FreezePositionX) != 0) allowed &= ~MotionAxes.LinearX;
-        if ((frozen & RigidbodyConstraints.FreezePositionY) != 0) allowed &= ~MotionAxes.LinearY;
-        if ((frozen & RigidbodyConstraints.FreezePositionZ) != 0) allowed &= ~MotionAxes.LinearZ;
-        if ((frozen & RigidbodyConstraints.FreezeRotationX) != 0) allowed &= ~MotionAxes.AngularX;
-        if ((frozen & RigidbodyConstraints.FreezeRotationY) != 0) allowed &= ~MotionAxes.AngularY;
-        if ((frozen & RigidbodyConstraints.FreezeRotationZ) != 0) allowed &= ~MotionAxes.AngularZ;
-        return allowed;
     }
 }

@@ -120,6 +120,26 @@ public sealed class RigidbodyTests : IDisposable
     }
 
     [Fact]
+    public void Copies_of_a_template_keep_their_collider_and_body_settings()
+    {
+        Bodies.Ground();
+        GameObject template = GameObject.CreateTemplate("Crate");
+        template.AddComponent<BoxCollider>().Size = new Vector3(2f, 0.4f, 2f);
+        Rigidbody authored = template.AddComponent<Rigidbody>();
+        authored.Mass = 7f;
+        authored.Constraints = RigidbodyConstraints.FreezeRotation;
+
+        GameObject copy = EngineObject.Instantiate(template, new Vector3(0, 2, 0), Quaternion.Identity);
+        var body = copy.GetComponent<Rigidbody>()!;
+        Assert.True(host.StepUntil(body.IsSleeping));
+
+        Assert.Equal(7f, body.Mass);
+        Assert.Equal(RigidbodyConstraints.FreezeRotation, body.Constraints);
+        Assert.Equal(0.2f, body.Position.Y, 0.03f);
+        Assert.Equal(new Vector3(2f, 0.4f, 2f), copy.GetComponent<BoxCollider>()!.Bounds.Size, new ToleranceComparer(0.01f));
+    }
+
+    [Fact]
     public void A_body_below_the_kill_height_is_reported_once_and_put_to_sleep()
     {
         PhysicsWorld.Current.KillHeight = -10f;
@@ -165,6 +185,13 @@ public sealed class RigidbodyTests : IDisposable
 
     private static float HitHeightAt(float x) =>
         Engine.Physics.Physics.Raycast(new Vector3(x, 10, 0), -Vector3.UnitY, out RaycastHit hit) ? hit.Point.Y : float.NaN;
+
+    private sealed class ToleranceComparer(float tolerance) : IEqualityComparer<Vector3>
+    {
+        public bool Equals(Vector3 x, Vector3 y) => Vector3.Distance(x, y) <= tolerance;
+
+        public int GetHashCode(Vector3 obj) => 0;
+    }
 
     private sealed class PushOnce : Behaviour
     {
