@@ -10,13 +10,7 @@ internal sealed class BindingSource
 
     public BindingSource(InputControl control) => this.control = control;
 
-    private BindingSource(string composite)
-    {
-        Composite = composite;
-        parts = new InputControl?[4];
-    }
-
-    public string? Composite { get; }
+    private BindingSource() => parts = new InputControl?[4];
 
     public bool IsVector => parts is not null || control.IsVector;
 
@@ -27,7 +21,7 @@ internal sealed class BindingSource
         ArgumentException.ThrowIfNullOrWhiteSpace(composite);
         if (!string.Equals(composite, "2DVector", StringComparison.OrdinalIgnoreCase) && !string.Equals(composite, "Dpad", StringComparison.OrdinalIgnoreCase))
             throw new ArgumentException($"\"{composite}\" is not a composite this engine knows (2DVector or Dpad).", nameof(composite));
-        return new BindingSource(composite);
+        return new BindingSource();
     }
 
     /// <exception cref="ArgumentException">An unknown part name, or a part path that is not a button.</exception>

@@ -30,6 +30,4 @@ internal sealed class ContactPair
     public bool Removed { get; set; }
 
     public int EnteredStep { get; set; }
-
-    public Collider Other(Collider collider) => collider == A ? B : A;
 }
