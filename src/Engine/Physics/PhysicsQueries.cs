@@ -129,8 +129,9 @@ internal sealed class PhysicsQueries
 
     private readonly struct Filter(int mask, bool triggers)
     {
+        // An all-layers query need not look at the object at all.
         public bool Accepts(Collider collider) =>
-            (mask & (1 << collider.GameObject.Layer)) != 0 && (triggers || !collider.IsTrigger) && collider.IsActiveAndEnabled;
+            collider.IsActiveAndEnabled && (triggers || !collider.IsTrigger) && (mask == Physics.AllLayers || (mask & (1 << collider.GameObject.Layer)) != 0);
     }
 
     private readonly struct SphereSink(List<Hit> hits, Filter filter, int stamp, Vector3 center, float radius) : ISink<IDynamicTreeProxy>
