@@ -2,8 +2,9 @@ namespace Engine.Physics;
 
 /// <summary>
 /// Implemented by behaviours that hear contacts: those on a collider's own object and on the object of its rigid
-/// body. Called after each fixed step. The <see cref="Collision"/> passed in is reused: read it during the call,
-/// do not keep it. Implement only the members you need.
+/// body. Called after each fixed step; behaviours on active objects hear them even while disabled. The
+/// <see cref="Collision"/> passed in is reused: read it during the call, do not keep it. Implement only the
+/// members you need.
 /// </summary>
 public interface ICollisionHandler
 {
