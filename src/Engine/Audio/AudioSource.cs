@@ -87,7 +87,7 @@ public sealed class AudioSource : Behaviour
     /// <summary>True while the clip or a one-shot plays and the source is not paused.</summary>
     public bool IsPlaying => !paused && (main is not null || oneShots.Count > 0);
 
-    /// <summary>Seconds into the clip started by <see cref="Play"/>; 0 when it is not playing. Setting it jumps there.</summary>
+    /// <summary>Seconds into the clip started by <see cref="Play"/>; 0 when it is not playing. Setting it while it plays jumps there.</summary>
     /// <exception cref="ArgumentOutOfRangeException">The time is negative or NaN.</exception>
     public float Time
     {
