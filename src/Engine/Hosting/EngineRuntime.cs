@@ -93,7 +93,12 @@ public sealed class EngineRuntime : IDisposable
             if (system is T found)
                 return found;
         }
-        var created = new T();
+        return AddSystem(new T());
+    }
+
+    // Kept apart from GetSystem: a lambda capturing the new system would allocate on every lookup.
+    private T AddSystem<T>(T created) where T : EngineSystem
+    {
         int index = systems.FindIndex(s => s.Order > created.Order);
         systems.Insert(index < 0 ? systems.Count : index, created);
         return created;

@@ -1,0 +1,253 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Numerics;
+using Engine.Objects;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Engine.Physics;
+
+/// <summary>
+/// Puts colliders on simulation bodies: a static body of its own for a collider without a rigid body, or the
+/// shapes of its rigid body's body, placed relative to the centre of mass. Rebuilds them when colliders, their
+/// places or their owners change, and knows which collider every shape belongs to.
+/// </summary>
+internal sealed class ColliderPlacement(PhysicsWorld physics)
+{
+    private readonly Dictionary<ulong, Collider> shapeOwners = [];
+
+    /// <summary>Shapes added since the tree was last rebuilt.</summary>
+    public int AddedSinceOptimize { get; set; }
+
+    public bool TryGetShapeOwner(ulong shapeId, [NotNullWhen(true)] out Collider? collider) =>
+        shapeOwners.TryGetValue(shapeId, out collider);
+
+    public void Clear() => shapeOwners.Clear();
+
+    /// <summary>Hands every collider under a newly enabled rigid body, that now belongs to it, to its body.</summary>
+    public void Adopt(Rigidbody rigidbody)
+    {
+        foreach (Collider collider in rigidbody.GetComponentsInChildren<Collider>())
+        {
+            if (collider.World != physics || collider.Owner == rigidbody || FindOwner(collider) != rigidbody)
+                continue;
+            Detach(collider);
+            collider.Owner = rigidbody;
+            rigidbody.Colliders.Add(collider);
+        }
+        RebuildBody(rigidbody);
+    }
+
+    /// <summary>Takes the colliders off a rigid body that goes away and returns them, without a simulation body.</summary>
+    public Collider[] Orphan(Rigidbody rigidbody)
+    {
+        Collider[] orphans = [.. rigidbody.Colliders];
+        foreach (Collider collider in orphans)
+        {
+            ReleaseShapes(collider);
+            collider.Owner = null;
+            collider.Host = null;
+        }
+        rigidbody.Colliders.Clear();
+        return orphans;
+    }
+
+    /// <summary>Builds a collider's shapes again after its size, centre or trigger flag changed.</summary>
+    public void Rebuild(Collider collider)
+    {
+        if (collider.Owner is { } owner)
+            RebuildBody(owner);
+        else if (collider.Host is not null)
+        {
+            ReleaseShapes(collider);
+            AddShapes(collider);
+        }
+    }
+
+    /// <summary>
+    /// Rebuilds a body's shapes from its colliders: places each relative to the body, recomputes the centre of
+    /// mass when it is automatic, and sets mass and inertia.
+    /// </summary>
+    public void RebuildBody(Rigidbody rigidbody)
+    {
+        if (rigidbody.Body is not { } body)
+            return;
+        foreach (Collider collider in rigidbody.Colliders)
+            ReleaseShapes(collider);
+
+        Transform t = rigidbody.Transform;
+        Vector3 origin = t.Position;
+        Quaternion rotation = t.Rotation;
+        Quaternion toBody = Quaternion.Conjugate(rotation);
+        Vector3 weighted = Vector3.Zero;
+        float volume = 0f;
+        foreach (Collider collider in rigidbody.Colliders)
+        {
+            collider.Frame = FrameIn(collider.Transform, origin, toBody, Vector3.Zero);
+            if (collider.IsTrigger)
+                continue;
+            float v = collider.MassVolume(out Vector3 centroid);
+            weighted += centroid * v;
+            volume += v;
+        }
+        Vector3 center = !rigidbody.AutomaticCenterOfMass ? rigidbody.AuthoredCenterOfMass
+            : volume > 0f ? weighted / volume : Vector3.Zero;
+        rigidbody.ResolvedCenterOfMass = center;
+        foreach (Collider collider in rigidbody.Colliders)
+        {
+            collider.Frame = collider.Frame with { Position = collider.Frame.Position - center };
+            collider.Host = body;
+            AddShapes(collider);
+        }
+        UpdateMass(rigidbody);
+        body.Position = origin + Vector3.Transform(center, rotation);
+        body.Orientation = rotation;
+        rigidbody.SyncedVersion = t.Version;
+        foreach (Collider collider in rigidbody.Colliders)
+            collider.RefreshPose();
+    }
+
+    /// <summary>Sets mass and inertia from the colliders' volumes, scaled to the body's mass.</summary>
+    public void UpdateMass(Rigidbody rigidbody)
+    {
+        if (rigidbody.Body is not { } body)
+            return;
+        JSymmetricMatrix inertia = JSymmetricMatrix.Zero;
+        float unitMass = 0f;
+        foreach (Collider collider in rigidbody.Colliders)
+        {
+            if (collider.IsTrigger)
+                continue;
+            foreach (RigidBodyShape shape in collider.Shapes)
+            {
+                if (shape is not ColliderShape)
+                    continue;
+                shape.CalculateMassInertia(out JSymmetricMatrix shapeInertia, out _, out float shapeMass);
+                inertia = JSymmetricMatrix.Add(in inertia, in shapeInertia);
+                unitMass += shapeMass;
+            }
+        }
+        JSymmetricMatrix identity = JSymmetricMatrix.Identity;
+        inertia = unitMass > 1e-12f ? JSymmetricMatrix.Multiply(in inertia, rigidbody.Mass / unitMass) : JSymmetricMatrix.Multiply(in identity, rigidbody.Mass * 0.1f);
+        body.SetMassInertia(in inertia, rigidbody.Mass, false);
+    }
+
+    /// <summary>The nearest enabled rigid body on the collider's object or its parents.</summary>
+    public static Rigidbody? FindOwner(Collider collider)
+    {
+        for (Transform? t = collider.Transform; t is not null; t = t.Parent)
+        {
+            IReadOnlyList<Component> components = t.GameObject.Components;
+            for (int i = 0; i < components.Count; i++)
+            {
+                if (components[i] is Rigidbody { Body: not null } rigidbody)
+                    return rigidbody;
+            }
+        }
+        return null;
+    }
+
+    private static ColliderFrame FrameIn(Transform t, Vector3 origin, Quaternion toBody, Vector3 center)
+    {
+        Vector3 scale = t.LossyScale;
+        return new ColliderFrame(
+            Vector3.Transform(t.Position - origin, toBody) - center,
+            Quaternion.Normalize(toBody * t.Rotation),
+            new Vector3(MathF.Abs(scale.X), MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
+    }
+
+    public void Attach(Collider collider, Rigidbody? owner)
+    {
+        collider.Owner = owner;
+        if (owner is not null)
+        {
+            owner.Colliders.Add(collider);
+            RebuildBody(owner);
+            return;
+        }
+        Transform t = collider.Transform;
+        RigidBody host = physics.Jitter.CreateRigidBody();
+        host.Tag = collider;
+        host.MotionType = MotionType.Static;
+        host.Friction = PhysicsWorld.DefaultFriction;
+        host.Position = t.Position;
+        host.Orientation = t.Rotation;
+        collider.Host = host;
+        collider.Frame = FrameIn(t, t.Position, Quaternion.Conjugate(t.Rotation), Vector3.Zero);
+        AddShapes(collider);
+    }
+
+    public void Detach(Collider collider)
+    {
+        if (collider.Owner is { } owner)
+        {
+            ReleaseShapes(collider);
+            owner.Colliders.Remove(collider);
+            collider.Owner = null;
+            collider.Host = null;
+            RebuildBody(owner);
+        }
+        else if (collider.Host is { } host)
+        {
+            ReleaseShapes(collider);
+            physics.Jitter.Remove(host);
+            collider.Host = null;
+        }
+    }
+
+    /// <summary>Follows a collider whose transform moved: a new owner, a new static pose, or a new place on its body.</summary>
+    public void FollowTransform(Collider collider)
+    {
+        Rigidbody? owner = FindOwner(collider);
+        if (owner != collider.Owner)
+        {
+            Detach(collider);
+            Attach(collider, owner);
+            return;
+        }
+        Transform t = collider.Transform;
+        if (owner is null)
+        {
+            ColliderFrame frame = FrameIn(t, t.Position, Quaternion.Conjugate(t.Rotation), Vector3.Zero);
+            RigidBody host = collider.Host!;
+            host.Position = t.Position;
+            host.Orientation = t.Rotation;
+            if (!frame.IsCloseTo(collider.Frame))
+            {
+                collider.Frame = frame;
+                ReleaseShapes(collider);
+                AddShapes(collider);
+            }
+            collider.RefreshPose();
+            return;
+        }
+        Transform bodyTransform = owner.Transform;
+        ColliderFrame placed = FrameIn(t, bodyTransform.Position, Quaternion.Conjugate(bodyTransform.Rotation), owner.ResolvedCenterOfMass);
+        if (!placed.IsCloseTo(collider.Frame))
+            RebuildBody(owner);
+    }
+
+    public void AddShapes(Collider collider)
+    {
+        collider.BuildShapes(collider.Shapes);
+        collider.RefreshPose();
+        if (collider.Shapes.Count == 0)
+            return;
+        foreach (RigidBodyShape shape in collider.Shapes)
+            shapeOwners[shape.ShapeId] = collider;
+        collider.Host!.AddShapes(collider.Shapes, MassInertiaUpdateMode.Preserve);
+        AddedSinceOptimize += collider.Shapes.Count;
+    }
+
+    public void ReleaseShapes(Collider collider)
+    {
+        if (collider.Shapes.Count == 0)
+            return;
+        physics.Contacts.Orphan(collider);
+        foreach (RigidBodyShape shape in collider.Shapes)
+            shapeOwners.Remove(shape.ShapeId);
+        if (collider.Host is { } host && host.IsValid)
+            host.RemoveShapes(collider.Shapes, MassInertiaUpdateMode.Preserve);
+        collider.Shapes.Clear();
+    }
+}
