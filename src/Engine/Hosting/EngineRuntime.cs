@@ -22,6 +22,9 @@ public sealed class EngineRuntime : IDisposable
     private const int MaxFixedStepsPerFrame = 8;
 
     private readonly List<EngineSystem> systems = [];
+    // What the phases iterate: replaced, never changed, when a system is added, so a system created by a
+    // hook of another system joins from the next phase on instead of shifting the one that runs.
+    private EngineSystem[] phaseOrder = [];
     private readonly SynchronizationContext? previousContext;
     private readonly MainThreadContext context = new();
     private double fixedAccumulator;
@@ -101,6 +104,7 @@ public sealed class EngineRuntime : IDisposable
     {
         int index = systems.FindIndex(s => s.Order > created.Order);
         systems.Insert(index < 0 ? systems.Count : index, created);
+        phaseOrder = [.. systems];
         return created;
     }
 
@@ -216,11 +220,12 @@ public sealed class EngineRuntime : IDisposable
 
     private void ForEachSystem(Action<EngineSystem> phase)
     {
-        for (int i = 0; i < systems.Count; i++)
+        EngineSystem[] order = phaseOrder;
+        for (int i = 0; i < order.Length; i++)
         {
             try
             {
-                phase(systems[i]);
+                phase(order[i]);
             }
             catch (Exception e)
             {

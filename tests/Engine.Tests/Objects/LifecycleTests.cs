@@ -205,3 +205,48 @@ public sealed class LifecycleTests : IDisposable
         protected override void OnEnable() => EnableCalled = true;
     }
 }
+
+public sealed class SystemOrderTests : IDisposable
+{
+    private readonly HeadlessHost host = new();
+
+    public void Dispose() => host.Dispose();
+
+    [Fact]
+    public void A_system_created_during_a_phase_joins_later_without_running_another_twice()
+    {
+        Late late = host.Runtime.GetSystem<Late>();
+        host.Step();
+        Assert.Equal(1, late.FrameStarts);
+        Assert.Equal(1, late.Updates);
+        Assert.Equal(1, host.Runtime.GetSystem<Early>().Updates);
+        host.Step();
+        Assert.Equal(2, late.Updates);
+    }
+
+    private sealed class Late : EngineSystem
+    {
+        public override int Order => 10;
+
+        public int Updates { get; private set; }
+
+        public int FrameStarts { get; private set; }
+
+        protected internal override void OnFrameStart()
+        {
+            FrameStarts++;
+            EngineRuntime.Current.GetSystem<Early>();
+        }
+
+        protected internal override void OnUpdate() => Updates++;
+    }
+
+    private sealed class Early : EngineSystem
+    {
+        public override int Order => -10;
+
+        public int Updates { get; private set; }
+
+        protected internal override void OnUpdate() => Updates++;
+    }
+}
