@@ -1,3 +1,4 @@
+using Content.Audio;
 using Engine.Hosting;
 using Engine.Localization;
 using Engine.Objects;
@@ -7,8 +8,8 @@ using Kestova;
 namespace Content;
 
 /// <summary>
-/// Registers the default world's data into a runtime: the configuration with its balance document in the
-/// resources folder, and the languages with their string tables in the localization service.
+/// Registers the default world's data into a runtime: the configuration with its balance document, sounds and
+/// music in the resources folder, and the languages with their string tables in the localization service.
 /// </summary>
 public static class DefaultData
 {
@@ -26,8 +27,9 @@ public static class DefaultData
     private static GameConfig LoadGameConfig()
     {
         GameConfig config = ReadAsset<GameConfig>("Data/GameConfig.json", GameConfig.ResourcesPath);
-        // The link between the two assets is a reference, which their JSON cannot hold.
+        // References to other assets and to sounds cannot be held by the JSON.
         config.Balance.Document = ReadAsset<BalanceDocument>("Data/BalanceDocument.json", nameof(BalanceDocument));
+        DefaultAudio.Link(config);
         return config;
     }
 

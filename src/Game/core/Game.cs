@@ -47,6 +47,12 @@ public partial class Game
 
     public GameLocalization Localization { get; private set; } = null!;
 
+    /// <summary>The looping background and radio source.</summary>
+    public MusicSource Music { get; private set; } = null!;
+
+    /// <summary>The one-shot sounds.</summary>
+    public GameAudio Audio { get; private set; } = null!;
+
     /// <summary>The running build number, 0 when unknown.</summary>
     public int BuildNumber { get; private set; }
 
@@ -60,6 +66,8 @@ public partial class Game
     public Currency SoftCurrency => Wallet.GetCurrency(CurrencyType.Soft);
 
     public Currency HardCurrency => Wallet.GetCurrency(CurrencyType.Hard);
+
+    public MusicConfig MusicConfig => Config.Music;
 
     public BalanceDocument BalanceDocument => Config.Balance.Document!;
 
@@ -117,8 +125,8 @@ public partial class Game
     public void OnLaunchLoadScreenHide() => RaiseGuarded(LaunchLoadScreenHidden);
 
     /// <summary>
-    /// A game with <paramref name="config"/> whose services object carries the load system and the
-    /// localization, with <paramref name="data"/> as its save tree or, without one, the tree loaded from the save file.
+    /// A game with <paramref name="config"/> whose services object carries the load system, the localization
+    /// and the sound services, with <paramref name="data"/> as its save tree or, without one, the tree loaded from the save file.
     /// </summary>
     internal static Game CreateForTests(GameConfig config, Data? data = null, int buildNumber = 0)
     {
@@ -134,6 +142,7 @@ public partial class Game
             game.Data = data;
         game.DetectFirstStart();
         game.Localization = game._servicesObject.AddComponent<GameLocalization>();
+        game.AddSoundServices();
         return game;
     }
 
@@ -145,6 +154,12 @@ public partial class Game
         SavingHasBegun = null;
         GameLaunched = null;
         LaunchLoadScreenHidden = null;
+    }
+
+    private void AddSoundServices()
+    {
+        Music = _servicesObject.AddComponent<MusicSource>();
+        Audio = _servicesObject.AddComponent<GameAudio>();
     }
 
     private void DetectFirstStart()

@@ -27,6 +27,9 @@ public abstract class GameBehaviour : Behaviour
     /// <summary>The running game; the service getters below need one.</summary>
     public static Game Game => Game.Instance!;
 
+    /// <summary>The one-shot sounds.</summary>
+    public static GameAudio Audio => Game.Audio;
+
     public static LoadSystem LoadSystem => Game.LoadSystem;
 
     /// <summary>The save tree.</summary>
@@ -38,6 +41,8 @@ public abstract class GameBehaviour : Behaviour
 
     /// <summary>The configuration's balance document.</summary>
     public static BalanceDocument Balance => Game.BalanceDocument;
+
+    public static MusicConfig MusicConfig => Game.MusicConfig;
 
     public static Wallet Wallet => Game.Wallet;
 
