@@ -6,7 +6,12 @@ namespace Engine.Animation;
 /// </summary>
 public sealed class AnimationCurve
 {
-    private readonly List<Keyframe> keys = [];
+    [Objects.SerializeField] private readonly List<Keyframe> keys = [];
+
+    /// <summary>An empty curve; add keys with <see cref="AddKey(Keyframe)"/>.</summary>
+    public AnimationCurve()
+    {
+    }
 
     /// <exception cref="ArgumentException">A key has a NaN or infinite number.</exception>
     public AnimationCurve(params Keyframe[] keys)
