@@ -118,9 +118,6 @@ public sealed class Animator : Behaviour
         return new AnimatorStateInfo(state.Name, state.NameHash, state.Length, NormalizedTime, state.Speed * speed, state.IsLooping);
     }
 
-    /// <summary>Transitions happen at once; there is never one in progress.</summary>
-    public bool IsInTransition(int layerIndex) => false;
-
     /// <summary>Advances the animator by <paramref name="deltaTime"/> seconds now, as the frame's update does.</summary>
     public void Update(float deltaTime)
     {

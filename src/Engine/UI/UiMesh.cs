@@ -53,7 +53,7 @@ public sealed class UiMesh
     }
 
     /// <summary>The area the triangles cover, in local units; overlapping triangles count twice.</summary>
-    public float Area()
+    internal float Area()
     {
         float area = 0;
         for (int i = 0; i + 2 < Vertices.Count; i += 3)
