@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Objects;
 using Engine.UI.Events;
 
 namespace Engine.UI;
@@ -17,10 +18,22 @@ internal struct UiRaycaster(Vector2 point, List<RaycastResult>? all) : IUiVisito
             return;
         if (branch.HasClip && !branch.Clip.Contains(point))
             return;
-        if (!projection.Contains(graphic.RectTransform, point))
+        if (!projection.Contains(graphic.RectTransform, point) || !FiltersAllow(graphic, canvas))
             return;
         var hit = new RaycastResult(graphic, canvas, point, depth, branch.Interactable);
         Topmost = hit;
         all?.Add(hit);
+    }
+
+    private readonly bool FiltersAllow(Graphic graphic, Canvas canvas)
+    {
+        IReadOnlyList<Component> components = graphic.GameObject.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is ICanvasRaycastFilter filter && (components[i] is not Behaviour behaviour || behaviour.IsActiveAndEnabled)
+                && !filter.IsRaycastLocationValid(point, canvas.EventCamera))
+                return false;
+        }
+        return true;
     }
 }

@@ -112,11 +112,31 @@ public sealed class PointerEventTests : IDisposable
         Assert.Equal(["List.Enter", "Item.Down", "List.BeginDrag", "Item.Up", "List.Drag", "List.EndDrag"], log);
     }
 
+    [Fact]
+    public void A_raycast_filter_lets_clicks_through_a_hole_in_an_overlay()
+    {
+        Probe(canvas, "Button", 100, 100, 100, 100);
+        Image overlay = Probe(canvas, "Overlay", 0, 0, 1920, 1080);
+        overlay.GameObject.AddComponent<Hole>().Area = new Engine.UI.Rect(90, 90, 120, 120);
+
+        Ui.Click(host, new Vector2(150, 150));
+        Ui.Click(host, new Vector2(500, 500));
+
+        Assert.Equal(["Button.Click", "Overlay.Click"], log.Where(e => e.EndsWith(".Click")));
+    }
+
     private Image Probe(Component parent, string name, float x, float y, float width, float height)
     {
         var image = Ui.Add<Image>(parent, name, x, y, width, height);
         image.GameObject.AddComponent<PointerProbe>().Log = log;
         return image;
+    }
+
+    private sealed class Hole : Component, ICanvasRaycastFilter
+    {
+        public Engine.UI.Rect Area { get; set; }
+
+        public bool IsRaycastLocationValid(Vector2 screenPoint, IScreenCamera? eventCamera) => !Area.Contains(screenPoint);
     }
 
     private sealed class ClickOnly : Behaviour, IPointerClickHandler, IPointerDownHandler, IPointerUpHandler
