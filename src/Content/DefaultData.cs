@@ -1,3 +1,4 @@
+using Content.Fonts;
 using Engine.Hosting;
 using Engine.Localization;
 using Engine.Objects;
@@ -20,6 +21,7 @@ public static class DefaultData
     {
         ArgumentNullException.ThrowIfNull(runtime);
         runtime.Resources.Register(GameConfig.ResourcesPath, LoadGameConfig);
+        ContentFonts.Register(runtime.Resources);
         InstallLocalization(runtime.GetSystem<LocalizationService>());
     }
 

@@ -53,6 +53,8 @@ public static class DemoStreet
         AddTree(root, palette, new Vector3(-14, 0, 19), 1.3f);
         AddCrates(root, palette);
 
+        DemoCanvas.Build(scene);
+
         var camera = new GameObject("Main Camera");
         Camera view = camera.AddComponent<Camera>();
         view.IsMain = true;
