@@ -23,6 +23,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly EngineRuntime runtime;
     private readonly SceneRenderer renderer = new();
     private readonly RaylibInput input = new();
+    private readonly UiRenderer ui = new();
     private readonly FrameStatsOverlay stats = new();
     private bool focused = true;
     private int appliedFrameRate = int.MinValue;
@@ -37,9 +38,6 @@ internal sealed class DesktopHost : IDisposable
         SyncDisplaySize();
         Startup.Boot(runtime);
     }
-
-    /// <summary>Drawn after the 3D scene and before the frame-time readout, in order.</summary>
-    public List<IOverlayRenderer> Overlays { get; } = [];
 
     /// <summary>Opens the window, runs the game until it closes, and returns the exit code.</summary>
     public static int Run(AppOptions options)
@@ -66,6 +64,7 @@ internal sealed class DesktopHost : IDisposable
     public void Dispose()
     {
         runtime.Dispose();
+        ui.Dispose();
         renderer.Dispose();
         Raylib.CloseWindow();
     }
@@ -116,8 +115,7 @@ internal sealed class DesktopHost : IDisposable
 
             Raylib.BeginDrawing();
             renderer.Draw(runtime);
-            foreach (IOverlayRenderer overlay in Overlays)
-                overlay.Draw(runtime);
+            ui.Draw(runtime);
             stats.Draw(runtime);
             if (last && options.ScreenshotPath is { } path && !SaveScreenshot(path))
                 exitCode = ExitCode.Failure;

@@ -1,4 +1,5 @@
 using Content.Audio;
+using Content.Fonts;
 using Engine.Hosting;
 using Engine.Localization;
 using Engine.Objects;
@@ -21,6 +22,7 @@ public static class DefaultData
     {
         ArgumentNullException.ThrowIfNull(runtime);
         runtime.Resources.Register(GameConfig.ResourcesPath, LoadGameConfig);
+        ContentFonts.Register(runtime.Resources);
         InstallLocalization(runtime.GetSystem<LocalizationService>());
     }
 

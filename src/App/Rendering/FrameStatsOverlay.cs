@@ -5,7 +5,7 @@ using Raylib_cs;
 namespace App.Rendering;
 
 /// <summary>The frame-time readout: mean frame time over the last 60 frames and the frames per second it makes.</summary>
-internal sealed class FrameStatsOverlay : IOverlayRenderer
+internal sealed class FrameStatsOverlay
 {
     private const int Window = 60;
     private const int FontSize = 20;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Objects;
+using Engine.Physics;
 using Engine.Rendering;
 using Engine.Scenes;
 
@@ -7,7 +8,7 @@ namespace Content.Demo;
 
 /// <summary>
 /// The stand-in start scene until the game's own exists: a short street of flat-coloured houses with lamp
-/// posts, trees and bollards, seen from a slowly circling camera.
+/// posts, trees and bollards, and a few crates that tumble onto the road, seen from a slowly circling camera.
 /// </summary>
 public static class DemoStreet
 {
@@ -27,9 +28,13 @@ public static class DemoStreet
         Transform root = street.Transform;
 
         Place(root, "Ground", Mesh.Plane, palette["#86A95E"], Vector3.Zero, new Vector3(5, 1, 5));
+        var groundCollider = new GameObject("Ground Collider", root);
+        groundCollider.Transform.LocalPosition = new Vector3(0, -0.5f, 0);
+        groundCollider.Transform.LocalScale = new Vector3(50, 1, 50);
+        groundCollider.AddComponent<BoxCollider>();
         Place(root, "Road", Mesh.Box, palette["#4B4F55"], new Vector3(0, 0.01f, 0), new Vector3(6, 0.02f, 50));
         for (int side = -1; side <= 1; side += 2)
-            Place(root, "Pavement", Mesh.Box, palette["#BDB6AA"], new Vector3(side * 4.25f, 0.08f, 0), new Vector3(2.5f, 0.16f, 50));
+            Solid(Place(root, "Pavement", Mesh.Box, palette["#BDB6AA"], new Vector3(side * 4.25f, 0.08f, 0), new Vector3(2.5f, 0.16f, 50)));
         for (float z = -22f; z <= 22f; z += 4f)
             Place(root, "Marking", Mesh.Box, palette["#ECE6CF"], new Vector3(0, 0.025f, z), new Vector3(0.18f, 0.02f, 1.6f));
 
@@ -46,6 +51,9 @@ public static class DemoStreet
         AddTree(root, palette, new Vector3(15.5f, 0, -4), 1.2f);
         AddTree(root, palette, new Vector3(16, 0, 14), 1f);
         AddTree(root, palette, new Vector3(-14, 0, 19), 1.3f);
+        AddCrates(root, palette);
+
+        DemoCanvas.Build(scene);
 
         var camera = new GameObject("Main Camera");
         Camera view = camera.AddComponent<Camera>();
@@ -71,7 +79,7 @@ public static class DemoStreet
                 float h = heights[n % heights.Length];
                 var house = new GameObject("House", root);
                 house.Transform.LocalPosition = new Vector3(side * 10f, 0, z);
-                Place(house.Transform, "Walls", Mesh.Box, palette[walls[n % walls.Length]], new Vector3(0, h / 2f, 0), new Vector3(7, h, 8));
+                Solid(Place(house.Transform, "Walls", Mesh.Box, palette[walls[n % walls.Length]], new Vector3(0, h / 2f, 0), new Vector3(7, h, 8)));
                 Place(house.Transform, "Roof", Roof.Value, palette[roofs[n % roofs.Length]], new Vector3(0, h, 0), new Vector3(7.6f, 2.4f, 8.6f));
                 Place(house.Transform, "Door", Mesh.Box, palette["#5A3E2B"], new Vector3(-side * 3.52f, 1.1f, 0), new Vector3(0.1f, 2.2f, 1.3f));
                 for (int w = -1; w <= 1; w += 2)
@@ -97,7 +105,22 @@ public static class DemoStreet
         Place(tree.Transform, "Crown", Mesh.Cone, palette["#4F7F45"], new Vector3(0, 3.4f, 0), new Vector3(2.6f, 3.4f, 2.6f));
     }
 
-    private static void Place(Transform parent, string name, Mesh mesh, Material material, Vector3 position, Vector3 scale)
+    // Crates dropped from a few metres, so the first seconds show them fall, tumble and come to rest.
+    private static void AddCrates(Transform root, Palette palette)
+    {
+        string[] colours = ["#C8A165", "#A87B4F", "#D9B77E"];
+        for (int i = 0; i < 12; i++)
+        {
+            float x = -1.6f + (i % 4) * 1.05f + (i / 4) * 0.3f;
+            float z = -3f + (i / 4) * 1.2f;
+            GameObject crate = Place(root, "Crate", Mesh.Box, palette[colours[i % colours.Length]], new Vector3(x, 2.5f + i * 0.8f, z), new Vector3(0.7f));
+            crate.Transform.LocalEulerAngles = new Vector3(i * 17f, i * 29f, i * 11f);
+            crate.AddComponent<BoxCollider>();
+            crate.AddComponent<Rigidbody>().Mass = 8f;
+        }
+    }
+
+    private static GameObject Place(Transform parent, string name, Mesh mesh, Material material, Vector3 position, Vector3 scale)
     {
         var piece = new GameObject(name, parent);
         piece.Transform.LocalPosition = position;
@@ -105,7 +128,10 @@ public static class DemoStreet
         MeshRenderer renderer = piece.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;
         renderer.Material = material;
+        return piece;
     }
+
+    private static void Solid(GameObject piece) => piece.AddComponent<BoxCollider>();
 
     // A four-sided roof of base 1 by 1 and height 1, its base on y = 0; each slope is lit flat.
     private static Mesh BuildRoof()

@@ -1,3 +1,4 @@
+using Engine.Platform;
 using Engine.Time;
 
 namespace Engine.Hosting;
@@ -22,6 +23,7 @@ public sealed class HeadlessHost : IDisposable
     {
         Clock = new ManualWallClock(utcStart ?? DefaultStart);
         Runtime = new EngineRuntime(Clock, seed);
+        Screen.ResetToDefaults();
     }
 
     public EngineRuntime Runtime { get; }

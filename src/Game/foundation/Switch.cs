@@ -1,5 +1,7 @@
 using Brastil;
 using Engine.Objects;
+using Engine.UI;
+using Engine.UI.Layout;
 
 namespace Kestova;
 
@@ -63,7 +65,10 @@ public class Switch : GameBehaviour
     public void UpdateState()
     {
         foreach (GameObject target in _activeObjects)
+        {
             target.SetActive(IsActive);
+            RelayoutParentOf(target);
+        }
         foreach (GameObject target in _inactiveObjects)
             target.SetActive(!IsActive);
         foreach (Behaviour? target in _activeBehaviours)
@@ -92,4 +97,11 @@ public class Switch : GameBehaviour
     }
 
     private void OnIsActiveChanged(bool oldValue, bool newValue) => UpdateState();
+
+    // A shown or hidden row changes its parent's layout at once, not at the next frame's rebuild.
+    private static void RelayoutParentOf(GameObject target)
+    {
+        if (target.Transform.Parent is RectTransform parent && parent.GameObject.GetComponent<LayoutGroup>() is not null)
+            LayoutRebuilder.ForceRebuildLayoutImmediate(parent);
+    }
 }

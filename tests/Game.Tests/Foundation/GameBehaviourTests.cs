@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Hosting;
 using Engine.Objects;
+using Engine.UI;
 
 namespace Kestova.Tests.Foundation;
 
@@ -75,6 +76,16 @@ public sealed class GameBehaviourTests : IDisposable
 
         Assert.True(token.IsCancellationRequested);
         Assert.Equal(!quit, probe.IsDestroyed);
+    }
+
+    [Fact]
+    public void ScreenRect_is_the_rectangle_transform_and_fails_without_one()
+    {
+        var onCanvas = new GameObject("rect", typeof(RectTransform)).AddComponent<Probe>();
+        var inWorld = new GameObject("plain").AddComponent<Probe>();
+
+        Assert.Same(onCanvas.Transform, onCanvas.ScreenRect);
+        Assert.Throws<InvalidCastException>(() => inWorld.ScreenRect);
     }
 
     [Fact]

@@ -1,6 +1,9 @@
 using Brastil;
 using Engine.Hosting;
+using System.Numerics;
 using Engine.Objects;
+using Engine.UI;
+using Engine.UI.Layout;
 
 namespace Kestova.Tests.Foundation;
 
@@ -77,6 +80,30 @@ public sealed class SwitchTests : IDisposable
         toggle.IsActive = true;
 
         Assert.True(enabledWhenOn.Enabled);
+    }
+
+    [Fact]
+    public void Showing_a_row_lays_out_its_parent_at_once()
+    {
+        var column = new GameObject("column", typeof(RectTransform));
+        var layout = column.AddComponent<VerticalLayoutGroup>();
+        layout.ChildForceExpandHeight = false;
+        layout.ChildControlHeight = false;
+        var first = new GameObject("first", typeof(RectTransform));
+        first.Transform.SetParent(column.Transform, false);
+        ((RectTransform)first.Transform).SizeDelta = new Vector2(100, 40);
+        var second = new GameObject("second", typeof(RectTransform));
+        second.Transform.SetParent(column.Transform, false);
+        ((RectTransform)second.Transform).SizeDelta = new Vector2(100, 40);
+        first.SetActive(false);
+        LayoutRebuilder.ForceRebuildLayoutImmediate((RectTransform)column.Transform);
+        float alone = ((RectTransform)second.Transform).AnchoredPosition.Y;
+
+        var holder = new GameObject("switch");
+        holder.AddComponent<Switch>().ActiveObjects = [first];
+        holder.GetComponent<Switch>()!.IsActive = true;
+
+        Assert.Equal(alone - 40, ((RectTransform)second.Transform).AnchoredPosition.Y, 3);
     }
 
     private T Build<T>() where T : Switch

@@ -3,6 +3,7 @@ using Engine.Objects;
 using Engine.Platform;
 using Engine.Scenes;
 using Engine.Tasks;
+using Engine.UI;
 using Kestova;
 using Kestova.Saving;
 
@@ -54,6 +55,10 @@ public abstract class GameBehaviour : Behaviour
     public static Settings Settings => Data.Settings;
 
     public static GameLocalization Localization => Game.Localization;
+
+    /// <summary>This component's transform as a UI rectangle.</summary>
+    /// <exception cref="InvalidCastException">The object has no rectangle transform.</exception>
+    public RectTransform ScreenRect => (RectTransform)Transform;
 
     public static string ActiveSceneName => SceneManager.ActiveScene.Name;
 

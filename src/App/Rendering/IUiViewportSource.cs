@@ -1,0 +1,15 @@
+using Engine.UI;
+using Raylib_cs;
+
+namespace App.Rendering;
+
+/// <summary>
+/// Renders the picture of a <see cref="CameraView"/>: what its camera sees of its layers, into a texture of
+/// the view's size on screen. The 3D renderer implements it; the UI renderer draws the texture.
+/// </summary>
+public interface IUiViewportSource
+{
+    /// <summary>The view's picture for this frame; false when there is none (no camera).</summary>
+    /// <param name="flipped">True for render textures, whose rows run bottom to top.</param>
+    bool TryGetPicture(CameraView view, int width, int height, out Texture2D texture, out bool flipped);
+}

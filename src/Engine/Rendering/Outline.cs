@@ -1,0 +1,37 @@
+using Engine.Hosting;
+using Engine.Objects;
+
+namespace Engine.Rendering;
+
+/// <summary>
+/// Asks the renderer to draw an outline of <see cref="OutlineColor"/> and <see cref="OutlineWidth"/> pixels
+/// around the renderers of this object and its children while the component is enabled.
+/// </summary>
+public sealed class Outline : Behaviour
+{
+    [SerializeField] private Color outlineColor = Color.White;
+    [SerializeField] private float outlineWidth = 2f;
+
+    public Color OutlineColor
+    {
+        get => outlineColor;
+        set => outlineColor = value;
+    }
+
+    /// <summary>The outline's thickness in screen pixels.</summary>
+    /// <exception cref="ArgumentOutOfRangeException">The width is negative or not finite.</exception>
+    public float OutlineWidth
+    {
+        get => outlineWidth;
+        set
+        {
+            if (!float.IsFinite(value) || value < 0)
+                throw new ArgumentOutOfRangeException(nameof(value), value, "An outline width must be finite and not negative.");
+            outlineWidth = value;
+        }
+    }
+
+    protected override void OnEnable() => EngineRuntime.Current.GetSystem<WorldEffects>().Register(this);
+
+    protected override void OnDisable() => EngineRuntime.Current.GetSystem<WorldEffects>().Unregister(this);
+}

@@ -1,0 +1,4 @@
+namespace Engine.UI.Events;
+
+/// <summary>The base of the interfaces through which components receive UI events.</summary>
+public interface IEventSystemHandler;

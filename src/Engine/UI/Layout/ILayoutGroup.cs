@@ -1,0 +1,4 @@
+namespace Engine.UI.Layout;
+
+/// <summary>A layout controller that arranges the children of its rectangle.</summary>
+public interface ILayoutGroup : ILayoutController;

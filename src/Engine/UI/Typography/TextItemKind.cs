@@ -1,0 +1,8 @@
+namespace Engine.UI.Typography;
+
+internal enum TextItemKind
+{
+    Glyph,
+    Sprite,
+    LineBreak,
+}

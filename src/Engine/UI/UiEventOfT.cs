@@ -1,0 +1,35 @@
+namespace Engine.UI;
+
+/// <summary>
+/// A list of listeners taking a value, called in the order they were added. A call works on the list as it
+/// was when it began; a listener's exception reaches the caller and skips the remaining listeners.
+/// </summary>
+public sealed class UiEvent<T>
+{
+    private Action<T>[] listeners = [];
+
+    public int ListenerCount => listeners.Length;
+
+    public void AddListener(Action<T> listener)
+    {
+        ArgumentNullException.ThrowIfNull(listener);
+        listeners = [.. listeners, listener];
+    }
+
+    /// <summary>Removes the most recently added occurrence of <paramref name="listener"/>.</summary>
+    public void RemoveListener(Action<T> listener)
+    {
+        int at = Array.LastIndexOf(listeners, listener);
+        if (at >= 0)
+            listeners = [.. listeners.AsSpan(0, at), .. listeners.AsSpan(at + 1)];
+    }
+
+    public void RemoveAllListeners() => listeners = [];
+
+    public void Invoke(T value)
+    {
+        Action<T>[] current = listeners;
+        for (int i = 0; i < current.Length; i++)
+            current[i](value);
+    }
+}
