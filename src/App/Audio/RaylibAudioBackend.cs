@@ -22,6 +22,8 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
     /// <summary>Opens the default audio device; null when there is none, and the engine plays silently.</summary>
     public static RaylibAudioBackend? TryCreate()
     {
+        if (!MightHaveSoundOutput())
+            return null;
         try
         {
             Raylib.InitAudioDevice();
@@ -31,6 +33,18 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
             return null;
         }
         return Raylib.IsAudioDeviceReady() ? new RaylibAudioBackend() : null;
+    }
+
+    // Opening a device on a Linux machine with no sound card and no sound server prints a page of ALSA
+    // errors before it fails; where there is plainly nothing to play through, the game stays silent.
+    private static bool MightHaveSoundOutput()
+    {
+        if (!OperatingSystem.IsLinux())
+            return true;
+        string? runtimeDir = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
+        return Directory.Exists("/dev/snd")
+            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("PULSE_SERVER"))
+            || (!string.IsNullOrEmpty(runtimeDir) && (File.Exists(Path.Combine(runtimeDir, "pulse", "native")) || File.Exists(Path.Combine(runtimeDir, "pipewire-0"))));
     }
 
     public void Play(int voice, AudioClip clip, float startTime, AudioVoiceSettings settings)
