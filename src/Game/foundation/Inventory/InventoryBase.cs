@@ -1,7 +1,9 @@
+using System.Numerics;
 using Engine.Objects;
 using Engine.Platform;
 using Engine.Records;
 using Engine.Scenes;
+using Engine.Tasks;
 
 namespace Brastil;
 
@@ -125,22 +127,35 @@ public abstract class InventoryBase : Behaviour
             Destroy(cell.TakeItem().GameObject);
     }
 
+    /// <summary>
+    /// Puts every stack into the world at the inventory's position, without rotation, without waiting for
+    /// the world items.
+    /// </summary>
+    public void DropAllOnGround()
+    {
+        foreach (InventoryCell cell in CellsWithItems)
+            cell.DropItem(Transform.Position, Quaternion.Identity).Forget();
+    }
+
     protected override void OnEnable() => InventoryCell.SomeItemChanged += OnSomeItemChanged;
 
     protected override void OnDisable() => InventoryCell.SomeItemChanged -= OnSomeItemChanged;
 
     /// <summary>
-    /// Takes a loaded stack that did not fit. Until stacks can be put into the world, it is kept at the
-    /// inventory's position beside its object, in the same scene, with a warning: never lost.
+    /// Takes a loaded stack that did not fit, with a warning: it waits beside the inventory's object, in the
+    /// same scene, and is then put into the world there as a world item. Never lost: without a world-item
+    /// template it keeps waiting beside the inventory.
     /// </summary>
     protected virtual void PlaceLeftover(Item leftover)
     {
-        Log.Warning($"Inventory {ID} has no room for {leftover.Amount} of \"{leftover.ID}\" from its save; the stack waits beside it.", leftover);
-        if (Transform.Parent is { } parent)
+        Log.Warning($"Inventory {ID} has no room for {leftover.Amount} of \"{leftover.ID}\" from its save; the stack is put down beside it.", leftover);
+        Transform? parent = Transform.Parent;
+        if (parent != null)
             leftover.Transform.SetParent(parent);
         else if (leftover.GameObject.Scene != GameObject.Scene)
             SceneManager.KeepAcrossLoads(leftover.GameObject);
         leftover.Transform.Position = Transform.Position;
+        WorldItem.PutDown(leftover, () => leftover, Transform.Position, Quaternion.Identity, parent).Forget();
     }
 
     protected void RaiseChanged() => Changed?.Invoke(this);

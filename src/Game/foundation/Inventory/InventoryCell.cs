@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Objects;
+using Engine.Platform;
 using Engine.Records;
 
 namespace Brastil;
@@ -82,6 +83,30 @@ public sealed class InventoryCell : Component, ISerializationCallbackReceiver
         Item taken = HeldItem;
         Item = null;
         return taken;
+    }
+
+    /// <summary>
+    /// Puts the held item into the world through its world-item template: the whole stack when
+    /// <paramref name="amount"/> is -1 or the stack is a single piece, else <paramref name="amount"/> split off
+    /// it. Failures (no item, no template, an amount the stack cannot spare) are logged and give null.
+    /// </summary>
+    public Task<WorldItem?> DropItem(Vector3 position, Quaternion rotation, int amount = -1)
+    {
+        if (_item == null)
+        {
+            Log.Error("This cell haven't items", this);
+            return Task.FromResult<WorldItem?>(null);
+        }
+        Item held = _item;
+        return WorldItem.PutDown(held, () => TakeForDrop(held, amount), position, rotation, null);
+    }
+
+    // The template loads over a frame: the stack must still be here when it is taken.
+    private Item TakeForDrop(Item held, int amount)
+    {
+        if (!ReferenceEquals(_item, held) || !held)
+            throw new InvalidOperationException("The item left the cell while it was being dropped");
+        return amount == -1 || held.Amount == 1 ? held : held.Split(amount);
     }
 
     void ISerializationCallbackReceiver.OnBeforeSerialize()

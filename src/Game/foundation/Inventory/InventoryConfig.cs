@@ -14,6 +14,7 @@ public sealed class InventoryConfig : DataAsset
     private static ResourceRegistry? _instanceSource;
 
     [SerializeField] private Vector3 _dropForce = Vector3.Zero;
+    [SerializeField] private WorldItem? _groundedItemTemplate = null;
 
     /// <summary>The asset of the running game, loaded when none is loaded yet.</summary>
     /// <exception cref="InvalidOperationException">The resources folder holds no inventory configuration.</exception>
@@ -34,4 +35,7 @@ public sealed class InventoryConfig : DataAsset
 
     /// <summary>The push given to an item dropped from the pointer, in the dropper's local space.</summary>
     public static Vector3 DropForce => Instance._dropForce;
+
+    /// <summary>A world-item template for items put down on the ground.</summary>
+    public static WorldItem? GroundedItemTemplate => Instance._groundedItemTemplate;
 }

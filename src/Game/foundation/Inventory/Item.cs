@@ -92,6 +92,9 @@ public sealed class Item : Behaviour
     /// <summary>The cell that holds the item, or null.</summary>
     public InventoryCell? OwnerCell => _ownerCellField.Value;
 
+    /// <summary>True when the item's cell belongs to a world item, so the item lies in the world.</summary>
+    public bool IsOnTheGround => OwnerCell is { } cell && cell && cell.GetComponent<WorldItem>() != null;
+
     /// <summary>The template of <paramref name="id"/>.</summary>
     /// <exception cref="ArgumentNullException"><paramref name="id"/> is null or empty.</exception>
     /// <exception cref="ArgumentException">No template carries the id.</exception>

@@ -62,7 +62,7 @@ public sealed class InventoryJsonTests : InventoryFixture
     }
 
     [Fact]
-    public void A_loaded_stack_that_does_not_fit_is_kept_beside_the_inventory_with_a_warning()
+    public void A_loaded_stack_without_a_world_item_template_that_does_not_fit_waits_beside_the_inventory()
     {
         var shelf = new GameObject("shelf");
         GridInventory bag = NewInventory(1, parent: shelf.Transform);
@@ -76,7 +76,8 @@ public sealed class InventoryJsonTests : InventoryFixture
         Assert.False(kept.IsDestroyed);
         Assert.Null(kept.OwnerCell);
         Assert.Equal(bag.Transform.Position, kept.Transform.Position);
-        Assert.Equal([$"Inventory {BagId} has no room for 4 of \"can\" from its save; the stack waits beside it."], Logged(LogType.Warning));
+        Assert.Equal([$"Inventory {BagId} has no room for 4 of \"can\" from its save; the stack is put down beside it."], Logged(LogType.Warning));
+        Assert.Equal(["System.InvalidOperationException: Item can has no world item template"], Logged(LogType.Exception));
     }
 
     [Fact]

@@ -1,0 +1,7 @@
+namespace Brastil;
+
+public enum UseType
+{
+    None = -1,
+    Main = 0,
+}

@@ -1,0 +1,71 @@
+using Engine.Objects;
+using Engine.Platform;
+
+namespace Brastil;
+
+/// <summary>
+/// Picks a world item up into the interactor's first grid inventory on an interaction of the required kind.
+/// What does not fit stays in the world with the reduced amount; a world item taken whole is destroyed.
+/// The game's own pick-ups derive from it and override <see cref="OnInteract"/>.
+/// </summary>
+[WorldItemModule]
+public class WorldItemPickUpInteraction : Behaviour
+{
+    [SerializeField] private InteractType? _requredInteractType;
+    [SerializeField] private WorldItem? _worldItem;
+    [SerializeField] private Interactable? _interacteble;
+
+    /// <summary>The interaction kind that picks the item up; without one the pick-up switches its interactable off when it wakes.</summary>
+    public InteractType? RequredInteractType
+    {
+        get => _requredInteractType;
+        set => _requredInteractType = value;
+    }
+
+    public Interactable? Interactable => _interacteble;
+
+    public WorldItem? WorldItem => _worldItem;
+
+    public Item? Item => _worldItem != null ? _worldItem.Item : null;
+
+    protected override void Awake()
+    {
+        _worldItem = GetComponent<WorldItem>();
+        _interacteble = GetComponent<Interactable>();
+        if (_requredInteractType == null)
+        {
+            if (_interacteble != null)
+                _interacteble.Disable();
+            Log.Error($"The required interact type of the pick-up on {Name} is not set", this);
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        if (_interacteble != null)
+            _interacteble.Interacted += OnInteract;
+    }
+
+    protected override void OnDisable()
+    {
+        if (_interacteble != null)
+            _interacteble.Interacted -= OnInteract;
+    }
+
+    /// <param name="interactor">The interactor's root object, under which the inventory is looked for.</param>
+    protected virtual void OnInteract(object? interactor, InteractType interactType)
+    {
+        if (!InteractType.SameKind(interactType, _requredInteractType))
+            return;
+        GridInventory? inventory = interactor switch
+        {
+            GameObject root => root.GetComponentInChildren<GridInventory>(),
+            Component component => component.GetComponentInChildren<GridInventory>(),
+            _ => null,
+        };
+        if (inventory == null || Item is not { } item || _worldItem == null)
+            return;
+        if (inventory.AddItem(item) == null)
+            Destroy(_worldItem.GameObject);
+    }
+}
