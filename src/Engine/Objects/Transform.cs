@@ -46,12 +46,13 @@ public class Transform : Component
         }
     }
 
+    /// <exception cref="ArgumentException">The rotation has no length or is not finite.</exception>
     public Quaternion LocalRotation
     {
         get => localRotation;
         set
         {
-            localRotation = Quaternion.Normalize(value);
+            localRotation = Normalized(value);
             MarkDirty();
         }
     }
@@ -303,6 +304,14 @@ public class Transform : Component
     }
 
     private static float Divide(float value, float by) => by == 0 ? 0 : value / by;
+
+    private static Quaternion Normalized(Quaternion value)
+    {
+        float length = value.Length();
+        if (!float.IsFinite(length) || length < 1e-6f)
+            throw new ArgumentException("A rotation must be a finite quaternion of non-zero length.", nameof(value));
+        return Quaternion.Multiply(value, 1f / length);
+    }
 
     private static void ThrowIfNaN(Vector3 value)
     {

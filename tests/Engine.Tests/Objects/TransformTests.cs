@@ -78,6 +78,15 @@ public sealed class TransformTests : IDisposable
         AssertNear(new Vector3(0, 5, 0), child.Position);
     }
 
+    [Fact]
+    public void A_rotation_without_length_or_a_NaN_position_is_refused()
+    {
+        var t = new GameObject("t").Transform;
+        Assert.Throws<ArgumentException>(() => t.Rotation = default);
+        Assert.Throws<ArgumentException>(() => t.Position = new Vector3(float.NaN, 0, 0));
+        Assert.Equal(Quaternion.Identity, t.Rotation);
+    }
+
     private static void AssertNear(Vector3 expected, Vector3 actual, float tolerance = 1e-4f) =>
         Assert.True(Vector3.Distance(expected, actual) < tolerance, $"Expected {expected}, got {actual}");
 }
