@@ -8,7 +8,8 @@ namespace Content.Demo;
 
 /// <summary>
 /// The stand-in start scene until the game's own exists: a short street of flat-coloured houses with lamp
-/// posts, trees and bollards, and a few crates that tumble onto the road, seen from a slowly circling camera.
+/// posts, trees and bollards, crates that tumble onto the road, a few things to use and pick up, and a
+/// character to walk it with.
 /// </summary>
 public static class DemoStreet
 {
@@ -55,15 +56,10 @@ public static class DemoStreet
 
         DemoCanvas.Build(scene);
 
-        var camera = new GameObject("Main Camera");
-        Camera view = camera.AddComponent<Camera>();
-        view.IsMain = true;
-        view.FieldOfView = 55f;
-        DemoOrbit orbit = camera.AddComponent<DemoOrbit>();
-        orbit.Center = new Vector3(0, 1.5f, 0);
-        orbit.Radius = 30f;
-        orbit.Height = 9f;
-        orbit.Angle = 340f;
+        Transform eyes = DemoCharacter.Create(new Vector3(0.5f, 0f, -14f));
+        var props = new GameObject("Interaction Props", root);
+        props.Transform.LocalPosition = new Vector3(0f, 0f, -12f);
+        DemoInteraction.Build(props.Transform, eyes);
     }
 
     private static void AddHouses(Transform root, Palette palette)

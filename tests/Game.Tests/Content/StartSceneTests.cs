@@ -1,7 +1,9 @@
 using System.Numerics;
 using Content;
-using Content.Demo;
 using Engine.Hosting;
+using Engine.Input;
+using Engine.Objects;
+using Engine.Physics;
 using Engine.Rendering;
 
 namespace Game.Tests.Content;
@@ -19,25 +21,38 @@ public sealed class StartSceneTests : IDisposable
     public void Dispose() => host.Dispose();
 
     [Fact]
-    public void The_start_scene_shows_a_lit_street_from_a_circling_camera()
+    public void The_street_is_seen_through_the_character_who_walks_it_with_WASD()
     {
         Camera camera = Assert.IsType<Camera>(Camera.Main);
         IReadOnlyList<MeshRenderer> renderers = RenderWorld.Current.Renderers;
-        Assert.NotEmpty(renderers);
         Assert.All(renderers, r => Assert.True(r.Mesh is not null && r.Material is not null, r.Name));
-
-        Vector3 start = camera.Transform.Position;
-        host.StepSeconds(5f);
-        Vector3 later = camera.Transform.Position;
-        var orbit = camera.GetComponent<DemoOrbit>()!;
-
-        Assert.True(Vector3.Distance(start, later) > 1f);
-        Assert.Equal(Horizontal(start - orbit.Center).Length(), Horizontal(later - orbit.Center).Length(), 0.01f);
-        Vector3 centre = camera.WorldToViewportPoint(orbit.Center);
-        Assert.Equal(0.5f, centre.X, 0.001f);
-        Assert.Equal(0.5f, centre.Y, 0.001f);
         Assert.Contains(renderers, r => camera.Frustum.Intersects(r.Bounds));
+
+        host.StepSeconds(1f);
+        Vector3 start = camera.Transform.Position;
+        InputDevices.Current.FeedKey(Key.W, true);
+        host.StepSeconds(1f);
+        InputDevices.Current.FeedKey(Key.W, false);
+        host.StepSeconds(0.5f);
+        Vector3 moved = camera.Transform.Position - start;
+
+        Assert.InRange(moved.Z, 2f, 5f);
+        Assert.InRange(MathF.Abs(moved.X), 0f, 0.2f);
+        Assert.InRange(MathF.Abs(moved.Y), 0f, 0.05f);
     }
 
-    private static Vector2 Horizontal(Vector3 v) => new(v.X, v.Z);
+    [Fact]
+    public void The_crates_tumble_onto_the_road_and_come_to_rest()
+    {
+        List<Rigidbody> crates = EngineObject.FindObjectsByType<Rigidbody>().FindAll(body => body.Name == "Crate");
+        Assert.NotEmpty(crates);
+
+        host.StepSeconds(10f);
+
+        Assert.All(crates, crate =>
+        {
+            Assert.True(crate.IsSleeping(), $"a crate still moves at {crate.Transform.Position}");
+            Assert.InRange(crate.Transform.Position.Y, 0f, 2f);
+        });
+    }
 }
