@@ -10,7 +10,8 @@ using RlMaterial = Raylib_cs.Material;
 namespace App.Rendering;
 
 /// <summary>
-/// Draws the enabled mesh renderers of the loaded scenes from the main camera, lit by the active scene's light.
+/// Draws the enabled mesh renderers of the loaded scenes from the main camera, lit by the active scene's light,
+/// then the outlines and the world-space effects (particles, lines, sprites) from the same view.
 /// Renderers outside the view or off the camera's layers are skipped; the rest are sorted so that each run of
 /// one mesh with one material is a single instanced draw.
 /// </summary>
@@ -26,6 +27,8 @@ internal sealed class SceneRenderer : IDisposable
     private const int SweepInterval = 300;
 
     private readonly MeshCache meshes = new();
+    private readonly OutlinePass outlines = new();
+    private readonly WorldEffectsPass effects = new();
     private readonly Dictionary<EngineMaterial, int> materialIds = new(ReferenceEqualityComparer.Instance);
     private readonly List<EngineMaterial> destroyedMaterials = [];
     private readonly LitShader? lit;
@@ -62,7 +65,8 @@ internal sealed class SceneRenderer : IDisposable
             Sweep();
         Matrix4x4 view = camera.ViewMatrix;
         Matrix4x4 projection = camera.ProjectionMatrix;
-        int count = Collect(world, camera, new Frustum(view * projection));
+        var frustum = new Frustum(view * projection);
+        int count = Collect(world, camera, frustum);
         items.AsSpan(0, count).Sort(default(ByBatch));
 
         Begin(view, projection);
@@ -75,12 +79,16 @@ internal sealed class SceneRenderer : IDisposable
             DrawRun(start, end);
             start = end;
         }
+        outlines.Draw(runtime.GetSystem<WorldEffects>(), camera, frustum);
+        effects.Draw(runtime, camera, lighting);
         End();
     }
 
     public void Dispose()
     {
         meshes.Dispose();
+        outlines.Dispose();
+        effects.Dispose();
         surface.Shader = default;
         lit?.Dispose();
     }
@@ -164,6 +172,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         framesToSweep = SweepInterval;
         meshes.ReleaseDestroyed();
+        outlines.ReleaseDestroyed();
         foreach (EngineMaterial material in materialIds.Keys)
         {
             if (material.IsDestroyed)
