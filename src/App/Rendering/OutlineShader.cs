@@ -5,8 +5,9 @@ namespace App.Rendering;
 
 /// <summary>
 /// Draws a mesh's hull grown outwards by a fixed number of pixels: each vertex moves, on screen, along the
-/// direction its normal points there, so the rim is as wide near the camera as far away. The colour is the
-/// material's diffuse colour. <see cref="TryLoad"/> returns null when the driver rejects the shader.
+/// direction its normal points there, so the rim is as wide near the camera as far away, and its depth is taken
+/// a few rim widths nearer than it is. The colour is the material's diffuse colour. <see cref="TryLoad"/>
+/// returns null when the driver rejects the shader.
 /// </summary>
 internal sealed class OutlineShader : IDisposable
 {
@@ -29,7 +30,11 @@ internal sealed class OutlineShader : IDisposable
             vec2 onScreen = (push.xy * clip.w - clip.xy * push.w) * screenSize;
             float pixels = length(onScreen);
             vec2 offset = pixels > 1e-6 ? onScreen / pixels * (2.0 * width) / screenSize : vec2(0.0);
-            gl_Position = vec4(clip.xy + offset * clip.w, clip.zw);
+            // Depth is tested as if the point were a few rim widths nearer (w is the distance along the view).
+            float pixel = 2.0 * clip.w / (screenSize.y * matProjection[1][1]);
+            float nearer = max(clip.w - (width + 1.0) * 4.0 * pixel, 0.5 * clip.w);
+            float depth = (matProjection[2][2] * nearer + matProjection[3][2]) / nearer;
+            gl_Position = vec4(clip.xy + offset * clip.w, depth * clip.w, clip.w);
         }
         """;
 
