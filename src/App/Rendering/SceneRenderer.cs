@@ -26,6 +26,13 @@ internal sealed class SceneRenderer : IDisposable
     private const int CullClockwise = 1;
     private const int SweepInterval = 300;
 
+    // Outlined renderers last, as they draw after the outline hulls. A cached delegate: sorting with a struct
+    // comparer boxes it on every call.
+    private static readonly Comparison<DrawItem> ByBatch = static (a, b) =>
+        a.Outlined != b.Outlined ? a.Outlined.CompareTo(b.Outlined)
+        : a.Mesh != b.Mesh ? a.Mesh.CompareTo(b.Mesh)
+        : a.MaterialId.CompareTo(b.MaterialId);
+
     private readonly MeshCache meshes = new();
     private readonly OutlinePass outlines = new();
     private readonly WorldEffectsPass effects = new();
@@ -68,7 +75,7 @@ internal sealed class SceneRenderer : IDisposable
         var frustum = new Frustum(view * projection);
         outlines.Gather(runtime.GetSystem<WorldEffects>(), camera, frustum);
         int count = Collect(world, camera, frustum);
-        items.AsSpan(0, count).Sort(default(ByBatch));
+        items.AsSpan(0, count).Sort(ByBatch);
 
         Begin(view, projection);
         lit?.SetLighting(lighting);
@@ -195,13 +202,4 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     private readonly record struct DrawItem(bool Outlined, int Mesh, int MaterialId, EngineMaterial Material, Matrix4x4 Transform);
-
-    // Outlined renderers last, as they draw after the outline hulls.
-    private readonly struct ByBatch : IComparer<DrawItem>
-    {
-        public int Compare(DrawItem a, DrawItem b) =>
-            a.Outlined != b.Outlined ? a.Outlined.CompareTo(b.Outlined)
-            : a.Mesh != b.Mesh ? a.Mesh.CompareTo(b.Mesh)
-            : a.MaterialId.CompareTo(b.MaterialId);
-    }
 }

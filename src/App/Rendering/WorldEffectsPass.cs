@@ -17,6 +17,9 @@ internal sealed class WorldEffectsPass : IDisposable
     private readonly UiSpriteTextures textures = new();
     private readonly LineStrips lines = new();
     private readonly ParticleQuads particles = new();
+    // A cached delegate: sorting with a struct comparer boxes it on every call.
+    private static readonly Comparison<Blended> FarthestFirst = static (a, b) => b.Depth.CompareTo(a.Depth);
+
     private Blended[] blended = new Blended[64];
 
     /// <summary>Draws the effects <paramref name="camera"/> sees; the 3D view must be set.</summary>
@@ -39,7 +42,7 @@ internal sealed class WorldEffectsPass : IDisposable
         Rlgl.DisableDepthMask();
         lines.Draw(effects.Lines, camera, view, batch);
         int count = CollectBlended(effects.Sprites, systems, camera, view);
-        blended.AsSpan(0, count).Sort(default(FarthestFirst));
+        blended.AsSpan(0, count).Sort(FarthestFirst);
         for (int i = 0; i < count; i++)
         {
             if (blended[i].Sprite is { } sprite)
@@ -111,9 +114,4 @@ internal sealed class WorldEffectsPass : IDisposable
     private static float Depth(Vector3 position, in CameraBasis view) => Vector3.Dot(position - view.Position, view.Forward);
 
     private readonly record struct Blended(float Depth, SpriteRenderer? Sprite, ParticleSystem? System);
-
-    private readonly struct FarthestFirst : IComparer<Blended>
-    {
-        public int Compare(Blended a, Blended b) => b.Depth.CompareTo(a.Depth);
-    }
 }
