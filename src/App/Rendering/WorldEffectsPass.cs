@@ -13,13 +13,13 @@ namespace App.Rendering;
 /// </summary>
 internal sealed class WorldEffectsPass : IDisposable
 {
+    // A cached delegate: sorting with a struct comparer boxes it on every call.
+    private static readonly Comparison<Blended> FarthestFirst = static (a, b) => b.Depth.CompareTo(a.Depth);
+
     private readonly QuadBatch batch = new();
     private readonly UiSpriteTextures textures = new();
     private readonly LineStrips lines = new();
     private readonly ParticleQuads particles = new();
-    // A cached delegate: sorting with a struct comparer boxes it on every call.
-    private static readonly Comparison<Blended> FarthestFirst = static (a, b) => b.Depth.CompareTo(a.Depth);
-
     private Blended[] blended = new Blended[64];
 
     /// <summary>Draws the effects <paramref name="camera"/> sees; the 3D view must be set.</summary>

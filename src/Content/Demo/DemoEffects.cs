@@ -104,11 +104,11 @@ public static class DemoEffects
         outline.OutlineWidth = 3f;
 
         var marker = new GameObject("Marker", parent);
-        marker.Transform.LocalPosition = CratePosition + new Vector3(0, 1.05f, 0);
+        marker.Transform.LocalPosition = CratePosition + new Vector3(0, 1.1f, 0);
         SpriteRenderer sprite = marker.AddComponent<SpriteRenderer>();
         sprite.Sprite = Sprite.Circle("Marker");
         sprite.Color = Highlight;
-        sprite.Size = new Vector2(0.42f);
+        sprite.Size = new Vector2(0.5f);
         sprite.Billboard = BillboardMode.Full;
     }
 
