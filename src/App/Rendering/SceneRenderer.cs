@@ -10,7 +10,8 @@ using RlMaterial = Raylib_cs.Material;
 namespace App.Rendering;
 
 /// <summary>
-/// Draws the enabled mesh renderers of the loaded scenes from the main camera, lit by the active scene's light.
+/// Draws the enabled mesh renderers of the loaded scenes from the main camera, lit by the active scene's light,
+/// with outlines around the outlined ones, then the world-space effects (particles, lines, sprites) from the same view.
 /// Renderers outside the view or off the camera's layers are skipped; the rest are sorted so that each run of
 /// one mesh with one material is a single instanced draw.
 /// </summary>
@@ -25,7 +26,16 @@ internal sealed class SceneRenderer : IDisposable
     private const int CullClockwise = 1;
     private const int SweepInterval = 300;
 
+    // Outlined renderers last, as they draw after the outline hulls. A cached delegate: sorting with a struct
+    // comparer boxes it on every call.
+    private static readonly Comparison<DrawItem> ByBatch = static (a, b) =>
+        a.Outlined != b.Outlined ? a.Outlined.CompareTo(b.Outlined)
+        : a.Mesh != b.Mesh ? a.Mesh.CompareTo(b.Mesh)
+        : a.MaterialId.CompareTo(b.MaterialId);
+
     private readonly MeshCache meshes = new();
+    private readonly OutlinePass outlines = new();
+    private readonly WorldEffectsPass effects = new();
     private readonly Dictionary<EngineMaterial, int> materialIds = new(ReferenceEqualityComparer.Instance);
     private readonly List<EngineMaterial> destroyedMaterials = [];
     private readonly LitShader? lit;
@@ -62,25 +72,26 @@ internal sealed class SceneRenderer : IDisposable
             Sweep();
         Matrix4x4 view = camera.ViewMatrix;
         Matrix4x4 projection = camera.ProjectionMatrix;
-        int count = Collect(world, camera, new Frustum(view * projection));
-        items.AsSpan(0, count).Sort(default(ByBatch));
+        var frustum = new Frustum(view * projection);
+        outlines.Gather(runtime.GetSystem<WorldEffects>(), camera, frustum);
+        int count = Collect(world, camera, frustum);
+        items.AsSpan(0, count).Sort(ByBatch);
 
         Begin(view, projection);
         lit?.SetLighting(lighting);
-        for (int start = 0; start < count;)
-        {
-            int end = start + 1;
-            while (end < count && items[end].Mesh == items[start].Mesh && items[end].MaterialId == items[start].MaterialId)
-                end++;
-            DrawRun(start, end);
-            start = end;
-        }
+        int firstOutlined = DrawRuns(0, count, outlined: false);
+        outlines.DrawHulls();
+        DrawRuns(firstOutlined, count, outlined: true);
+        effects.Draw(runtime, camera, lighting);
         End();
+        outlines.EndFrame();
     }
 
     public void Dispose()
     {
         meshes.Dispose();
+        outlines.Dispose();
+        effects.Dispose();
         surface.Shader = default;
         lit?.Dispose();
     }
@@ -101,9 +112,24 @@ internal sealed class SceneRenderer : IDisposable
                 continue;
             if (count == items.Length)
                 Array.Resize(ref items, count * 2);
-            items[count++] = new DrawItem(meshes.SlotOf(mesh), IdOf(material), material, renderer.Transform.LocalToWorldMatrix);
+            bool outlined = outlines.Any && outlines.IsOutlined(renderer);
+            items[count++] = new DrawItem(outlined, meshes.SlotOf(mesh), IdOf(material), material, renderer.Transform.LocalToWorldMatrix);
         }
         return count;
+    }
+
+    // Draws the runs from `start` while they are (not) outlined; returns where it stopped.
+    private int DrawRuns(int start, int count, bool outlined)
+    {
+        while (start < count && items[start].Outlined == outlined)
+        {
+            int end = start + 1;
+            while (end < count && items[end].Mesh == items[start].Mesh && items[end].MaterialId == items[start].MaterialId && items[end].Outlined == outlined)
+                end++;
+            DrawRun(start, end);
+            start = end;
+        }
+        return start;
     }
 
     private void DrawRun(int start, int end)
@@ -164,6 +190,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         framesToSweep = SweepInterval;
         meshes.ReleaseDestroyed();
+        outlines.ReleaseDestroyed();
         foreach (EngineMaterial material in materialIds.Keys)
         {
             if (material.IsDestroyed)
@@ -174,11 +201,5 @@ internal sealed class SceneRenderer : IDisposable
         destroyedMaterials.Clear();
     }
 
-    private readonly record struct DrawItem(int Mesh, int MaterialId, EngineMaterial Material, Matrix4x4 Transform);
-
-    private readonly struct ByBatch : IComparer<DrawItem>
-    {
-        public int Compare(DrawItem a, DrawItem b) =>
-            a.Mesh != b.Mesh ? a.Mesh.CompareTo(b.Mesh) : a.MaterialId.CompareTo(b.MaterialId);
-    }
+    private readonly record struct DrawItem(bool Outlined, int Mesh, int MaterialId, EngineMaterial Material, Matrix4x4 Transform);
 }

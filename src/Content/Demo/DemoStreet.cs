@@ -55,6 +55,7 @@ public static class DemoStreet
         AddCrates(root, palette);
 
         DemoCanvas.Build(scene);
+        DemoEffects.Build(scene);
 
         Transform eyes = DemoCharacter.Create(new Vector3(0.5f, 0f, -14f));
         var props = new GameObject("Interaction Props", root);
