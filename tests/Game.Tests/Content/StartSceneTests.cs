@@ -1,5 +1,6 @@
 using System.Numerics;
 using Content;
+using Engine.Animation;
 using Engine.Hosting;
 using Engine.Input;
 using Engine.Objects;
@@ -39,6 +40,21 @@ public sealed class StartSceneTests : IDisposable
         Assert.InRange(moved.Z, 2f, 5f);
         Assert.InRange(MathF.Abs(moved.X), 0f, 0.2f);
         Assert.InRange(MathF.Abs(moved.Y), 0f, 0.05f);
+    }
+
+    [Fact]
+    public void The_effects_of_the_street_run_in_view()
+    {
+        host.StepSeconds(2f);
+        Camera camera = Camera.Main!;
+        WorldEffects effects = WorldEffects.Current;
+
+        List<ParticleSystem> playing = EngineObject.FindObjectsByType<ParticleSystem>().FindAll(p => p.IsPlaying && p.ParticleCount > 0);
+        Assert.NotEmpty(playing);
+        Assert.All(playing, p => Assert.True(camera.WorldToViewportPoint(p.Transform.Position).Z > 0));
+        Assert.NotEmpty(effects.Lines);
+        Assert.NotEmpty(effects.Sprites);
+        Assert.Contains(effects.Outlines, outline => outline.IsActiveAndEnabled);
     }
 
     [Fact]
