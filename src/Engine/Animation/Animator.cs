@@ -45,8 +45,7 @@ public sealed class Animator : Behaviour
         get => speed;
         set
         {
-            if (!float.IsFinite(value) || value < 0)
-                throw new ArgumentOutOfRangeException(nameof(value), value, "An animator's speed must be finite and not negative.");
+            Guard.NotNegative(value, "An animator's speed must be finite and not negative.");
             speed = value;
         }
     }

@@ -27,8 +27,7 @@ public sealed class AnimatorState
         get => speed;
         set
         {
-            if (!float.IsFinite(value) || value <= 0)
-                throw new ArgumentOutOfRangeException(nameof(value), value, "A state's speed must be finite and positive.");
+            Guard.Positive(value, "A state's speed must be finite and positive.");
             speed = value;
         }
     }

@@ -27,8 +27,7 @@ public sealed class AnimatorStateTransition
         get => exitTime;
         set
         {
-            if (!float.IsFinite(value) || value < 0)
-                throw new ArgumentOutOfRangeException(nameof(value), value, "An exit time must be finite and not negative.");
+            Guard.NotNegative(value, "An exit time must be finite and not negative.");
             exitTime = value;
         }
     }

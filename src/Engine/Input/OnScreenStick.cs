@@ -27,8 +27,7 @@ public sealed class OnScreenStick : OnScreenControl
         get => movementRange;
         set
         {
-            if (!float.IsFinite(value) || value <= 0)
-                throw new ArgumentOutOfRangeException(nameof(value), value, "The movement range must be a finite number of pixels above zero.");
+            Guard.Positive(value, "The movement range must be a finite number of pixels above zero.");
             movementRange = value;
         }
     }

@@ -24,7 +24,7 @@ public sealed class BoxCollider : Collider
         get => center;
         set
         {
-            PhysicsGuard.Finite(value);
+            Guard.Finite(value);
             center = value;
             GeometryChanged();
         }
@@ -37,7 +37,7 @@ public sealed class BoxCollider : Collider
         get => size;
         set
         {
-            PhysicsGuard.Positive(value);
+            Guard.Positive(value);
             size = value;
             GeometryChanged();
         }

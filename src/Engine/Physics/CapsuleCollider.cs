@@ -29,7 +29,7 @@ public sealed class CapsuleCollider : Collider
         get => center;
         set
         {
-            PhysicsGuard.Finite(value);
+            Guard.Finite(value);
             center = value;
             GeometryChanged();
         }
@@ -41,7 +41,7 @@ public sealed class CapsuleCollider : Collider
         get => radius;
         set
         {
-            PhysicsGuard.Positive(value);
+            Guard.Positive(value);
             radius = value;
             GeometryChanged();
         }
@@ -54,7 +54,7 @@ public sealed class CapsuleCollider : Collider
         get => height;
         set
         {
-            PhysicsGuard.Positive(value);
+            Guard.Positive(value);
             height = value;
             GeometryChanged();
         }

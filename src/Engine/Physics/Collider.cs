@@ -63,7 +63,7 @@ public abstract class Collider : Behaviour
     /// <exception cref="ArgumentOutOfRangeException">The distance is negative or NaN.</exception>
     public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity)
     {
-        PhysicsGuard.Distance(maxDistance);
+        Guard.Distance(maxDistance);
         hit = default;
         bool found = false;
         JVector origin = ray.Origin, direction = ray.Direction;

@@ -23,7 +23,7 @@ public sealed class CollisionMesh : EngineObject
         if (vertices.IsEmpty)
             throw new ArgumentException("A collision mesh needs vertices.", nameof(vertices));
         foreach (Vector3 vertex in vertices)
-            PhysicsGuard.Finite(vertex, nameof(vertices));
+            Guard.Finite(vertex, name: nameof(vertices));
         if (triangles.IsEmpty || triangles.Length % 3 != 0)
             throw new ArgumentException("Triangles are given as a non-empty list of index triples.", nameof(triangles));
         foreach (int index in triangles)

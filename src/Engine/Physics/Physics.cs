@@ -56,7 +56,7 @@ public static class Physics
     public static bool Raycast(Ray ray, out RaycastHit hitInfo, float maxDistance = float.PositiveInfinity,
         int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
     {
-        PhysicsGuard.Distance(maxDistance);
+        Guard.Distance(maxDistance);
         PhysicsWorld world = World;
         return world.Queries.Raycast(ray, maxDistance, layerMask, HitsTriggers(world, queryTriggerInteraction), out hitInfo);
     }
@@ -66,7 +66,7 @@ public static class Physics
     public static RaycastHit[] RaycastAll(Ray ray, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers,
         QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
     {
-        PhysicsGuard.Distance(maxDistance);
+        Guard.Distance(maxDistance);
         PhysicsWorld world = World;
         return world.Queries.RaycastAll(ray, maxDistance, layerMask, HitsTriggers(world, queryTriggerInteraction));
     }
@@ -84,7 +84,7 @@ public static class Physics
     public static int RaycastNonAlloc(Ray ray, Span<RaycastHit> results, float maxDistance = float.PositiveInfinity,
         int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
     {
-        PhysicsGuard.Distance(maxDistance);
+        Guard.Distance(maxDistance);
         PhysicsWorld world = World;
         return world.Queries.RaycastAll(ray, maxDistance, layerMask, HitsTriggers(world, queryTriggerInteraction), results);
     }
@@ -104,8 +104,8 @@ public static class Physics
     public static int OverlapSphereNonAlloc(Vector3 position, float radius, Span<Collider> results, int layerMask = AllLayers,
         QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
     {
-        PhysicsGuard.Finite(position);
-        PhysicsGuard.NotNegative(radius);
+        Guard.Finite(position);
+        Guard.NotNegative(radius);
         PhysicsWorld world = World;
         return world.Queries.OverlapSphere(position, radius, layerMask, HitsTriggers(world, queryTriggerInteraction), results);
     }
@@ -125,12 +125,12 @@ public static class Physics
     public static int OverlapBoxNonAlloc(Vector3 center, Vector3 halfExtents, Span<Collider> results, Quaternion? orientation = null,
         int layerMask = AllLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
     {
-        PhysicsGuard.Finite(center);
-        PhysicsGuard.Finite(halfExtents);
+        Guard.Finite(center);
+        Guard.Finite(halfExtents);
         if (halfExtents.X < 0 || halfExtents.Y < 0 || halfExtents.Z < 0)
             throw new ArgumentOutOfRangeException(nameof(halfExtents), halfExtents, "Half sizes cannot be negative.");
         Quaternion rotation = orientation ?? Quaternion.Identity;
-        PhysicsGuard.Unit(rotation, nameof(orientation));
+        Guard.Unit(rotation, name: nameof(orientation));
         PhysicsWorld world = World;
         return world.Queries.OverlapBox(center, halfExtents, rotation, layerMask, HitsTriggers(world, queryTriggerInteraction), results);
     }

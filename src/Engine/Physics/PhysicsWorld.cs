@@ -51,7 +51,7 @@ public sealed class PhysicsWorld : EngineSystem
         get => gravity;
         set
         {
-            PhysicsGuard.Finite(value);
+            Guard.Finite(value);
             gravity = value;
             if (world is not null)
                 world.Gravity = value;
@@ -68,7 +68,7 @@ public sealed class PhysicsWorld : EngineSystem
         get => killHeight;
         set
         {
-            PhysicsGuard.Finite(value);
+            Guard.Finite(value);
             killHeight = value;
         }
     }
@@ -99,7 +99,7 @@ public sealed class PhysicsWorld : EngineSystem
     /// <exception cref="InvalidOperationException">Called from inside a step (for example from a physics message).</exception>
     public void Simulate(float step)
     {
-        PhysicsGuard.Positive(step);
+        Guard.Positive(step);
         if (simulating)
             throw new InvalidOperationException("The physics step cannot be run again from inside itself.");
         simulating = true;

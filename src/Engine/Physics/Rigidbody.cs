@@ -45,7 +45,7 @@ public sealed class Rigidbody : Behaviour
         get => mass;
         set
         {
-            PhysicsGuard.Positive(value);
+            Guard.Positive(value);
             mass = value;
             if (World is not null)
                 World.Placement.UpdateMass(this);
@@ -61,7 +61,7 @@ public sealed class Rigidbody : Behaviour
         get => linearDamping;
         set
         {
-            PhysicsGuard.NotNegative(value);
+            Guard.NotNegative(value);
             linearDamping = value;
             ApplyDamping(World?.DampingStep ?? 0f);
         }
@@ -74,7 +74,7 @@ public sealed class Rigidbody : Behaviour
         get => angularDamping;
         set
         {
-            PhysicsGuard.NotNegative(value);
+            Guard.NotNegative(value);
             angularDamping = value;
             ApplyDamping(World?.DampingStep ?? 0f);
         }
@@ -142,7 +142,7 @@ public sealed class Rigidbody : Behaviour
         get => Body is null ? centerOfMass : resolvedCenterOfMass;
         set
         {
-            PhysicsGuard.Finite(value);
+            Guard.Finite(value);
             centerOfMass = value;
             automaticCenterOfMass = false;
             World?.Placement.RebuildBody(this);
@@ -159,7 +159,7 @@ public sealed class Rigidbody : Behaviour
         get => Body is null ? Vector3.Zero : Body.Velocity;
         set
         {
-            PhysicsGuard.Finite(value);
+            Guard.Finite(value);
             if (Body is null || isKinematic)
                 return;
             Body.Velocity = value;
@@ -174,7 +174,7 @@ public sealed class Rigidbody : Behaviour
         get => Body is null ? Vector3.Zero : Body.AngularVelocity;
         set
         {
-            PhysicsGuard.Finite(value);
+            Guard.Finite(value);
             if (Body is null || isKinematic)
                 return;
             Body.AngularVelocity = value;
@@ -189,7 +189,7 @@ public sealed class Rigidbody : Behaviour
         get => Body is null ? Transform.Position : (Vector3)Body.Position - Vector3.Transform(resolvedCenterOfMass, Rotation);
         set
         {
-            PhysicsGuard.Finite(value);
+            Guard.Finite(value);
             Transform.Position = value;
             TeleportToTransform();
         }
@@ -202,7 +202,7 @@ public sealed class Rigidbody : Behaviour
         get => Body is null ? Transform.Rotation : Quaternion.Normalize(Body.Orientation);
         set
         {
-            PhysicsGuard.Unit(value);
+            Guard.Unit(value);
             Transform.Rotation = value;
             TeleportToTransform();
         }
@@ -215,7 +215,7 @@ public sealed class Rigidbody : Behaviour
     /// <exception cref="ArgumentException">A component is NaN or infinite.</exception>
     public void MovePosition(Vector3 position)
     {
-        PhysicsGuard.Finite(position);
+        Guard.Finite(position);
         movePosition = position;
         QueueMotion();
     }
@@ -224,7 +224,7 @@ public sealed class Rigidbody : Behaviour
     /// <exception cref="ArgumentException">The rotation is not a unit quaternion.</exception>
     public void MoveRotation(Quaternion rotation)
     {
-        PhysicsGuard.Unit(rotation);
+        Guard.Unit(rotation);
         moveRotation = Quaternion.Normalize(rotation);
         QueueMotion();
     }
@@ -233,7 +233,7 @@ public sealed class Rigidbody : Behaviour
     /// <exception cref="ArgumentException">A component is NaN or infinite.</exception>
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
-        PhysicsGuard.Finite(force);
+        Guard.Finite(force);
         if (Body is null || isKinematic)
             return;
         pendingVelocity += RigidbodyMath.VelocityChange(force, mode, 1f / mass);
@@ -244,8 +244,8 @@ public sealed class Rigidbody : Behaviour
     /// <exception cref="ArgumentException">A component is NaN or infinite.</exception>
     public void AddForceAtPosition(Vector3 force, Vector3 position, ForceMode mode = ForceMode.Force)
     {
-        PhysicsGuard.Finite(force);
-        PhysicsGuard.Finite(position);
+        Guard.Finite(force);
+        Guard.Finite(position);
         if (Body is null || isKinematic)
             return;
         AddForce(force, mode);
@@ -256,7 +256,7 @@ public sealed class Rigidbody : Behaviour
     /// <exception cref="ArgumentException">A component is NaN or infinite.</exception>
     public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
     {
-        PhysicsGuard.Finite(torque);
+        Guard.Finite(torque);
         if (Body is null || isKinematic)
             return;
         // Forces and impulses turn the body against its inertia; accelerations and velocity changes do not.

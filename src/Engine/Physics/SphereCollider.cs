@@ -21,7 +21,7 @@ public sealed class SphereCollider : Collider
         get => center;
         set
         {
-            PhysicsGuard.Finite(value);
+            Guard.Finite(value);
             center = value;
             GeometryChanged();
         }
@@ -34,7 +34,7 @@ public sealed class SphereCollider : Collider
         get => radius;
         set
         {
-            PhysicsGuard.Positive(value);
+            Guard.Positive(value);
             radius = value;
             GeometryChanged();
         }

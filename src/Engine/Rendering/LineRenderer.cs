@@ -99,8 +99,7 @@ public sealed class LineRenderer : Behaviour
 
     private static float Width(float value)
     {
-        if (!float.IsFinite(value) || value < 0)
-            throw new ArgumentOutOfRangeException(nameof(value), value, "A line width must be finite and not negative.");
+        Guard.NotNegative(value, "A line width must be finite and not negative.");
         return value;
     }
 

@@ -25,8 +25,7 @@ public sealed class Outline : Behaviour
         get => outlineWidth;
         set
         {
-            if (!float.IsFinite(value) || value < 0)
-                throw new ArgumentOutOfRangeException(nameof(value), value, "An outline width must be finite and not negative.");
+            Guard.NotNegative(value, "An outline width must be finite and not negative.");
             outlineWidth = value;
         }
     }

@@ -28,8 +28,7 @@ public sealed class FrameClock
         get => timeScale;
         set
         {
-            if (!float.IsFinite(value) || value < 0)
-                throw new ArgumentOutOfRangeException(nameof(value), value, "The time scale must be a finite value of 0 or more.");
+            Guard.NotNegative(value, "The time scale must be a finite value of 0 or more.");
             timeScale = value;
         }
     }
@@ -40,8 +39,7 @@ public sealed class FrameClock
         get => fixedDeltaTime;
         set
         {
-            if (!float.IsFinite(value) || value <= 0)
-                throw new ArgumentOutOfRangeException(nameof(value), value, "The fixed step must be a finite positive length.");
+            Guard.Positive(value, "The fixed step must be a finite positive length.");
             fixedDeltaTime = value;
         }
     }

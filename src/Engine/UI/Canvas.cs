@@ -55,8 +55,7 @@ public sealed class Canvas : Behaviour
         get => planeDistance;
         set
         {
-            if (!float.IsFinite(value) || value <= 0)
-                throw new ArgumentOutOfRangeException(nameof(value), value, "A plane distance must be finite and positive.");
+            Guard.Positive(value, "A plane distance must be finite and positive.");
             planeDistance = value;
         }
     }
@@ -68,8 +67,7 @@ public sealed class Canvas : Behaviour
         get => scaleFactor;
         set
         {
-            if (!float.IsFinite(value) || value <= 0)
-                throw new ArgumentOutOfRangeException(nameof(value), value, "A scale factor must be finite and positive.");
+            Guard.Positive(value, "A scale factor must be finite and positive.");
             scaleFactor = value;
         }
     }

@@ -28,8 +28,7 @@ public sealed class CanvasScaler : Behaviour
         get => scaleFactor;
         set
         {
-            if (!float.IsFinite(value) || value <= 0)
-                throw new ArgumentOutOfRangeException(nameof(value), value, "A scale factor must be finite and positive.");
+            Guard.Positive(value, "A scale factor must be finite and positive.");
             scaleFactor = value;
         }
     }

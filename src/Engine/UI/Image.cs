@@ -123,8 +123,7 @@ public sealed class Image : Graphic, ILayoutElement
         get => pixelsPerUnitMultiplier;
         set
         {
-            if (!float.IsFinite(value) || value <= 0)
-                throw new ArgumentOutOfRangeException(nameof(value), value, "The multiplier must be finite and positive.");
+            Guard.Positive(value, "The multiplier must be finite and positive.");
             pixelsPerUnitMultiplier = value;
             SetVerticesDirty();
         }

@@ -332,8 +332,7 @@ public sealed class Label : Graphic, ILayoutElement
 
     private static float Positive(float value)
     {
-        if (!float.IsFinite(value) || value <= 0)
-            throw new ArgumentOutOfRangeException(nameof(value), value, "A text size must be finite and positive.");
+        Guard.Positive(value, "A text size must be finite and positive.");
         return value;
     }
 }

@@ -376,8 +376,7 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
 
     private static float NotNegative(float value)
     {
-        if (!float.IsFinite(value) || value < 0)
-            throw new ArgumentOutOfRangeException(nameof(value), value, "The value must be finite and not negative.");
+        Guard.NotNegative(value, "The value must be finite and not negative.");
         return value;
     }
 }

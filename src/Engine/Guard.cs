@@ -1,10 +1,10 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 
-namespace Engine.Physics;
+namespace Engine;
 
-/// <summary>Refuses values that would corrupt the simulation before they reach it.</summary>
-internal static class PhysicsGuard
+/// <summary>The engine's argument checks: values that would corrupt state are refused before they are stored.</summary>
+internal static class Guard
 {
     public static void Finite(float value, [CallerArgumentExpression(nameof(value))] string? name = null)
     {
@@ -18,16 +18,16 @@ internal static class PhysicsGuard
             throw new ArgumentException($"The vector must be finite, not {value}.", name);
     }
 
-    public static void Positive(float value, [CallerArgumentExpression(nameof(value))] string? name = null)
+    public static void Positive(float value, string message = "The value must be a finite number above zero.", [CallerArgumentExpression(nameof(value))] string? name = null)
     {
         if (!float.IsFinite(value) || value <= 0)
-            throw new ArgumentOutOfRangeException(name, value, "The value must be a finite number above zero.");
+            throw new ArgumentOutOfRangeException(name, value, message);
     }
 
-    public static void NotNegative(float value, [CallerArgumentExpression(nameof(value))] string? name = null)
+    public static void NotNegative(float value, string message = "The value must be a finite number of zero or more.", [CallerArgumentExpression(nameof(value))] string? name = null)
     {
         if (!float.IsFinite(value) || value < 0)
-            throw new ArgumentOutOfRangeException(name, value, "The value must be a finite number of zero or more.");
+            throw new ArgumentOutOfRangeException(name, value, message);
     }
 
     public static void Positive(Vector3 value, [CallerArgumentExpression(nameof(value))] string? name = null)
