@@ -1,5 +1,7 @@
+using System.Numerics;
 using Brastil;
 using Engine.Objects;
+using Engine.Physics;
 using Engine.Platform;
 
 namespace Kestova.Tests.Gameplay;
@@ -112,6 +114,21 @@ public sealed class SpecialInventoryTests : InventoriesFixture
         Assert.Equal([("soda", 3)], Stacks(slot));
         Assert.Empty(Logged(LogType.Error));
         Step();
-        Assert.Single(Engine.Objects.EngineObject.FindObjectsByType<Item>(includeInactive: false));
+        Assert.Single(EngineObject.FindObjectsByType<Item>(includeInactive: false));
+    }
+
+    [Fact]
+    public void A_centre_of_mass_marker_moves_the_body_centre_to_itself_when_it_wakes()
+    {
+        var fridge = new GameObject("fridge");
+        fridge.SetActive(false);
+        Rigidbody body = fridge.AddComponent<Rigidbody>();
+        var marker = new GameObject("centre", fridge.Transform);
+        marker.Transform.LocalPosition = new Vector3(0, 0.25f, 0.5f);
+        marker.AddComponent<RigidbodyCenterOfMass>().Rigidbody = body;
+
+        fridge.SetActive(true);
+
+        Assert.Equal(new Vector3(0, 0.25f, 0.5f), body.CenterOfMass);
     }
 }
