@@ -1,0 +1,129 @@
+using Brastil;
+using Engine.Objects;
+
+namespace Kestova;
+
+/// <summary>
+/// Keeps a grid inventory as large as the level of a skill makes it: the base trash-bag size plus the
+/// per-level increase for each level. The skill code sets <see cref="SkillLevel"/> whenever the player's
+/// level of <see cref="LinkedSkillID"/> changes. A shrink that would remove cells still holding items
+/// removes only the empty ones and finishes as further cells are emptied.
+/// </summary>
+public class InventorySizeToUpgradeLink : GameBehaviour
+{
+    [SerializeField] private GridInventory? _linkedGridInventory;
+    [SerializeField] private SkillID _linkedSkillID = SkillID.TrashBagCapacity;
+    private GridInventory? _subscribed;
+    private int _skillLevel;
+    private bool _shrinkPending;
+    private bool _resizing;
+
+    public GridInventory? LinkedGridInventory
+    {
+        get => _linkedGridInventory;
+        set
+        {
+            _linkedGridInventory = value;
+            if (IsActiveAndEnabled)
+                Subscribe();
+        }
+    }
+
+    public SkillID LinkedSkillID
+    {
+        get => _linkedSkillID;
+        set => _linkedSkillID = value;
+    }
+
+    /// <summary>The player's level of the linked skill; a negative level counts as 0. Setting it resizes the inventory.</summary>
+    public int SkillLevel
+    {
+        get => _skillLevel;
+        set
+        {
+            _skillLevel = Math.Max(0, value);
+            UpdateInventorySize();
+        }
+    }
+
+    /// <summary>True while the inventory still has more cells than its size and waits for cells to empty.</summary>
+    public bool IsShrinkPending => _shrinkPending;
+
+    /// <summary>The size the skill level gives, saturating at the largest int.</summary>
+    public virtual int GetSize()
+    {
+        PlayerBalance balance = Balance.Player;
+        long size = (long)balance.BaseTrashBagSize + (long)balance.TrashBagSizeIncreasementPerLevel * _skillLevel;
+        return (int)Math.Clamp(size, 0, int.MaxValue);
+    }
+
+    /// <summary>Expands or shrinks the linked inventory to <see cref="GetSize"/>; does nothing without one.</summary>
+    public virtual void UpdateInventorySize()
+    {
+        GridInventory? inventory = _linkedGridInventory;
+        if (inventory == null || _resizing)
+            return;
+        int size = GetSize();
+        int capacity = inventory.Capacity;
+        _resizing = true;
+        try
+        {
+            if (capacity < size)
+            {
+                _shrinkPending = false;
+                inventory.Expand(size - capacity);
+            }
+            else if (capacity > size)
+            {
+                int removable = Math.Min(capacity - size, inventory.EmptyCells.Count);
+                _shrinkPending = removable < capacity - size;
+                if (removable > 0)
+                    inventory.Shrink(removable);
+            }
+            else
+            {
+                _shrinkPending = false;
+            }
+        }
+        finally
+        {
+            _resizing = false;
+        }
+    }
+
+    /// <summary>Forgets a shrink that waits for cells to empty.</summary>
+    protected void CancelPendingShrink() => _shrinkPending = false;
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        Subscribe();
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        Unsubscribe();
+    }
+
+    private void Subscribe()
+    {
+        Unsubscribe();
+        _subscribed = _linkedGridInventory;
+        if (_subscribed != null)
+            _subscribed.Changed += OnInventoryChanged;
+    }
+
+    private void Unsubscribe()
+    {
+        if (_subscribed != null)
+            _subscribed.Changed -= OnInventoryChanged;
+        _subscribed = null;
+    }
+
+    private void OnInventoryChanged(InventoryBase inventory)
+    {
+        if (_shrinkPending && !_resizing)
+            UpdateInventorySize();
+    }
+}
