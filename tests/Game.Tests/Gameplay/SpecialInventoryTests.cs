@@ -63,6 +63,20 @@ public sealed class SpecialInventoryTests : InventoriesFixture
     }
 
     [Fact]
+    public void A_saved_stack_the_slot_refuses_is_kept_beside_it_and_the_load_goes_on()
+    {
+        SpecialOneCellInventory slot = NewSlot(SpecialItemType.Soda);
+        string edited = $$"""{"Id":"{{slot.ID}}","Items":[{"ID":"can","Amount":2}]}""";
+
+        slot.FromJson(edited);
+        Step();
+
+        Assert.True(slot.IsEmpty);
+        Assert.Contains(Logged(LogType.Warning), text => text.Contains("refuses a saved stack of \"can\""));
+        Assert.Contains(EngineObject.FindObjectsByType<Item>(), item => item.ID == "can" && item.Amount == 2);
+    }
+
+    [Fact]
     public void The_collection_opens_a_cell_whenever_every_cell_is_occupied()
     {
         var collection = NewInventory<SpecialInfinityInventory>("cards");

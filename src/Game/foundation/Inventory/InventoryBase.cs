@@ -112,7 +112,18 @@ public abstract class InventoryBase : Behaviour
                 Log.Error($"A saved item of inventory {ID} was skipped: {e.Message}", this);
                 continue;
             }
-            if (AddItem(item) is { } leftover)
+            Item? leftover;
+            try
+            {
+                leftover = AddItem(item);
+            }
+            catch (InvalidOperationException e)
+            {
+                // An edited or outdated save can hold what this inventory refuses: keep it beside, not lost.
+                Log.Warning($"Inventory {ID} refuses a saved stack of \"{item.ID}\": {e.Message}", this);
+                leftover = item;
+            }
+            if (leftover is not null)
                 PlaceLeftover(leftover);
         }
     }
