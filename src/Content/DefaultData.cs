@@ -32,6 +32,7 @@ public static class DefaultData
         // References to other assets and to sounds cannot be held by the JSON.
         config.Balance.Document = ReadAsset<BalanceDocument>("Data/BalanceDocument.json", nameof(BalanceDocument));
         DefaultAudio.Link(config);
+        DefaultSkills.Link(config);
         return config;
     }
 

@@ -125,8 +125,8 @@ public partial class Game
     public void OnLaunchLoadScreenHide() => RaiseGuarded(LaunchLoadScreenHidden);
 
     /// <summary>
-    /// A game with <paramref name="config"/> whose services object carries the load system, the localization
-    /// and the sound services, with <paramref name="data"/> as its save tree or, without one, the tree loaded from the save file.
+    /// A game with <paramref name="config"/> whose services object carries the load system, the localization,
+    /// the booster service and the sound services, with <paramref name="data"/> as its save tree or, without one, the tree loaded from the save file.
     /// </summary>
     internal static Game CreateForTests(GameConfig config, Data? data = null, int buildNumber = 0)
     {
@@ -142,6 +142,7 @@ public partial class Game
             game.Data = data;
         game.DetectFirstStart();
         game.Localization = game._servicesObject.AddComponent<GameLocalization>();
+        game.AddBoosters();
         game.AddSoundServices();
         return game;
     }

@@ -8,6 +8,8 @@ public class GameConfig : DataAsset
     /// <summary>The configuration's name in the resources folder.</summary>
     public const string ResourcesPath = "GameConfig";
 
+    public SkillsConfig Skills = new();
+
     public MusicConfig Music = new();
 
     public AudioConfig Audio = new();

@@ -1,0 +1,12 @@
+namespace Kestova;
+
+public partial class Game
+{
+    /// <summary>The booster service on the services object.</summary>
+    public Boosters Boosters { get; private set; } = null!;
+
+    /// <summary>The player's skill levels, read by the skill upgraders; set where the player's skills live.</summary>
+    public SkillsOwner? PlayerSkills { get; internal set; }
+
+    private void AddBoosters() => Boosters = _servicesObject.AddComponent<Boosters>();
+}
