@@ -72,13 +72,14 @@ public sealed class NrbfValueTests
     [InlineData(typeof(long))]
     [InlineData(typeof(string))]
     [InlineData(typeof(Mood))]
-    public void A_value_of_another_type_is_refused(Type expected)
+    public void A_value_of_another_type_and_a_null_for_a_value_type_are_refused(Type expected)
     {
         byte[] stream = NrbfValueWriter.Write(expected == typeof(long) ? (object)5 : 5L);
 
         Assert.False(NrbfValueReader.TryRead(stream, expected, out object? value, out string refusal));
         Assert.Null(value);
         Assert.NotEmpty(refusal);
+        Assert.Equal(expected == typeof(string), NrbfValueReader.TryRead(NrbfValueWriter.Write(null), expected, out _, out _));
     }
 
     [Fact]

@@ -65,14 +65,14 @@ public sealed class SaverTests : IDisposable
     {
         Game game = harness.Start();
         GameHarness.Launch(game);
-        Provider provider = ProviderWithSaver("counter", type, Default(type));
+        Provider provider = SaverTestObjects.ProviderWithSaver("counter", type, Default(type));
         provider.ObjectValue = value;
 
         game.Save();
 
         Assert.StartsWith("binary_formatter:", SaveSystem.Load("save.json")!.Providers.Values["counter"]);
         Relaunch(provider.GameObject, null, out _);
-        Assert.Equal(value, ProviderWithSaver("counter", type, Default(type)).ObjectValue);
+        Assert.Equal(value, SaverTestObjects.ProviderWithSaver("counter", type, Default(type)).ObjectValue);
         Assert.Empty(log.Of(LogType.Error));
     }
 
@@ -105,7 +105,7 @@ public sealed class SaverTests : IDisposable
         game.Data.Providers.Values["counter"] = text;
         object authored = Default(type);
 
-        Provider provider = ProviderWithSaver("counter", type, authored);
+        Provider provider = SaverTestObjects.ProviderWithSaver("counter", type, authored);
 
         Assert.Equal(authored, provider.ObjectValue);
         Assert.Equal($"Provider value \"{text}\" cannot be loaded as {type.Name}.", Assert.Single(log.Of(LogType.Error)));
@@ -126,7 +126,7 @@ public sealed class SaverTests : IDisposable
         untyped.AddComponent<ID>();
         untyped.AddComponent<UntypedProvider>();
         untyped.AddComponent<ProviderValueAutoSaver>();
-        Provider<Vector3> vector = ProviderOf<Vector3>("vector", Vector3.One);
+        Provider<Vector3> vector = SaverTestObjects.ProviderOf<Vector3>("vector", Vector3.One);
         game.Data.Providers.Values["vector"] = "older text";
 
         game.Save();
@@ -147,7 +147,7 @@ public sealed class SaverTests : IDisposable
     {
         Game game = harness.Start();
         GameHarness.Launch(game);
-        Provider<int> provider = ProviderOf("counter", 1);
+        Provider<int> provider = SaverTestObjects.ProviderOf("counter", 1);
         game.Save();
         provider.GetComponent<ProviderValueAutoSaver>()!.Enabled = false;
         provider.Value = 2;
@@ -163,20 +163,6 @@ public sealed class SaverTests : IDisposable
         var go = new GameObject(id);
         go.AddComponent<ID>().Initialize(id);
         return go.AddComponent<ObjectPositionSaver>();
-    }
-
-    private static Provider<T> ProviderOf<T>(string id, T authored) => (Provider<T>)ProviderWithSaver(id, typeof(T), authored);
-
-    private static Provider ProviderWithSaver(string id, Type type, object? authored)
-    {
-        var go = new GameObject(id);
-        go.SetActive(false);
-        go.AddComponent<ID>().Initialize(id);
-        var provider = (Provider)go.AddComponent(typeof(Provider<>).MakeGenericType(type));
-        provider.ObjectValue = authored;
-        go.AddComponent<ProviderValueAutoSaver>();
-        go.SetActive(true);
-        return provider;
     }
 
     private static object Default(Type type) => type == typeof(string) ? "authored" : Activator.CreateInstance(type)!;

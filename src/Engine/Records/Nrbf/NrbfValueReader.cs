@@ -5,7 +5,7 @@ namespace Engine.Records;
 /// <summary>
 /// Reads one plain value from an MS-NRBF stream that may come from an edited file. The stream is only parsed
 /// (no type named in it is ever loaded or created); the value is accepted only when it is null, a string, a
-/// primitive or decimal of exactly the expected type, or an enumeration record naming the expected enumeration.
+/// primitive or decimal of exactly the expected type (null only where the expected type is a reference type), or an enumeration record naming the expected enumeration.
 /// </summary>
 public static class NrbfValueReader
 {
@@ -24,19 +24,24 @@ public static class NrbfValueReader
         value = null;
         refusal = string.Empty;
         if (payload.AsSpan().SequenceEqual(NullStream))
-            return true;
-        SerializationRecord root;
+        {
+            if (!expectedType.IsValueType)
+                return true;
+            refusal = $"a null is not a {expectedType.Name}";
+            return false;
+        }
         try
         {
             using var stream = new MemoryStream(payload, writable: false);
-            root = NrbfDecoder.Decode(stream, out IReadOnlyDictionary<SerializationRecordId, SerializationRecord> _);
+            SerializationRecord root = NrbfDecoder.Decode(stream, out IReadOnlyDictionary<SerializationRecordId, SerializationRecord> _);
+            return TryAccept(root, expectedType, out value, out refusal);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            refusal = "the stream is not valid MS-NRBF: " + e.Message;
+            value = null;
+            refusal = "the stream is not valid MS-NRBF: " + e.Message.TrimEnd('.');
             return false;
         }
-        return TryAccept(root, expectedType, out value, out refusal);
     }
 
     private static bool TryAccept(SerializationRecord root, Type expectedType, out object? value, out string refusal)
@@ -51,7 +56,7 @@ public static class NrbfValueReader
             case ClassRecord enumRecord when expectedType.IsEnum && NamesEnum(enumRecord, expectedType):
                 return TryReadEnum(enumRecord, expectedType, out value, out refusal);
             default:
-                refusal = $"a {root.RecordType} record of type \"{root.TypeName.FullName}\" is not a {expectedType.Name}";
+                refusal = $"a {root.RecordType} record of \"{root.TypeName.FullName}\" is not a {expectedType.Name}";
                 return false;
         }
     }
