@@ -45,6 +45,9 @@ public partial class Game
 
     public LoadSystem LoadSystem { get; private set; } = null!;
 
+    /// <summary>The window manager, made before the services object.</summary>
+    public GameUI UI { get; private set; } = null!;
+
     public GameLocalization Localization { get; private set; } = null!;
 
     /// <summary>The running build number, 0 when unknown.</summary>
@@ -125,6 +128,7 @@ public partial class Game
         ArgumentNullException.ThrowIfNull(config);
         var game = new Game { _config = config, BuildNumber = buildNumber };
         Instance = game;
+        game.UI = new GameUI();
         game._servicesObject = new GameObject(ServicesObjectName);
         SceneManager.KeepAcrossLoads(game._servicesObject);
         game.LoadSystem = game._servicesObject.AddComponent<LoadSystem>();
@@ -145,6 +149,7 @@ public partial class Game
         SavingHasBegun = null;
         GameLaunched = null;
         LaunchLoadScreenHidden = null;
+        MessageWindowForGameExtensions.ResetQueue();
     }
 
     private void DetectFirstStart()
