@@ -1,4 +1,6 @@
 using Content.Fonts;
+using Content.UI;
+using Engine.Assets;
 using Engine.Hosting;
 using Engine.Localization;
 using Engine.Objects;
@@ -8,8 +10,8 @@ using Kestova;
 namespace Content;
 
 /// <summary>
-/// Registers the default world's data into a runtime: the configuration with its balance document in the
-/// resources folder, and the languages with their string tables in the localization service.
+/// Registers the default world's data into a runtime: the configuration with its balance document and
+/// window templates in the resources folder, and the languages with their string tables in the localization service.
 /// </summary>
 public static class DefaultData
 {
@@ -20,16 +22,19 @@ public static class DefaultData
     public static void Install(EngineRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        runtime.Resources.Register(GameConfig.ResourcesPath, LoadGameConfig);
-        ContentFonts.Register(runtime.Resources);
+        ResourceRegistry resources = runtime.Resources;
+        resources.Register(GameConfig.ResourcesPath, () => LoadGameConfig(resources));
+        ContentFonts.Register(resources);
+        WindowTemplates.Register(resources);
         InstallLocalization(runtime.GetSystem<LocalizationService>());
     }
 
-    private static GameConfig LoadGameConfig()
+    private static GameConfig LoadGameConfig(ResourceRegistry resources)
     {
         GameConfig config = ReadAsset<GameConfig>("Data/GameConfig.json", GameConfig.ResourcesPath);
-        // The link between the two assets is a reference, which their JSON cannot hold.
+        // Links to other assets and templates are references, which the JSON cannot hold.
         config.Balance.Document = ReadAsset<BalanceDocument>("Data/BalanceDocument.json", nameof(BalanceDocument));
+        config.UI.MessageWindow = resources.Load<MessageWindow>(WindowTemplates.MessageBox);
         return config;
     }
 

@@ -54,6 +54,7 @@ public static class DemoStreet
         AddCrates(root, palette);
 
         DemoCanvas.Build(scene);
+        DemoWindows.Build(scene);
 
         var camera = new GameObject("Main Camera");
         Camera view = camera.AddComponent<Camera>();

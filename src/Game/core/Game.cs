@@ -1,3 +1,4 @@
+using Engine.Assets;
 using Engine.Objects;
 using Engine.Platform;
 using Engine.Scenes;
@@ -140,6 +141,16 @@ public partial class Game
         game.Localization = game._servicesObject.AddComponent<GameLocalization>();
         return game;
     }
+
+    /// <summary>
+    /// The running game, or else one made now without the launch, on the resources' configuration and a new
+    /// save tree that is never written: for the stand-in start scene until the launch exists.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">The resources hold no configuration.</exception>
+    internal static Game StartStandIn() =>
+        Instance ?? CreateForTests(
+            Resources.Load<GameConfig>(GameConfig.ResourcesPath) ?? throw new InvalidOperationException("The resources hold no game configuration."),
+            new Data());
 
     /// <summary>Empties the statics, as at process start.</summary>
     internal static void ResetStatics()

@@ -16,7 +16,12 @@ public sealed class StartSceneTests : IDisposable
         host.Runtime.Scenes.Load(DefaultContent.StartSceneKey);
     }
 
-    public void Dispose() => host.Dispose();
+    public void Dispose()
+    {
+        // The stand-in scene starts a game of its own.
+        Kestova.Game.ResetStatics();
+        host.Dispose();
+    }
 
     [Fact]
     public void The_start_scene_shows_a_lit_street_from_a_circling_camera()

@@ -59,6 +59,11 @@ public sealed class MessageWindow : GameWindow
             CloseOwn();
             return answer;
         }
+        catch (OperationCanceledException)
+        {
+            // The frame loop stopped (the application quits): nothing failed.
+            return Answer.None;
+        }
         catch (Exception e)
         {
             MessageWindowForGameExtensions.LogFailure(e, this);

@@ -33,6 +33,10 @@ public static class MessageWindowForGameExtensions
             _isMessageShowing = true;
             return await ShowBox(ui, request);
         }
+        catch (OperationCanceledException)
+        {
+            return Answer.None;
+        }
         catch (Exception e)
         {
             LogFailure(e, null);
