@@ -1,5 +1,6 @@
 using Engine.Localization;
 using Engine.Objects;
+using Engine.Platform;
 using Engine.Tasks;
 
 namespace Kestova;
@@ -42,7 +43,8 @@ public sealed class LoadingCaption : Caption
             _localizedText = string.Empty;
         }
         UpdateCaption();
-        AnimateDots(++_animationVersion).Forget();
+        // The loop handles its own failures, so nothing waits on it.
+        _ = AnimateDots(++_animationVersion);
     }
 
     protected override void OnDisable()
@@ -73,6 +75,10 @@ public sealed class LoadingCaption : Caption
         }
         catch (OperationCanceledException)
         {
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, this);
         }
     }
 }

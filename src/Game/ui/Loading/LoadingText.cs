@@ -29,7 +29,8 @@ public sealed class LoadingText : GameBehaviour
         StopRotation();
         ShowText();
         _rotationCancellation = CancellationTokenSource.CreateLinkedTokenSource(CancellationToken);
-        Rotate(_rotationCancellation.Token).Forget();
+        // The loop handles its own failures, so nothing waits on it.
+        _ = Rotate(_rotationCancellation.Token);
     }
 
     protected override void OnDisable()
