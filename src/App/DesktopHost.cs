@@ -33,6 +33,8 @@ internal sealed class DesktopHost : IDisposable
     {
         this.options = options;
         runtime = new EngineRuntime(seed: options.Seed);
+        if (App.Audio.RaylibAudioBackend.TryCreate() is { } audio)
+            runtime.GetSystem<Engine.Audio.AudioSystem>().UseBackend(audio);
         SyncDisplaySize();
         Startup.Boot(runtime);
     }

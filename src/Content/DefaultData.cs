@@ -1,3 +1,4 @@
+using Content.Audio;
 using Content.Fonts;
 using Content.UI;
 using Engine.Assets;
@@ -10,8 +11,8 @@ using Kestova;
 namespace Content;
 
 /// <summary>
-/// Registers the default world's data into a runtime: the configuration with its balance document and
-/// window templates in the resources folder, and the languages with their string tables in the localization service.
+/// Registers the default world's data into a runtime: the configuration with its balance document, window
+/// templates, sounds and music in the resources folder, and the languages with their string tables in the localization service.
 /// </summary>
 public static class DefaultData
 {
@@ -32,9 +33,10 @@ public static class DefaultData
     private static GameConfig LoadGameConfig(ResourceRegistry resources)
     {
         GameConfig config = ReadAsset<GameConfig>("Data/GameConfig.json", GameConfig.ResourcesPath);
-        // Links to other assets and templates are references, which the JSON cannot hold.
+        // References to other assets, templates and sounds cannot be held by the JSON.
         config.Balance.Document = ReadAsset<BalanceDocument>("Data/BalanceDocument.json", nameof(BalanceDocument));
         config.UI.MessageWindow = resources.Load<MessageWindow>(WindowTemplates.MessageBox);
+        DefaultAudio.Link(config);
         return config;
     }
 

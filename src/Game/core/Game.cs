@@ -51,6 +51,12 @@ public partial class Game
 
     public GameLocalization Localization { get; private set; } = null!;
 
+    /// <summary>The looping background and radio source.</summary>
+    public MusicSource Music { get; private set; } = null!;
+
+    /// <summary>The one-shot sounds.</summary>
+    public GameAudio Audio { get; private set; } = null!;
+
     /// <summary>The running build number, 0 when unknown.</summary>
     public int BuildNumber { get; private set; }
 
@@ -64,6 +70,8 @@ public partial class Game
     public Currency SoftCurrency => Wallet.GetCurrency(CurrencyType.Soft);
 
     public Currency HardCurrency => Wallet.GetCurrency(CurrencyType.Hard);
+
+    public MusicConfig MusicConfig => Config.Music;
 
     public BalanceDocument BalanceDocument => Config.Balance.Document!;
 
@@ -121,8 +129,8 @@ public partial class Game
     public void OnLaunchLoadScreenHide() => RaiseGuarded(LaunchLoadScreenHidden);
 
     /// <summary>
-    /// A game with <paramref name="config"/> whose services object carries the load system and the
-    /// localization, with <paramref name="data"/> as its save tree or, without one, the tree loaded from the save file.
+    /// A game with <paramref name="config"/> whose services object carries the load system, the localization
+    /// and the sound services, with <paramref name="data"/> as its save tree or, without one, the tree loaded from the save file.
     /// </summary>
     internal static Game CreateForTests(GameConfig config, Data? data = null, int buildNumber = 0)
     {
@@ -139,6 +147,7 @@ public partial class Game
             game.Data = data;
         game.DetectFirstStart();
         game.Localization = game._servicesObject.AddComponent<GameLocalization>();
+        game.AddSoundServices();
         return game;
     }
 
@@ -161,6 +170,12 @@ public partial class Game
         GameLaunched = null;
         LaunchLoadScreenHidden = null;
         MessageWindowForGameExtensions.ResetQueue();
+    }
+
+    private void AddSoundServices()
+    {
+        Music = _servicesObject.AddComponent<MusicSource>();
+        Audio = _servicesObject.AddComponent<GameAudio>();
     }
 
     private void DetectFirstStart()

@@ -1,3 +1,4 @@
+using Engine.Audio;
 using Engine.Hosting;
 using Engine.Localization;
 using Kestova.Tests.Core;
@@ -38,6 +39,34 @@ public sealed class DefaultContentTests : IDisposable
             Assert.True(balance.Booster.Durations[booster] > 0);
             Assert.True(balance.Booster.HardPrice[booster] > 0);
         });
+    }
+
+    [Fact]
+    public void Every_sound_and_track_is_synthesised_audible_and_unclipped()
+    {
+        AudioConfig audio = GameHarness.ContentConfig.Audio;
+        MusicConfig music = GameHarness.ContentConfig.Music;
+        AudioClip?[] sounds = [audio.Click, audio.Error, audio.Complete, audio.Whoosh, audio.TrashPickUp, audio.SodaUse, audio.Jump, audio.Move, audio.SellAndBuy, audio.Out];
+
+        Assert.Equal(["Click", "Error", "Complete", "Whoosh", "TrashPickUp", "SodaUse", "Jump", "Move", "SellAndBuy", "Out"], sounds.Select(clip => clip!.Name));
+        Assert.All(sounds, clip => Assert.InRange(clip!.Length, 0.05f, 1.5f));
+        Assert.Equal(3, music.Clips.Count);
+        Assert.All([music.DefaultClip, .. music.Clips], clip => Assert.InRange(clip!.Length, 8f, 20f));
+        Assert.All([.. sounds, music.DefaultClip, .. music.Clips], clip =>
+        {
+            float[] samples = new float[clip!.Samples];
+            clip.GetData(samples, 0);
+            Assert.InRange(samples.Max(MathF.Abs), 0.2f, 0.9f);
+        });
+        // Loops must join without a click.
+        Assert.All([audio.Move, music.DefaultClip, .. music.Clips], clip =>
+        {
+            float[] samples = new float[clip!.Samples];
+            clip.GetData(samples, 0);
+            Assert.InRange(MathF.Abs(samples[^1] - samples[0]), 0f, 0.02f);
+        });
+        Assert.All(music.Clips, clip => Assert.True(LocalizationService.Current.GetSharedTableData("Main")!.Contains(clip.Name)));
+        Assert.False(audio.SourceTemplate!.PlayOnAwake);
     }
 
     [Fact]

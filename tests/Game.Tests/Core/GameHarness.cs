@@ -1,6 +1,8 @@
 using Content;
 using Engine.Assets;
+using Engine.Audio;
 using Engine.Hosting;
+using Engine.Objects;
 using Engine.Platform;
 using Kestova.Saving;
 
@@ -29,6 +31,14 @@ internal sealed class GameHarness : IDisposable
     public string SaveFile => Path.Combine(SaveSystem.SavePath, "save.json");
 
     public static GameConfig ContentConfig => Resources.Load<GameConfig>(GameConfig.ResourcesPath)!;
+
+    /// <summary>An empty configuration with only what every game needs: a source for one-shot sounds.</summary>
+    public static GameConfig NewConfig()
+    {
+        var config = new GameConfig();
+        config.Audio.SourceTemplate = GameObject.CreateTemplate("One-shot sound").AddComponent<AudioSource>();
+        return config;
+    }
 
     /// <summary>A game on the default configuration, with <paramref name="data"/> or the tree of the save file.</summary>
     public Game Start(Data? data = null, GameConfig? config = null, int buildNumber = 0) =>

@@ -125,7 +125,7 @@ public sealed class GameLocalizationTests : IDisposable
 
     private static GameConfig Offering(string codes)
     {
-        var config = new GameConfig();
+        GameConfig config = GameHarness.NewConfig();
         foreach (string code in codes.Split(' ', StringSplitOptions.RemoveEmptyEntries))
             config.Language.AvailableLocales.Add(new Locale(code, code));
         return config;

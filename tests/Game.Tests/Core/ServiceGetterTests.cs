@@ -19,6 +19,10 @@ public sealed class ServiceGetterTests : IDisposable
         Assert.Same(game.Localization, GameBehaviour.Localization);
         Assert.Same(game.Data.Settings, GameBehaviour.Settings);
         Assert.Same(game.Data.Audio, GameBehaviour.AudioData);
+        Assert.Same(game.Audio, GameBehaviour.Audio);
+        Assert.Same(game.Audio, GameContentAsset.Audio);
+        Assert.Same(game.Config.Music, GameBehaviour.MusicConfig);
+        Assert.Same(game.Config.Music, GameContentAsset.MusicConfig);
         Assert.Same(game.Config.Balance.Document, GameBehaviour.Balance);
         Assert.Same(game.Data.Wallet.GetCurrency(CurrencyType.Soft), GameBehaviour.SoftCurrency);
         Assert.Same(game.Data.Wallet.GetCurrency(CurrencyType.Hard), GameContentAsset.HardCurrency);

@@ -22,6 +22,7 @@ public sealed class MessageBoxTests : IDisposable
         Assert.Equal(["No", "Yes"], VisibleAnswers(box));
         ClickAnswer(box, Answer.No);
         Assert.Equal(Answer.No, UiFixture.Outcome(first));
+        Assert.Contains(ui.Game.Audio.ActiveSources, source => source.Clip == ui.Game.Config.Audio.Click);
         Assert.False(second.IsCompleted);
 
         ui.Step(2);

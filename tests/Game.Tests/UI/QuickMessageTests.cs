@@ -1,6 +1,6 @@
 using Content.UI;
 using Engine.Objects;
-using Engine.UI;
+using Engine.Audio;
 
 namespace Kestova.Tests.UI;
 
@@ -44,6 +44,22 @@ public sealed class QuickMessageTests : IDisposable
         ui.StepSeconds(0.25f);
         Assert.True(shown.IsCompletedSuccessfully);
         Assert.True(Green.ActiveSelf);
+    }
+
+    [Fact]
+    public void Red_messages_play_the_error_sound_and_green_ones_only_an_override()
+    {
+        AudioConfig sounds = ui.Game.Config.Audio;
+        IEnumerable<AudioClip?> Playing() => ui.Game.Audio.ActiveSources.Select(s => s.Clip);
+
+        toast.Show("Got money", CancellationToken.None, 1f, QuickMessage.Style.Green);
+        Assert.Empty(Playing());
+        toast.Show("Not enough energy", CancellationToken.None, 1f, QuickMessage.Style.Red);
+        Assert.Equal([sounds.Error], Playing());
+        toast.Show("Sold", CancellationToken.None, 1f, QuickMessage.Style.Green, sounds.SellAndBuy);
+        Assert.Equal([sounds.Error, sounds.SellAndBuy], Playing());
+        Assert.NotNull(sounds.Error);
+        Assert.NotNull(sounds.SellAndBuy);
     }
 
     [Fact]

@@ -8,6 +8,10 @@ public class GameConfig : DataAsset
     /// <summary>The configuration's name in the resources folder.</summary>
     public const string ResourcesPath = "GameConfig";
 
+    public MusicConfig Music = new();
+
+    public AudioConfig Audio = new();
+
     public BalanceConfig Balance = new();
 
     public LanguageConfig Language = new();

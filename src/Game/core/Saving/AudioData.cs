@@ -16,8 +16,20 @@ public class AudioData
 
     public IReadOnlyReactiveField<bool> SoundsIsActiveField => _soundsIsActiveField;
 
-    /// <summary>The index of the radio track.</summary>
-    public int SelectedMusic => _selectedMusicField.Value;
+    /// <summary>The index of the radio track among the music configuration's tracks. Setting it needs a running game.</summary>
+    /// <exception cref="ArgumentOutOfRangeException">The index is negative or not below the number of tracks.</exception>
+    public int SelectedMusic
+    {
+        get => _selectedMusicField.Value;
+        set
+        {
+            ArgumentOutOfRangeException.ThrowIfNegative(value);
+            int count = GameBehaviour.MusicConfig.Clips.Count;
+            if (value >= count)
+                throw new ArgumentOutOfRangeException(null, $"value {value} can't be more then clips count in music config ({count})");
+            _selectedMusicField.Value = value;
+        }
+    }
 
     /// <summary>Whether the radio is on.</summary>
     public bool MusicIsActive
@@ -30,5 +42,18 @@ public class AudioData
     {
         get => _soundsIsActiveField.Value;
         set => _soundsIsActiveField.Value = value;
+    }
+
+    /// <summary>
+    /// Selects the first track when the saved index is not one of <paramref name="trackCount"/> tracks (an
+    /// index of 0 is kept even with none); returns whether it did.
+    /// </summary>
+    internal bool FallBackToFirstTrack(int trackCount)
+    {
+        int index = _selectedMusicField.Value;
+        if (index == 0 || (index > 0 && index < trackCount))
+            return false;
+        _selectedMusicField.Value = 0;
+        return true;
     }
 }

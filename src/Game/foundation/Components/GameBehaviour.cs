@@ -31,6 +31,9 @@ public abstract class GameBehaviour : Behaviour
     /// <summary>The window manager.</summary>
     public static GameUI UI => Game.UI;
 
+    /// <summary>The one-shot sounds.</summary>
+    public static GameAudio Audio => Game.Audio;
+
     public static LoadSystem LoadSystem => Game.LoadSystem;
 
     /// <summary>The save tree.</summary>
@@ -42,6 +45,8 @@ public abstract class GameBehaviour : Behaviour
 
     /// <summary>The configuration's balance document.</summary>
     public static BalanceDocument Balance => Game.BalanceDocument;
+
+    public static MusicConfig MusicConfig => Game.MusicConfig;
 
     public static Wallet Wallet => Game.Wallet;
 

@@ -12,11 +12,15 @@ public abstract class GameContentAsset : DataAsset, IEquatable<GameContentAsset>
     /// <summary>The running game; the service getters below need one.</summary>
     public static Game Game => GameBehaviour.Game;
 
+    public static GameAudio Audio => GameBehaviour.Audio;
+
     public static Data Data => GameBehaviour.Data;
 
     public static AudioData AudioData => GameBehaviour.AudioData;
 
     public static GameConfig Config => GameBehaviour.Config;
+
+    public static MusicConfig MusicConfig => GameBehaviour.MusicConfig;
 
     public static Wallet Wallet => GameBehaviour.Wallet;
 

@@ -152,7 +152,12 @@ public sealed class QuickMessage : GameWindow
         }
     }
 
+    // Started and not awaited; the sound service's play never fails.
     private static void PlaySound(Style style, AudioClip? soundOverride)
     {
+        if (soundOverride)
+            _ = Audio.Play(soundOverride);
+        else if (style == Style.Red)
+            _ = Audio.Play(Config.Audio.Error);
     }
 }

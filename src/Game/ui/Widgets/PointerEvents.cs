@@ -21,6 +21,9 @@ public sealed class PointerEvents : Component, IPointerClickHandler, IPointerDow
 
     public void OnPointerClick(PointerEventData eventData)
     {
+        // The sound service's play never fails, so nothing waits on it.
+        if (Game.Instance is { } game)
+            _ = game.Audio.Play(game.Config.Audio.Click);
         Clicked?.Invoke(eventData);
     }
 
