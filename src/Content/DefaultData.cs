@@ -1,5 +1,7 @@
 using Content.Audio;
 using Content.Fonts;
+using Content.UI;
+using Engine.Assets;
 using Engine.Hosting;
 using Engine.Localization;
 using Engine.Objects;
@@ -9,8 +11,8 @@ using Kestova;
 namespace Content;
 
 /// <summary>
-/// Registers the default world's data into a runtime: the configuration with its balance document, sounds and
-/// music in the resources folder, and the languages with their string tables in the localization service.
+/// Registers the default world's data into a runtime: the configuration with its balance document, window
+/// templates, sounds and music in the resources folder, and the languages with their string tables in the localization service.
 /// </summary>
 public static class DefaultData
 {
@@ -21,16 +23,19 @@ public static class DefaultData
     public static void Install(EngineRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        runtime.Resources.Register(GameConfig.ResourcesPath, LoadGameConfig);
-        ContentFonts.Register(runtime.Resources);
+        ResourceRegistry resources = runtime.Resources;
+        resources.Register(GameConfig.ResourcesPath, () => LoadGameConfig(resources));
+        ContentFonts.Register(resources);
+        WindowTemplates.Register(resources);
         InstallLocalization(runtime.GetSystem<LocalizationService>());
     }
 
-    private static GameConfig LoadGameConfig()
+    private static GameConfig LoadGameConfig(ResourceRegistry resources)
     {
         GameConfig config = ReadAsset<GameConfig>("Data/GameConfig.json", GameConfig.ResourcesPath);
-        // References to other assets and to sounds cannot be held by the JSON.
+        // References to other assets, templates and sounds cannot be held by the JSON.
         config.Balance.Document = ReadAsset<BalanceDocument>("Data/BalanceDocument.json", nameof(BalanceDocument));
+        config.UI.MessageWindow = resources.Load<MessageWindow>(WindowTemplates.MessageBox);
         DefaultAudio.Link(config);
         DefaultSkills.Link(config);
         return config;

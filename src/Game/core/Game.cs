@@ -1,3 +1,4 @@
+using Engine.Assets;
 using Engine.Objects;
 using Engine.Platform;
 using Engine.Scenes;
@@ -44,6 +45,9 @@ public partial class Game
     public Data Data { get; private set; } = null!;
 
     public LoadSystem LoadSystem { get; private set; } = null!;
+
+    /// <summary>The window manager, made before the services object.</summary>
+    public GameUI UI { get; private set; } = null!;
 
     public GameLocalization Localization { get; private set; } = null!;
 
@@ -133,6 +137,7 @@ public partial class Game
         ArgumentNullException.ThrowIfNull(config);
         var game = new Game { _config = config, BuildNumber = buildNumber };
         Instance = game;
+        game.UI = new GameUI();
         game._servicesObject = new GameObject(ServicesObjectName);
         SceneManager.KeepAcrossLoads(game._servicesObject);
         game.LoadSystem = game._servicesObject.AddComponent<LoadSystem>();
@@ -147,6 +152,16 @@ public partial class Game
         return game;
     }
 
+    /// <summary>
+    /// The running game, or else one made now without the launch, on the resources' configuration and a new
+    /// save tree that is never written: for the stand-in start scene until the launch exists.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">The resources hold no configuration.</exception>
+    internal static Game StartStandIn() =>
+        Instance ?? CreateForTests(
+            Resources.Load<GameConfig>(GameConfig.ResourcesPath) ?? throw new InvalidOperationException("The resources hold no game configuration."),
+            new Data());
+
     /// <summary>Empties the statics, as at process start.</summary>
     internal static void ResetStatics()
     {
@@ -155,6 +170,7 @@ public partial class Game
         SavingHasBegun = null;
         GameLaunched = null;
         LaunchLoadScreenHidden = null;
+        MessageWindowForGameExtensions.ResetQueue();
     }
 
     private void AddSoundServices()

@@ -17,4 +17,6 @@ public class GameConfig : DataAsset
     public BalanceConfig Balance = new();
 
     public LanguageConfig Language = new();
+
+    public UIConfig UI = new();
 }

@@ -28,6 +28,9 @@ public abstract class GameBehaviour : Behaviour
     /// <summary>The running game; the service getters below need one.</summary>
     public static Game Game => Game.Instance!;
 
+    /// <summary>The window manager.</summary>
+    public static GameUI UI => Game.UI;
+
     /// <summary>The one-shot sounds.</summary>
     public static GameAudio Audio => Game.Audio;
 
