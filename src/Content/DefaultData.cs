@@ -1,5 +1,7 @@
 using Content.Audio;
 using Content.Fonts;
+using Content.Player;
+using Engine.Assets;
 using Engine.Hosting;
 using Engine.Localization;
 using Engine.Objects;
@@ -16,12 +18,16 @@ public static class DefaultData
 {
     private const string LocalesFile = "Localization/Locales.json";
 
+    /// <summary>The running build, raised with every release.</summary>
+    private const string BuildNumber = "1";
+
     /// <summary>Installs the content into <paramref name="runtime"/>; the configuration is read at its first load.</summary>
     /// <exception cref="ArgumentNullException"><paramref name="runtime"/> is null.</exception>
     public static void Install(EngineRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         runtime.Resources.Register(GameConfig.ResourcesPath, LoadGameConfig);
+        runtime.Resources.Register(Game.BuildNumberResourcesPath, new TextAsset(Game.BuildNumberResourcesPath, BuildNumber));
         ContentFonts.Register(runtime.Resources);
         InstallLocalization(runtime.GetSystem<LocalizationService>());
     }
@@ -33,6 +39,7 @@ public static class DefaultData
         config.Balance.Document = ReadAsset<BalanceDocument>("Data/BalanceDocument.json", nameof(BalanceDocument));
         DefaultAudio.Link(config);
         DefaultSkills.Link(config);
+        config.Player.Template = PlayerTemplate.Build();
         return config;
     }
 

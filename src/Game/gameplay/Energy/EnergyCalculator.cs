@@ -32,6 +32,13 @@ public sealed class EnergyCalculator : GameBehaviour
         _skills.SkillAdded += OnSkillAdded;
     }
 
+    protected override void OnPlayerSpawn()
+    {
+        base.OnPlayerSpawn();
+        if (_skills is null)
+            InitializeAtSpawn();
+    }
+
     protected override void Awake()
     {
         base.Awake();
