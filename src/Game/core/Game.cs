@@ -179,6 +179,7 @@ public partial class Game
     /// </summary>
     public T? AddOptionalService<T>() where T : Component
     {
+        T? earlier = _servicesObject.GetComponent<T>();
         try
         {
             return _servicesObject.AddComponent<T>();
@@ -186,6 +187,9 @@ public partial class Game
         catch (Exception e)
         {
             Log.Error(string.Format("Optional service {0} failed to initialize: {1}", typeof(T).Name, e));
+            // A service that failed half-way must not run on.
+            if (earlier is null && _servicesObject.GetComponent<T>() is { } broken)
+                EngineObject.DestroyImmediate(broken);
             return null;
         }
     }
