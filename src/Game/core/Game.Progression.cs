@@ -10,8 +10,5 @@ public partial class Game
     /// <summary>The soft-currency amount of an ad reward: the cheapest next level among the upgraders while playing, else 1.</summary>
     public static long AdRewardSoft => Application.IsPlaying ? SkillUpgrader.MinUpgradePrice : 1;
 
-    /// <summary>The player's skill levels, read by the skill upgraders; set where the player's skills live.</summary>
-    public SkillsOwner? PlayerSkills { get; internal set; }
-
     private void AddBoosters() => Boosters = _servicesObject.AddComponent<Boosters>();
 }
