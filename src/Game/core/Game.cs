@@ -54,7 +54,7 @@ public partial class Game
     public GameConfig Config => _config;
 
     /// <summary>The player, from <see cref="CreatePlayer"/> on.</summary>
-    public Player? Player { get; internal set; }
+    public Player? Player { get; private set; }
 
     /// <summary>The pause saver, from <see cref="InitializeSaver"/> on.</summary>
     public Saver? Saver { get; private set; }
