@@ -1,6 +1,7 @@
 using Content.Audio;
 using Content.Fonts;
 using Content.Player;
+using Content.UI;
 using Engine.Assets;
 using Engine.Hosting;
 using Engine.Localization;
@@ -11,8 +12,8 @@ using Kestova;
 namespace Content;
 
 /// <summary>
-/// Registers the default world's data into a runtime: the configuration with its balance document, sounds and
-/// music in the resources folder, and the languages with their string tables in the localization service.
+/// Registers the default world's data into a runtime: the configuration with its balance document, window
+/// templates, sounds and music in the resources folder, and the languages with their string tables in the localization service.
 /// </summary>
 public static class DefaultData
 {
@@ -26,17 +27,20 @@ public static class DefaultData
     public static void Install(EngineRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        runtime.Resources.Register(GameConfig.ResourcesPath, LoadGameConfig);
-        runtime.Resources.Register(Game.BuildNumberResourcesPath, new TextAsset(Game.BuildNumberResourcesPath, BuildNumber));
-        ContentFonts.Register(runtime.Resources);
+        ResourceRegistry resources = runtime.Resources;
+        resources.Register(GameConfig.ResourcesPath, () => LoadGameConfig(resources));
+        resources.Register(Game.BuildNumberResourcesPath, new TextAsset(Game.BuildNumberResourcesPath, BuildNumber));
+        ContentFonts.Register(resources);
+        WindowTemplates.Register(resources);
         InstallLocalization(runtime.GetSystem<LocalizationService>());
     }
 
-    private static GameConfig LoadGameConfig()
+    private static GameConfig LoadGameConfig(ResourceRegistry resources)
     {
         GameConfig config = ReadAsset<GameConfig>("Data/GameConfig.json", GameConfig.ResourcesPath);
-        // References to other assets and to sounds cannot be held by the JSON.
+        // References to other assets, templates and sounds cannot be held by the JSON.
         config.Balance.Document = ReadAsset<BalanceDocument>("Data/BalanceDocument.json", nameof(BalanceDocument));
+        config.UI.MessageWindow = resources.Load<MessageWindow>(WindowTemplates.MessageBox);
         DefaultAudio.Link(config);
         DefaultSkills.Link(config);
         config.Player.Template = PlayerTemplate.Build();

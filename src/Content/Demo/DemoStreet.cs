@@ -56,6 +56,7 @@ public static class DemoStreet
 
         DemoCanvas.Build(scene);
         DemoEffects.Build(scene);
+        DemoWindows.Build(scene);
 
         Transform eyes = DemoCharacter.Create(new Vector3(0.5f, 0f, -14f));
         var props = new GameObject("Interaction Props", root);

@@ -66,6 +66,8 @@ public sealed class SceneRegistry
             return;
         root.DetachFromSceneRoots();
         root.AttachToSceneRoots(kept);
+        // An object made while a scene is built waits for that scene; the kept scene is already loaded.
+        root.RefreshActivation();
     }
 
     internal void Tick()

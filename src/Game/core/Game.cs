@@ -67,6 +67,9 @@ public partial class Game
 
     public LoadSystem LoadSystem { get; private set; } = null!;
 
+    /// <summary>The window manager, made before the services object.</summary>
+    public GameUI UI { get; private set; } = null!;
+
     public GameLocalization Localization { get; private set; } = null!;
 
     /// <summary>The looping background and radio source.</summary>
@@ -256,6 +259,7 @@ public partial class Game
         ArgumentNullException.ThrowIfNull(config);
         var game = new Game { _config = config, BuildNumber = buildNumber };
         Instance = game;
+        game.UI = new GameUI();
         game.CreateServicesObject();
         game.LoadSystem = game._servicesObject.AddComponent<LoadSystem>();
         if (data is null)
@@ -269,6 +273,16 @@ public partial class Game
         return game;
     }
 
+    /// <summary>
+    /// The running game, or else one made now without the launch, on the resources' configuration and a new
+    /// save tree that is never written: for the stand-in start scene until the launch exists.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">The resources hold no configuration.</exception>
+    internal static Game StartStandIn() =>
+        Instance ?? CreateForTests(
+            Resources.Load<GameConfig>(GameConfig.ResourcesPath) ?? throw new InvalidOperationException("The resources hold no game configuration."),
+            new Data());
+
     /// <summary>Empties the statics, as at process start.</summary>
     internal static void ResetStatics()
     {
@@ -278,6 +292,7 @@ public partial class Game
         GameLaunched = null;
         LaunchLoadScreenHidden = null;
         PlayerSpawnPoint.ResetStatics();
+        MessageWindowForGameExtensions.ResetQueue();
     }
 
     private void InitializeConfigs() =>

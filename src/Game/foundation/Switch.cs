@@ -59,7 +59,7 @@ public class Switch : GameBehaviour
     }
 
     /// <summary>The condition that drives the switch: its own field unless a subclass binds another.</summary>
-    protected virtual IReadOnlyReactiveField<bool> IsActiveField => _defaultIsActiveField;
+    public virtual IReadOnlyReactiveField<bool> IsActiveField => _defaultIsActiveField;
 
     /// <summary>Applies the current condition; subclasses that recompute their condition call it.</summary>
     public void UpdateState()

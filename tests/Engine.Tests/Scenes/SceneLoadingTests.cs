@@ -42,6 +42,23 @@ public sealed class SceneLoadingTests : IDisposable
     }
 
     [Fact]
+    public void An_object_kept_while_a_scene_is_built_is_active_at_once()
+    {
+        GameObject? kept = null;
+        host.Runtime.Scenes.Register("keeper", "Keeper", scene =>
+        {
+            kept = new GameObject("kept during build");
+            kept.AddComponent<Marker>();
+            SceneManager.KeepAcrossLoads(kept);
+        });
+
+        host.Runtime.Scenes.Load("keeper");
+
+        Assert.True(kept!.ActiveInHierarchy);
+        Assert.Equal("KeepAcrossLoads", kept.Scene!.Name);
+    }
+
+    [Fact]
     public void Objects_of_a_scene_wake_only_once_the_scene_is_built()
     {
         bool wokeDuringBuild = false;

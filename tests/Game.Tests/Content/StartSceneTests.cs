@@ -19,7 +19,12 @@ public sealed class StartSceneTests : IDisposable
         host.Runtime.Scenes.Load(DefaultContent.StartSceneKey);
     }
 
-    public void Dispose() => host.Dispose();
+    public void Dispose()
+    {
+        // The stand-in scene starts a game of its own.
+        Kestova.Game.ResetStatics();
+        host.Dispose();
+    }
 
     [Fact]
     public void The_street_is_seen_through_the_character_who_walks_it_with_WASD()

@@ -133,6 +133,6 @@ public sealed class SwitchTests : IDisposable
     {
         public ReactiveField<bool> Source { get; } = new();
 
-        protected override IReadOnlyReactiveField<bool> IsActiveField => Source;
+        public override IReadOnlyReactiveField<bool> IsActiveField => Source;
     }
 }

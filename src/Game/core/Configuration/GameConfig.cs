@@ -21,4 +21,6 @@ public class GameConfig : DataAsset
     public BalanceConfig Balance = new();
 
     public LanguageConfig Language = new();
+
+    public UIConfig UI = new();
 }

@@ -28,6 +28,9 @@ public abstract class GameBehaviour : Behaviour
     /// <summary>The running game; the service getters below need one.</summary>
     public static Game Game => Game.Instance!;
 
+    /// <summary>The window manager.</summary>
+    public static GameUI UI => Game.UI;
+
     /// <summary>The game's player, or null when there is no game or no player yet.</summary>
     public static Player? Player => Game.Instance?.Player;
 

@@ -1,0 +1,98 @@
+using System.Numerics;
+using Engine.Animation;
+using Engine.Localization;
+using Engine.Objects;
+using Engine.Rendering;
+using Engine.UI;
+using Engine.UI.Layout;
+using Kestova;
+
+namespace Content.UI;
+
+/// <summary>
+/// The modal message box: a dimmed backdrop that takes every touch, a light rounded card with a bold title,
+/// the text, and large pill buttons for the answers (OK, Yes and No, Cancel). It pops in when shown and
+/// shrinks away on "Destroyed", taking no touches while it leaves.
+/// </summary>
+public static class MessageBoxTemplate
+{
+    private const float PopSeconds = 0.22f;
+
+    public static MessageWindow Build()
+    {
+        MessageWindow window = UiKit.Window<MessageWindow>("Message box", WindowLayer.PopUp, 700);
+        GameObject root = window.GameObject;
+        root.AddComponent<CanvasGroup>();
+        UiKit.Fill(UiKit.Stretch(UiKit.Child(root.Transform, "Backdrop")), new Color(0.04f, 0.06f, 0.09f, 0.6f), raycastTarget: true);
+
+        RectTransform card = UiKit.Place(UiKit.Child(root.Transform, "Card"), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1040, 0));
+        UiKit.Panel(card, UiKit.Paper, 44, raycastTarget: true);
+        var column = card.GameObject.AddComponent<VerticalLayoutGroup>();
+        column.Padding = new RectOffset(Left: 64, Right: 64, Top: 56, Bottom: 56);
+        column.Spacing = 28;
+        column.ChildForceExpandHeight = false;
+        card.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        window.LayoutObject = column;
+
+        window.TitleCaption = UiKit.Text(UiKit.Child(card, "Title"), string.Empty, 56, UiKit.Ink, TextAnchor.MiddleCenter, bold: true);
+        window.MessageCaption = UiKit.Text(UiKit.Child(card, "Message"), string.Empty, 38, UiKit.Muted, TextAnchor.MiddleCenter);
+
+        RectTransform row = UiKit.Child(card, "Answers");
+        var buttons = row.GameObject.AddComponent<HorizontalLayoutGroup>();
+        buttons.Spacing = 28;
+        buttons.ChildAlignment = TextAnchor.MiddleCenter;
+        buttons.ChildForceExpandWidth = false;
+        row.GameObject.AddComponent<LayoutElement>().PreferredHeight = 128;
+        AddButton(window, row, Answer.No, "No", UiKit.Red);
+        AddButton(window, row, Answer.Cancel, "Cancel", UiKit.Slate);
+        AddButton(window, row, Answer.Yes, "Yes", UiKit.Green);
+        AddButton(window, row, Answer.Ok, "Ok", UiKit.Blue);
+
+        var exit = root.AddComponent<AnimatedDestruction>();
+        exit.Animator = UiKit.Animate(root, Controller());
+        exit.DestroyTime = PopSeconds;
+        return window;
+    }
+
+    private static void AddButton(MessageWindow window, RectTransform row, Answer answer, string key, Color color)
+    {
+        RectTransform rect = UiKit.Child(row, key);
+        var size = rect.GameObject.AddComponent<LayoutElement>();
+        size.PreferredWidth = 300;
+        size.PreferredHeight = 128;
+        Image face = UiKit.Panel(rect, color, 64, raycastTarget: true);
+        var tint = rect.GameObject.AddComponent<Button>();
+        tint.TargetGraphic = face;
+        tint.Colors = ColorBlock.Default with { NormalColor = Color.White, HighlightedColor = new Color(0.94f, 0.94f, 0.94f), PressedColor = new Color(0.78f, 0.78f, 0.78f) };
+        var button = rect.GameObject.AddComponent<AnswerButton>();
+        button.MessageWindow = window;
+        button.LinkedAnswer = answer;
+        window.AnswerButtons.Add(button);
+
+        RectTransform captionRect = UiKit.Stretch(UiKit.Child(rect, "Caption"));
+        UiKit.Text(captionRect, key, 42, Color.White, TextAnchor.MiddleCenter, bold: true);
+        captionRect.GameObject.AddComponent<LocalizedCaption>().LocalizedText = new LocalizedString("Main", key);
+    }
+
+    private static AnimatorController Controller()
+    {
+        var controller = new AnimatorController("Message box");
+        controller.AddState("Opened", Pop("Opened", 0, 1));
+        UiKit.TriggeredState(controller, "Destroyed", Pop("Closing", 1, 0));
+        return controller;
+    }
+
+    // The card grows from 90% while the whole box fades in; the exit plays it backwards.
+    private static AnimationClip Pop(string name, float from, float to)
+    {
+        AnimationCurve shown = AnimationCurve.EaseInOut(0, from, PopSeconds, to);
+        return new AnimationClip(name, PopSeconds)
+            .AddCurve<CanvasGroup>(string.Empty, shown, (group, value) =>
+            {
+                group.Alpha = value;
+                group.Interactable = to > from;
+                group.BlocksRaycasts = to > from;
+            })
+            .AddCurve<Transform>("Card", shown, static (card, value) => card.LocalScale = new Vector3(0.9f + 0.1f * value));
+    }
+}

@@ -1,0 +1,62 @@
+using System.Numerics;
+using Engine.Animation;
+using Engine.Objects;
+using Engine.Rendering;
+using Engine.UI;
+using Kestova;
+
+namespace Content.UI;
+
+/// <summary>
+/// The toast: a rounded pill under the top edge, red or green, with one line of white text. It slides down
+/// on "Show" and back up on "Hide", and never takes pointer rays from the game underneath.
+/// </summary>
+public static class QuickMessageTemplate
+{
+    private const float HiddenY = 220;
+    private const float ShownY = -48;
+
+    public static QuickMessage Build()
+    {
+        QuickMessage window = UiKit.Window<QuickMessage>("Quick message", WindowLayer.QuickMessage, 900);
+        RectTransform toast = UiKit.Place(UiKit.Child(window.Transform, "Toast"), new Vector2(0.5f, 1), new Vector2(0, HiddenY), new Vector2(980, 124));
+
+        GameObject red = Frame(toast, "Red frame", UiKit.Red);
+        GameObject green = Frame(toast, "Green frame", UiKit.Green);
+        window.FramePerColor = [red, green];
+
+        RectTransform captionRect = UiKit.Stretch(UiKit.Child(toast, "Caption"));
+        captionRect.SizeDelta = new Vector2(-80, 0);
+        window.Captions = [UiKit.Text(captionRect, string.Empty, 44, Color.White, TextAnchor.MiddleCenter, bold: true)];
+
+        window.Animator = UiKit.Animate(toast.GameObject, Controller());
+        return window;
+    }
+
+    private static GameObject Frame(RectTransform toast, string name, Color color)
+    {
+        RectTransform frame = UiKit.Stretch(UiKit.Child(toast, name));
+        UiKit.Panel(frame, color, 62);
+        RectTransform shine = UiKit.Stretch(UiKit.Child(frame, "Shine"));
+        shine.AnchorMin = new Vector2(0, 0.5f);
+        shine.SizeDelta = new Vector2(-24, -8);
+        UiKit.Panel(shine, new Color(1f, 1f, 1f, 0.12f), 50);
+        return frame.GameObject;
+    }
+
+    private static AnimatorController Controller()
+    {
+        var controller = new AnimatorController("Quick message");
+        controller.AddState("Hidden", Slide("Hidden", HiddenY, HiddenY));
+        UiKit.TriggeredState(controller, QuickMessage.ShowTriggerName, Slide("Shown", HiddenY, ShownY));
+        UiKit.TriggeredState(controller, QuickMessage.HideTriggerName, Slide("Gone", ShownY, HiddenY));
+        return controller;
+    }
+
+    private static AnimationClip Slide(string name, float fromY, float toY)
+    {
+        float seconds = QuickMessage.SlideSeconds;
+        var curve = new AnimationCurve(new Keyframe(0, fromY), new Keyframe(seconds * 0.7f, toY + (toY - fromY) * 0.04f), new Keyframe(seconds, toY));
+        return new AnimationClip(name, seconds).AddCurve<RectTransform>(string.Empty, curve, static (rect, y) => rect.AnchoredPosition = new Vector2(0, y));
+    }
+}

@@ -1,0 +1,119 @@
+using System.Numerics;
+using Engine.Animation;
+using Engine.Objects;
+using Engine.Rendering;
+using Engine.UI;
+using Kestova;
+
+namespace Content.UI;
+
+/// <summary>The small vocabulary the window templates are built from: canvases, rectangles, panels, texts and animators.</summary>
+internal static class UiKit
+{
+    public static readonly Color Ink = Color.FromHex("#1E2530");
+    public static readonly Color Paper = Color.FromHex("#F7F9FC");
+    public static readonly Color Muted = Color.FromHex("#5B6675");
+    public static readonly Color Green = Color.FromHex("#34B36A");
+    public static readonly Color Red = Color.FromHex("#E5484D");
+    public static readonly Color Blue = Color.FromHex("#3D8BFD");
+    public static readonly Color Slate = Color.FromHex("#8A94A6");
+
+    /// <summary>A window template: a screen canvas scaled from 1920×1080 that draws at <paramref name="sortingOrder"/>.</summary>
+    public static T Window<T>(string name, WindowLayer layer, int sortingOrder) where T : GameWindow
+    {
+        GameObject root = GameObject.CreateTemplate(name);
+        root.AddComponent<RectTransform>();
+        root.AddComponent<Canvas>().SortingOrder = sortingOrder;
+        root.AddComponent<CanvasScaler>().MatchWidthOrHeight = 0.5f;
+        var window = root.AddComponent<T>();
+        window.Layer = layer;
+        return window;
+    }
+
+    public static RectTransform Child(Transform parent, string name)
+    {
+        var rect = new GameObject(name, parent).AddComponent<RectTransform>();
+        return rect;
+    }
+
+    public static RectTransform Stretch(RectTransform rect)
+    {
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.One;
+        rect.SizeDelta = Vector2.Zero;
+        rect.AnchoredPosition = Vector2.Zero;
+        return rect;
+    }
+
+    /// <summary>Anchors and pivots the rectangle at <paramref name="anchor"/> of its parent, at an offset and a size.</summary>
+    public static RectTransform Place(RectTransform rect, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        rect.AnchorMin = anchor;
+        rect.AnchorMax = anchor;
+        rect.Pivot = anchor;
+        rect.AnchoredPosition = position;
+        rect.SizeDelta = size;
+        return rect;
+    }
+
+    /// <summary>A rounded, sliced panel image; it takes pointer rays only when asked.</summary>
+    public static Image Panel(RectTransform rect, Color color, float radius, bool raycastTarget = false)
+    {
+        var image = rect.GameObject.AddComponent<Image>();
+        image.Sprite = Sprite.RoundedRectangle(rect.GameObject.Name, radius);
+        image.Type = ImageType.Sliced;
+        image.Color = color;
+        image.RaycastTarget = raycastTarget;
+        return image;
+    }
+
+    /// <summary>A plain full-colour cover.</summary>
+    public static Image Fill(RectTransform rect, Color color, bool raycastTarget)
+    {
+        var image = rect.GameObject.AddComponent<Image>();
+        image.Color = color;
+        image.RaycastTarget = raycastTarget;
+        return image;
+    }
+
+    public static Label Text(RectTransform rect, string text, float size, Color color, TextAnchor alignment, bool bold = false)
+    {
+        var label = rect.GameObject.AddComponent<Label>();
+        label.Text = text;
+        label.FontSize = size;
+        label.Color = color;
+        label.Alignment = alignment;
+        label.RaycastTarget = false;
+        if (bold)
+            label.FontStyle = FontStyle.Bold;
+        return label;
+    }
+
+    /// <summary>An animator on real time running <paramref name="controller"/>.</summary>
+    public static Animator Animate(GameObject gameObject, AnimatorController controller)
+    {
+        var animator = gameObject.AddComponent<Animator>();
+        animator.RuntimeAnimatorController = controller;
+        animator.UpdateMode = AnimatorUpdateMode.UnscaledTime;
+        return animator;
+    }
+
+    /// <summary>Adds a state entered from any state when <paramref name="trigger"/> is set.</summary>
+    public static AnimatorState TriggeredState(AnimatorController controller, string trigger, AnimationClip clip)
+    {
+        AnimatorState state = controller.AddState(clip.Name, clip);
+        controller.AddTrigger(trigger);
+        AnimatorStateTransition transition = controller.AddAnyStateTransition(state);
+        transition.AddCondition(AnimatorConditionMode.If, 0, trigger);
+        transition.CanTransitionToSelf = true;
+        return state;
+    }
+
+    /// <summary>Fades a canvas group; it takes pointer rays only while visible.</summary>
+    public static AnimationClip Fade(string name, float from, float to, float seconds) =>
+        new AnimationClip(name, seconds).AddCurve<CanvasGroup>(string.Empty, AnimationCurve.EaseInOut(0, from, seconds, to), static (group, alpha) =>
+        {
+            group.Alpha = alpha;
+            group.BlocksRaycasts = alpha > 0.01f;
+        });
+}

@@ -1,0 +1,24 @@
+using Engine.Assets;
+
+namespace Content.UI;
+
+/// <summary>The window templates of the default world, registered in the resources by name and built at their first load.</summary>
+public static class WindowTemplates
+{
+    public const string LoadScreen = "Windows/Load screen";
+    public const string GrayScreen = "Windows/Gray screen";
+    public const string BlackScreen = "Windows/Black screen";
+    public const string QuickMessage = "Windows/Quick message";
+    public const string MessageBox = "Windows/Message box";
+
+    /// <exception cref="ArgumentNullException"><paramref name="resources"/> is null.</exception>
+    public static void Register(ResourceRegistry resources)
+    {
+        ArgumentNullException.ThrowIfNull(resources);
+        resources.Register(LoadScreen, LoadScreenTemplates.BuildLoadScreen);
+        resources.Register(GrayScreen, LoadScreenTemplates.BuildGrayScreen);
+        resources.Register(BlackScreen, LoadScreenTemplates.BuildBlackScreen);
+        resources.Register(QuickMessage, QuickMessageTemplate.Build);
+        resources.Register(MessageBox, MessageBoxTemplate.Build);
+    }
+}

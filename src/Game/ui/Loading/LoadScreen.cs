@@ -1,0 +1,91 @@
+using Engine.Animation;
+using Engine.Objects;
+using Engine.Platform;
+using Engine.Tasks;
+using Engine.UI;
+
+namespace Kestova;
+
+/// <summary>
+/// A full-screen cover with an optional fill bar and percent caption: the loading screen, and the gray and
+/// black screens. Its animator plays on real time, since game time is frozen while a scene loads.
+/// </summary>
+public sealed class LoadScreen : GameWindow
+{
+    public const string ShowTriggerName = "Show";
+    public const string HideTriggerName = "Hide";
+
+    public static readonly int ShowHash = Animator.StringToHash(ShowTriggerName);
+    public static readonly int HideHash = Animator.StringToHash(HideTriggerName);
+
+    [SerializeField] private Animator? _animator;
+    [SerializeField] private Image? _progressBar;
+    [SerializeField] private Label? _percentCaption;
+    private Behaviour? _percentCaptionLayout;
+
+    public Animator? Animator
+    {
+        get => _animator;
+        set => _animator = value;
+    }
+
+    public Image? ProgressBar
+    {
+        get => _progressBar;
+        set => _progressBar = value;
+    }
+
+    public Label? PercentCaption
+    {
+        get => _percentCaption;
+        set => _percentCaption = value;
+    }
+
+    /// <summary>Shows a progress from 0 to 1 on the bar and as a truncated percent ("99%" for 0.999).</summary>
+    public float Progress
+    {
+        set
+        {
+            if (_progressBar)
+                _progressBar!.FillAmount = value;
+            if (_percentCaption)
+                _percentCaption!.Text = $"{(int)(value * 100)}%";
+            LayoutRefresh.Force(_percentCaptionLayout);
+        }
+    }
+
+    /// <summary>Plays the appearance and completes when it has had time to finish; cancelled quietly with the window.</summary>
+    public Task Show() => Play(ShowHash, 1.2f);
+
+    /// <summary>Plays the disappearance likewise.</summary>
+    public Task Hide() => Play(HideHash, 1f);
+
+    protected override void Awake()
+    {
+        base.Awake();
+        if (_percentCaption)
+            _percentCaptionLayout = LayoutRefresh.Find(_percentCaption!.GameObject);
+    }
+
+    private async Task Play(int trigger, float lengthFactor)
+    {
+        try
+        {
+            float length = 0;
+            if (_animator)
+            {
+                _animator!.SetTrigger(trigger);
+                length = _animator.GetCurrentAnimatorStateInfo(0).Length;
+            }
+            await Awaitable.DelayRealtime(lengthFactor * length, CancellationToken);
+        }
+        catch (OperationCanceledException)
+        {
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, this);
+            throw;
+        }
+    }
+}
