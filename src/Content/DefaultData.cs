@@ -1,5 +1,6 @@
 using Content.Audio;
 using Content.Fonts;
+using Content.Player;
 using Content.UI;
 using Engine.Assets;
 using Engine.Hosting;
@@ -18,6 +19,9 @@ public static class DefaultData
 {
     private const string LocalesFile = "Localization/Locales.json";
 
+    /// <summary>The running build, raised with every release.</summary>
+    private const string BuildNumber = "1";
+
     /// <summary>Installs the content into <paramref name="runtime"/>; the configuration is read at its first load.</summary>
     /// <exception cref="ArgumentNullException"><paramref name="runtime"/> is null.</exception>
     public static void Install(EngineRuntime runtime)
@@ -25,6 +29,7 @@ public static class DefaultData
         ArgumentNullException.ThrowIfNull(runtime);
         ResourceRegistry resources = runtime.Resources;
         resources.Register(GameConfig.ResourcesPath, () => LoadGameConfig(resources));
+        resources.Register(Game.BuildNumberResourcesPath, new TextAsset(Game.BuildNumberResourcesPath, BuildNumber));
         ContentFonts.Register(resources);
         WindowTemplates.Register(resources);
         InstallLocalization(runtime.GetSystem<LocalizationService>());
@@ -38,6 +43,7 @@ public static class DefaultData
         config.UI.MessageWindow = resources.Load<MessageWindow>(WindowTemplates.MessageBox);
         DefaultAudio.Link(config);
         DefaultSkills.Link(config);
+        config.Player.Template = PlayerTemplate.Build();
         return config;
     }
 

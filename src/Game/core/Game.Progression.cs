@@ -1,3 +1,5 @@
+using Engine.Hosting;
+
 namespace Kestova;
 
 public partial class Game
@@ -5,8 +7,8 @@ public partial class Game
     /// <summary>The booster service on the services object.</summary>
     public Boosters Boosters { get; private set; } = null!;
 
-    /// <summary>The player's skill levels, read by the skill upgraders; set where the player's skills live.</summary>
-    public SkillsOwner? PlayerSkills { get; internal set; }
+    /// <summary>The soft-currency amount of an ad reward: the cheapest next level among the upgraders while playing, else 1.</summary>
+    public static long AdRewardSoft => Application.IsPlaying ? SkillUpgrader.MinUpgradePrice : 1;
 
     private void AddBoosters() => Boosters = _servicesObject.AddComponent<Boosters>();
 }

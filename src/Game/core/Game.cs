@@ -1,8 +1,11 @@
 using Engine.Assets;
+using Engine.Hosting;
 using Engine.Objects;
 using Engine.Platform;
 using Engine.Scenes;
+using Engine.Tasks;
 using Engine.Time;
+using Engine.UI;
 using Kestova.Saving;
 
 namespace Kestova;
@@ -14,6 +17,15 @@ namespace Kestova;
 /// </summary>
 public partial class Game
 {
+    /// <summary>The text resource that holds the build number.</summary>
+    public const string BuildNumberResourcesPath = "BuildNumber";
+
+    /// <summary>The key of the feature-unavailable message's title in the table "Main".</summary>
+    public const string OptionalModuleUnavailableTitleKey = "Feature unavailable";
+
+    /// <summary>The message key the ad features pass when ads cannot be shown.</summary>
+    public const string AdsUnavailableMessageKey = "Ads are unavailable right now. Please try again later.";
+
     private const string SaveFileName = "save.json";
     private const string ServicesObjectName = "[Services object]";
 
@@ -40,6 +52,15 @@ public partial class Game
     public static bool IsInitialized { get; internal set; }
 
     public GameConfig Config => _config;
+
+    /// <summary>The player, from <see cref="CreatePlayer"/> on.</summary>
+    public Player? Player { get; private set; }
+
+    /// <summary>The pause saver, from <see cref="InitializeSaver"/> on.</summary>
+    public Saver? Saver { get; private set; }
+
+    /// <summary>The exception that stopped the construction, if one did.</summary>
+    public Exception? LaunchException { get; private set; }
 
     /// <summary>The save tree, from <see cref="LoadSaveFile"/> on.</summary>
     public Data Data { get; private set; } = null!;
@@ -74,6 +95,107 @@ public partial class Game
     public MusicConfig MusicConfig => Config.Music;
 
     public BalanceDocument BalanceDocument => Config.Balance.Document!;
+
+    /// <summary>
+    /// Creates the game, publishes it in <see cref="Instance"/> and builds it. When the building fails the
+    /// instance is withdrawn and the task fails with the same exception.
+    /// </summary>
+    public static async Task<Game> Initialize()
+    {
+        var game = new Game();
+        Instance = game;
+        try
+        {
+            await game.Construct();
+            return game;
+        }
+        catch
+        {
+            if (Instance == game)
+                Instance = null;
+            throw;
+        }
+    }
+
+    /// <summary>
+    /// Loads the configuration and the build number, applies the application settings, and creates the
+    /// services object with every service and the save tree. A failure is logged, kept in
+    /// <see cref="LaunchException"/> and thrown on.
+    /// </summary>
+    public Task Construct()
+    {
+        try
+        {
+            InitializeConfigs();
+            InitializeBuildNumber();
+            KeyedAssetLoader<Sprite>.ClearCache();
+            KeyedAssetLoader<GameObject>.ClearCache();
+            ApplyApplicationSettings();
+            // Seam: the window manager is created here once it exists.
+            CreateServicesObject();
+            LoadSystem = _servicesObject.AddComponent<LoadSystem>();
+            LoadSaveFile();
+            DetectFirstStart();
+            Localization = _servicesObject.AddComponent<GameLocalization>();
+            AddBoosters();
+            AddSoundServices();
+            return Task.CompletedTask;
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e);
+            LaunchException = e;
+            // Seam: the "Game load error" message opens here once the window manager exists.
+            return Task.FromException(e);
+        }
+    }
+
+    /// <summary>Completes once <see cref="IsInitialized"/> is true, checking once a frame.</summary>
+    public static async Task WaitForInitialization()
+    {
+        while (!IsInitialized)
+            await Awaitable.NextFrame();
+    }
+
+    /// <summary>Adds the pause saver to the services object, creating that object when missing; a second call adds nothing.</summary>
+    public void InitializeSaver()
+    {
+        CreateServicesObject();
+        Saver ??= _servicesObject.GetComponent<Saver>() ?? _servicesObject.AddComponent<Saver>();
+    }
+
+    /// <summary>Makes the player: an inactive copy of the configured template at the origin, kept across scene loads.</summary>
+    /// <exception cref="InvalidOperationException">No player template is configured.</exception>
+    public Player CreatePlayer()
+    {
+        Player template = Config.Player.Template
+            ?? throw new InvalidOperationException("No player template is configured.");
+        Player player = GameBehaviour.InstantiateDisabled(template, System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity);
+        SceneManager.KeepAcrossLoads(player.GameObject);
+        Player = player;
+        return player;
+    }
+
+    /// <summary>
+    /// Adds a service that the game can run without; when adding it throws, logs
+    /// "Optional service {0} failed to initialize: {1}" and returns null.
+    /// </summary>
+    public T? AddOptionalService<T>() where T : Component
+    {
+        T? earlier = _servicesObject.GetComponent<T>();
+        try
+        {
+            return _servicesObject.AddComponent<T>();
+        }
+        catch (Exception e)
+        {
+            Log.Error(string.Format("Optional service {0} failed to initialize: {1}", typeof(T).Name, e));
+            // A service that failed half-way must not run on.
+            if (earlier is null && _servicesObject.GetComponent<T>() is { } broken)
+                EngineObject.DestroyImmediate(broken);
+            return null;
+        }
+    }
 
     /// <summary>Writes the whole state to the save file now; a failing write is logged and the game goes on.</summary>
     /// <exception cref="InvalidOperationException">The game is not initialised, or no save tree is loaded.</exception>
@@ -138,8 +260,7 @@ public partial class Game
         var game = new Game { _config = config, BuildNumber = buildNumber };
         Instance = game;
         game.UI = new GameUI();
-        game._servicesObject = new GameObject(ServicesObjectName);
-        SceneManager.KeepAcrossLoads(game._servicesObject);
+        game.CreateServicesObject();
         game.LoadSystem = game._servicesObject.AddComponent<LoadSystem>();
         if (data is null)
             game.LoadSaveFile();
@@ -170,7 +291,44 @@ public partial class Game
         SavingHasBegun = null;
         GameLaunched = null;
         LaunchLoadScreenHidden = null;
+        PlayerSpawnPoint.ResetStatics();
         MessageWindowForGameExtensions.ResetQueue();
+    }
+
+    private void InitializeConfigs() =>
+        _config = Resources.Load<GameConfig>(GameConfig.ResourcesPath)
+            ?? throw new InvalidOperationException($"The configuration '{GameConfig.ResourcesPath}' was not found in Resources.");
+
+    private void InitializeBuildNumber()
+    {
+        BuildNumber = 0;
+        if (Resources.Load<TextAsset>(BuildNumberResourcesPath) is not { } file)
+        {
+            Log.Warning($"Build number file was not found in Resources by path '{BuildNumberResourcesPath}'.");
+            return;
+        }
+        if (int.TryParse(file.Text.Trim(), System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int build))
+            BuildNumber = build;
+        else
+            Log.Warning("Build number file contains invalid value: '" + file.Text + "'.");
+    }
+
+    private static void ApplyApplicationSettings()
+    {
+        ApplicationSettings settings = Application.Settings;
+        settings.NeverSleep = true;
+        settings.VSyncCount = 0;
+        settings.TargetFrameRate = 60;
+        settings.PhysicsInFixedStep = true;
+        settings.LodThreshold = 20;
+    }
+
+    private void CreateServicesObject()
+    {
+        if (_servicesObject)
+            return;
+        _servicesObject = new GameObject(ServicesObjectName);
+        SceneManager.KeepAcrossLoads(_servicesObject);
     }
 
     private void AddSoundServices()

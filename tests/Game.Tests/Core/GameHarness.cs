@@ -44,6 +44,13 @@ internal sealed class GameHarness : IDisposable
     public Game Start(Data? data = null, GameConfig? config = null, int buildNumber = 0) =>
         Game.CreateForTests(config ?? ContentConfig, data, buildNumber);
 
+    /// <summary>Spawns the configured player at the origin, as the gameplay scene does.</summary>
+    public static Player SpawnPlayer()
+    {
+        new GameObject("Spawn point").AddComponent<PlayerSpawnPoint>().SpawnPlayer();
+        return GameBehaviour.Player!;
+    }
+
     /// <summary>Ends the launch as the launch sequence does: initialised, then the launch event.</summary>
     public static void Launch(Game game)
     {

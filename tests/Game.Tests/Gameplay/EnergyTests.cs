@@ -28,17 +28,13 @@ public sealed class EnergyTests : IDisposable
         return data;
     }
 
-    /// <summary>The player's energy parts on a plain object, spawned as the player will spawn them.</summary>
+    /// <summary>The player's energy, spawned on <paramref name="data"/>.</summary>
     private Energy Spawn(Data data)
     {
-        Game game = harness.Start(data);
-        var player = new GameObject("Player");
-        skills = player.AddComponent<SkillsOwner>();
-        player.AddComponent<PlayerSkillsSave>();
-        Energy energy = player.AddComponent<Energy>();
-        player.AddComponent<EnergyCalculator>().InitializeAtSpawn();
-        game.PlayerSkills = skills;
-        return energy;
+        harness.Start(data);
+        Player player = GameHarness.SpawnPlayer();
+        skills = player.SkillsOwner;
+        return player.Energy;
     }
 
     private void Advance(double seconds) => harness.Host.Clock.Advance(TimeSpan.FromSeconds(seconds));

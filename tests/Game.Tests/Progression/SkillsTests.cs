@@ -21,12 +21,9 @@ public sealed class SkillsTests : IDisposable
         config.Balance.Document = new BalanceDocument();
         config.Balance.Document.Skills.Upgrades = prices;
         config.Skills.Upgraders = upgraders;
+        config.Player.Template = GameHarness.ContentConfig.Player.Template;
         Game game = harness.Start(data, config);
-        var player = new GameObject("Player");
-        SkillsOwner skills = player.AddComponent<SkillsOwner>();
-        player.AddComponent<PlayerSkillsSave>();
-        game.PlayerSkills = skills;
-        return (game, skills);
+        return (game, GameHarness.SpawnPlayer().SkillsOwner);
     }
 
     private static Data WithLevel(SkillID skill, int level, int completedTutorials = 0)
@@ -146,7 +143,7 @@ public sealed class SkillsTests : IDisposable
     public void The_default_content_sells_every_skill_with_an_ad_alternative()
     {
         Game game = harness.Start(new Data());
-        game.PlayerSkills = new GameObject("Player").AddComponent<SkillsOwner>();
+        GameHarness.SpawnPlayer();
 
         SkillUpgrader?[] upgraders = game.Config.Skills.Upgraders;
 

@@ -8,11 +8,15 @@ public class GameConfig : DataAsset
     /// <summary>The configuration's name in the resources folder.</summary>
     public const string ResourcesPath = "GameConfig";
 
+    public PlayerConfig Player = new();
+
     public SkillsConfig Skills = new();
 
     public MusicConfig Music = new();
 
     public AudioConfig Audio = new();
+
+    public AdsConfig Ads = new();
 
     public BalanceConfig Balance = new();
 

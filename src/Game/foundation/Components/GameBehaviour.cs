@@ -31,6 +31,9 @@ public abstract class GameBehaviour : Behaviour
     /// <summary>The window manager.</summary>
     public static GameUI UI => Game.UI;
 
+    /// <summary>The game's player, or null when there is no game or no player yet.</summary>
+    public static Player? Player => Game.Instance?.Player;
+
     /// <summary>The one-shot sounds.</summary>
     public static GameAudio Audio => Game.Audio;
 
@@ -158,6 +161,43 @@ public abstract class GameBehaviour : Behaviour
     }
 
     protected override void Awake() => IsInstance = true;
+
+    /// <summary>Subscribes the game-moment hooks; they are heard only while the component is enabled.</summary>
+    protected override void OnEnable()
+    {
+        PlayerSpawnPoint.PlayerSpawned += OnPlayerSpawn;
+        GameBehaviour<Player>.Disabled += OnPlayerDespawn;
+        Game.GameLaunched += OnGameLaunch;
+        Game.LaunchLoadScreenHidden += OnLaunchLoadScreenHide;
+    }
+
+    protected override void OnDisable()
+    {
+        PlayerSpawnPoint.PlayerSpawned -= OnPlayerSpawn;
+        GameBehaviour<Player>.Disabled -= OnPlayerDespawn;
+        Game.GameLaunched -= OnGameLaunch;
+        Game.LaunchLoadScreenHidden -= OnLaunchLoadScreenHide;
+    }
+
+    /// <summary>The player has been placed and activated.</summary>
+    protected virtual void OnPlayerSpawn()
+    {
+    }
+
+    /// <summary>A player component was disabled.</summary>
+    protected virtual void OnPlayerDespawn(Player instance)
+    {
+    }
+
+    /// <summary>The launch has finished.</summary>
+    protected virtual void OnGameLaunch(Game game)
+    {
+    }
+
+    /// <summary>The launch's load screen has been hidden.</summary>
+    protected virtual void OnLaunchLoadScreenHide()
+    {
+    }
 
     protected override void OnDestroy()
     {

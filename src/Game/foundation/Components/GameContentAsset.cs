@@ -28,6 +28,9 @@ public abstract class GameContentAsset : DataAsset, IEquatable<GameContentAsset>
 
     public static Currency HardCurrency => GameBehaviour.HardCurrency;
 
+    /// <summary>The game's player; null until it has been created.</summary>
+    public static Player? Player => Game.Player;
+
     public static Task SoftDestroy(EngineObject? target) => GameBehaviour.SoftDestroy(target);
 
     public static GameObject InstantiateDisabled(GameObject template, Vector3 position, Quaternion rotation) =>

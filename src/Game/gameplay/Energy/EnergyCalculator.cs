@@ -19,7 +19,7 @@ public sealed class EnergyCalculator : GameBehaviour
     /// save's amount to the live one and follows the skills. Called once when the player spawns.
     /// </summary>
     /// <exception cref="InvalidOperationException">The object carries no <see cref="SkillsOwner"/>.</exception>
-    public void InitializeAtSpawn()
+    private void InitializeAtSpawn()
     {
         _skills = GetComponent<SkillsOwner>()
             ?? throw new InvalidOperationException("EnergyCalculator needs a SkillsOwner on its object.");
@@ -30,6 +30,13 @@ public sealed class EnergyCalculator : GameBehaviour
             _energy.OverdosedAmount = saved.Value;
         Data.Energy.Amount = _energy.AmountRecord;
         _skills.SkillAdded += OnSkillAdded;
+    }
+
+    protected override void OnPlayerSpawn()
+    {
+        base.OnPlayerSpawn();
+        if (_skills is null)
+            InitializeAtSpawn();
     }
 
     protected override void Awake()

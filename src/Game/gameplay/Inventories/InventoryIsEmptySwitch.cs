@@ -23,7 +23,6 @@ public class InventoryIsEmptySwitch : Switch
     protected override void OnEnable()
     {
         base.OnEnable();
-        Game.GameLaunched += OnGameLaunched;
         if (Game.IsInitialized)
             BindOnce();
     }
@@ -31,11 +30,10 @@ public class InventoryIsEmptySwitch : Switch
     protected override void OnDisable()
     {
         base.OnDisable();
-        Game.GameLaunched -= OnGameLaunched;
         _binding.Unbind();
     }
 
-    private void OnGameLaunched(Game game) => BindOnce();
+    protected override void OnGameLaunch(Game game) => BindOnce();
 
     private void BindOnce()
     {

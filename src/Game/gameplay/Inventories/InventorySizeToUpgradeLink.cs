@@ -5,8 +5,8 @@ namespace Kestova;
 
 /// <summary>
 /// Keeps a grid inventory as large as the level of a skill makes it: the base trash-bag size plus the
-/// per-level increase for each level. The skill code sets <see cref="SkillLevel"/> whenever the player's
-/// level of <see cref="LinkedSkillID"/> changes. A shrink that would remove cells still holding items
+/// per-level increase for each level. From the player's spawn on it follows the player's level of
+/// <see cref="LinkedSkillID"/>. A shrink that would remove cells still holding items
 /// removes only the empty ones and finishes as further cells are emptied.
 /// </summary>
 public class InventorySizeToUpgradeLink : GameBehaviour
@@ -14,6 +14,7 @@ public class InventorySizeToUpgradeLink : GameBehaviour
     [SerializeField] private GridInventory? _linkedGridInventory;
     [SerializeField] private SkillID _linkedSkillID = SkillID.TrashBagCapacity;
     private GridInventory? _subscribed;
+    private SkillsOwner? _skills;
     private int _skillLevel;
     private bool _shrinkPending;
     private bool _resizing;
@@ -98,7 +99,35 @@ public class InventorySizeToUpgradeLink : GameBehaviour
     {
         base.OnEnable();
         Subscribe();
+        if (_skills is not null)
+            UpdateInventorySize();
     }
+
+    protected override void OnPlayerSpawn()
+    {
+        base.OnPlayerSpawn();
+        if (_skills is not null || Player is not { } player)
+            return;
+        _skills = player.SkillsOwner;
+        ReadSkillLevel();
+        if (_linkedGridInventory != null)
+            _linkedGridInventory.GameObject.SetActive(true);
+        _skills.SkillAdded += OnSkillChanged;
+        _skills.SkillRemoved += OnSkillChanged;
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        if (_skills is null)
+            return;
+        _skills.SkillAdded -= OnSkillChanged;
+        _skills.SkillRemoved -= OnSkillChanged;
+    }
+
+    private void OnSkillChanged(SkillID skillID) => ReadSkillLevel();
+
+    private void ReadSkillLevel() => SkillLevel = _skills!.GetSkillLevel(_linkedSkillID);
 
     protected override void OnDisable()
     {

@@ -1,15 +1,18 @@
+using Common;
+
 namespace Kestova;
 
 /// <summary>
 /// Sizes the trash bag: endless while the infinite-bag booster is active, else the skill size, doubled while
-/// the doubled-bag flag is set. The booster and flag owners set <see cref="IsInfiniteBagActive"/> and
-/// <see cref="IsBagDoubled"/> on their change notices.
+/// the doubled-bag flag is set. From the player's spawn on it follows the infinite-bag booster; the flag's owner
+/// sets <see cref="IsBagDoubled"/> on its change notice.
 /// </summary>
 public class TrashBagSizeCalculator : InventorySizeToUpgradeLink
 {
     private bool _isInfiniteBagActive;
     private bool _isBagDoubled;
     private bool _overrideApplied;
+    private ReactiveList<Booster>? _boosters;
 
     /// <summary>Setting a new value resizes the bag.</summary>
     public bool IsInfiniteBagActive
@@ -36,6 +39,25 @@ public class TrashBagSizeCalculator : InventorySizeToUpgradeLink
             UpdateInventorySize();
         }
     }
+
+    protected override void OnPlayerSpawn()
+    {
+        base.OnPlayerSpawn();
+        if (_boosters is not null)
+            return;
+        _boosters = Game.Boosters.Active;
+        _boosters.Changed += OnBoostersChanged;
+        OnBoostersChanged();
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        if (_boosters is not null)
+            _boosters.Changed -= OnBoostersChanged;
+    }
+
+    private void OnBoostersChanged() => IsInfiniteBagActive = Game.Boosters.IsActive(BoosterID.InfiniteBag);
 
     public override int GetSize()
     {

@@ -109,14 +109,9 @@ public sealed class Boosters : GameBehaviour
         CleanLoadedRecords();
     }
 
-    // Stands in for the game-launch hook of the component base until that base offers one.
-    protected override void OnEnable() => Game.GameLaunched += OnGameLaunch;
-
-    protected override void OnDisable() => Game.GameLaunched -= OnGameLaunch;
-
     protected override void Update() => RemoveExpired();
 
-    private void OnGameLaunch(Game game) => RemoveExpired();
+    protected override void OnGameLaunch(Game game) => RemoveExpired();
 
     private void RemoveExpired()
     {

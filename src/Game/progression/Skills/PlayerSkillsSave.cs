@@ -23,12 +23,14 @@ public sealed class PlayerSkillsSave : GameBehaviour
 
     protected override void OnEnable()
     {
+        base.OnEnable();
         _skillOwner.SkillAdded += CopyToSave;
         _skillOwner.SkillRemoved += CopyToSave;
     }
 
     protected override void OnDisable()
     {
+        base.OnDisable();
         _skillOwner.SkillAdded -= CopyToSave;
         _skillOwner.SkillRemoved -= CopyToSave;
     }

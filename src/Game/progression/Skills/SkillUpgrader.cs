@@ -56,10 +56,10 @@ public abstract class SkillUpgrader : GameContentAsset
     /// <summary>The price of <see cref="MinPriceUpgrader"/>; 0 when there is none.</summary>
     public static long MinUpgradePrice => MinPriceUpgrader?.Price ?? 0;
 
-    /// <summary>The player's skill levels, until the player object carries them.</summary>
-    /// <exception cref="InvalidOperationException">No player skills are set.</exception>
+    /// <summary>The player's skill levels.</summary>
+    /// <exception cref="InvalidOperationException">There is no player yet.</exception>
     protected static SkillsOwner PlayerSkills =>
-        Game.PlayerSkills ?? throw new InvalidOperationException("The player's skills are not available.");
+        Player?.SkillsOwner ?? throw new InvalidOperationException("The player's skills are not available.");
 
     private SkillUpgradeBalance BalanceEntry => Game.BalanceDocument.Skills.GetUpgrade(LinkedSkill);
 

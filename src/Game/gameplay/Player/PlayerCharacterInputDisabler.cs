@@ -1,0 +1,36 @@
+using Brastil;
+using Engine.Objects;
+
+namespace Kestova;
+
+/// <summary>While any of these is enabled, every module of the player's character is off.</summary>
+public sealed class PlayerCharacterInputDisabler : GameBehaviour<PlayerCharacterInputDisabler>
+{
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        GameBehaviour<Player>.Enabled += OnPlayerEnabled;
+        Apply();
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        GameBehaviour<Player>.Enabled -= OnPlayerEnabled;
+        Apply();
+    }
+
+    private static void OnPlayerEnabled(Player instance) => Apply();
+
+    private static void Apply()
+    {
+        if (Player is not { } player)
+            return;
+        bool enabled = AllEnabledInstances.Count == 0;
+        foreach (CharacterModule module in player.ModularCharacter.Modules)
+        {
+            if (module != null)
+                ((Behaviour)module).Enabled = enabled;
+        }
+    }
+}

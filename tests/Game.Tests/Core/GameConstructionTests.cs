@@ -1,0 +1,118 @@
+using Engine.Assets;
+using Engine.Hosting;
+using Engine.Objects;
+using Engine.Platform;
+using Engine.Scenes;
+
+namespace Kestova.Tests.Core;
+
+public sealed class GameConstructionTests : IDisposable
+{
+    private readonly GameHarness harness = new();
+    private readonly LogCapture log = new();
+
+    public void Dispose()
+    {
+        log.Dispose();
+        harness.Dispose();
+    }
+
+    private static Game Initialize()
+    {
+        Task<Game> launch = Game.Initialize();
+        Assert.True(launch.IsCompletedSuccessfully, launch.Exception?.ToString());
+        return launch.Result;
+    }
+
+    [Fact]
+    public void Builds_the_services_in_order_on_one_object_kept_across_scene_loads()
+    {
+        Game game = Initialize();
+
+        Assert.Same(game, Game.Instance);
+        Assert.Same(Resources.Load<GameConfig>(GameConfig.ResourcesPath), game.Config);
+        GameObject services = game.LoadSystem.GameObject;
+        Assert.Equal("[Services object]", services.Name);
+        Assert.Equal(
+            [typeof(LoadSystem), typeof(GameLocalization), typeof(Boosters), typeof(MusicSource), typeof(GameAudio)],
+            services.GetComponents<GameBehaviour>().Select(c => c.GetType()));
+        Assert.Same(services, game.Boosters.GameObject);
+        Assert.Same(services, game.Audio.GameObject);
+        Assert.True(game.IsFirstStart);
+        Assert.Equal(game.BuildNumber, game.Data.FirstLaunchBuildNumber);
+
+        harness.Host.Runtime.Scenes.Load("Start");
+        harness.Host.Step(1);
+        Assert.True(services);
+    }
+
+    [Fact]
+    public void Applies_the_application_settings()
+    {
+        Initialize();
+
+        ApplicationSettings settings = Application.Settings;
+        Assert.True(settings.NeverSleep);
+        Assert.Equal(0, settings.VSyncCount);
+        Assert.Equal(60, settings.TargetFrameRate);
+        Assert.Equal(20, settings.LodThreshold);
+    }
+
+    [Theory]
+    [InlineData(" 42 \n", 42, null)]
+    [InlineData("4x2", 0, "Build number file contains invalid value: '4x2'.")]
+    [InlineData(null, 0, "Build number file was not found in Resources by path 'BuildNumber'.")]
+    public void Reads_the_build_number_and_falls_back_to_zero(string? text, int build, string? warning)
+    {
+        // A resource of another kind is as good as none.
+        harness.Host.Runtime.Resources.Register(Game.BuildNumberResourcesPath, text is null ? new object() : new TextAsset("BuildNumber", text));
+
+        Game game = Initialize();
+
+        Assert.Equal(build, game.BuildNumber);
+        Assert.Equal(warning is null ? [] : [warning], log.Of(LogType.Warning).Where(w => w.StartsWith("Build number")));
+    }
+
+    [Fact]
+    public void A_failed_construction_is_logged_kept_and_withdraws_the_instance()
+    {
+        harness.Host.Runtime.Resources.Register(GameConfig.ResourcesPath, new object());
+
+        Task<Game> launch = Game.Initialize();
+
+        Assert.True(launch.IsFaulted);
+        Exception failure = Assert.IsType<InvalidOperationException>(launch.Exception!.InnerException);
+        Assert.Null(Game.Instance);
+        Assert.Contains(log.Messages, m => m.Type == LogType.Exception && m.Text.Contains(failure.Message));
+    }
+
+    [Fact]
+    public void An_optional_service_that_fails_is_logged_and_left_out()
+    {
+        Game game = Initialize();
+
+        Assert.Null(game.AddOptionalService<FailingService>());
+
+        string error = Assert.Single(log.Of(LogType.Error));
+        Assert.StartsWith("Optional service FailingService failed to initialize: System.InvalidOperationException: no network", error);
+        Assert.Null(game.LoadSystem.GameObject.GetComponent<FailingService>());
+        Assert.NotNull(game.AddOptionalService<Energy>());
+    }
+
+    [Fact]
+    public void The_saver_is_added_once()
+    {
+        Game game = Initialize();
+
+        game.InitializeSaver();
+        game.InitializeSaver();
+
+        Assert.Single(game.LoadSystem.GameObject.GetComponents<Saving.Saver>());
+        Assert.NotNull(game.Saver);
+    }
+
+    private sealed class FailingService : Behaviour
+    {
+        protected override void Awake() => throw new InvalidOperationException("no network");
+    }
+}
