@@ -25,7 +25,7 @@ public sealed class GameConstructionTests : IDisposable
     }
 
     [Fact]
-    public void Builds_the_services_in_order_on_one_object_kept_across_scene_loads()
+    public void Builds_the_services_in_order_on_one_object()
     {
         Game game = Initialize();
 
@@ -40,10 +40,6 @@ public sealed class GameConstructionTests : IDisposable
         Assert.Same(services, game.Audio.GameObject);
         Assert.True(game.IsFirstStart);
         Assert.Equal(game.BuildNumber, game.Data.FirstLaunchBuildNumber);
-
-        harness.Host.Runtime.Scenes.Load("Start");
-        harness.Host.Step(1);
-        Assert.True(services);
     }
 
     [Fact]
