@@ -83,6 +83,24 @@ public sealed class GameConstructionTests : IDisposable
     }
 
     [Fact]
+    public void A_failure_once_the_windows_exist_opens_the_load_error_message()
+    {
+        GameHarness.ContentConfig.Audio.SourceTemplate = null;
+
+        Task<Game> launch = Game.Initialize();
+        harness.Host.Step(2);
+
+        Assert.True(launch.IsFaulted);
+        Assert.Null(Game.Instance);
+        MessageWindow box = Assert.IsType<MessageWindow>(EngineObject.FindAnyObjectByType<MessageWindow>());
+        Assert.Equal("Game load error", box.TitleCaption!.Text);
+        Assert.StartsWith(
+            "Unfortunately, the game encountered a critical error upon launch. Please try restarting the game. If this doesn't help, please contact support. <size=30>Error: System.InvalidOperationException: The audio source template is not assigned",
+            box.MessageCaption!.Text);
+        Assert.EndsWith("</size>", box.MessageCaption.Text);
+    }
+
+    [Fact]
     public void An_optional_service_that_fails_is_logged_and_left_out()
     {
         Game game = Initialize();
