@@ -26,6 +26,9 @@ public partial class Game
     /// <summary>The message key the ad features pass when ads cannot be shown.</summary>
     public const string AdsUnavailableMessageKey = "Ads are unavailable right now. Please try again later.";
 
+    private const string LoadErrorTitle = "Game load error";
+    private const string LoadErrorText = "Unfortunately, the game encountered a critical error upon launch. Please try restarting the game. If this doesn't help, please contact support. <size=30>Error: {0}</size>";
+    private const string MainTable = "Main";
     private const string SaveFileName = "save.json";
     private const string ServicesObjectName = "[Services object]";
 
@@ -131,7 +134,7 @@ public partial class Game
             KeyedAssetLoader<Sprite>.ClearCache();
             KeyedAssetLoader<GameObject>.ClearCache();
             ApplyApplicationSettings();
-            // Seam: the window manager is created here once it exists.
+            UI = new GameUI();
             CreateServicesObject();
             LoadSystem = _servicesObject.AddComponent<LoadSystem>();
             LoadSaveFile();
@@ -145,10 +148,36 @@ public partial class Game
         {
             Log.Exception(e);
             LaunchException = e;
-            // Seam: the "Game load error" message opens here once the window manager exists.
+            if (UI is not null)
+                UI.ShowMessage(LoadErrorTitle, string.Format(LoadErrorText, e), []).Forget();
             return Task.FromException(e);
         }
     }
+
+    /// <summary>
+    /// Tells the player that a feature is unavailable, titled by the localized "Feature unavailable", and waits
+    /// for the answer. Does nothing before the window manager and the localization exist; never throws.
+    /// </summary>
+    public async Task ShowOptionalModuleUnavailableMessage(string messageKey)
+    {
+        if (UI is null || Localization is null)
+            return;
+        try
+        {
+            await UI.ShowMessage(
+                Localization.GetStringByKey(OptionalModuleUnavailableTitleKey, MainTable),
+                Localization.GetStringByKey(messageKey, MainTable),
+                [Answer.Ok]);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e);
+        }
+    }
+
+    /// <summary>Starts <see cref="ShowOptionalModuleUnavailableMessage"/> without waiting for it.</summary>
+    public void ShowOptionalModuleUnavailableMessageForget(string messageKey) =>
+        ShowOptionalModuleUnavailableMessage(messageKey).Forget();
 
     /// <summary>Completes once <see cref="IsInitialized"/> is true, checking once a frame.</summary>
     public static async Task WaitForInitialization()

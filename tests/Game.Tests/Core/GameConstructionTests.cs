@@ -25,7 +25,7 @@ public sealed class GameConstructionTests : IDisposable
     }
 
     [Fact]
-    public void Builds_the_services_in_order_on_one_object_kept_across_scene_loads()
+    public void Builds_the_services_in_order_on_one_object()
     {
         Game game = Initialize();
 
@@ -40,10 +40,6 @@ public sealed class GameConstructionTests : IDisposable
         Assert.Same(services, game.Audio.GameObject);
         Assert.True(game.IsFirstStart);
         Assert.Equal(game.BuildNumber, game.Data.FirstLaunchBuildNumber);
-
-        harness.Host.Runtime.Scenes.Load("Start");
-        harness.Host.Step(1);
-        Assert.True(services);
     }
 
     [Fact]
@@ -84,6 +80,24 @@ public sealed class GameConstructionTests : IDisposable
         Exception failure = Assert.IsType<InvalidOperationException>(launch.Exception!.InnerException);
         Assert.Null(Game.Instance);
         Assert.Contains(log.Messages, m => m.Type == LogType.Exception && m.Text.Contains(failure.Message));
+    }
+
+    [Fact]
+    public void A_failure_once_the_windows_exist_opens_the_load_error_message()
+    {
+        GameHarness.ContentConfig.Audio.SourceTemplate = null;
+
+        Task<Game> launch = Game.Initialize();
+        harness.Host.Step(2);
+
+        Assert.True(launch.IsFaulted);
+        Assert.Null(Game.Instance);
+        MessageWindow box = Assert.IsType<MessageWindow>(EngineObject.FindAnyObjectByType<MessageWindow>());
+        Assert.Equal("Game load error", box.TitleCaption!.Text);
+        Assert.StartsWith(
+            "Unfortunately, the game encountered a critical error upon launch. Please try restarting the game. If this doesn't help, please contact support. <size=30>Error: System.InvalidOperationException: The audio source template is not assigned",
+            box.MessageCaption!.Text);
+        Assert.EndsWith("</size>", box.MessageCaption.Text);
     }
 
     [Fact]

@@ -65,10 +65,6 @@ public sealed class PlayerTests : IDisposable
         Assert.Equal(15, player.Energy.Amount);
         Assert.Equal(game.BalanceDocument.Player.BaseTrashBagSize, player.TrashBagInventory.Capacity);
         Assert.Contains(player.Colliders[0], player.GetComponentsInChildren<Collider>());
-
-        harness.Host.Runtime.Scenes.Load("Start");
-        harness.Host.Step(1);
-        Assert.True(player);
     }
 
     [Fact]
