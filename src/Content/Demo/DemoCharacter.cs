@@ -4,6 +4,7 @@ using Engine.Input;
 using Engine.Objects;
 using Engine.Physics;
 using Engine.Rendering;
+using Content.Player;
 
 namespace Content.Demo;
 
@@ -15,13 +16,6 @@ namespace Content.Demo;
 /// </summary>
 public static class DemoCharacter
 {
-    // Content values, tuned by hand in the window.
-    private const float Mass = 70f;
-    private const float Radius = 0.3f;
-    private const float Height = 1.8f;
-    private const float EyeHeight = 1.62f;
-    private const float FieldOfView = 65f;
-    private const float JumpForce = 190f;
     private const float MouseSensitivity = 0.15f;
 
     /// <summary>
@@ -39,51 +33,8 @@ public static class DemoCharacter
         var root = new GameObject("Demo Character");
         root.SetActive(false);
         root.Transform.SetPositionAndRotation(position, Rotations.Euler(0f, yaw, 0f));
-        var body = root.AddComponent<Rigidbody>();
-        body.Mass = Mass;
-        body.Constraints = RigidbodyConstraints.FreezeRotation;
-        var capsule = root.AddComponent<CapsuleCollider>();
-        capsule.Radius = Radius;
-        capsule.Height = Height;
-        capsule.Center = new Vector3(0f, Height / 2f, 0f);
-
-        // The feet zone is a trigger, so it lives on the layer ray casts skip.
-        var feet = new GameObject("Ground Sensor", root.Transform) { Layer = 2 };
-        var zone = feet.AddComponent<BoxCollider>();
-        zone.IsTrigger = true;
-        zone.Size = new Vector3(Radius * 1.3f, 0.1f, Radius * 1.3f);
-        var sensor = root.AddComponent<GroundSensor>();
-        sensor.Trigger = feet.AddComponent<Trigger>();
-        sensor.SelfColliders = [capsule];
-
-        var head = new GameObject("Camera", root.Transform);
-        head.Transform.LocalPosition = new Vector3(0f, EyeHeight, 0f);
-        Camera camera = head.AddComponent<Camera>();
-        camera.IsMain = true;
-        camera.FieldOfView = FieldOfView;
-        camera.NearClipPlane = 0.05f;
-
-        var movement = root.AddComponent<RigidbodyMovement>();
-        movement.Rigidbody = body;
-        movement.GroundSensor = sensor;
-        movement.InputActionReference = InputActionReference.Create(move);
-        var jumping = root.AddComponent<RigidbodyJump>();
-        jumping.Rigidbody = body;
-        jumping.GroundSensor = sensor;
-        jumping.Force = JumpForce;
-        jumping.InputActionReference = InputActionReference.Create(jump);
-        var looking = root.AddComponent<RigidbodyLookModule>();
-        looking.Rigidbody = body;
-        looking.Head = head.Transform;
-        // Turning the transform keeps the heading steady when the capsule rubs along a wall.
-        looking.PhysicsIsDisabled = true;
-        looking.InputActionReference = InputActionReference.Create(look);
-
-        var character = root.AddComponent<ModularCharacter>();
-        character.AddModule(movement);
-        character.AddModule(jumping);
-        character.AddModule(looking);
-        root.AddComponent<InputEnabler>().InputMap = controls;
+        FirstPersonRig rig = FirstPersonRig.Build(root, controls, move, jump, look);
+        ModularCharacter character = rig.Character;
         root.AddComponent<MouseLook>().Hold = lookHold;
 
         var lookArea = new GameObject("Look Area", root.Transform);
@@ -91,7 +42,7 @@ public static class DemoCharacter
         drag.ModularCharacter = character;
 
         root.SetActive(true);
-        return head.Transform;
+        return rig.Head;
     }
 
     /// <summary>

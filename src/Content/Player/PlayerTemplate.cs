@@ -16,52 +16,24 @@ namespace Content.Player;
 /// </summary>
 internal static class PlayerTemplate
 {
-    // Content values, tuned by hand in the window.
-    private const float Mass = 70f;
-    private const float Radius = 0.3f;
-    private const float Height = 1.8f;
-    private const float EyeHeight = 1.62f;
-    private const float FieldOfView = 65f;
-    private const float JumpForce = 190f;
-
     public static Kestova.Player Build()
     {
         GameObject root = GameObject.CreateTemplate("Player");
-        var body = root.AddComponent<Rigidbody>();
-        body.Mass = Mass;
-        body.Constraints = RigidbodyConstraints.FreezeRotation;
-        var capsule = root.AddComponent<CapsuleCollider>();
-        capsule.Radius = Radius;
-        capsule.Height = Height;
-        capsule.Center = new Vector3(0f, Height / 2f, 0f);
-        Collider[] self = [capsule];
-
-        // The feet zone is a trigger, so it lives on the layer ray casts skip.
-        var feet = new GameObject("Ground Sensor", root.Transform) { Layer = 2 };
-        var zone = feet.AddComponent<BoxCollider>();
-        zone.IsTrigger = true;
-        zone.Size = new Vector3(Radius * 1.3f, 0.1f, Radius * 1.3f);
-        var sensor = root.AddComponent<GroundSensor>();
-        sensor.Trigger = feet.AddComponent<Trigger>();
-        sensor.SelfColliders = self;
-
-        var head = new GameObject("Camera", root.Transform);
-        head.Transform.LocalPosition = new Vector3(0f, EyeHeight, 0f);
-        Camera camera = head.AddComponent<Camera>();
-        camera.IsMain = true;
-        camera.FieldOfView = FieldOfView;
-        camera.NearClipPlane = 0.05f;
-        AudioListener listener = head.AddComponent<AudioListener>();
-
-        ModularCharacter character = AddCharacter(root, body, sensor, head.Transform);
+        InputActionAsset controls = Controls(out InputAction move, out InputAction jump, out InputAction look);
+        FirstPersonRig rig = FirstPersonRig.Build(root, controls, move, jump, look);
+        Collider[] self = [rig.Capsule];
+        Transform head = rig.Head;
+        Camera camera = rig.Camera;
+        AudioListener listener = head.GameObject.AddComponent<AudioListener>();
+        ModularCharacter character = rig.Character;
 
         Interactor interactor = root.AddComponent<Interactor>();
         interactor.InteractorObject = root;
-        interactor.RaycastOrigin = head.Transform;
+        interactor.RaycastOrigin = head;
         interactor.SelfColliders = self;
         ID id = root.AddComponent<ID>();
 
-        var bagObject = new GameObject("Trash Bag", head.Transform);
+        var bagObject = new GameObject("Trash Bag", head);
         bagObject.Transform.LocalPosition = new Vector3(0.35f, -0.45f, 0.5f);
         GridInventory bag = bagObject.AddComponent<GridInventory>();
         SpecialOneCellInventory soda = Slot(root, "Soda Slot", SpecialItemType.Soda);
@@ -81,33 +53,6 @@ internal static class PlayerTemplate
         player.SetParts(new PlayerParts(bag, soda, bigItem, cards, energy, interactor, id, character, skills, camera,
             bagObject, listener, self));
         return player;
-    }
-
-    private static ModularCharacter AddCharacter(GameObject root, Rigidbody body, GroundSensor sensor, Transform head)
-    {
-        InputActionAsset controls = Controls(out InputAction move, out InputAction jump, out InputAction look);
-        var movement = root.AddComponent<RigidbodyMovement>();
-        movement.Rigidbody = body;
-        movement.GroundSensor = sensor;
-        movement.InputActionReference = InputActionReference.Create(move);
-        var jumping = root.AddComponent<RigidbodyJump>();
-        jumping.Rigidbody = body;
-        jumping.GroundSensor = sensor;
-        jumping.Force = JumpForce;
-        jumping.InputActionReference = InputActionReference.Create(jump);
-        var looking = root.AddComponent<RigidbodyLookModule>();
-        looking.Rigidbody = body;
-        looking.Head = head;
-        // Turning the transform keeps the heading steady when the capsule rubs along a wall.
-        looking.PhysicsIsDisabled = true;
-        looking.InputActionReference = InputActionReference.Create(look);
-
-        var character = root.AddComponent<ModularCharacter>();
-        character.AddModule(movement);
-        character.AddModule(jumping);
-        character.AddModule(looking);
-        root.AddComponent<InputEnabler>().InputMap = controls;
-        return character;
     }
 
     private static SpecialOneCellInventory Slot(GameObject root, string name, SpecialItemType type)
