@@ -10,6 +10,8 @@ public static class WindowTemplates
     public const string BlackScreen = "Windows/Black screen";
     public const string QuickMessage = "Windows/Quick message";
     public const string MessageBox = "Windows/Message box";
+    public const string MainScreen = "Windows/Main screen";
+    public const string UIPointer = "Windows/Pointer";
 
     /// <exception cref="ArgumentNullException"><paramref name="resources"/> is null.</exception>
     public static void Register(ResourceRegistry resources)
@@ -20,5 +22,7 @@ public static class WindowTemplates
         resources.Register(BlackScreen, LoadScreenTemplates.BuildBlackScreen);
         resources.Register(QuickMessage, QuickMessageTemplate.Build);
         resources.Register(MessageBox, MessageBoxTemplate.Build);
+        resources.Register(MainScreen, HudTemplates.BuildMainScreen);
+        resources.Register(UIPointer, HudTemplates.BuildPointer);
     }
 }

@@ -59,6 +59,9 @@ public partial class Game
     /// <summary>The player, from <see cref="CreatePlayer"/> on.</summary>
     public Player? Player { get; private set; }
 
+    /// <summary>The gameplay scene's level, from <see cref="InitializeActiveLevel"/> on.</summary>
+    public Level? ActiveLevel { get; private set; }
+
     /// <summary>The pause saver, from <see cref="InitializeSaver"/> on.</summary>
     public Saver? Saver { get; private set; }
 
@@ -192,6 +195,8 @@ public partial class Game
         CreateServicesObject();
         Saver ??= _servicesObject.GetComponent<Saver>() ?? _servicesObject.AddComponent<Saver>();
     }
+
+    public void InitializeActiveLevel(Level level) => ActiveLevel = level;
 
     /// <summary>Makes the player: an inactive copy of the configured template at the origin, kept across scene loads.</summary>
     /// <exception cref="InvalidOperationException">No player template is configured.</exception>
