@@ -1,4 +1,4 @@
-using Content.Demo;
+using Content.Scenes;
 using Engine.Hosting;
 
 namespace Content;
@@ -9,12 +9,16 @@ public static class DefaultContent
     /// <summary>The key of the scene the game starts in.</summary>
     public const string StartSceneKey = "Start";
 
+    /// <summary>The key of the scene the start scene loads.</summary>
+    public const string GameplaySceneKey = "Gameplay";
+
     /// <summary>Registers the scenes and data of the default world with <paramref name="runtime"/>.</summary>
     /// <exception cref="ArgumentNullException"><paramref name="runtime"/> is null.</exception>
     public static void Install(EngineRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         DefaultData.Install(runtime);
-        runtime.Scenes.Register(StartSceneKey, "Start", DemoStreet.Build);
+        runtime.Scenes.Register(StartSceneKey, "Start", StartScene.Build);
+        runtime.Scenes.Register(GameplaySceneKey, "Gameplay", GameplayScene.Build);
     }
 }

@@ -26,7 +26,7 @@ public partial class Game
     /// <summary>The message key the ad features pass when ads cannot be shown.</summary>
     public const string AdsUnavailableMessageKey = "Ads are unavailable right now. Please try again later.";
 
-    private const string LoadErrorTitle = "Game load error";
+    internal const string LoadErrorTitle = "Game load error";
     private const string LoadErrorText = "Unfortunately, the game encountered a critical error upon launch. Please try restarting the game. If this doesn't help, please contact support. <size=30>Error: {0}</size>";
     private const string MainTable = "Main";
     private const string SaveFileName = "save.json";
@@ -326,6 +326,8 @@ public partial class Game
         GameLaunched = null;
         LaunchLoadScreenHidden = null;
         PlayerSpawnPoint.ResetStatics();
+        BootstrapBase.ResetActiveBootstrap();
+        GameplayBootstrap.ResetStatics();
         MessageWindowForGameExtensions.ResetQueue();
     }
 

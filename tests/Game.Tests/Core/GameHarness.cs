@@ -51,6 +51,28 @@ internal sealed class GameHarness : IDisposable
         return GameBehaviour.Player!;
     }
 
+    /// <summary>
+    /// Opens the start scene as the app does and steps frames until the launch has hidden its load screen.
+    /// </summary>
+    /// <exception cref="TimeoutException">The launch did not finish within <paramref name="maxFrames"/>.</exception>
+    public Game Boot(int maxFrames = 1200)
+    {
+        bool hidden = false;
+        void OnHidden() => hidden = true;
+        Game.LaunchLoadScreenHidden += OnHidden;
+        try
+        {
+            Host.Runtime.Scenes.Load(DefaultContent.StartSceneKey);
+            if (!Host.StepUntil(() => hidden, maxFrames))
+                throw new TimeoutException($"The launch did not finish within {maxFrames} frames.");
+            return Game.Instance!;
+        }
+        finally
+        {
+            Game.LaunchLoadScreenHidden -= OnHidden;
+        }
+    }
+
     /// <summary>Ends the launch as the launch sequence does: initialised, then the launch event.</summary>
     public static void Launch(Game game)
     {

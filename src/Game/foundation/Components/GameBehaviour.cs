@@ -169,6 +169,7 @@ public abstract class GameBehaviour : Behaviour
         GameBehaviour<Player>.Disabled += OnPlayerDespawn;
         Game.GameLaunched += OnGameLaunch;
         Game.LaunchLoadScreenHidden += OnLaunchLoadScreenHide;
+        GameplayBootstrap.UILoaded += OnUILoaded;
     }
 
     protected override void OnDisable()
@@ -177,6 +178,7 @@ public abstract class GameBehaviour : Behaviour
         GameBehaviour<Player>.Disabled -= OnPlayerDespawn;
         Game.GameLaunched -= OnGameLaunch;
         Game.LaunchLoadScreenHidden -= OnLaunchLoadScreenHide;
+        GameplayBootstrap.UILoaded -= OnUILoaded;
     }
 
     /// <summary>The player has been placed and activated.</summary>
@@ -186,6 +188,11 @@ public abstract class GameBehaviour : Behaviour
 
     /// <summary>A player component was disabled.</summary>
     protected virtual void OnPlayerDespawn(Player instance)
+    {
+    }
+
+    /// <summary>The gameplay windows have been opened.</summary>
+    protected virtual void OnUILoaded()
     {
     }
 

@@ -1,0 +1,232 @@
+using Engine.Audio;
+using Engine.Objects;
+using Engine.Platform;
+using Engine.Tasks;
+using Engine.Time;
+
+namespace Kestova;
+
+/// <summary>
+/// The start of the game from a scene: one bootstrap is active per process; it builds the game and runs the
+/// gameplay initialisation, from spawning the player to hiding the loading screen. A bootstrap's object also
+/// carries a player-input disabler, so the character stays frozen while a bootstrap exists.
+/// </summary>
+public abstract class BootstrapBase : GameBehaviour
+{
+    public const float ProgressUpdateThreshold = 0.005f;
+    public const float AdsInitializationTimeoutSeconds = 10f;
+    public const string DynamicInventoriesLoadHandleID = "Loading dynamic inventories";
+    public const string InventoriesSaverLoadHandleID = "Loading inventories";
+    public const string ItemsSaverLoadHandleID = "Loadind world items";
+    public const string TrashPileLoadHandle = "Loading default trash pile";
+
+    private const float LoadScreenPauseSeconds = 0.2f;
+    private const int TrashPileChildrenPerFrame = 50;
+    private const string LoadErrorText = "Unfortunately, the game encountered a critical error upon launch. Please try restarting the game. If this doesn't help, please contact support. \n<size=30>Error: {0}</size>";
+
+    private static BootstrapBase? _activeBootstrap;
+
+    private LoadScreen? _gameplayLoadScreen;
+
+    /// <summary>The four handles of the gameplay data, in the order they are registered.</summary>
+    protected static readonly string[] GameplayLoadHandleIds =
+        [DynamicInventoriesLoadHandleID, InventoriesSaverLoadHandleID, ItemsSaverLoadHandleID, TrashPileLoadHandle];
+
+    /// <summary>
+    /// Makes this the process's active bootstrap; when another one already is, hands this one to it through
+    /// <see cref="OnDuplicateBootstrap"/>, destroys this one's object and returns false.
+    /// </summary>
+    public bool TryBecomeActiveBootstrap()
+    {
+        if (_activeBootstrap)
+        {
+            _activeBootstrap!.OnDuplicateBootstrap(this);
+            Destroy(GameObject);
+            return false;
+        }
+        _activeBootstrap = this;
+        return true;
+    }
+
+    /// <summary>The running game, or a new one built now.</summary>
+    public static async Task<Game> InitializeGameAsync() => Game.Instance ?? await Game.Initialize();
+
+    /// <summary>
+    /// Spawns the player, loads the world data under the load handles, counts the session, opens the gameplay
+    /// windows and launches the game; an exception ends it and reaches the caller.
+    /// </summary>
+    public async Task RunGameplayInitializationAsync(Game game, GameplayBootstrapContext context, bool loadingScreenAlreadyShown)
+    {
+        ArgumentNullException.ThrowIfNull(game);
+        ArgumentNullException.ThrowIfNull(context);
+        GameTime.TimeScale = 1;
+        AudioListener.Pause = true;
+        if (!loadingScreenAlreadyShown)
+            game.LoadSystem.Clear();
+        RegisterGameplayHandles(game.LoadSystem);
+        OpenLoadingWindows(game.UI, context);
+        if (!loadingScreenAlreadyShown)
+            await ShowLaunchLoadScreen(_gameplayLoadScreen!);
+
+        game.InitializeActiveLevel(context.Level);
+        BeginGameDataLoading(game, context);
+        await MirrorLoadProgress(game.LoadSystem, _gameplayLoadScreen!, () => game.LoadSystem.IsLoading);
+        game.LoadSystem.Clear();
+
+        game.InitializeSaver();
+        game.Data.SessionNumber++;
+        ActiveEnvironmentData.SceneSessionNumber++;
+
+        game.UI.OpenWindow(context.MainScreenTemplate);
+        game.UI.OpenWindow(context.UIPointer);
+        game.UI.OpenWindow(context.QuickMessage);
+        game.Player!.Camera.Enabled = true;
+        GameplayBootstrap.InvokeUILoaded();
+
+        Game.IsInitialized = true;
+        game.OnGameLaunch();
+        await HideLaunchLoadScreen(game, _gameplayLoadScreen!);
+        game.OnLaunchLoadScreenHide();
+    }
+
+    /// <summary>
+    /// The default trash pile on a first start: its active children are switched off, then on again in order,
+    /// at most 50 a frame, under <paramref name="handle"/>, which completes whatever happens.
+    /// </summary>
+    public async Task LoadObjectWithChildAsync(GameObject target, LoadHandle handle)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        try
+        {
+            if (!Game.IsFirstStart)
+                return;
+            Transform root = target.Transform;
+            var wereInactive = new HashSet<Transform>();
+            int activeCount = 0;
+            foreach (Transform child in root.Children)
+            {
+                if (child.GameObject.ActiveSelf)
+                {
+                    activeCount++;
+                    child.GameObject.SetActive(false);
+                }
+                else
+                {
+                    wereInactive.Add(child);
+                }
+            }
+            target.SetActive(true);
+            if (activeCount == 0)
+                return;
+            int switchedOn = 0;
+            foreach (Transform child in root.Children.ToArray())
+            {
+                if (wereInactive.Contains(child))
+                    continue;
+                child.GameObject.SetActive(true);
+                switchedOn++;
+                LoadSystem.ReportLoadProgress(handle with { Progress = switchedOn * 100 / activeCount });
+                if (switchedOn % TrashPileChildrenPerFrame == 0)
+                    await Awaitable.NextFrame(CancellationToken);
+            }
+            await Awaitable.Delay(0.1f, CancellationToken);
+        }
+        catch (Exception e) when (e is not OperationCanceledException)
+        {
+            Log.Exception(e, this);
+        }
+        finally
+        {
+            if (Game.Instance is { } game)
+                game.LoadSystem.CompleteLoadHandle(handle);
+        }
+    }
+
+    /// <summary>Called on the active bootstrap with a bootstrap that woke after it; nothing in the base.</summary>
+    protected virtual void OnDuplicateBootstrap(BootstrapBase duplicate)
+    {
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_activeBootstrap == this)
+            _activeBootstrap = null;
+        base.OnDestroy();
+    }
+
+    /// <summary>Sets the progress to 0, plays the screen's appearance and pauses briefly.</summary>
+    protected async Task ShowLaunchLoadScreen(LoadScreen screen)
+    {
+        screen.Progress = 0;
+        await screen.Show();
+        await Awaitable.DelayRealtime(LoadScreenPauseSeconds, CancellationToken);
+    }
+
+    /// <summary>
+    /// Each frame while <paramref name="loading"/> holds, shows the load system's progress on the screen when
+    /// it moved on by the threshold or reached 1.
+    /// </summary>
+    protected async Task MirrorLoadProgress(LoadSystem loadSystem, LoadScreen screen, Func<bool> loading)
+    {
+        float shown = 0;
+        while (loading())
+        {
+            float progress = loadSystem.Progress;
+            if (progress - shown >= ProgressUpdateThreshold || IsApproximatelyOne(progress))
+            {
+                shown = progress;
+                screen.Progress = shown;
+            }
+            await Awaitable.NextFrame(CancellationToken);
+        }
+    }
+
+    /// <summary>Opens "Game load error" with the exception's text when the window manager exists.</summary>
+    protected static void ShowLoadError(Exception error)
+    {
+        if (Game.Instance?.UI is { } ui)
+            ui.ShowMessage(Game.LoadErrorTitle, string.Format(LoadErrorText, error), []).Forget();
+    }
+
+    protected static void RegisterGameplayHandles(LoadSystem loadSystem)
+    {
+        foreach (string id in GameplayLoadHandleIds)
+            loadSystem.AddIfNotExists(LoadHandle.WithId(id));
+    }
+
+    /// <summary>Empties the statics, as at process start.</summary>
+    internal static void ResetActiveBootstrap() => _activeBootstrap = null;
+
+    private void OpenLoadingWindows(GameUI ui, GameplayBootstrapContext context)
+    {
+        _gameplayLoadScreen = ui.LoadScreen ?? ui.OpenWindow(context.LoadScreenTemplate);
+        if (!ui.IsOpened(WindowLayer.BlackScreen))
+            ui.OpenWindow(context.BlackScreenTemplate);
+        if (!ui.IsOpened(WindowLayer.GrayScreen))
+            ui.OpenWindow(context.GrayScreenTemplate);
+    }
+
+    private void BeginGameDataLoading(Game game, GameplayBootstrapContext context)
+    {
+        context.PlayerSpawnPoint.SpawnPlayer();
+        game.Player!.Camera.Enabled = false;
+        LoadObjectWithChildAsync(context.Level.TrashPiles[0].GameObject, LoadHandle.WithId(TrashPileLoadHandle)).Forget();
+        // The world data loaders come with the world savers.
+        game.LoadSystem.CompleteLoadHandle(LoadHandle.WithId(DynamicInventoriesLoadHandleID));
+        game.LoadSystem.CompleteLoadHandle(LoadHandle.WithId(ItemsSaverLoadHandleID));
+        game.LoadSystem.CompleteLoadHandle(LoadHandle.WithId(InventoriesSaverLoadHandleID));
+    }
+
+    private async Task HideLaunchLoadScreen(Game game, LoadScreen screen)
+    {
+        GameTime.TimeScale = 1;
+        game.LoadSystem.Clear();
+        AudioListener.Pause = false;
+        screen.Progress = 1;
+        await Awaitable.DelayRealtime(LoadScreenPauseSeconds, CancellationToken);
+        await screen.Hide();
+    }
+
+    private static bool IsApproximatelyOne(float progress) =>
+        MathF.Abs(1f - progress) < 1e-6f * MathF.Max(MathF.Abs(progress), 1f);
+}
