@@ -72,6 +72,10 @@ public static class ItemsSaver
                 if (removed % ItemsPerFrame == 0)
                     await Awaitable.NextFrame(token);
             }
+            // The removed objects go at the end of a frame; a saved copy made before would find its id still
+            // taken by the scene's object and give itself a new one.
+            if (removed % ItemsPerFrame != 0)
+                await Awaitable.NextFrame(token);
             await WorldItem.FromJsonBatch(saves, folder.Transform, null,
                 processed => ReportProgress(handle, processed + removed, total), ItemsPerFrame, token);
         }
