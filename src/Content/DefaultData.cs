@@ -1,5 +1,6 @@
 using Content.Audio;
 using Content.Fonts;
+using Content.Items;
 using Content.Player;
 using Content.UI;
 using Engine.Assets;
@@ -44,6 +45,7 @@ public static class DefaultData
         DefaultAudio.Link(config);
         DefaultSkills.Link(config);
         config.Player.Template = PlayerTemplate.Build();
+        config.Items.DroppedInventoryTemplate = DroppedBagTemplate.Build();
         return config;
     }
 

@@ -87,6 +87,12 @@ public partial class Game
     /// <summary>The running build number, 0 when unknown.</summary>
     public int BuildNumber { get; private set; }
 
+    /// <summary>
+    /// The build number the loaded save held before the load stamped the running build over it; 0 for a new
+    /// tree. World content added in a later build than this is not yet in the save.
+    /// </summary>
+    public int SavedBuildNumber { get; private set; }
+
     /// <summary>True when the loaded save had a session number below 1.</summary>
     public bool IsFirstStart { get; private set; }
 
@@ -101,6 +107,9 @@ public partial class Game
     public MusicConfig MusicConfig => Config.Music;
 
     public BalanceDocument BalanceDocument => Config.Balance.Document!;
+
+    /// <summary>The configuration's items section, with the dropped-bag template.</summary>
+    public ItemsConfig DroppedInventoryConfig => Config.Items;
 
     /// <summary>
     /// Creates the game, publishes it in <see cref="Instance"/> and builds it. When the building fails the
@@ -243,6 +252,9 @@ public partial class Game
         Data.SaveTimeUnixSeconds = WallClock.UnixSeconds;
         Data.BuildNumber = BuildNumber;
         GameBehaviour.ActiveEnvironmentData.Transforms.Clear();
+        DynamicInventoriesSpawner.SaveData();
+        InventoriesSaver.SaveData();
+        ItemsSaver.SaveData();
         RaiseGuarded(SavingHasBegun);
         SaveSystem.Save(Data, SaveFileName);
     }
@@ -260,6 +272,7 @@ public partial class Game
             Log.Exception(e);
             Data = new Data();
         }
+        SavedBuildNumber = Data.BuildNumber;
         Data.BuildNumber = BuildNumber;
     }
 
@@ -299,7 +312,10 @@ public partial class Game
         if (data is null)
             game.LoadSaveFile();
         else
+        {
             game.Data = data;
+            game.SavedBuildNumber = data.BuildNumber;
+        }
         game.DetectFirstStart();
         game.Localization = game._servicesObject.AddComponent<GameLocalization>();
         game.AddBoosters();

@@ -14,9 +14,14 @@ namespace Kestova.Tests.Core;
 /// </summary>
 internal sealed class GameHarness : IDisposable
 {
-    public GameHarness(bool installContent = true)
+    private readonly bool ownsDataPath;
+
+    /// <param name="installContent">Whether the default content is installed.</param>
+    /// <param name="dataPath">A data folder to reuse, as a later process start would; the caller deletes it.</param>
+    public GameHarness(bool installContent = true, string? dataPath = null)
     {
-        DataPath = Path.Combine(Path.GetTempPath(), "kestova-game-tests-" + Guid.NewGuid().ToString("N"));
+        ownsDataPath = dataPath is null;
+        DataPath = dataPath ?? Path.Combine(Path.GetTempPath(), "kestova-game-tests-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataPath);
         DataFolder.Override(DataPath);
         Host = new HeadlessHost();
@@ -94,7 +99,7 @@ internal sealed class GameHarness : IDisposable
         Game.ResetStatics();
         Host.Dispose();
         DataFolder.Reset();
-        if (Directory.Exists(DataPath))
+        if (ownsDataPath && Directory.Exists(DataPath))
             Directory.Delete(DataPath, recursive: true);
     }
 }

@@ -12,6 +12,8 @@ public class GameConfig : DataAsset
 
     public SkillsConfig Skills = new();
 
+    public ItemsConfig Items = new();
+
     public MusicConfig Music = new();
 
     public AudioConfig Audio = new();

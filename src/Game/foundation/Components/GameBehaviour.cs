@@ -53,6 +53,9 @@ public abstract class GameBehaviour : Behaviour
 
     public static Wallet Wallet => Game.Wallet;
 
+    /// <summary>The configuration's items section, with the dropped-bag template.</summary>
+    public static ItemsConfig DroppedInventoryConfig => Game.DroppedInventoryConfig;
+
     public static Currency SoftCurrency => Game.SoftCurrency;
 
     public static Currency HardCurrency => Game.HardCurrency;

@@ -1,0 +1,108 @@
+using Brastil;
+using Engine.Objects;
+using Engine.Platform;
+using Engine.Tasks;
+
+namespace Kestova;
+
+/// <summary>
+/// Saves every world item marked with <see cref="ItemToSave"/> and, at load, replaces the scene's own world
+/// items with the saved ones.
+/// </summary>
+public static class ItemsSaver
+{
+    /// <summary>World items created or removed per frame.</summary>
+    public const int ItemsPerFrame = 58;
+
+    /// <summary>The name of the scene object the restored world items are placed under.</summary>
+    public const string LoadedItemsFolderName = "[Loaded items]";
+
+    /// <summary>Writes the compact JSON of every enabled saved world item into the active scene's "Items".</summary>
+    public static void SaveData()
+    {
+        List<string> items = GameBehaviour.ActiveEnvironmentData.Items;
+        items.Clear();
+        IReadOnlyList<ItemToSave> enabled = GameBehaviour<ItemToSave>.AllEnabledInstances;
+        for (int i = 0; i < enabled.Count; i++)
+        {
+            ItemToSave marker = enabled[i];
+            WorldItem? worldItem = marker.WorldItem;
+            try
+            {
+                if (worldItem == null)
+                    throw new InvalidOperationException($"{marker.Name} has no world item");
+                items.Add(worldItem.ToJson(false));
+            }
+            catch (Exception e)
+            {
+                Log.Error("Failed to save item with ID: " + IdOf(worldItem), marker);
+                Log.Exception(e, marker);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Makes the "[Loaded items]" folder; then, unless this is a first start, destroys the scene's active saved
+    /// world items (keeping those added in a build newer than the save) and creates the saved ones under the
+    /// folder, <see cref="ItemsPerFrame"/> a frame, reporting progress to <paramref name="handle"/>. The handle
+    /// reaches 100 in every case.
+    /// </summary>
+    public static async Task LoadData(LoadHandle handle, CancellationToken token = default)
+    {
+        try
+        {
+            var folder = new GameObject(LoadedItemsFolderName);
+            folder.AddComponent<Folder>();
+            Game game = GameBehaviour.Game;
+            if (game.IsFirstStart)
+                return;
+            handle = handle with { Progress = 0 };
+            GameBehaviour.LoadSystem.ReportLoadProgress(handle);
+            var saves = new List<string>(GameBehaviour.ActiveEnvironmentData.Items);
+            List<ItemToSave> sceneItems = EngineObject.FindObjectsByType<ItemToSave>();
+            int total = saves.Count + sceneItems.Count;
+            int removed = 0;
+            foreach (ItemToSave sceneItem in sceneItems)
+            {
+                if (sceneItem.GetComponent<ID>() is { } id && id.AddedInBuild > game.SavedBuildNumber)
+                    continue;
+                EngineObject.Destroy(sceneItem.GameObject);
+                removed++;
+                ReportProgress(handle, removed, total);
+                if (removed % ItemsPerFrame == 0)
+                    await Awaitable.NextFrame(token);
+            }
+            // The removed objects go at the end of a frame; a saved copy made before would find its id still
+            // taken by the scene's object and give itself a new one.
+            if (removed % ItemsPerFrame != 0)
+                await Awaitable.NextFrame(token);
+            await WorldItem.FromJsonBatch(saves, folder.Transform, null,
+                processed => ReportProgress(handle, processed + removed, total), ItemsPerFrame, token);
+        }
+        catch (OperationCanceledException)
+        {
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e);
+        }
+        finally
+        {
+            GameBehaviour.LoadSystem.CompleteLoadHandle(handle);
+        }
+    }
+
+    /// <summary>Reports floor(<paramref name="current"/> / <paramref name="total"/> × 100), or 100 when the total is 0 or less.</summary>
+    public static void ReportProgress(LoadHandle handle, int current, int total)
+    {
+        int progress = total <= 0 ? 100 : (int)(current * 100L / total);
+        GameBehaviour.LoadSystem.ReportLoadProgress(handle with { Progress = progress });
+    }
+
+    private static string IdOf(WorldItem? worldItem)
+    {
+        if (worldItem == null)
+            return string.Empty;
+        return worldItem.GetComponent<ID>() is { } id ? id.Value : string.Empty;
+    }
+}
