@@ -47,13 +47,6 @@ public sealed class FillAmountHandleRect : Behaviour
         set => _upperFadeStart = value;
     }
 
-    /// <summary>Finds the parts again and moves the handle to the fill's end now.</summary>
-    public void Refresh()
-    {
-        FindComponents();
-        PlaceHandle();
-    }
-
     protected override void Awake() => Refresh();
 
     protected override void OnEnable()
@@ -74,6 +67,12 @@ public sealed class FillAmountHandleRect : Behaviour
     protected override void LateUpdate() => PlaceHandle();
 
     private void OnSizeChanged(RectTransform rect) => Refresh();
+
+    private void Refresh()
+    {
+        FindComponents();
+        PlaceHandle();
+    }
 
     private void FindComponents()
     {
