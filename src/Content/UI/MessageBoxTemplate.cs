@@ -60,16 +60,13 @@ public static class MessageBoxTemplate
         var size = rect.GameObject.AddComponent<LayoutElement>();
         size.PreferredWidth = 300;
         size.PreferredHeight = 128;
-        Image face = UiKit.Panel(rect, color, 64, raycastTarget: true);
-        var tint = rect.GameObject.AddComponent<Button>();
-        tint.TargetGraphic = face;
-        tint.Colors = ColorBlock.Default with { NormalColor = Color.White, HighlightedColor = new Color(0.94f, 0.94f, 0.94f), PressedColor = new Color(0.78f, 0.78f, 0.78f) };
+        RectTransform head = UiKit.PressableButton(rect, color, 64);
         var button = rect.GameObject.AddComponent<AnswerButton>();
         button.MessageWindow = window;
         button.LinkedAnswer = answer;
         window.AnswerButtons.Add(button);
 
-        RectTransform captionRect = UiKit.Stretch(UiKit.Child(rect, "Caption"));
+        RectTransform captionRect = UiKit.Stretch(UiKit.Child(head, "Caption"));
         UiKit.Text(captionRect, key, 42, Color.White, TextAnchor.MiddleCenter, bold: true);
         captionRect.GameObject.AddComponent<LocalizedCaption>().LocalizedText = new LocalizedString("Main", key);
     }

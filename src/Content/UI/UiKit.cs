@@ -76,6 +76,22 @@ internal static class UiKit
         return image;
     }
 
+    /// <summary>
+    /// Makes <paramref name="rect"/> a button that tints under the pointer and presses down: a clear hit area
+    /// that stays put, and a "Head" filling it with the rounded face, which moves. Children for the caption
+    /// go under the returned head.
+    /// </summary>
+    public static RectTransform PressableButton(RectTransform rect, Color color, float radius)
+    {
+        var hitArea = Fill(rect, Color.Clear, raycastTarget: true);
+        RectTransform head = Stretch(Child(rect, "Head"));
+        Panel(head, color, radius);
+        var tint = rect.GameObject.AddComponent<PointerColorModificator>();
+        tint.IgnoreList.Add(hitArea);
+        rect.GameObject.AddComponent<ButtonClickAnimation>().ButtonHead = head;
+        return head;
+    }
+
     public static Label Text(RectTransform rect, string text, float size, Color color, TextAnchor alignment, bool bold = false)
     {
         var label = rect.GameObject.AddComponent<Label>();

@@ -94,6 +94,8 @@ internal sealed class RecordContract
             return RecordKind.Vector4;
         if (type == typeof(Quaternion))
             return RecordKind.Quaternion;
+        if (type == typeof(Engine.Rendering.Color))
+            return RecordKind.Color;
 
         return Type.GetTypeCode(type) switch
         {

@@ -23,6 +23,7 @@ internal enum RecordKind
     Vector3,
     Vector4,
     Quaternion,
+    Color,
     Array,
     List,
     Object,

@@ -94,7 +94,7 @@ public sealed class RecordReader
             JsonValueKind.Null => null,
             _ => throw Mismatch(element, "a string"),
         },
-        RecordKind.Vector2 or RecordKind.Vector3 or RecordKind.Vector4 or RecordKind.Quaternion => ReadVector(element, contract.Kind, existing),
+        RecordKind.Vector2 or RecordKind.Vector3 or RecordKind.Vector4 or RecordKind.Quaternion or RecordKind.Color => ReadVector(element, contract.Kind, existing),
         RecordKind.Array or RecordKind.List => ReadSequence(element, contract),
         RecordKind.Object => ReadNested(element, contract, existing),
         RecordKind.Shape => ReadShape(element, contract),
@@ -126,7 +126,7 @@ public sealed class RecordReader
                 continue;
             RecordMember member = members[index];
             RecordContract field = member.Contract;
-            object? current = field.Kind is RecordKind.Object or RecordKind.Vector2 or RecordKind.Vector3 or RecordKind.Vector4 or RecordKind.Quaternion
+            object? current = field.Kind is RecordKind.Object or RecordKind.Vector2 or RecordKind.Vector3 or RecordKind.Vector4 or RecordKind.Quaternion or RecordKind.Color
                 ? member.Field.GetValue(target)
                 : null;
             path.Push(member.Name);
@@ -247,11 +247,10 @@ public sealed class RecordReader
     {
         if (element.ValueKind != JsonValueKind.Object)
             throw Mismatch(element, "an object");
-        Vector4 components = existing is null ? default : VectorComponents.ToComponents(existing, kind);
-        int count = VectorComponents.Count(kind);
+        Vector4 components = existing is null ? VectorComponents.Blank(kind) : VectorComponents.ToComponents(existing, kind);
         foreach (JsonProperty property in element.EnumerateObject())
         {
-            int i = VectorComponents.IndexOf(property, count);
+            int i = VectorComponents.IndexOf(property, kind);
             if (i < 0)
                 continue;
             path.Push(property.Name);

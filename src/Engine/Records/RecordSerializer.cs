@@ -18,7 +18,7 @@ namespace Engine.Records;
 /// <item>Floats and doubles use the shortest text that reads back to the same bits; NaN and infinities
 /// are the strings "NaN", "Infinity" and "-Infinity".</item>
 /// <item>A null string is written as ""; a null array or list as []; a null nested record as null.</item>
-/// <item>Vectors are {"x","y"}, {"x","y","z"} and {"x","y","z","w"}; quaternions {"x","y","z","w"}.</item>
+/// <item>Vectors are {"x","y"}, {"x","y","z"} and {"x","y","z","w"}; quaternions {"x","y","z","w"}; colours {"r","g","b","a"}, opaque unless "a" says otherwise.</item>
 /// <item>Arrays and <see cref="List{T}"/> are JSON arrays.</item>
 /// </list>
 /// Reading parses and converts the whole text before assigning anything, so a failure leaves the

@@ -85,7 +85,8 @@ public sealed class RecordWriter
             case RecordKind.Vector2:
             case RecordKind.Vector3:
             case RecordKind.Vector4:
-            case RecordKind.Quaternion: WriteVector(value!, contract.Kind); break;
+            case RecordKind.Quaternion:
+            case RecordKind.Color: WriteVector(value!, contract.Kind); break;
             case RecordKind.Array:
             case RecordKind.List: WriteSequence((IList?)value, contract.Element!); break;
             case RecordKind.Object: WriteRecord(value, contract); break;
@@ -168,7 +169,7 @@ public sealed class RecordWriter
         Json.WriteStartObject();
         for (int i = 0; i < count; i++)
         {
-            Json.WritePropertyName(VectorComponents.Names[i]);
+            Json.WritePropertyName(VectorComponents.NamesOf(kind)[i]);
             WriteSingle(components[i]);
         }
         Json.WriteEndObject();

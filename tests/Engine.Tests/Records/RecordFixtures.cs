@@ -1,6 +1,7 @@
 using System.Numerics;
 
 using Engine.Objects;
+using Engine.Rendering;
 
 namespace Engine.Tests.Records;
 
@@ -40,6 +41,12 @@ public static class RecordFixtures
         public Vector3 Position;
         public Vector4 Tint;
         public Quaternion Rotation;
+    }
+
+    public sealed class Painted
+    {
+        public Color Paint = Color.White;
+        public List<Color> Palette = [];
     }
 
     public class Base

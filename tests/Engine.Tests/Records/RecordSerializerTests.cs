@@ -1,6 +1,7 @@
 using System.Numerics;
 
 using Engine.Records;
+using Engine.Rendering;
 
 using static Engine.Tests.Records.RecordFixtures;
 
@@ -26,6 +27,10 @@ public class RecordSerializerTests
             """{"Flat":{"x":1,"y":2},"Position":{"x":1.5,"y":-2,"z":0},"Tint":{"x":0.25,"y":0.5,"z":1,"w":1},"Rotation":{"x":0,"y":0,"z":0,"w":1}}"""
         },
         {
+            new Painted { Paint = new(0.25f, 0.5f, 1, 0.75f), Palette = [Color.Red] },
+            """{"Paint":{"r":0.25,"g":0.5,"b":1,"a":0.75},"Palette":[{"r":1,"g":0,"b":0,"a":1}]}"""
+        },
+        {
             new Derived { BaseField = 1, Hidden = 2, DerivedField = 3, Level = 4, Name = "Привет <&>", Cache = 5, Plain = 6, When = DateTime.UnixEpoch },
             """{"BaseField":1,"_hidden":2,"DerivedField":3,"<Level>k__BackingField":4,"Name":"Привет <&>"}"""
         },
@@ -45,6 +50,15 @@ public class RecordSerializerTests
     [MemberData(nameof(Shapes))]
     public void Writes_records_in_the_engine_shapes(object record, string expected) =>
         Assert.Equal(expected, RecordSerializer.ToJson(record));
+
+    [Fact]
+    public void A_colour_keeps_the_components_it_is_not_given_and_a_new_one_starts_opaque()
+    {
+        var read = RecordSerializer.FromJson<Painted>("""{"Paint":{"g":0.5},"Palette":[{"r":1}]}""");
+
+        Assert.Equal(new Color(1, 0.5f, 1, 1), read.Paint);
+        Assert.Equal([Color.Red], read.Palette);
+    }
 
     [Theory]
     [MemberData(nameof(Shapes))]

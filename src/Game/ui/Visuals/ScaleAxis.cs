@@ -1,0 +1,8 @@
+namespace Kestova;
+
+/// <summary>The side of its rectangle a <see cref="ScaleFillBar"/> sizes.</summary>
+public enum ScaleAxis
+{
+    X = 0,
+    Y = 1,
+}
