@@ -10,17 +10,19 @@ using Kestova;
 namespace Content.Player;
 
 /// <summary>
-/// The player template: a capsule on a rigid body with the character modules, a camera at eye height with the
-/// listener, the interactor, the trash bag and the special slots, skills, energy and their calculators. Parts
-/// that listen to others come after them, because handlers subscribe in component order.
+/// The player template: a capsule on a rigid body with the character modules and the mouse look, a camera at eye
+/// height with the listener, the interactor with its input, the trash bag and the special slots, skills, energy
+/// and their calculators. Parts that listen to others come after them, because handlers subscribe in component
+/// order.
 /// </summary>
 internal static class PlayerTemplate
 {
     public static Kestova.Player Build()
     {
         GameObject root = GameObject.CreateTemplate("Player");
-        InputActionAsset controls = Controls(out InputAction move, out InputAction jump, out InputAction look);
+        InputActionAsset controls = Controls(out InputAction move, out InputAction jump, out InputAction look, out InputAction lookHold, out InputAction interact);
         FirstPersonRig rig = FirstPersonRig.Build(root, controls, move, jump, look);
+        root.AddComponent<MouseLook>().Hold = InputActionReference.Create(lookHold);
         Collider[] self = [rig.Capsule];
         Transform head = rig.Head;
         Camera camera = rig.Camera;
@@ -31,6 +33,10 @@ internal static class PlayerTemplate
         interactor.InteractorObject = root;
         interactor.RaycastOrigin = head;
         interactor.SelfColliders = self;
+        InteractorInput interactInput = root.AddComponent<InteractorInput>();
+        interactInput.Interactor = interactor;
+        interactInput.InteractType = new InteractType(OnScreenControlPaths.MainInteraction);
+        interactInput.InteractActionReference = InputActionReference.Create(interact);
         ID id = root.AddComponent<ID>();
 
         var bagObject = new GameObject("Trash Bag", head);
@@ -64,17 +70,22 @@ internal static class PlayerTemplate
         return slot;
     }
 
-    private static InputActionAsset Controls(out InputAction move, out InputAction jump, out InputAction look)
+    // The keyboard and mouse, and the HUD's on-screen controls through the gamepad controls they feed. A left
+    // click interacts through the HUD's screen tap, so clicking a HUD button never interacts as well.
+    private static InputActionAsset Controls(out InputAction move, out InputAction jump, out InputAction look, out InputAction lookHold, out InputAction interact)
     {
         var controls = new InputActionAsset("Player Controls");
         InputActionMap map = controls.AddActionMap("Player");
         move = map.AddAction("Move");
         move.AddCompositeBinding("2DVector")
             .With("Up", "<Keyboard>/w").With("Down", "<Keyboard>/s").With("Left", "<Keyboard>/a").With("Right", "<Keyboard>/d");
-        move.AddBinding("<Gamepad>/leftStick");
+        move.AddBinding(OnScreenControlPaths.MoveStick);
         jump = map.AddAction("Jump", InputActionType.Button, "<Keyboard>/space");
-        jump.AddBinding("<Gamepad>/buttonSouth");
+        jump.AddBinding(OnScreenControlPaths.JumpButton);
         look = map.AddAction("Look", InputActionType.Value, "<Mouse>/delta");
+        lookHold = map.AddAction("Look Hold", InputActionType.Button, "<Mouse>/rightButton");
+        interact = map.AddAction("Interact", InputActionType.Button, "<Keyboard>/e");
+        interact.AddBinding(OnScreenControlPaths.InteractButton);
         return controls;
     }
 }

@@ -1,11 +1,198 @@
+using System.Numerics;
+using Brastil;
+using Content.Player;
+using Engine.Input;
+using Engine.Objects;
+using Engine.Rendering;
+using Engine.UI;
+using Engine.UI.Layout;
 using Kestova;
 
 namespace Content.UI;
 
-/// <summary>The heads-up display and the screen-centre pointer.</summary>
+/// <summary>
+/// The heads-up display and the screen-centre pointer. The main screen carries the energy and trash bag meters
+/// in a panel at the top left, the soda slot (which drinks) above the buttons at the bottom right, the move
+/// stick at the bottom left and a look area under everything: drag to turn, tap to interact. The pointer is a
+/// small crosshair with a radial fill and a caption pill below it.
+/// </summary>
 public static class HudTemplates
 {
-    public static MainScreen BuildMainScreen() => UiKit.Window<MainScreen>("Main screen", WindowLayer.Main, 100);
+    /// <summary>How far the stick's knob travels, in screen pixels.</summary>
+    public const float StickRange = 80f;
 
-    public static UIPointer BuildPointer() => UiKit.Window<UIPointer>("Pointer", WindowLayer.PointerCircleProgress, 200);
+    private static readonly Color Shade = new(0.08f, 0.11f, 0.15f, 0.72f);
+    private static readonly Color Track = new(1f, 1f, 1f, 0.16f);
+    private static readonly Color Sun = Color.FromHex("#FFC857");
+    private static readonly Color Glass = new(1f, 1f, 1f, 0.18f);
+
+    public static MainScreen BuildMainScreen()
+    {
+        MainScreen screen = UiKit.Window<MainScreen>("Main screen", WindowLayer.Main, 100);
+        Transform root = screen.Transform;
+        AddLookArea(root);
+        AddMeters(root);
+        AddMoveStick(root);
+
+        AddRoundButton(root, "Jump", new Vector2(-56, 56), 184, UiKit.Paper.WithAlpha(0.9f), "⬆", 78, UiKit.Ink, OnScreenControlPaths.JumpButton);
+        AddRoundButton(root, "Interact", new Vector2(-272, 72), 152, UiKit.Blue, "☝", 92, Color.White, OnScreenControlPaths.InteractButton);
+        PointerEvents drink = AddSodaSlot(root);
+
+        // Shown only once something turns the switch on (the bag can be thrown only after it was sold once).
+        RectTransform drop = AddRoundButton(root, "Drop trash", new Vector2(-288, 264), 120, UiKit.Slate, "⬇", 52, Color.White, OnScreenControlPaths.DropTrashButton);
+        drop.GameObject.SetActive(false);
+        var switchObject = new GameObject("Drop trash switch", root);
+        switchObject.SetActive(false);
+        // Providers come before their readers: components wake and enable in the order they sit.
+        var bagProvider = switchObject.AddComponent<MainPlayerInventoryProvider>();
+        var dropSwitch = switchObject.AddComponent<InventoryIsEmptySwitch>();
+        dropSwitch.InventoryProvider = bagProvider;
+        dropSwitch.InactiveObjects = [drop.GameObject];
+
+        screen.SetParts(drop.GameObject.AddComponent<PointerEvents>(), drink, dropSwitch);
+        return screen;
+    }
+
+    public static UIPointer BuildPointer()
+    {
+        UIPointer pointer = UiKit.Window<UIPointer>("Pointer", WindowLayer.PointerCircleProgress, 200);
+        Transform root = pointer.Transform;
+        Vector2 middle = new(0.5f, 0.5f);
+
+        Image fill = UiKit.Disc(UiKit.Place(UiKit.Child(root, "Progress"), middle, Vector2.Zero, new Vector2(84, 84)), UiKit.Blue.WithAlpha(0.6f));
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Radial360;
+        fill.FillOrigin = (int)Origin360.Top;
+        fill.FillClockwise = true;
+        UiKit.Disc(UiKit.Place(UiKit.Child(root, "Dot rim"), middle, Vector2.Zero, new Vector2(18, 18)), UiKit.Ink.WithAlpha(0.55f));
+        UiKit.Disc(UiKit.Place(UiKit.Child(root, "Dot"), middle, Vector2.Zero, new Vector2(10, 10)), Color.White);
+
+        RectTransform pill = UiKit.Place(UiKit.Child(root, "Caption"), middle, new Vector2(0, -64), new Vector2(0, 64));
+        pill.Pivot = new Vector2(0.5f, 1f);
+        UiKit.Panel(pill, Shade, 30);
+        var row = pill.GameObject.AddComponent<HorizontalLayoutGroup>();
+        row.Padding = new RectOffset(Left: 28, Right: 28, Top: 10, Bottom: 10);
+        row.ChildAlignment = TextAnchor.MiddleCenter;
+        var fitter = pill.GameObject.AddComponent<ContentSizeFitter>();
+        fitter.HorizontalFit = FitMode.PreferredSize;
+        fitter.VerticalFit = FitMode.PreferredSize;
+        Label text = UiKit.Text(UiKit.Child(pill, "Text"), string.Empty, 34, Color.White, TextAnchor.MiddleCenter, bold: true);
+
+        pointer.SetParts(fill, text, pill.GameObject, row);
+        return pointer;
+    }
+
+    // Under every other element and not a ray target itself, so it gets only the presses nothing else takes.
+    private static void AddLookArea(Transform root)
+    {
+        GameObject area = UiKit.Stretch(UiKit.Child(root, "Look area")).GameObject;
+        area.AddComponent<ScreenDrag>();
+        area.AddComponent<LookDragInputSender>();
+        area.AddComponent<LookDragInputCharacterSetter>();
+        area.AddComponent<ScreenTapInteraction>().InteractType = new InteractType(OnScreenControlPaths.MiddleScreenInteraction);
+    }
+
+    private static void AddMeters(Transform root)
+    {
+        RectTransform panel = UiKit.Place(UiKit.Child(root, "Meters"), new Vector2(0, 1), new Vector2(32, -32), new Vector2(560, 200));
+        UiKit.Panel(panel, Shade, 32);
+
+        Image energyFill = AddMeterRow(panel, "Energy", -24, "⚡", Sun, out RectTransform energyPercent);
+        energyFill.GameObject.AddComponent<EnergyBar>().Fill = energyFill;
+        energyPercent.GameObject.AddComponent<PlayerEnergyPercentCaption>();
+
+        Image bagFill = AddMeterRow(panel, "Trash bag", -108, "♻", UiKit.Green, out RectTransform bagPercent);
+        var bagProvider = bagFill.GameObject.AddComponent<MainPlayerInventoryProvider>();
+        var bar = bagFill.GameObject.AddComponent<InventoryFillBar>();
+        bar.Fill = bagFill;
+        bar.InventoryProvider = bagProvider;
+        bagPercent.GameObject.AddComponent<TrashBagFillCaption>();
+    }
+
+    /// <summary>An icon disc, a bar with its fill and a percent text on one line; returns the fill.</summary>
+    private static Image AddMeterRow(RectTransform panel, string name, float top, string glyph, Color color, out RectTransform percent)
+    {
+        RectTransform row = UiKit.Place(UiKit.Child(panel, name), new Vector2(0, 1), new Vector2(24, top), new Vector2(512, 68));
+
+        RectTransform icon = UiKit.Place(UiKit.Child(row, "Icon"), new Vector2(0, 0.5f), Vector2.Zero, new Vector2(68, 68));
+        UiKit.Disc(icon, color);
+        UiKit.Text(UiKit.Stretch(UiKit.Child(icon, "Glyph")), glyph, 40, UiKit.Ink, TextAnchor.MiddleCenter, bold: true);
+
+        RectTransform track = UiKit.Place(UiKit.Child(row, "Bar"), new Vector2(0, 0.5f), new Vector2(88, 0), new Vector2(240, 36));
+        UiKit.Panel(track, Track, 18);
+        RectTransform fillRect = UiKit.Stretch(UiKit.Child(track, "Fill"));
+        fillRect.SizeDelta = new Vector2(-12, -12);
+        Image fill = UiKit.Fill(fillRect, color, raycastTarget: false);
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 0;
+
+        // A word such as "Bottomless" takes the place of the percent, so the text shrinks to fit its box.
+        percent = UiKit.Place(UiKit.Child(row, "Percent"), new Vector2(1, 0.5f), Vector2.Zero, new Vector2(170, 68));
+        Label text = UiKit.Text(percent, "0%", 40, Color.White, TextAnchor.MiddleRight, bold: true);
+        text.HorizontalOverflow = HorizontalWrapMode.Overflow;
+        text.ResizeTextForBestFit = true;
+        text.ResizeTextMinSize = 20;
+        text.ResizeTextMaxSize = 40;
+        return fill;
+    }
+
+    // The stick takes presses anywhere in the lower left; its background jumps under the finger and the knob follows it.
+    private static void AddMoveStick(Transform root)
+    {
+        RectTransform zone = UiKit.Place(UiKit.Child(root, "Move stick"), Vector2.Zero, Vector2.Zero, new Vector2(720, 620));
+        var stick = zone.GameObject.AddComponent<OnScreenStick>();
+        stick.ControlPath = OnScreenControlPaths.MoveStick;
+        stick.DynamicOrigin = true;
+        stick.MovementRange = StickRange;
+        zone.GameObject.AddComponent<OnScreenControlArea>();
+
+        RectTransform background = UiKit.Child(zone, "Background");
+        UiKit.Place(background, Vector2.Zero, new Vector2(250, 250), new Vector2(250, 250));
+        background.Pivot = new Vector2(0.5f, 0.5f);
+        UiKit.Disc(background, Glass);
+        background.GameObject.AddComponent<InputEventPositionCopy>().Target = stick;
+
+        RectTransform knob = UiKit.Place(UiKit.Child(background, "Knob"), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(112, 112));
+        UiKit.Disc(knob, Color.White.WithAlpha(0.65f));
+        knob.GameObject.AddComponent<OnScreenStickKnob>().Stick = stick;
+    }
+
+    /// <summary>A round button anchored at the bottom right that feeds <paramref name="controlPath"/> while pressed.</summary>
+    private static RectTransform AddRoundButton(Transform root, string name, Vector2 position, float size, Color color, string glyph, float glyphSize, Color glyphColor, string controlPath)
+    {
+        RectTransform rect = UiKit.Place(UiKit.Child(root, name), new Vector2(1, 0), position, new Vector2(size, size));
+        UiKit.PressTint(UiKit.Disc(rect, color, raycastTarget: true));
+        UiKit.Text(UiKit.Stretch(UiKit.Child(rect, "Glyph")), glyph, glyphSize, glyphColor, TextAnchor.MiddleCenter, bold: true);
+        AddOnScreenButton(rect.GameObject, controlPath);
+        return rect;
+    }
+
+    /// <summary>The soda slot: a can with the number held; pressing it drinks.</summary>
+    private static PointerEvents AddSodaSlot(Transform root)
+    {
+        RectTransform slot = UiKit.Place(UiKit.Child(root, "Soda"), new Vector2(1, 0), new Vector2(-82, 272), new Vector2(132, 132));
+        UiKit.PressTint(UiKit.Panel(slot, Shade, 34, raycastTarget: true));
+        AddOnScreenButton(slot.GameObject, OnScreenControlPaths.DrinkSodaButton);
+        var cell = slot.GameObject.AddComponent<SodaCellProvider>();
+
+        RectTransform can = UiKit.Place(UiKit.Child(slot, "Can"), new Vector2(0.5f, 0.5f), new Vector2(-10, 6), new Vector2(48, 76));
+        UiKit.Panel(can, UiKit.Red, 12);
+        RectTransform lid = UiKit.Place(UiKit.Child(can, "Lid"), new Vector2(0.5f, 1), new Vector2(0, -4), new Vector2(40, 10));
+        UiKit.Panel(lid, Color.FromHex("#D9DEE5"), 5);
+        RectTransform band = UiKit.Place(UiKit.Child(can, "Band"), new Vector2(0.5f, 0.5f), new Vector2(0, -4), new Vector2(48, 18));
+        UiKit.Fill(band, Color.White.WithAlpha(0.85f), raycastTarget: false);
+
+        RectTransform amount = UiKit.Place(UiKit.Child(slot, "Amount"), new Vector2(1, 0), new Vector2(-10, 6), new Vector2(90, 44));
+        var count = amount.GameObject.AddComponent<ItemsCountCaption>();
+        count.Caption = UiKit.Text(amount, string.Empty, 34, Color.White, TextAnchor.MiddleRight, bold: true);
+        count.InventoryGridCell = cell;
+        return slot.GameObject.AddComponent<PointerEvents>();
+    }
+
+    private static void AddOnScreenButton(GameObject target, string controlPath)
+    {
+        target.AddComponent<OnScreenButton>().ControlPath = controlPath;
+        target.AddComponent<OnScreenControlArea>();
+    }
 }

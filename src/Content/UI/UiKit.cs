@@ -67,6 +67,25 @@ internal static class UiKit
         return image;
     }
 
+    /// <summary>A filled circle in the rectangle's square; it takes pointer rays only when asked.</summary>
+    public static Image Disc(RectTransform rect, Color color, bool raycastTarget = false)
+    {
+        var image = rect.GameObject.AddComponent<Image>();
+        image.Sprite = Sprite.Circle(rect.GameObject.Name);
+        image.Color = color;
+        image.RaycastTarget = raycastTarget;
+        return image;
+    }
+
+    /// <summary>Tints <paramref name="face"/> darker while pressed, so a button answers the finger at once.</summary>
+    public static Button PressTint(Image face)
+    {
+        var button = face.GameObject.AddComponent<Button>();
+        button.TargetGraphic = face;
+        button.Colors = ColorBlock.Default with { NormalColor = Color.White, HighlightedColor = new Color(0.94f, 0.94f, 0.94f), PressedColor = new Color(0.72f, 0.72f, 0.72f) };
+        return button;
+    }
+
     /// <summary>A plain full-colour cover.</summary>
     public static Image Fill(RectTransform rect, Color color, bool raycastTarget)
     {

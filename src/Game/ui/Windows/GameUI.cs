@@ -40,6 +40,11 @@ public sealed class GameUI
 
     public QuickMessage? QuickMessage => Typed<QuickMessage>(WindowLayer.QuickMessage);
 
+    /// <summary>The screen-centre pointer, when one is open.</summary>
+    public UIPointer? Pointer => Typed<UIPointer>(WindowLayer.PointerCircleProgress);
+
+    public MainScreen? MainScreen => Typed<MainScreen>(WindowLayer.Main);
+
     public LoadScreen? LoadScreen => Typed<LoadScreen>(WindowLayer.LoadScreen);
 
     public LoadScreen? GrayScreen => Typed<LoadScreen>(WindowLayer.GrayScreen);

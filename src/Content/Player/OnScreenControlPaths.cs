@@ -1,0 +1,20 @@
+namespace Content.Player;
+
+/// <summary>
+/// The gamepad controls the HUD's on-screen controls feed and the player's actions bind to. The drink and drop
+/// buttons feed theirs for the drink and throw actions to bind when those exist.
+/// </summary>
+internal static class OnScreenControlPaths
+{
+    public const string MoveStick = "<Gamepad>/leftStick";
+    public const string JumpButton = "<Gamepad>/buttonSouth";
+    public const string InteractButton = "<Gamepad>/buttonWest";
+    public const string DrinkSodaButton = "<Gamepad>/buttonNorth";
+    public const string DropTrashButton = "<Gamepad>/buttonEast";
+
+    /// <summary>The kind of interaction the interact key and button make.</summary>
+    public const string MainInteraction = "Main";
+
+    /// <summary>The kind of interaction a tap on the screen makes.</summary>
+    public const string MiddleScreenInteraction = "Middle screen";
+}
