@@ -14,16 +14,6 @@ internal sealed class ShapeBuilder
     private readonly List<Color> colors = [];
     private readonly List<int> triangles = [];
 
-    private Matrix4x4 frame = Matrix4x4.Identity;
-
-    public int VertexCount => positions.Count;
-
-    /// <summary>Places the pieces added next: turned by <paramref name="rotation"/>, then moved by <paramref name="offset"/>.</summary>
-    public void SetFrame(Vector3 offset, Quaternion rotation) =>
-        frame = Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(offset);
-
-    public void ResetFrame() => frame = Matrix4x4.Identity;
-
     public void Box(Vector3 center, Vector3 size, Color color) => Box(center, size, Quaternion.Identity, color);
 
     public void Box(Vector3 center, Vector3 size, Quaternion rotation, Color color)
@@ -152,8 +142,8 @@ internal sealed class ShapeBuilder
 
     private int Add(Vector3 position, Vector3 normal, Color color)
     {
-        positions.Add(Vector3.Transform(position, frame));
-        normals.Add(Vector3.Normalize(Vector3.TransformNormal(normal, frame)));
+        positions.Add(position);
+        normals.Add(Vector3.Normalize(normal));
         colors.Add(color);
         return positions.Count - 1;
     }

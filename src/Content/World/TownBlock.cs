@@ -100,10 +100,11 @@ public static class TownBlock
         BuildFurniture(site);
         BuildTrees(site);
         BuildCars(site);
+        BuildSurroundings(site);
 
         return new TownLayout(
             new WorldPose(Spawn, Quaternion.Identity),
-            TrashSpots,
+            Array.AsReadOnly(TrashSpots),
             new WorldPose(new Vector3(-14f, Pave, -2f), Rotations.Euler(0f, 135f, 0f)),
             new Vector3(-15f, Pave, -8f),
             Bounds.FromMinMax(new Vector3(-G.Half, 0f, -G.Half), new Vector3(G.Half, 12f, G.Half)));
@@ -115,8 +116,8 @@ public static class TownBlock
     {
         ArgumentNullException.ThrowIfNull(lighting);
         lighting.LightDirection = new Vector3(-0.5f, -1f, 0.45f);
-        lighting.LightColor = new Color(0.68f, 0.62f, 0.5f);
-        lighting.AmbientColor = new Color(0.53f, 0.53f, 0.58f);
+        lighting.LightColor = new Color(0.64f, 0.58f, 0.46f);
+        lighting.AmbientColor = new Color(0.6f, 0.58f, 0.6f);
         lighting.BackgroundColor = Color.FromHex("#A4CBE6");
     }
 
@@ -160,6 +161,25 @@ public static class TownBlock
             GameObject placed = site.Place(pine ? "Pine" : "Tree", pine ? TownProps.Pine : TownProps.Tree, foot, tree.X * 37f + tree.Y * 11f, scale);
             if (inside)
                 TownSite.Solid(placed, new Vector3(-0.2f, 0f, -0.2f), new Vector3(0.2f, 2.5f, 0.2f));
+        }
+    }
+
+    // Hills on the horizon and clouds, so that the world does not end at the fence.
+    private static void BuildSurroundings(TownSite site)
+    {
+        for (int i = 0; i < 9; i++)
+        {
+            float angle = i * MathF.Tau / 9f + 0.3f;
+            float distance = 100f + (i % 3) * 10f;
+            var foot = new Vector3(MathF.Sin(angle) * distance, -1f, MathF.Cos(angle) * distance);
+            site.Place("Hill", TownProps.Hill, foot, angle * 180f / MathF.PI + 90f, 1.2f + (i % 4) * 0.2f);
+        }
+        for (int i = 0; i < 7; i++)
+        {
+            float angle = i * MathF.Tau / 7f + 1.1f;
+            float distance = 160f + (i % 3) * 30f;
+            var place = new Vector3(MathF.Sin(angle) * distance, 70f + (i % 4) * 10f, MathF.Cos(angle) * distance);
+            site.Place("Cloud", TownProps.Cloud, place, i * 50f, 2.4f + (i % 3) * 0.5f, unlit: true);
         }
     }
 

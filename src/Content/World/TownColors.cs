@@ -43,5 +43,9 @@ internal static class TownColors
     public static readonly Color Water = Color.FromHex("#6FB5D6");
     public static readonly Color Stone = Color.FromHex("#D4CBBB");
     public static readonly Color FlowerRed = Color.FromHex("#D9534F");
+    public static readonly Color Hill = Color.FromHex("#93B560");
+    public static readonly Color HillShade = Color.FromHex("#82A654");
+    public static readonly Color Cloud = Color.FromHex("#FFFFFF");
+    public static readonly Color CloudShade = Color.FromHex("#E4EBF2");
     public static readonly Color FlowerYellow = Color.FromHex("#F2C14E");
 }

@@ -19,6 +19,8 @@ internal static class TownProps
     private static readonly Lazy<Mesh> BarrierMesh = new(BuildBarrier);
     private static readonly Lazy<Mesh> FountainMesh = new(BuildFountain);
     private static readonly Lazy<Mesh> PlanterMesh = new(BuildPlanter);
+    private static readonly Lazy<Mesh> HillMesh = new(BuildHill);
+    private static readonly Lazy<Mesh> CloudMesh = new(BuildCloud);
     private static readonly Lazy<Mesh[]> CarMeshes = new(() =>
         [BuildCar("#C8553D"), BuildCar("#3D6FA8"), BuildCar("#E8B84A"), BuildCar("#ECE8DF"), BuildCar("#5E8C6A")]);
 
@@ -30,6 +32,8 @@ internal static class TownProps
     public static Mesh Barrier => BarrierMesh.Value;
     public static Mesh Fountain => FountainMesh.Value;
     public static Mesh Planter => PlanterMesh.Value;
+    public static Mesh Hill => HillMesh.Value;
+    public static Mesh Cloud => CloudMesh.Value;
 
     /// <summary>A car in one of a few paints, picked by <paramref name="paint"/> (any number).</summary>
     public static Mesh Car(int paint) => CarMeshes.Value[(int)((uint)paint % (uint)CarMeshes.Value.Length)];
@@ -134,6 +138,25 @@ internal static class TownProps
             s.Crown(new Vector3(MathF.Sin(a) * 0.38f, 0.92f, MathF.Cos(a) * 0.38f), new Vector3(0.12f), i % 2 == 0 ? C.FlowerRed : C.FlowerYellow, C.FlowerRed);
         }
         return s.ToMesh("Planter");
+    }
+
+    // A low, wide mound for the horizon; half of it lies under the ground.
+    private static Mesh BuildHill()
+    {
+        var s = new ShapeBuilder();
+        s.Crown(Vector3.Zero, new Vector3(30f, 11f, 20f), C.Hill, C.HillShade);
+        s.Crown(new Vector3(14f, 0f, 6f), new Vector3(18f, 7f, 14f), C.HillShade, C.HillShade);
+        return s.ToMesh("Hill");
+    }
+
+    private static Mesh BuildCloud()
+    {
+        var s = new ShapeBuilder();
+        s.Crown(Vector3.Zero, new Vector3(9f, 2.4f, 5f), C.Cloud, C.CloudShade);
+        s.Crown(new Vector3(7.5f, -0.5f, 1f), new Vector3(6.5f, 1.8f, 4f), C.Cloud, C.CloudShade);
+        s.Crown(new Vector3(-7f, -0.7f, -0.6f), new Vector3(6f, 1.7f, 3.6f), C.Cloud, C.CloudShade);
+        s.Crown(new Vector3(2f, 1.3f, -0.8f), new Vector3(5f, 1.9f, 3.4f), C.Cloud, C.CloudShade);
+        return s.ToMesh("Cloud");
     }
 
     private static Mesh BuildCar(string paintHex)

@@ -10,6 +10,7 @@ internal sealed class TownSite
 {
     // Every piece carries its colours in its vertices, so one white material draws the whole town in few batches.
     private static readonly Material Surface = new("Town", Color.White);
+    private static readonly Material Sky = new("Town Sky", Color.White) { Unlit = true };
 
     public TownSite(Transform root)
     {
@@ -19,7 +20,7 @@ internal sealed class TownSite
     public Transform Root { get; }
 
     /// <summary>Draws <paramref name="mesh"/> at <paramref name="position"/>, turned <paramref name="yaw"/> degrees about the vertical.</summary>
-    public GameObject Place(string name, Mesh mesh, Vector3 position, float yaw = 0f, float scale = 1f)
+    public GameObject Place(string name, Mesh mesh, Vector3 position, float yaw = 0f, float scale = 1f, bool unlit = false)
     {
         var piece = new GameObject(name, Root);
         piece.Transform.LocalPosition = position;
@@ -28,7 +29,7 @@ internal sealed class TownSite
             piece.Transform.LocalScale = new Vector3(scale);
         MeshRenderer renderer = piece.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;
-        renderer.Material = Surface;
+        renderer.Material = unlit ? Sky : Surface;
         return piece;
     }
 
