@@ -1,0 +1,8 @@
+namespace Content.World;
+
+internal enum RoofKind
+{
+    Hip,
+    Gable,
+    Flat,
+}

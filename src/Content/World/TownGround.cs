@@ -1,0 +1,171 @@
+using System.Numerics;
+using Engine.Objects;
+using Engine.Rendering;
+using C = Content.World.TownColors;
+
+namespace Content.World;
+
+/// <summary>
+/// The ground of the town: grass, two crossing streets with markings, four raised blocks of pavement (their kerbs
+/// are the low steps up from the road), the tiled square, lawns and a parking yard, all drawn as one mesh; the
+/// solid ground, the blocks and the fence that closes the town as static boxes.
+/// </summary>
+internal static class TownGround
+{
+    /// <summary>The fence stands this far from the centre on every side.</summary>
+    public const float Half = 30f;
+
+    /// <summary>The top of the pavement blocks above the road, low enough for the player to step up.</summary>
+    public const float PavementHeight = 0.15f;
+
+    /// <summary>The centre line of the street that runs along X.</summary>
+    public const float MainStreetZ = 6f;
+
+    /// <summary>The centre line of the street that runs along Z.</summary>
+    public const float CrossStreetX = 12f;
+
+    public const float StreetHalfWidth = 3.5f;
+
+    private const float FenceHeight = 1.8f;
+    private const float FenceSegment = 10f;
+    private const float Paint = PavementHeight + 0.012f;
+
+    private static readonly Lazy<Mesh> GroundMesh = new(BuildGround);
+    private static readonly Lazy<Mesh> FenceMesh = new(BuildFence);
+
+    /// <summary>The four blocks between the streets and the fence, as min and max corners in XZ.</summary>
+    public static readonly Vector4[] Blocks =
+    [
+        new(-Half, -Half, CrossStreetX - StreetHalfWidth, MainStreetZ - StreetHalfWidth),
+        new(CrossStreetX + StreetHalfWidth, -Half, Half, MainStreetZ - StreetHalfWidth),
+        new(-Half, MainStreetZ + StreetHalfWidth, CrossStreetX - StreetHalfWidth, Half),
+        new(CrossStreetX + StreetHalfWidth, MainStreetZ + StreetHalfWidth, Half, Half),
+    ];
+
+    /// <summary>The tiled square where play starts, min and max corners in XZ.</summary>
+    public static Vector4 Square => new(-19f, -20f, 5.5f, -0.5f);
+
+    /// <summary>The parking yard beside the street along Z, min and max corners in XZ.</summary>
+    public static Vector4 ParkingYard => new(18f, -12f, 29.6f, -0.4f);
+
+    /// <summary>The height of the walkable surface at (<paramref name="x"/>, <paramref name="z"/>): a block's top or the road.</summary>
+    public static float SurfaceAt(float x, float z)
+    {
+        foreach (Vector4 b in Blocks)
+        {
+            if (x >= b.X && x <= b.Z && z >= b.Y && z <= b.W)
+                return PavementHeight;
+        }
+        return 0f;
+    }
+
+    public static void Build(TownSite site)
+    {
+        site.Place("Ground", GroundMesh.Value, Vector3.Zero);
+        site.Wall("Ground Collider", new Vector3(-Half - 30f, -1f, -Half - 30f), new Vector3(Half + 30f, 0f, Half + 30f));
+        foreach (Vector4 block in Blocks)
+            site.Wall("Pavement Block", new Vector3(block.X, 0f, block.Y), new Vector3(block.Z, PavementHeight, block.W));
+
+        // The town is closed: a plank fence all round, with boxes taller than a jump behind it.
+        for (float t = -Half + FenceSegment / 2f; t < Half; t += FenceSegment)
+        {
+            site.Place("Fence", FenceMesh.Value, new Vector3(t, 0, -Half), 0f);
+            site.Place("Fence", FenceMesh.Value, new Vector3(t, 0, Half), 180f);
+            site.Place("Fence", FenceMesh.Value, new Vector3(-Half, 0, t), 90f);
+            site.Place("Fence", FenceMesh.Value, new Vector3(Half, 0, t), 270f);
+        }
+        const float thick = 0.4f, high = 3f;
+        site.Wall("Fence Collider", new Vector3(-Half - thick, -0.5f, -Half - thick), new Vector3(Half + thick, high, -Half + 0.05f));
+        site.Wall("Fence Collider", new Vector3(-Half - thick, -0.5f, Half - 0.05f), new Vector3(Half + thick, high, Half + thick));
+        site.Wall("Fence Collider", new Vector3(-Half - thick, -0.5f, -Half), new Vector3(-Half + 0.05f, high, Half));
+        site.Wall("Fence Collider", new Vector3(Half - 0.05f, -0.5f, -Half), new Vector3(Half + thick, high, Half));
+    }
+
+    private static Mesh BuildGround()
+    {
+        var s = new ShapeBuilder();
+        const float far = 140f, road = 0.012f, line = 0.024f;
+        float mainZ0 = MainStreetZ - StreetHalfWidth, mainZ1 = MainStreetZ + StreetHalfWidth;
+        float crossX0 = CrossStreetX - StreetHalfWidth, crossX1 = CrossStreetX + StreetHalfWidth;
+        Patch(s, -far, -far, far, far, 0f, C.Grass);
+        Patch(s, -far, mainZ0, far, mainZ1, road, C.Asphalt);
+        Patch(s, crossX0, -far, crossX1, mainZ0, road, C.Asphalt);
+        Patch(s, crossX0, mainZ1, crossX1, far, road, C.Asphalt);
+
+        for (float x = -Half - 20f; x < Half + 20f; x += 4f)
+        {
+            if (x + 2f < crossX0 - 4f || x > crossX1 + 4f)
+                Patch(s, x, MainStreetZ - 0.08f, x + 2f, MainStreetZ + 0.08f, line, C.Marking);
+        }
+        for (float z = -Half - 20f; z < Half + 20f; z += 4f)
+        {
+            if (z + 2f < mainZ0 - 4f || z > mainZ1 + 4f)
+                Patch(s, CrossStreetX - 0.08f, z, CrossStreetX + 0.08f, z + 2f, line, C.Marking);
+        }
+        // Zebra crossings on all four arms of the crossroads.
+        for (float across = -StreetHalfWidth + 0.3f; across < StreetHalfWidth - 0.3f; across += 1f)
+        {
+            foreach (float x in (ReadOnlySpan<float>)[crossX0 - 3.5f, crossX1 + 0.5f])
+                Patch(s, x, MainStreetZ + across, x + 3f, MainStreetZ + across + 0.5f, line, C.Marking);
+            foreach (float z in (ReadOnlySpan<float>)[mainZ0 - 3.5f, mainZ1 + 0.5f])
+                Patch(s, CrossStreetX + across, z, CrossStreetX + across + 0.5f, z + 3f, line, C.Marking);
+        }
+
+        foreach (Vector4 b in Blocks)
+        {
+            s.Block(new Vector3(b.X, 0f, b.Y), new Vector3(b.Z, PavementHeight, b.W), C.Pavement);
+            if (b.W < Half)
+                s.Block(new Vector3(b.X, 0f, b.W - 0.24f), new Vector3(b.Z + (b.Z < Half ? 0.01f : 0f), PavementHeight + 0.015f, b.W + 0.01f), C.Kerb);
+            if (b.Y > -Half)
+                s.Block(new Vector3(b.X, 0f, b.Y - 0.01f), new Vector3(b.Z + (b.Z < Half ? 0.01f : 0f), PavementHeight + 0.015f, b.Y + 0.24f), C.Kerb);
+            if (b.Z < Half)
+                s.Block(new Vector3(b.Z - 0.24f, 0f, b.Y), new Vector3(b.Z + 0.01f, PavementHeight + 0.015f, b.W), C.Kerb);
+            if (b.X > -Half)
+                s.Block(new Vector3(b.X - 0.01f, 0f, b.Y), new Vector3(b.X + 0.24f, PavementHeight + 0.015f, b.W), C.Kerb);
+        }
+
+        Vector4 sq = Square;
+        const float tile = 1.5f;
+        int row = 0;
+        for (float z = sq.Y; z < sq.W - 0.01f; z += tile, row++)
+        {
+            int col = 0;
+            for (float x = sq.X; x < sq.Z - 0.01f; x += tile, col++)
+                Patch(s, x, z, MathF.Min(x + tile, sq.Z), MathF.Min(z + tile, sq.W), Paint, (row + col) % 2 == 0 ? C.SquareTiles : C.SquareJoint);
+        }
+
+        Vector4 yard = ParkingYard;
+        Patch(s, yard.X, yard.Y, yard.Z, yard.W, Paint, C.AsphaltPatch);
+        for (float z = yard.Y + 0.5f; z <= yard.W - 0.4f; z += 2.6f)
+            Patch(s, yard.X + 0.5f, z - 0.06f, yard.X + 5.5f, z + 0.06f, Paint + 0.01f, C.Marking);
+
+        // Lawns behind the houses.
+        Patch(s, -29.9f, -29.9f, -16.5f, -22.5f, Paint, C.GrassDark);
+        Patch(s, -29.9f, 24.2f, 8.2f, 29.9f, Paint, C.Grass);
+        Patch(s, 15.8f, 24.8f, 29.9f, 29.9f, Paint, C.Grass);
+        Patch(s, 19.8f, -29.9f, 29.9f, -26.6f, Paint, C.GrassDark);
+        return s.ToMesh("Town Ground");
+    }
+
+    // A flat, upward-facing rectangle from (x0, z0) to (x1, z1) at height y.
+    private static void Patch(ShapeBuilder s, float x0, float z0, float x1, float z1, float y, Color color) =>
+        s.Quad(new Vector3(x0, y, z0), new Vector3(x0, y, z1), new Vector3(x1, y, z1), new Vector3(x1, y, z0), color);
+
+    // Ten metres of plank fence along X; its rails and posts are on the +Z side, which faces into the town.
+    private static Mesh BuildFence()
+    {
+        var s = new ShapeBuilder();
+        const float half = FenceSegment / 2f;
+        int plank = 0;
+        for (float x = -half + 0.1f; x < half; x += 0.2f, plank++)
+        {
+            float top = FenceHeight - (plank % 3 == 1 ? 0.06f : 0f);
+            s.Block(new Vector3(x - 0.085f, 0.05f, -0.015f), new Vector3(x + 0.085f, top, 0.015f), plank % 2 == 0 ? C.FenceWood : C.FenceWoodLight);
+        }
+        for (float x = -half; x <= half; x += 2.5f)
+            s.Block(new Vector3(x - 0.06f, 0f, 0.015f), new Vector3(x + 0.06f, FenceHeight + 0.1f, 0.135f), C.Bark);
+        s.Block(new Vector3(-half, 0.35f, 0.015f), new Vector3(half, 0.45f, 0.065f), C.Bark);
+        s.Block(new Vector3(-half, 1.4f, 0.015f), new Vector3(half, 1.5f, 0.065f), C.Bark);
+        return s.ToMesh("Fence");
+    }
+}
