@@ -1,9 +1,8 @@
 using System.Numerics;
 using Content.UI;
+using Content.World;
 using Engine.Assets;
 using Engine.Objects;
-using Engine.Physics;
-using Engine.Rendering;
 using Engine.Scenes;
 using Kestova;
 
@@ -15,36 +14,33 @@ public static class GameplayScene
     public static void Build(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        scene.Lighting.LightDirection = new Vector3(0.45f, -1f, 0.55f);
-        scene.Lighting.BackgroundColor = Color.FromHex("#A7CDEB");
-        var ground = new GameObject("Ground");
-        MeshRenderer groundRenderer = ground.AddComponent<MeshRenderer>();
-        groundRenderer.Mesh = Mesh.Plane;
-        groundRenderer.Material = new Material("Grass", Color.FromHex("#86A95E"));
-        ground.Transform.LocalScale = new Vector3(5, 1, 5);
-        var groundCollider = new GameObject("Ground collider");
-        groundCollider.Transform.LocalPosition = new Vector3(0, -0.5f, 0);
-        groundCollider.Transform.LocalScale = new Vector3(50, 1, 50);
-        groundCollider.AddComponent<BoxCollider>();
+        TownBlock.ApplyDaylight(scene.Lighting);
+        TownLayout town = TownBlock.Build();
 
         var spawnObject = new GameObject("Player spawn point");
-        spawnObject.Transform.Position = new Vector3(0, 1, 0);
+        // Above the ground: the spawn stands the player on whatever lies below.
+        spawnObject.Transform.Position = town.SpawnPose.Position + new Vector3(0, 1, 0);
+        spawnObject.Transform.Rotation = town.SpawnPose.Rotation;
         PlayerSpawnPoint spawnPoint = spawnObject.AddComponent<PlayerSpawnPoint>();
 
-        TrashPile defaultPile = new GameObject("Default trash pile").AddComponent<TrashPile>();
+        var defaultPile = new GameObject("Default trash pile");
+        defaultPile.Transform.Position = town.TrashPileSpots[0];
         Level level = new GameObject("Level").AddComponent<Level>();
-        level.SetReferences([defaultPile], collector: null);
+        level.SetReferences([defaultPile.AddComponent<TrashPile>()], collector: null);
 
         var bootstrapObject = new GameObject("Gameplay bootstrap");
         bootstrapObject.AddComponent<PlayerCharacterInputDisabler>();
         bootstrapObject.AddComponent<GameplayBootstrap>().SetReferences(new GameplayBootstrapContext(
-            Resources.Load<MainScreen>(WindowTemplates.MainScreen)!,
-            Resources.Load<UIPointer>(WindowTemplates.UIPointer)!,
-            Resources.Load<QuickMessage>(WindowTemplates.QuickMessage)!,
+            Template<MainScreen>(WindowTemplates.MainScreen),
+            Template<UIPointer>(WindowTemplates.UIPointer),
+            Template<QuickMessage>(WindowTemplates.QuickMessage),
             spawnPoint,
-            Resources.Load<LoadScreen>(WindowTemplates.LoadScreen)!,
-            Resources.Load<LoadScreen>(WindowTemplates.BlackScreen)!,
-            Resources.Load<LoadScreen>(WindowTemplates.GrayScreen)!,
+            Template<LoadScreen>(WindowTemplates.LoadScreen),
+            Template<LoadScreen>(WindowTemplates.BlackScreen),
+            Template<LoadScreen>(WindowTemplates.GrayScreen),
             level));
     }
+
+    private static T Template<T>(string name) where T : EngineObject =>
+        Resources.Load<T>(name) ?? throw new InvalidOperationException($"The window template '{name}' is missing.");
 }

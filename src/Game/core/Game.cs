@@ -323,16 +323,6 @@ public partial class Game
         return game;
     }
 
-    /// <summary>
-    /// The running game, or else one made now without the launch, on the resources' configuration and a new
-    /// save tree that is never written: for the stand-in start scene until the launch exists.
-    /// </summary>
-    /// <exception cref="InvalidOperationException">The resources hold no configuration.</exception>
-    internal static Game StartStandIn() =>
-        Instance ?? CreateForTests(
-            Resources.Load<GameConfig>(GameConfig.ResourcesPath) ?? throw new InvalidOperationException("The resources hold no game configuration."),
-            new Data());
-
     /// <summary>Empties the statics, as at process start.</summary>
     internal static void ResetStatics()
     {

@@ -211,10 +211,9 @@ public abstract class BootstrapBase : GameBehaviour
         context.PlayerSpawnPoint.SpawnPlayer();
         game.Player!.Camera.Enabled = false;
         LoadObjectWithChildAsync(context.Level.TrashPiles[0].GameObject, LoadHandle.WithId(TrashPileLoadHandle)).Forget();
-        // The world data loaders come with the world savers.
-        game.LoadSystem.CompleteLoadHandle(LoadHandle.WithId(DynamicInventoriesLoadHandleID));
-        game.LoadSystem.CompleteLoadHandle(LoadHandle.WithId(ItemsSaverLoadHandleID));
-        game.LoadSystem.CompleteLoadHandle(LoadHandle.WithId(InventoriesSaverLoadHandleID));
+        DynamicInventoriesSpawner.LoadData(LoadHandle.WithId(DynamicInventoriesLoadHandleID), CancellationToken).Forget();
+        ItemsSaver.LoadData(LoadHandle.WithId(ItemsSaverLoadHandleID), CancellationToken).Forget();
+        InventoriesSaver.LoadData(LoadHandle.WithId(InventoriesSaverLoadHandleID), CancellationToken).Forget();
     }
 
     private async Task HideLaunchLoadScreen(Game game, LoadScreen screen)

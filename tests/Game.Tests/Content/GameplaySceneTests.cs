@@ -1,0 +1,58 @@
+using System.Numerics;
+using Engine.Input;
+using Engine.Rendering;
+using Kestova;
+using Kestova.Tests.Core;
+
+namespace Game.Tests.Content;
+
+public sealed class GameplaySceneTests : IDisposable
+{
+    private readonly GameHarness harness = new();
+    private readonly Player player;
+
+    public GameplaySceneTests()
+    {
+        harness.Boot();
+        player = GameBehaviour.Player!;
+    }
+
+    public void Dispose() => harness.Dispose();
+
+    [Fact]
+    public void The_town_is_seen_through_the_players_eyes()
+    {
+        Camera camera = Assert.IsType<Camera>(Camera.Main);
+        Assert.Same(player.Camera, camera);
+        Assert.Equal(1.62f, camera.Transform.Position.Y - player.Transform.Position.Y, 0.01f);
+        IReadOnlyList<MeshRenderer> renderers = RenderWorld.Current.Renderers;
+        Assert.All(renderers, r => Assert.True(r.Mesh is not null && r.Material is not null, r.Name));
+        Assert.Contains(renderers, r => camera.Frustum.Intersects(r.Bounds));
+    }
+
+    [Fact]
+    public void The_player_walks_off_the_square_across_the_street_and_up_the_far_kerb()
+    {
+        harness.Host.StepSeconds(0.5f);
+        Vector3 start = player.Transform.Position;
+        float lowest = start.Y, highestAfterStreet = float.MinValue;
+
+        InputDevices.Current.FeedKey(Key.W, true);
+        for (int frame = 0; frame < 360; frame++)
+        {
+            harness.Host.Step();
+            float y = player.Transform.Position.Y;
+            lowest = MathF.Min(lowest, y);
+            if (lowest < 0.05f)
+                highestAfterStreet = MathF.Max(highestAfterStreet, y);
+        }
+        InputDevices.Current.FeedKey(Key.W, false);
+
+        Vector3 moved = player.Transform.Position - start;
+        Assert.Equal(0.15f, start.Y, 0.02f);
+        Assert.InRange(lowest, -0.02f, 0.02f);
+        Assert.Equal(0.15f, highestAfterStreet, 0.03f);
+        Assert.InRange(moved.Z, 15f, 30f);
+        Assert.InRange(MathF.Abs(moved.X), 0f, 0.5f);
+    }
+}
