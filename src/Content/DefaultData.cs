@@ -1,6 +1,7 @@
 using Content.Audio;
 using Content.Fonts;
 using Content.Player;
+using Content.Trash;
 using Content.UI;
 using Engine.Assets;
 using Engine.Hosting;
@@ -13,7 +14,7 @@ namespace Content;
 
 /// <summary>
 /// Registers the default world's data into a runtime: the configuration with its balance document, window
-/// templates, sounds and music in the resources folder, and the languages with their string tables in the localization service.
+/// templates, the interaction kinds, the trash items, sounds and music in the resources folder, and the languages with their string tables in the localization service.
 /// </summary>
 public static class DefaultData
 {
@@ -32,6 +33,8 @@ public static class DefaultData
         resources.Register(Game.BuildNumberResourcesPath, new TextAsset(Game.BuildNumberResourcesPath, BuildNumber));
         ContentFonts.Register(resources);
         WindowTemplates.Register(resources);
+        DefaultInteraction.Register(resources);
+        TrashCatalog.Install(runtime);
         InstallLocalization(runtime.GetSystem<LocalizationService>());
     }
 
@@ -43,6 +46,7 @@ public static class DefaultData
         config.UI.MessageWindow = resources.Load<MessageWindow>(WindowTemplates.MessageBox);
         DefaultAudio.Link(config);
         DefaultSkills.Link(config);
+        DefaultInteraction.Link(config, resources);
         config.Player.Template = PlayerTemplate.Build();
         return config;
     }

@@ -52,6 +52,7 @@ internal static class PlayerTemplate
         Kestova.Player player = root.AddComponent<Kestova.Player>();
         player.SetParts(new PlayerParts(bag, soda, bigItem, cards, energy, interactor, id, character, skills, camera,
             bagObject, listener, self));
+        root.AddComponent<AutoPickUpBooster>();
         return player;
     }
 

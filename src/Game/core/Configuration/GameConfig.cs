@@ -12,6 +12,10 @@ public class GameConfig : DataAsset
 
     public SkillsConfig Skills = new();
 
+    public PickUpAnimationConfig PickUpAnimation = new();
+
+    public InteractionConfig Interaction = new();
+
     public MusicConfig Music = new();
 
     public AudioConfig Audio = new();
