@@ -2,6 +2,7 @@ using Content.Audio;
 using Content.Fonts;
 using Content.Items;
 using Content.Player;
+using Content.Trash;
 using Content.UI;
 using Engine.Assets;
 using Engine.Hosting;
@@ -14,7 +15,7 @@ namespace Content;
 
 /// <summary>
 /// Registers the default world's data into a runtime: the configuration with its balance document, window
-/// templates, sounds and music in the resources folder, and the languages with their string tables in the localization service.
+/// templates, the interaction kinds, the trash items, sounds and music in the resources folder, and the languages with their string tables in the localization service.
 /// </summary>
 public static class DefaultData
 {
@@ -33,6 +34,8 @@ public static class DefaultData
         resources.Register(Game.BuildNumberResourcesPath, new TextAsset(Game.BuildNumberResourcesPath, BuildNumber));
         ContentFonts.Register(resources);
         WindowTemplates.Register(resources);
+        DefaultInteraction.Register(resources);
+        TrashCatalog.Install(runtime);
         InstallLocalization(runtime.GetSystem<LocalizationService>());
     }
 
@@ -44,7 +47,8 @@ public static class DefaultData
         config.UI.MessageWindow = resources.Load<MessageWindow>(WindowTemplates.MessageBox);
         DefaultAudio.Link(config);
         DefaultSkills.Link(config);
-        config.Player.Template = PlayerTemplate.Build();
+        DefaultInteraction.Link(config, resources);
+        config.Player.Template = PlayerTemplate.Build(config.Interaction.MainInteractType!);
         config.Items.DroppedInventoryTemplate = DroppedBagTemplate.Build();
         return config;
     }

@@ -11,10 +11,4 @@ internal static class OnScreenControlPaths
     public const string InteractButton = "<Gamepad>/buttonWest";
     public const string DrinkSodaButton = "<Gamepad>/buttonNorth";
     public const string DropTrashButton = "<Gamepad>/buttonEast";
-
-    /// <summary>The kind of interaction the interact key and button make.</summary>
-    public const string MainInteraction = "Main";
-
-    /// <summary>The kind of interaction a tap on the screen makes.</summary>
-    public const string MiddleScreenInteraction = "Middle screen";
 }

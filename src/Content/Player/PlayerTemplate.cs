@@ -17,7 +17,7 @@ namespace Content.Player;
 /// </summary>
 internal static class PlayerTemplate
 {
-    public static Kestova.Player Build()
+    public static Kestova.Player Build(InteractType mainInteraction)
     {
         GameObject root = GameObject.CreateTemplate("Player");
         InputActionAsset controls = Controls(out InputAction move, out InputAction jump, out InputAction look, out InputAction lookHold, out InputAction interact);
@@ -35,7 +35,7 @@ internal static class PlayerTemplate
         interactor.SelfColliders = self;
         InteractorInput interactInput = root.AddComponent<InteractorInput>();
         interactInput.Interactor = interactor;
-        interactInput.InteractType = new InteractType(OnScreenControlPaths.MainInteraction);
+        interactInput.InteractType = mainInteraction;
         interactInput.InteractActionReference = InputActionReference.Create(interact);
         ID id = root.AddComponent<ID>();
 
@@ -58,6 +58,7 @@ internal static class PlayerTemplate
         Kestova.Player player = root.AddComponent<Kestova.Player>();
         player.SetParts(new PlayerParts(bag, soda, bigItem, cards, energy, interactor, id, character, skills, camera,
             bagObject, listener, self));
+        root.AddComponent<AutoPickUpBooster>();
         return player;
     }
 

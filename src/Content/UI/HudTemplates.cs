@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brastil;
 using Content.Player;
+using Engine.Assets;
 using Engine.Input;
 using Engine.Objects;
 using Engine.Rendering;
@@ -89,7 +90,8 @@ public static class HudTemplates
         area.AddComponent<ScreenDrag>();
         area.AddComponent<LookDragInputSender>();
         area.AddComponent<LookDragInputCharacterSetter>();
-        area.AddComponent<ScreenTapInteraction>().InteractType = new InteractType(OnScreenControlPaths.MiddleScreenInteraction);
+        // A tap on the world is the main interaction, as the interact key is: it picks trash up.
+        area.AddComponent<ScreenTapInteraction>().InteractType = Resources.Load<InteractType>(DefaultInteraction.MainResourcesPath);
     }
 
     private static void AddMeters(Transform root)

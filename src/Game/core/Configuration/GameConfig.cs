@@ -14,6 +14,10 @@ public class GameConfig : DataAsset
 
     public ItemsConfig Items = new();
 
+    public PickUpAnimationConfig PickUpAnimation = new();
+
+    public InteractionConfig Interaction = new();
+
     public MusicConfig Music = new();
 
     public AudioConfig Audio = new();

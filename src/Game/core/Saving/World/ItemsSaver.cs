@@ -76,7 +76,7 @@ public static class ItemsSaver
             // taken by the scene's object and give itself a new one.
             if (removed % ItemsPerFrame != 0)
                 await Awaitable.NextFrame(token);
-            await WorldItem.FromJsonBatch(saves, folder.Transform, null,
+            await WorldItem.FromJsonBatch(saves, folder.Transform, KeepTrashAtRest,
                 processed => ReportProgress(handle, processed + removed, total), ItemsPerFrame, token);
         }
         catch (OperationCanceledException)
@@ -90,6 +90,13 @@ public static class ItemsSaver
         {
             GameBehaviour.LoadSystem.CompleteLoadHandle(handle);
         }
+    }
+
+    // Restored trash starts asleep where it was saved instead of tumbling into a new heap.
+    private static void KeepTrashAtRest(WorldItem item)
+    {
+        if (item.GetComponent<TrashInteractPhysicsSwitch>() is { } physics)
+            physics.DisablePhysicsOnStart = true;
     }
 
     /// <summary>Reports floor(<paramref name="current"/> / <paramref name="total"/> × 100), or 100 when the total is 0 or less.</summary>

@@ -1,0 +1,81 @@
+using Brastil;
+using Engine.Assets;
+using Engine.Objects;
+using Engine.Physics;
+using Engine.Rendering;
+using Kestova;
+using Color = Engine.Rendering.Color;
+
+namespace Content.Trash;
+
+/// <summary>Builds the item template and the world-item template of one trash kind.</summary>
+internal static class TrashTemplates
+{
+    /// <summary>The prefix of the keys under which the world-item templates are loaded.</summary>
+    public const string WorldItemKeyPrefix = "Trash/";
+
+    public static Item Item(TrashKind kind)
+    {
+        GameObject template = GameObject.CreateTemplate(kind.ID);
+        Item item = template.AddComponent<Item>();
+        item.ID = kind.ID;
+        ItemStackSizeOverride stack = template.AddComponent<ItemStackSizeOverride>();
+        stack.StackCapacity = kind.StackSize;
+        item.StackSizeOverride = stack;
+        item.WorldItemTemplateReference = new AssetReference<GameObject>(WorldItemKeyPrefix + kind.ID);
+        return item;
+    }
+
+    /// <summary>
+    /// The world object: collider, body, identity, cell and interaction on the root (the focus ray finds the
+    /// root), then the energy pick-up before the area pick-up, then the flight and the physics switch.
+    /// It lies asleep until something wakes it.
+    /// </summary>
+    public static WorldItem WorldItem(TrashKind kind, Item item, InteractType pickUpType)
+    {
+        GameObject template = GameObject.CreateTemplate("Trash " + kind.ID);
+        BoxCollider box = template.AddComponent<BoxCollider>();
+        box.Size = kind.Size;
+        Rigidbody body = template.AddComponent<Rigidbody>();
+        body.Mass = kind.Mass;
+        body.IsKinematic = true;
+        template.AddComponent<ID>();
+        template.AddComponent<InventoryCell>();
+        template.AddComponent<Interactable>();
+        WorldItem worldItem = template.AddComponent<WorldItem>();
+        worldItem.ItemTemplate = item;
+        worldItem.Collisions = [box];
+        worldItem.Model = Model(template.Transform, kind);
+        worldItem.IsPhysical = false;
+        template.AddComponent<PickUpByEnergyInteraction>().RequredInteractType = pickUpType;
+        template.AddComponent<TrashItem>();
+        template.AddComponent<PickUpAnimation>();
+        template.AddComponent<TrashInteractPhysicsSwitch>();
+        return worldItem;
+    }
+
+    private static GameObject Model(Transform owner, TrashKind kind)
+    {
+        var model = new GameObject("Model", owner);
+        foreach (TrashPart part in kind.Parts)
+        {
+            var piece = new GameObject(part.Shape, model.Transform);
+            piece.Transform.LocalPosition = part.Position;
+            piece.Transform.LocalScale = part.Scale;
+            MeshRenderer renderer = piece.AddComponent<MeshRenderer>();
+            renderer.Mesh = MeshOf(part.Shape);
+            renderer.Material = new Material(kind.ID, Color.FromHex(part.Color));
+        }
+        return model;
+    }
+
+    private static Mesh MeshOf(string shape) => shape switch
+    {
+        "Box" => Mesh.Box,
+        "Sphere" => Mesh.Sphere,
+        "Cylinder" => Mesh.Cylinder,
+        "Capsule" => Mesh.Capsule,
+        "Cone" => Mesh.Cone,
+        _ => throw new ArgumentException($"\"{shape}\" is not a trash part shape."),
+    };
+}

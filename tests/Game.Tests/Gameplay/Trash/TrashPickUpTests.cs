@@ -1,0 +1,146 @@
+using System.Numerics;
+using Brastil;
+using Content.Trash;
+using Engine.Audio;
+using Engine.Objects;
+using Kestova.Saving;
+
+namespace Kestova.Tests.Gameplay.Trash;
+
+public sealed class TrashPickUpTests : IDisposable
+{
+    private readonly TrashScene scene = new();
+
+    public void Dispose() => scene.Dispose();
+
+    private Energy Energy => scene.Player.Energy;
+
+    private Vector3 Side => Vector3.Cross(Vector3.UnitY, scene.Ahead);
+
+    private IEnumerable<AudioClip?> Playing() => scene.Game.Audio.ActiveSources.Select(source => source.Clip);
+
+    [Fact]
+    public void A_tap_costs_one_energy_and_takes_the_nearest_neighbours_first_equal_distances_in_placing_order()
+    {
+        // Level 0 of the balance: three items within 1.5 m.
+        TrashItem tapped = scene.Place("SodaCan", scene.Focus);
+        TrashItem nearest = scene.Place("TinCan", scene.Focus + Vector3.UnitY * 0.3f);
+        TrashItem leftTie = scene.Place("Newspaper", scene.Focus - Side * 0.6f);
+        TrashItem rightTie = scene.Place("GlassBottle", scene.Focus + Side * 0.6f);
+        TrashItem outside = scene.Place("PlasticBag", scene.Focus + Side * 2f);
+
+        scene.Tap();
+
+        Assert.Equal(14, Energy.Amount);
+        Assert.Equal(["SodaCan", "TinCan", "Newspaper"], scene.BagIds());
+        Assert.Contains(scene.Game.Config.Audio.TrashPickUp, Playing());
+        Assert.NotNull(rightTie.Item);
+        Assert.NotNull(outside.Item);
+
+        // The picked objects fly into the bag and are gone once they land; the rest stay in the world.
+        scene.Step(20);
+        Assert.True(tapped);
+        Assert.NotEqual(scene.Focus, tapped.Transform.Position);
+        scene.Step(20);
+        Assert.False(tapped);
+        Assert.False(nearest);
+        Assert.False(leftTie);
+        Assert.True(rightTie);
+        Assert.NotNull(rightTie.Item);
+    }
+
+    [Fact]
+    public void With_exactly_one_energy_only_the_tapped_item_is_taken_and_the_out_sound_plays()
+    {
+        Energy.Amount = 1;
+        scene.Place("SodaCan", scene.Focus);
+        TrashItem neighbour = scene.Place("TinCan", scene.Focus + Side * 0.3f);
+
+        scene.Tap();
+
+        Assert.Equal(0, Energy.Amount);
+        Assert.Equal(["SodaCan"], scene.BagIds());
+        Assert.NotNull(neighbour.Item);
+        Assert.Contains(scene.Game.Config.Audio.Out, Playing());
+    }
+
+    [Theory]
+    [InlineData(false, "Not enough energy")]
+    [InlineData(true, "Trash bag is full")]
+    public void A_refusal_shows_once_per_three_seconds_of_the_local_clock_for_each_item(bool fullBag, string message)
+    {
+        if (fullBag)
+            FillBag();
+        else
+            Energy.Amount = 0;
+        float energyBefore = Energy.Amount;
+        TrashItem first = scene.Place("SodaCan", scene.Focus);
+        TrashItem neighbour = scene.Place("TinCan", scene.Focus + Side * 0.3f);
+
+        scene.Tap();
+        Assert.Equal(message, scene.Caption);
+
+        scene.Toast.SetMessage(string.Empty);
+        scene.Harness.Host.Clock.Advance(TimeSpan.FromSeconds(2.5));
+        scene.Tap();
+        Assert.Equal(string.Empty, scene.Caption);
+
+        scene.Harness.Host.Clock.Advance(TimeSpan.FromSeconds(0.5));
+        scene.Tap();
+        Assert.Equal(message, scene.Caption);
+
+        // Another item keeps its own interval.
+        scene.Toast.SetMessage(string.Empty);
+        EngineObject.Destroy(first.GameObject);
+        scene.Step(1);
+        scene.Place("CrumpledPaper", scene.Focus);
+        scene.Tap();
+        Assert.Equal(message, scene.Caption);
+
+        Assert.Equal(energyBefore, Energy.Amount);
+        Assert.NotNull(neighbour.Item);
+        Assert.DoesNotContain("SodaCan", scene.BagIds());
+    }
+
+    [Fact]
+    public void A_picked_special_item_vanishes_at_once_without_a_flight()
+    {
+        WorldItem template = TrashCatalog.Current.WorldItemTemplate("SodaCan");
+        WorldItem world = GameBehaviour.InstantiateDisabled(template, scene.Focus, Quaternion.Identity);
+        var cardObject = new GameObject("Card");
+        Item card = cardObject.AddComponent<Item>();
+        card.ID = "Card";
+        SpecialItem special = cardObject.AddComponent<SpecialItem>();
+        special.Type = SpecialItemType.Collection;
+        special.Item = card;
+        world.Cell!.Item = card;
+        world.GetComponent<TrashInteractPhysicsSwitch>()!.DisablePhysicsOnStart = true;
+        world.GameObject.SetActive(true);
+
+        scene.Tap();
+        scene.Step(1);
+
+        Assert.False(world);
+        Assert.Same(card, Assert.Single(scene.Player.CardsCollection.Items));
+        Assert.Empty(scene.BagIds());
+    }
+
+    [Fact]
+    public void With_the_auto_pick_up_booster_looking_at_trash_picks_it_up()
+    {
+        scene.Game.Boosters.AddWithConfigDuration(BoosterID.AutoPickUp);
+        scene.Place("SodaCan", scene.Focus);
+
+        scene.Step(2);
+
+        Assert.Equal(["SodaCan"], scene.BagIds());
+        Assert.Equal(14, Energy.Amount);
+    }
+
+    private void FillBag()
+    {
+        GridInventory bag = scene.Player.TrashBagInventory;
+        while (!bag.IsFull)
+            Assert.Null(bag.AddItem(Item.FromData(new Item.Data { ID = "CardboardBox", Amount = 4 })));
+    }
+}
