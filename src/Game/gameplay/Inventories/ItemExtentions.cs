@@ -3,7 +3,7 @@ using Engine.Objects;
 
 namespace Kestova;
 
-/// <summary>Where a picked item goes on its new owner.</summary>
+/// <summary>Where a picked item goes on its new owner, and what it sells for.</summary>
 public static class ItemExtentions
 {
     /// <summary>
@@ -50,6 +50,64 @@ public static class ItemExtentions
     {
         ArgumentNullException.ThrowIfNull(item);
         return item.OwnerCell is { } cell && cell;
+    }
+
+    /// <summary>True when the item carries a <see cref="SellableItem"/>.</summary>
+    /// <exception cref="ArgumentNullException"><paramref name="item"/> is null.</exception>
+    public static bool IsSellable(this Item item)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        return item.GetComponent<SellableItem>() != null;
+    }
+
+    /// <summary>The unit price times the amount: the item's own price, else the balance's default item price.</summary>
+    /// <exception cref="ArgumentNullException"><paramref name="item"/> is null.</exception>
+    public static long GetSellProfit(this Item item)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        SellableItem? sellable = item.GetComponent<SellableItem>();
+        long unitPrice = sellable != null ? sellable.Amount : GameBehaviour.Balance.Items.DefaultItemPrice;
+        return unitPrice * item.Amount;
+    }
+
+    /// <summary>The sell profit of the item the world item holds.</summary>
+    /// <exception cref="ArgumentNullException"><paramref name="worldItem"/> is null.</exception>
+    /// <exception cref="InvalidOperationException">The world item holds no item.</exception>
+    public static long GetSellProfit(this WorldItem worldItem) => HeldItem(worldItem).GetSellProfit();
+
+    /// <summary>
+    /// Credits the sell profit to the soft currency and destroys the item. Its cell is emptied at once, so a
+    /// second sale in the same frame finds nothing to pay for again.
+    /// </summary>
+    /// <exception cref="ArgumentNullException"><paramref name="item"/> is null.</exception>
+    /// <exception cref="ArgumentException">The item carries no <see cref="SellableItem"/>.</exception>
+    public static void Sell(this Item item)
+    {
+        if (!item.IsSellable())
+            throw new ArgumentException("Item " + item.ID + " is not sellable");
+        GameBehaviour.SoftCurrency.Value += item.GetSellProfit();
+        if (item.OwnerCell is { } cell && cell)
+            cell.TakeItem();
+        EngineObject.Destroy(item.GameObject);
+    }
+
+    /// <summary>Sells the item the world item holds, then switches the world object off and destroys it.</summary>
+    /// <exception cref="ArgumentNullException"><paramref name="worldItem"/> is null.</exception>
+    /// <exception cref="InvalidOperationException">The world item holds no item.</exception>
+    /// <exception cref="ArgumentException">Its item carries no <see cref="SellableItem"/>.</exception>
+    public static void Sell(this WorldItem worldItem)
+    {
+        HeldItem(worldItem).Sell();
+        worldItem.GameObject.SetActive(false);
+        EngineObject.Destroy(worldItem.GameObject);
+    }
+
+    private static Item HeldItem(WorldItem worldItem)
+    {
+        if (worldItem is null)
+            throw new ArgumentNullException(nameof(worldItem), "World item cannot be null.");
+        Item? item = worldItem.Item;
+        return item != null ? item : throw new InvalidOperationException("World item " + worldItem.GameObject.Name + " has no item instance to sell.");
     }
 
     // A slot is only chosen when the whole stack fits, so a routed item is never split.

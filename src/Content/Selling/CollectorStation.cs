@@ -1,0 +1,64 @@
+using System.Numerics;
+using Brastil;
+using Engine.Objects;
+using Engine.Physics;
+using Engine.Rendering;
+using Kestova;
+
+namespace Content.Selling;
+
+/// <summary>
+/// The collector: a low-poly recycling station (a green container with a lid, a chute and three sorting
+/// bins) that sells the player's bag when used. Its own object carries the collider the focus ray hits,
+/// the interactable and the collector; the pointer position hangs above the chute.
+/// </summary>
+public static class CollectorStation
+{
+    /// <summary>The container's footprint and height; the station stands on its origin and faces +Z.</summary>
+    public static readonly Vector3 Size = new(2.4f, 1.9f, 1.6f);
+
+    /// <summary>Where the tutorial pointer points, relative to the station's origin.</summary>
+    public static readonly Vector3 PointerLocalPosition = new(0f, 2.5f, 0.3f);
+
+    /// <summary>
+    /// Builds a station at <paramref name="position"/>, turned by <paramref name="yawDegrees"/> about the
+    /// vertical, under <paramref name="parent"/> (local placement) or at the scene's top level.
+    /// </summary>
+    public static Collector Build(Vector3 position, float yawDegrees = 0f, Transform? parent = null)
+    {
+        var root = new GameObject("Collector", parent);
+        root.Transform.LocalPosition = position;
+        root.Transform.LocalRotation = Rotations.Euler(0f, yawDegrees, 0f);
+        BoxCollider body = root.AddComponent<BoxCollider>();
+        body.Center = new Vector3(0f, Size.Y / 2f, 0f);
+        body.Size = Size;
+        root.AddComponent<Interactable>();
+
+        var model = new GameObject("Model", root.Transform);
+        Transform m = model.Transform;
+        var palette = new Palette();
+        palette.Box(m, "Base", Colours.Concrete, new Vector3(0f, 0.05f, 0f), new Vector3(Size.X + 0.3f, 0.1f, Size.Z + 0.3f));
+        palette.Box(m, "Container", Colours.Container, new Vector3(0f, 0.95f, 0f), new Vector3(Size.X, 1.7f, Size.Z));
+        palette.Box(m, "Rim", Colours.Trim, new Vector3(0f, 1.82f, 0f), new Vector3(Size.X + 0.08f, 0.08f, Size.Z + 0.08f));
+        GameObject lid = palette.Box(m, "Lid", Colours.Lid, new Vector3(0f, 1.93f, -0.1f), new Vector3(Size.X - 0.1f, 0.12f, Size.Z - 0.25f));
+        lid.Transform.LocalEulerAngles = new Vector3(-6f, 0f, 0f);
+        palette.Box(m, "Chute", Colours.Opening, new Vector3(0f, 1.35f, Size.Z / 2f + 0.01f), new Vector3(1.2f, 0.35f, 0.04f));
+        palette.Box(m, "Chute Hood", Colours.Trim, new Vector3(0f, 1.58f, Size.Z / 2f + 0.08f), new Vector3(1.35f, 0.06f, 0.18f));
+        palette.Box(m, "Sign", Colours.Sign, new Vector3(0f, 0.85f, Size.Z / 2f + 0.01f), new Vector3(0.7f, 0.5f, 0.03f));
+        palette.Box(m, "Sign Mark", Colours.Container, new Vector3(0f, 0.85f, Size.Z / 2f + 0.03f), new Vector3(0.3f, 0.3f, 0.02f))
+            .Transform.LocalEulerAngles = new Vector3(0f, 0f, 45f);
+        Color[] bins = [Colours.Paper, Colours.Plastic, Colours.Glass];
+        for (int i = 0; i < bins.Length; i++)
+        {
+            float x = -0.7f + 0.7f * i;
+            palette.Box(m, "Bin", bins[i], new Vector3(x, 0.4f, Size.Z / 2f + 0.25f), new Vector3(0.55f, 0.6f, 0.45f));
+            palette.Box(m, "Bin Lid", Colours.Trim, new Vector3(x, 0.73f, Size.Z / 2f + 0.25f), new Vector3(0.6f, 0.06f, 0.5f));
+        }
+
+        var pointer = new GameObject("Pointer Position", root.Transform);
+        pointer.Transform.LocalPosition = PointerLocalPosition;
+        Collector collector = root.AddComponent<Collector>();
+        collector.PointerPosition = pointer.Transform;
+        return collector;
+    }
+}

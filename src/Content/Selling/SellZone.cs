@@ -1,0 +1,57 @@
+using System.Numerics;
+using Brastil;
+using Engine.Objects;
+using Engine.Physics;
+using Kestova;
+
+namespace Content.Selling;
+
+/// <summary>
+/// A sell zone: a trigger box on the ignore-ray-cast layer, marked on the ground by a yellow pad with dark
+/// stripes, that sells thrown bags and loose trash landing in it through a collector.
+/// </summary>
+public static class SellZone
+{
+    /// <summary>The layer the focus ray skips, where trigger zones live.</summary>
+    public const int Layer = 2;
+
+    /// <summary>How high above the ground the zone reaches.</summary>
+    public const float Height = 1.5f;
+
+    /// <summary>
+    /// Builds a zone of <paramref name="footprint"/> (width along X, depth along Z) standing on
+    /// <paramref name="position"/>, turned by <paramref name="yawDegrees"/>, under <paramref name="parent"/>
+    /// (local placement) or at the scene's top level.
+    /// </summary>
+    /// <exception cref="ArgumentNullException"><paramref name="collector"/> is null.</exception>
+    /// <exception cref="ArgumentOutOfRangeException">A side of <paramref name="footprint"/> is not positive.</exception>
+    public static AutoSellZone Build(Collector collector, Vector3 position, Vector2 footprint, float yawDegrees = 0f, Transform? parent = null)
+    {
+        ArgumentNullException.ThrowIfNull(collector);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(footprint.X);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(footprint.Y);
+        var root = new GameObject("Sell Zone", parent) { Layer = Layer };
+        root.Transform.LocalPosition = position;
+        root.Transform.LocalRotation = Rotations.Euler(0f, yawDegrees, 0f);
+        BoxCollider box = root.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Center = new Vector3(0f, Height / 2f, 0f);
+        box.Size = new Vector3(footprint.X, Height, footprint.Y);
+        Trigger trigger = root.AddComponent<Trigger>();
+
+        var palette = new Palette();
+        var marking = new GameObject("Marking", root.Transform) { Layer = Layer };
+        palette.Box(marking.Transform, "Pad", Colours.ZoneFill, new Vector3(0f, 0.01f, 0f), new Vector3(footprint.X, 0.02f, footprint.Y));
+        const float stripe = 0.12f;
+        for (int side = -1; side <= 1; side += 2)
+        {
+            palette.Box(marking.Transform, "Stripe", Colours.ZoneStripe, new Vector3(side * (footprint.X - stripe) / 2f, 0.025f, 0f), new Vector3(stripe, 0.01f, footprint.Y));
+            palette.Box(marking.Transform, "Stripe", Colours.ZoneStripe, new Vector3(0f, 0.025f, side * (footprint.Y - stripe) / 2f), new Vector3(footprint.X, 0.01f, stripe));
+        }
+
+        AutoSellZone zone = root.AddComponent<AutoSellZone>();
+        zone.Collector = collector;
+        zone.Trigger = trigger;
+        return zone;
+    }
+}

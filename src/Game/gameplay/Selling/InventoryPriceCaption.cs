@@ -1,0 +1,68 @@
+using Brastil;
+using Engine.Objects;
+using Engine.UI;
+
+namespace Kestova;
+
+/// <summary>Shows what an inventory's contents sell for, through a format with one placeholder.</summary>
+public sealed class InventoryPriceCaption : GameBehaviour
+{
+    [SerializeField] private Label? _caption;
+    [SerializeField] private InventoryBase? _linkedInventory;
+    [SerializeField] private string _format = "{0}";
+
+    public Label? Caption
+    {
+        get => _caption;
+        set => _caption = value;
+    }
+
+    /// <summary>The inventory priced; set it before the caption is enabled.</summary>
+    public InventoryBase? LinkedInventory
+    {
+        get => _linkedInventory;
+        set => _linkedInventory = value;
+    }
+
+    /// <summary>A composite format whose {0} is the total price.</summary>
+    /// <exception cref="ArgumentNullException">Set to null.</exception>
+    public string Format
+    {
+        get => _format;
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            _format = value;
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        if (_linkedInventory != null)
+            _linkedInventory.Changed += OnInventoryChanged;
+        Refresh();
+    }
+
+    protected override void OnDisable()
+    {
+        if (_linkedInventory != null)
+            _linkedInventory.Changed -= OnInventoryChanged;
+        base.OnDisable();
+    }
+
+    private void OnInventoryChanged(InventoryBase inventory) => Refresh();
+
+    private void Refresh()
+    {
+        if (_caption == null || _linkedInventory == null)
+            return;
+        long total = 0;
+        foreach (InventoryCell cell in _linkedInventory.Cells)
+        {
+            if (!cell.IsEmpty)
+                total += cell.Item!.GetSellProfit();
+        }
+        _caption.Text = string.Format(_format, total.ToGameFormat());
+    }
+}

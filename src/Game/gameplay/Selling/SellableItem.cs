@@ -1,0 +1,67 @@
+using Brastil;
+using Engine.Objects;
+using Engine.Platform;
+
+namespace Kestova;
+
+/// <summary>
+/// Makes an item sellable and gives its unit price: its own, or the balance's default. A rewarded ad can
+/// raise the price of one live item; the raise is not saved.
+/// </summary>
+[ItemModule]
+public sealed class SellableItem : GameBehaviour<SellableItem>
+{
+    [SerializeField] private bool _overridePrice;
+    [SerializeField] private long _amount;
+    [SerializeField] private CurrencyType _currencyType;
+    private readonly ReactiveField<bool> _priceIsIncreasedField = new(false);
+
+    /// <summary>Whether <see cref="Amount"/> is the item's own price rather than the default.</summary>
+    public bool OverridePrice
+    {
+        get => _overridePrice;
+        set => _overridePrice = value;
+    }
+
+    /// <summary>The unit price: the item's own while it has one, else the balance's default item price.</summary>
+    public long Amount => _overridePrice ? _amount : Balance.Items.DefaultItemPrice;
+
+    /// <summary>No seller reads it: every sale credits soft currency.</summary>
+    public CurrencyType CurrencyType => _overridePrice ? _currencyType : CurrencyType.Soft;
+
+    public IReadOnlyReactiveField<bool> PriceIsIncreasedField => _priceIsIncreasedField;
+
+    public bool PriceIsIncreased => _priceIsIncreasedField.Value;
+
+    /// <summary>Gives the item its own unit price in <paramref name="currency"/>.</summary>
+    /// <exception cref="ArgumentOutOfRangeException"><paramref name="price"/> is negative.</exception>
+    public void SetOwnPrice(long price, CurrencyType currency = CurrencyType.Soft)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(price);
+        _amount = price;
+        _currencyType = currency;
+        _overridePrice = true;
+    }
+
+    /// <summary>
+    /// Asks for a rewarded ad that doubles the unit price. Never throws: misuse is logged and answered false.
+    /// </summary>
+    public async Task<bool> IncreasePriceByAds()
+    {
+        try
+        {
+            if (!IsInstance)
+                throw new InvalidOperationException("Can't increase price of a template item. Increase it on an item instance.");
+            if (PriceIsIncreased)
+                throw new InvalidOperationException("Can't increase price. It is already increased.");
+            // The game has no rewarded ads yet, so every request finds none ready.
+            await Game.ShowOptionalModuleUnavailableMessage(Game.AdsUnavailableMessageKey);
+            return false;
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, this);
+            return false;
+        }
+    }
+}
