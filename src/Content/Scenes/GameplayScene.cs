@@ -1,4 +1,6 @@
 using System.Numerics;
+using Content.Selling;
+using Content.Trash;
 using Content.UI;
 using Content.World;
 using Engine.Assets;
@@ -11,6 +13,9 @@ namespace Content.Scenes;
 /// <summary>The gameplay scene: the town, the player's spawn point, the level and the gameplay bootstrap.</summary>
 public static class GameplayScene
 {
+    private const int StreetPileSize = 12;
+    private static readonly Vector2 SellZoneFootprint = new(2.5f, 2.5f);
+
     public static void Build(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
@@ -23,10 +28,8 @@ public static class GameplayScene
         spawnObject.Transform.Rotation = town.SpawnPose.Rotation;
         PlayerSpawnPoint spawnPoint = spawnObject.AddComponent<PlayerSpawnPoint>();
 
-        var defaultPile = new GameObject("Default trash pile");
-        defaultPile.Transform.Position = town.TrashPileSpots[0];
         Level level = new GameObject("Level").AddComponent<Level>();
-        level.SetReferences([defaultPile.AddComponent<TrashPile>()], collector: null);
+        level.SetReferences(BuildTrashPiles(town), BuildCollector(town));
 
         var bootstrapObject = new GameObject("Gameplay bootstrap");
         bootstrapObject.AddComponent<PlayerCharacterInputDisabler>();
@@ -39,6 +42,24 @@ public static class GameplayScene
             Template<LoadScreen>(WindowTemplates.BlackScreen),
             Template<LoadScreen>(WindowTemplates.GrayScreen),
             level));
+    }
+
+    private static TrashPile[] BuildTrashPiles(TownLayout town)
+    {
+        var piles = new TrashPile[town.TrashPileSpots.Count];
+        piles[0] = TrashPiles.BuildDefault(null, town.TrashPileSpots[0]);
+        for (int i = 1; i < piles.Length; i++)
+            piles[i] = TrashPiles.Build(null, town.TrashPileSpots[i], StreetPileSize + i % 3 * 4, seed: i, name: "Trash pile " + i);
+        return piles;
+    }
+
+    private static Collector BuildCollector(TownLayout town)
+    {
+        WorldPose pose = town.CollectorPose;
+        float yaw = MathF.Atan2(pose.Forward.X, pose.Forward.Z) * 180f / MathF.PI;
+        Collector collector = CollectorStation.Build(pose.Position, yaw);
+        SellZone.Build(collector, town.SellZoneSpot, SellZoneFootprint);
+        return collector;
     }
 
     private static T Template<T>(string name) where T : EngineObject =>

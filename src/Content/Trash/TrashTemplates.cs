@@ -23,6 +23,7 @@ internal static class TrashTemplates
         stack.StackCapacity = kind.StackSize;
         item.StackSizeOverride = stack;
         item.WorldItemTemplateReference = new AssetReference<GameObject>(WorldItemKeyPrefix + kind.ID);
+        template.AddComponent<SellableItem>().SetOwnPrice(kind.Price);
         return item;
     }
 
