@@ -47,6 +47,10 @@ internal static class PlayerTemplate
         var cardsObject = new GameObject("Cards Collection", root.Transform);
         SpecialInfinityInventory cards = cardsObject.AddComponent<SpecialInfinityInventory>();
         cards.Type = SpecialItemType.Collection;
+        KeepInSave(bag, "Player trash bag");
+        KeepInSave(soda, "Player soda slot");
+        KeepInSave(bigItem, "Player big item slot");
+        KeepInSave(cards, "Player cards collection");
 
         SkillsOwner skills = root.AddComponent<SkillsOwner>();
         root.AddComponent<PlayerSkillsSave>();
@@ -60,6 +64,13 @@ internal static class PlayerTemplate
             bagObject, listener, self));
         root.AddComponent<AutoPickUpBooster>();
         return player;
+    }
+
+    // A fixed id, so that the next launch finds the contents saved under it.
+    private static void KeepInSave(InventoryBase inventory, string id)
+    {
+        inventory.GameObject.AddComponent<ID>().Initialize(id);
+        inventory.GameObject.AddComponent<InventoryToSave>();
     }
 
     private static SpecialOneCellInventory Slot(GameObject root, string name, SpecialItemType type)

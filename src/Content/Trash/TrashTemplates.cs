@@ -48,6 +48,7 @@ internal static class TrashTemplates
         worldItem.Collisions = [box];
         worldItem.Model = Model(template.Transform, kind);
         worldItem.IsPhysical = false;
+        template.AddComponent<ItemToSave>();
         template.AddComponent<PickUpByEnergyInteraction>().RequredInteractType = pickUpType;
         template.AddComponent<TrashItem>();
         template.AddComponent<PickUpAnimation>();

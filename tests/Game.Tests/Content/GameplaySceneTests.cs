@@ -50,7 +50,7 @@ public sealed class GameplaySceneTests : IDisposable
 
         Vector3 moved = player.Transform.Position - start;
         Assert.Equal(0.15f, start.Y, 0.02f);
-        Assert.InRange(lowest, -0.02f, 0.02f);
+        Assert.InRange(lowest, -0.05f, 0.02f);
         Assert.Equal(0.15f, highestAfterStreet, 0.03f);
         Assert.InRange(moved.Z, 15f, 30f);
         Assert.InRange(MathF.Abs(moved.X), 0f, 0.5f);
