@@ -25,6 +25,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly RaylibInput input = new();
     private readonly UiRenderer ui = new();
     private readonly FrameStatsOverlay stats = new();
+    private readonly FrameTimeSummary summary = new();
     private bool focused = true;
     private int appliedFrameRate = int.MinValue;
     private int appliedVSync = -1;
@@ -101,6 +102,7 @@ internal sealed class DesktopHost : IDisposable
         InputDevices devices = runtime.GetSystem<InputDevices>();
         while (!Raylib.WindowShouldClose() && !runtime.QuitRequested)
         {
+            long started = System.Diagnostics.Stopwatch.GetTimestamp();
             HandleHostKeys();
             ApplyFrameSettings();
             SyncDisplaySize();
@@ -119,12 +121,14 @@ internal sealed class DesktopHost : IDisposable
             stats.Draw(runtime);
             if (last && options.ScreenshotPath is { } path && !SaveScreenshot(path))
                 exitCode = ExitCode.Failure;
+            summary.Record(frameTime, System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds);
             Raylib.EndDrawing();
             if (last)
                 break;
         }
         runtime.Pause(true);
         runtime.Quit();
+        summary.Log();
         return exitCode;
     }
 

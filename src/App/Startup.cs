@@ -19,7 +19,17 @@ internal static class Startup
 
     public static void Boot(EngineRuntime runtime)
     {
+        Kestova.Game.GameLaunched += LogLaunchTime;
         DefaultContent.Install(runtime);
         runtime.Scenes.Load(DefaultContent.StartSceneKey);
+    }
+
+    // The main screen opens just before the launch event.
+    private static void LogLaunchTime(Kestova.Game game)
+    {
+        Kestova.Game.GameLaunched -= LogLaunchTime;
+        TimeSpan sinceStart = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+        Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"The main screen opened {sinceStart.TotalMilliseconds:F0} ms after the process started."));
     }
 }
