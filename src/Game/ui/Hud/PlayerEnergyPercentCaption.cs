@@ -1,65 +1,30 @@
 namespace Kestova;
 
 /// <summary>The player's energy as a percent of its maximum; more than 100% while overdosed. Counts to 0 when the player goes.</summary>
-public sealed class PlayerEnergyPercentCaption : PercentCaption
+public sealed class PlayerEnergyPercentCaption : PlayerPercentCaption<Energy>
 {
-    private Energy? _energy;
-
     public override int TargetPercent
     {
         get
         {
-            if (_energy == null || _energy.Max <= 0f)
+            if (Source == null || Source.Max <= 0f)
                 return 0;
-            return HudSources.ToPercent(Math.Max(_energy.Amount / _energy.Max, 0f));
+            return HudSources.ToPercent(Math.Max(Source.Amount / Source.Max, 0f));
         }
     }
 
-    protected override void OnEnable()
+    protected override Energy? FindSource() => HudSources.PlayerEnergy;
+
+    protected override void Subscribe(Energy source)
     {
-        base.OnEnable();
-        Bind();
-        SetPercentImmediate();
+        source.AmountField.Changed += OnEnergyChanged;
+        source.MaxField.Changed += OnEnergyChanged;
     }
 
-    protected override void OnDisable()
+    protected override void Unsubscribe(Energy source)
     {
-        Unbind();
-        base.OnDisable();
-    }
-
-    protected override void OnPlayerSpawn()
-    {
-        base.OnPlayerSpawn();
-        Bind();
-        SetPercentImmediate();
-    }
-
-    protected override void OnPlayerDespawn(Player instance)
-    {
-        base.OnPlayerDespawn(instance);
-        Unbind();
-        AnimatePercent();
-    }
-
-    private void Bind()
-    {
-        Energy? energy = HudSources.PlayerEnergy;
-        if (energy == null || energy == _energy)
-            return;
-        Unbind();
-        _energy = energy;
-        _energy.AmountField.Changed += OnEnergyChanged;
-        _energy.MaxField.Changed += OnEnergyChanged;
-    }
-
-    private void Unbind()
-    {
-        if (_energy == null)
-            return;
-        _energy.AmountField.Changed -= OnEnergyChanged;
-        _energy.MaxField.Changed -= OnEnergyChanged;
-        _energy = null;
+        source.AmountField.Changed -= OnEnergyChanged;
+        source.MaxField.Changed -= OnEnergyChanged;
     }
 
     private void OnEnergyChanged(float oldValue, float newValue) => AnimatePercent();

@@ -7,12 +7,11 @@ namespace Kestova;
 /// The share of occupied cells of the player's trash bag as a percent of its capacity; the localized
 /// "Bottomless" while the infinite-bag booster is active.
 /// </summary>
-public sealed class TrashBagFillCaption : PercentCaption
+public sealed class TrashBagFillCaption : PlayerPercentCaption<GridInventory>
 {
     public const string BottomlessKey = "Bottomless";
     private const string MainTable = "Main";
 
-    private GridInventory? _trashBagInventory;
     private ReactiveList<Booster>? _boosters;
 
     public override string Text => HudSources.BagIsBottomless ? Localization.GetStringByKey(BottomlessKey, MainTable) : base.Text;
@@ -23,20 +22,18 @@ public sealed class TrashBagFillCaption : PercentCaption
         {
             if (HudSources.BagIsBottomless)
                 return 100;
-            if (_trashBagInventory == null || _trashBagInventory.Capacity <= 0)
+            if (Source == null || Source.Capacity <= 0)
                 return 0;
-            return HudSources.ToPercent((float)HudSources.OccupiedCells(_trashBagInventory) / _trashBagInventory.Capacity);
+            return HudSources.ToPercent((float)HudSources.OccupiedCells(Source) / Source.Capacity);
         }
     }
 
     protected override void OnEnable()
     {
-        base.OnEnable();
         _boosters = HudSources.ActiveBoosters;
         if (_boosters != null)
             _boosters.Changed += AnimatePercent;
-        Bind();
-        SetPercentImmediate();
+        base.OnEnable();
     }
 
     protected override void OnDisable()
@@ -44,40 +41,14 @@ public sealed class TrashBagFillCaption : PercentCaption
         if (_boosters != null)
             _boosters.Changed -= AnimatePercent;
         _boosters = null;
-        Unbind();
         base.OnDisable();
     }
 
-    protected override void OnPlayerSpawn()
-    {
-        base.OnPlayerSpawn();
-        Bind();
-        SetPercentImmediate();
-    }
+    protected override GridInventory? FindSource() => HudSources.TrashBag;
 
-    protected override void OnPlayerDespawn(Player instance)
-    {
-        base.OnPlayerDespawn(instance);
-        Unbind();
-        AnimatePercent();
-    }
+    protected override void Subscribe(GridInventory source) => source.Changed += OnBagChanged;
 
-    private void Bind()
-    {
-        GridInventory? bag = HudSources.TrashBag;
-        if (bag == null || bag == _trashBagInventory)
-            return;
-        Unbind();
-        _trashBagInventory = bag;
-        _trashBagInventory.Changed += OnBagChanged;
-    }
-
-    private void Unbind()
-    {
-        if (_trashBagInventory != null)
-            _trashBagInventory.Changed -= OnBagChanged;
-        _trashBagInventory = null;
-    }
+    protected override void Unsubscribe(GridInventory source) => source.Changed -= OnBagChanged;
 
     private void OnBagChanged(InventoryBase inventory) => AnimatePercent();
 }
