@@ -58,20 +58,7 @@ public abstract class InventoriesFixture : IDisposable
 
     private void RegisterItem(string id, int stackCapacity = 1, SpecialItemType? type = null)
     {
-        GameObject template = GameObject.CreateTemplate(id);
-        Item item = template.AddComponent<Item>();
-        item.ID = id;
-        if (stackCapacity > 1)
-        {
-            item.StackSizeOverride = template.AddComponent<ItemStackSizeOverride>();
-            item.StackSizeOverride.StackCapacity = stackCapacity;
-        }
-        if (type is { } special)
-        {
-            SpecialItem mark = template.AddComponent<SpecialItem>();
-            mark.Item = item;
-            mark.Type = special;
-        }
+        GameObject template = TestItemTemplates.Create(id, stackCapacity, type);
         harness.Host.Runtime.Resources.Register(id, template);
     }
 }

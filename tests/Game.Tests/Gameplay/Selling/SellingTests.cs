@@ -190,20 +190,7 @@ public sealed class SellingTests : IDisposable
 
     private void RegisterItem(string id, int stackCapacity = 1, SpecialItemType? special = null, long? ownPrice = null)
     {
-        GameObject template = GameObject.CreateTemplate(id);
-        Item item = template.AddComponent<Item>();
-        item.ID = id;
-        if (stackCapacity > 1)
-        {
-            item.StackSizeOverride = template.AddComponent<ItemStackSizeOverride>();
-            item.StackSizeOverride.StackCapacity = stackCapacity;
-        }
-        if (special is { } type)
-        {
-            SpecialItem mark = template.AddComponent<SpecialItem>();
-            mark.Item = item;
-            mark.Type = type;
-        }
+        GameObject template = TestItemTemplates.Create(id, stackCapacity, special);
         SellableItem sellable = template.AddComponent<SellableItem>();
         if (ownPrice is { } price)
             sellable.SetOwnPrice(price);
