@@ -85,6 +85,34 @@ public sealed class AwaitableTests : IDisposable
     }
 
     [Fact]
+    public void A_forgotten_task_is_not_counted_as_pending_work_by_the_synchronization_context()
+    {
+        SynchronizationContext? previous = SynchronizationContext.Current;
+        var counting = new CountingContext();
+        SynchronizationContext.SetSynchronizationContext(counting);
+        try
+        {
+            using var cancel = new CancellationTokenSource();
+            Awaitable.Delay(10, cancel.Token).Forget();
+            cancel.Cancel();
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(previous);
+        }
+        host.Step();
+
+        Assert.Equal(0, counting.Started);
+    }
+
+    private sealed class CountingContext : SynchronizationContext
+    {
+        public int Started { get; private set; }
+
+        public override void OperationStarted() => Started++;
+    }
+
+    [Fact]
     public void An_already_cancelled_token_fails_at_once()
     {
         using var cancel = new CancellationTokenSource();

@@ -1,4 +1,5 @@
 using Engine.Objects;
+using Engine.Tasks;
 using Kestova;
 
 namespace Brastil;
@@ -16,9 +17,9 @@ public sealed class KestovaWorldItemPickUp : WorldItemPickUpInteraction
         GameObject root = PickUpByEnergyInteraction.SceneObjectOf(interactor);
         if (GameBehaviour.Player is { } player && root == player.GameObject && PickUpByEnergyInteraction.PlayerCarriesBigItem)
         {
-            _ = GameBehaviour.Audio.Play(GameBehaviour.Config.Audio.Error);
+            GameBehaviour.Audio.Play(GameBehaviour.Config.Audio.Error).Forget();
             string text = GameBehaviour.Localization.GetStringByKey(CarryingMessageKey, PickUpByEnergyInteraction.MessagesTable);
-            _ = GameBehaviour.UI.ShowMessage(string.Empty, text, []);
+            GameBehaviour.UI.ShowMessage(string.Empty, text, []).Forget();
             return;
         }
         if (Item is { } item && item.PutInCorrectInventoryOnObject(root) == null && WorldItem != null)

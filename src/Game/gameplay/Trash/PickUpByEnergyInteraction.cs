@@ -1,5 +1,6 @@
 using Brastil;
 using Engine.Objects;
+using Engine.Tasks;
 using Engine.Time;
 
 namespace Kestova;
@@ -85,10 +86,10 @@ public sealed class PickUpByEnergyInteraction : WorldItemPickUpInteraction
             return;
         }
         AudioConfig sounds = GameBehaviour.Config.Audio;
-        _ = GameBehaviour.Audio.Play(sounds.TrashPickUp);
+        GameBehaviour.Audio.Play(sounds.TrashPickUp).Forget();
         energy.Amount -= PickUpEnergyCost;
         if ((GameBehaviour.Player?.Energy ?? energy).Amount < PickUpEnergyCost)
-            _ = GameBehaviour.Audio.Play(sounds.Out);
+            GameBehaviour.Audio.Play(sounds.Out).Forget();
     }
 
     protected override void OnDestroy()
@@ -106,7 +107,7 @@ public sealed class PickUpByEnergyInteraction : WorldItemPickUpInteraction
         if (GameBehaviour.UI.QuickMessage is not { } toast)
             return;
         string text = GameBehaviour.Localization.GetStringByKey(key, MessagesTable);
-        _ = toast.Show(text, _cancellationTokenSource.Token, 1f, QuickMessage.Style.Red);
+        toast.Show(text, _cancellationTokenSource.Token, 1f, QuickMessage.Style.Red).Forget();
         _outMessageDuration = now;
     }
 }

@@ -43,7 +43,7 @@ public sealed class TrashInteractPhysicsSwitch : Behaviour
     public Rigidbody? Rigidbody => _rigidbody;
 
     /// <summary>Wakes this item alone until it rests again.</summary>
-    public void EnablePhysicsOnSomeTime() => _ = WakeUp();
+    public void EnablePhysicsOnSomeTime() => WakeUp().Forget();
 
     public void EnablePhysics()
     {

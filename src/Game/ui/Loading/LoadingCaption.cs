@@ -44,7 +44,7 @@ public sealed class LoadingCaption : Caption
         }
         UpdateCaption();
         // The loop handles its own failures, so nothing waits on it.
-        _ = AnimateDots(++_animationVersion);
+        AnimateDots(++_animationVersion).Forget();
     }
 
     protected override void OnDisable()

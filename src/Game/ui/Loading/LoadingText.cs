@@ -30,7 +30,7 @@ public sealed class LoadingText : GameBehaviour
         ShowText();
         _rotationCancellation = CancellationTokenSource.CreateLinkedTokenSource(CancellationToken);
         // The loop handles its own failures, so nothing waits on it.
-        _ = Rotate(_rotationCancellation.Token);
+        Rotate(_rotationCancellation.Token).Forget();
     }
 
     protected override void OnDisable()

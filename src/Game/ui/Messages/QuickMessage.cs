@@ -156,8 +156,8 @@ public sealed class QuickMessage : GameWindow
     private static void PlaySound(Style style, AudioClip? soundOverride)
     {
         if (soundOverride)
-            _ = Audio.Play(soundOverride);
+            Audio.Play(soundOverride).Forget();
         else if (style == Style.Red)
-            _ = Audio.Play(Config.Audio.Error);
+            Audio.Play(Config.Audio.Error).Forget();
     }
 }

@@ -1,4 +1,5 @@
 using Engine.Objects;
+using Engine.Tasks;
 using Engine.UI.Events;
 
 namespace Kestova;
@@ -23,7 +24,7 @@ public sealed class PointerEvents : Component, IPointerClickHandler, IPointerDow
     {
         // The sound service's play never fails, so nothing waits on it.
         if (Game.Instance is { } game)
-            _ = game.Audio.Play(game.Config.Audio.Click);
+            game.Audio.Play(game.Config.Audio.Click).Forget();
         Clicked?.Invoke(eventData);
     }
 

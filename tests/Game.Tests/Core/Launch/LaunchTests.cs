@@ -74,7 +74,6 @@ public sealed class LaunchTests : IDisposable
         Assert.False(Game.IsInitialized);
         Assert.Single(EngineObject.FindObjectsByType<MainBootstrap>());
         Assert.Contains(log.Messages, m => m.Type == LogType.Exception && m.Text.Contains("The spawn broke."));
-        Dismiss(box);
     }
 
     [Fact]
@@ -97,7 +96,6 @@ public sealed class LaunchTests : IDisposable
         MessageWindow box = Assert.IsType<MessageWindow>(EngineObject.FindAnyObjectByType<MessageWindow>());
         Assert.Equal("Game load error", box.TitleCaption!.Text);
         Assert.Contains("Gameplay bootstrap context was not received after 10 seconds.", box.MessageCaption!.Text);
-        Dismiss(box);
     }
 
     [Fact]
@@ -115,13 +113,6 @@ public sealed class LaunchTests : IDisposable
         Assert.True(Game.Instance!.UI.IsOpened(WindowLayer.Main));
         Assert.Empty(EngineObject.FindObjectsByType<BootstrapBase>(includeInactive: true));
         Assert.Contains(log.Messages, m => m.Type == LogType.Exception && m.Text.Contains("A subscriber broke."));
-    }
-
-    /// <summary>Closes the box, so that nothing still waits for its answer when the test ends.</summary>
-    private void Dismiss(MessageWindow box)
-    {
-        EngineObject.Destroy(box.GameObject);
-        harness.Host.Step(2);
     }
 
     public void Dispose()
