@@ -33,6 +33,7 @@ public static class HudTemplates
         Transform root = screen.Transform;
         AddLookArea(root);
         AddMeters(root);
+        AddWallet(root);
         AddMoveStick(root);
 
         AddRoundButton(root, "Jump", new Vector2(-56, 56), 184, UiKit.Paper.WithAlpha(0.9f), "⬆", 78, UiKit.Ink, OnScreenControlPaths.JumpButton);
@@ -109,6 +110,21 @@ public static class HudTemplates
         bar.Fill = bagFill;
         bar.InventoryProvider = bagProvider;
         bagPercent.GameObject.AddComponent<TrashBagFillCaption>();
+    }
+
+    /// <summary>The soft currency at the top right, where the money from a sale is seen to arrive.</summary>
+    private static void AddWallet(Transform root)
+    {
+        RectTransform pill = UiKit.Place(UiKit.Child(root, "Wallet"), new Vector2(1, 1), new Vector2(-32, -32), new Vector2(340, 96));
+        UiKit.Panel(pill, Shade, 32);
+        RectTransform icon = UiKit.Place(UiKit.Child(pill, "Icon"), new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(68, 68));
+        UiKit.Disc(icon, Sun);
+        UiKit.Text(UiKit.Stretch(UiKit.Child(icon, "Glyph")), "$", 44, UiKit.Ink, TextAnchor.MiddleCenter, bold: true);
+        RectTransform amountRect = UiKit.Place(UiKit.Child(pill, "Amount"), new Vector2(1, 0.5f), new Vector2(-24, 0), new Vector2(220, 68));
+        CurrencyAmount amount = amountRect.GameObject.AddComponent<CurrencyAmount>();
+        amount.Caption = UiKit.Text(amountRect, "0", 44, Color.White, TextAnchor.MiddleRight, bold: true);
+        amount.CurrencyType = CurrencyType.Soft;
+        amount.Format = "{0}";
     }
 
     /// <summary>An icon disc, a bar with its fill and a percent text on one line; returns the fill.</summary>
