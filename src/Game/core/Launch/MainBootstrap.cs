@@ -24,7 +24,6 @@ public sealed class MainBootstrap : BootstrapBase
     [SerializeField] private string _sceneReference = string.Empty;
 
     private LoadScreen? _loadScreen;
-    private LoadScreen? _blackScreen;
     private GameplayBootstrapContext? _gameplayContext;
     private bool _hasGameplayContext;
     private BackgroundLoadingPriority _previousBackgroundLoadingPriority;
@@ -72,7 +71,8 @@ public sealed class MainBootstrap : BootstrapBase
             _previousBackgroundLoadingPriority = SceneManager.BackgroundLoadingPriority;
             Game game = await InitializeGameAsync();
             _loadScreen = game.UI.LoadScreen ?? game.UI.OpenWindow(Required(_loadScreenTemplate, "load screen"));
-            _blackScreen = game.UI.BlackScreen ?? game.UI.OpenWindow(Required(_blackScreenTemplate, "black screen"));
+            if (game.UI.BlackScreen is null)
+                game.UI.OpenWindow(Required(_blackScreenTemplate, "black screen"));
 
             LoadSystem loadSystem = game.LoadSystem;
             loadSystem.Clear();
