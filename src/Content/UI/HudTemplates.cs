@@ -163,7 +163,6 @@ public static class HudTemplates
         stick.ControlPath = OnScreenControlPaths.MoveStick;
         stick.DynamicOrigin = true;
         stick.MovementRange = StickRange;
-        zone.GameObject.AddComponent<OnScreenControlArea>();
 
         RectTransform background = UiKit.Child(zone, "Background");
         UiKit.Place(background, Vector2.Zero, new Vector2(250, 250), new Vector2(250, 250));
@@ -211,6 +210,5 @@ public static class HudTemplates
     private static void AddOnScreenButton(GameObject target, string controlPath)
     {
         target.AddComponent<OnScreenButton>().ControlPath = controlPath;
-        target.AddComponent<OnScreenControlArea>();
     }
 }

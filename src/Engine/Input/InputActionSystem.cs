@@ -83,6 +83,9 @@ public sealed class InputActionSystem : EngineSystem
         actionsRemoved = true;
     }
 
+    /// <summary>The enabled on-screen controls.</summary>
+    internal IReadOnlyList<OnScreenControl> Controls => controls;
+
     internal void Add(OnScreenControl control) => controls.Add(control);
 
     internal void Remove(OnScreenControl control) => controls.Remove(control);

@@ -140,7 +140,11 @@ public sealed class UiSystem : EngineSystem
         }
     }
 
-    protected internal override void OnLateUpdate() => UpdateCanvasesAndLayouts();
+    protected internal override void OnLateUpdate()
+    {
+        UpdateCanvasesAndLayouts();
+        FitOnScreenControls();
+    }
 
     protected internal override void OnShutdown()
     {
@@ -148,6 +152,23 @@ public sealed class UiSystem : EngineSystem
         sorted.Clear();
         eventSystems.Clear();
         dirtyRoots.Clear();
+    }
+
+    // An on-screen control drawn as a UI element takes presses exactly where the element lies on screen.
+    private static void FitOnScreenControls()
+    {
+        IReadOnlyList<OnScreenControl> controls = EngineRuntime.Current.GetSystem<InputActionSystem>().Controls;
+        Span<Vector3> corners = stackalloc Vector3[4];
+        for (int i = 0; i < controls.Count; i++)
+        {
+            if (controls[i].Transform is not RectTransform rect)
+                continue;
+            rect.GetWorldCorners(corners);
+            Rendering.Camera? camera = rect.GetComponentInParent<Canvas>()?.EventCamera;
+            Vector2 min = RectTransformUtility.WorldToScreenPoint(camera, corners[0]);
+            Vector2 max = RectTransformUtility.WorldToScreenPoint(camera, corners[2]);
+            controls[i].Area = new ScreenRect(Vector2.Min(min, max), Vector2.Max(min, max));
+        }
     }
 
     internal void Register(Canvas canvas)

@@ -2,6 +2,8 @@ using System.Numerics;
 using Engine.Hosting;
 using Engine.Input;
 using Engine.Objects;
+using Engine.Platform;
+using Engine.Tests.UI;
 
 namespace Engine.Tests.Input;
 
@@ -34,6 +36,21 @@ public sealed class ScreenControlTests : IDisposable
         Assert.Equal(expectedX, move.ReadValue<Vector2>().X, 1e-5f);
         Assert.Equal(expectedY, move.ReadValue<Vector2>().Y, 1e-5f);
         Assert.Equal(new Vector2(100, 100), stick.PointerDownPosition);
+    }
+
+    [Fact]
+    public void A_control_drawn_as_a_ui_element_takes_presses_where_the_element_lies_on_screen()
+    {
+        Screen.SetSize(960, 540);
+        var button = Ui.Add<OnScreenButton>(Ui.Canvas(), "Jump", 1600, 100, 200, 200);
+        var jump = new InputAction("Jump", InputActionType.Button, "<Gamepad>/buttonSouth");
+        jump.Enable();
+        host.Step();
+
+        Assert.Equal(new ScreenRect(new Vector2(800, 50), new Vector2(900, 150)), button.Area);
+        Devices.FeedPointerDown(1, new Vector2(850, 100));
+        host.Step();
+        Assert.True(jump.IsPressed());
     }
 
     [Fact]
