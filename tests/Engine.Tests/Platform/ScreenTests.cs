@@ -4,6 +4,9 @@ namespace Engine.Tests.Platform;
 
 public sealed class ScreenTests : IDisposable
 {
+    // Other tests' hosts size the screen; start from the headless size whatever ran before.
+    public ScreenTests() => Screen.ResetToDefaults();
+
     public void Dispose() => Screen.ResetToDefaults();
 
     [Fact]
