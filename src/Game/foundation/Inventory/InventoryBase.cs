@@ -154,8 +154,9 @@ public abstract class InventoryBase : Behaviour
 
     /// <summary>
     /// Takes a loaded stack that did not fit, with a warning: it waits beside the inventory's object, in the
-    /// same scene, and is then put into the world there as a world item. Never lost: without a world-item
-    /// template it keeps waiting beside the inventory.
+    /// same scene, and is then put into the world there as a world item; the world item of an inventory kept
+    /// across loads (the player's bag) goes to the top of the active scene instead. Never lost: without a
+    /// world-item template it keeps waiting beside the inventory.
     /// </summary>
     protected virtual void PlaceLeftover(Item leftover)
     {
@@ -166,7 +167,9 @@ public abstract class InventoryBase : Behaviour
         else if (leftover.GameObject.Scene != GameObject.Scene)
             SceneManager.KeepAcrossLoads(leftover.GameObject);
         leftover.Transform.Position = Transform.Position;
-        WorldItem.PutDown(leftover, () => leftover, Transform.Position, Quaternion.Identity, parent).Forget();
+        // A carried inventory moves with its carrier; a world item put down under it would travel along.
+        Transform? worldParent = GameObject.Scene == SceneManager.ActiveScene ? parent : null;
+        WorldItem.PutDown(leftover, () => leftover, Transform.Position, Quaternion.Identity, worldParent).Forget();
     }
 
     protected void RaiseChanged() => Changed?.Invoke(this);

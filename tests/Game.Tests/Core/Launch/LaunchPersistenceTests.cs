@@ -41,9 +41,51 @@ public sealed class LaunchPersistenceTests : IDisposable
         Assert.Equal(2, again.Data.SessionNumber);
     }
 
+    [Fact]
+    public void Stacks_a_bag_saved_over_its_size_cannot_take_back_are_put_down_in_the_town_and_stay_there()
+    {
+        const string Bottle = "GlassBottle";
+        int bottlesInWorld;
+        using (var first = new GameHarness(dataPath: dataPath))
+        {
+            Game game = first.Boot();
+            game.Boosters.Add(new Booster(BoosterID.InfiniteBag, 1f));
+            first.Host.Step();
+            GridInventory bag = game.Player!.TrashBagInventory;
+            for (int i = 0; i < 14; i++)
+                Assert.Null(bag.AddItem(Item.ByID(Bottle).Clone()));
+            first.Host.StepSeconds(2f);
+            Assert.Null(game.Boosters.Get(BoosterID.InfiniteBag));
+            Assert.Equal(14, bag.CellsWithItems.Count);
+            bottlesInWorld = WorldItemsOf(Bottle).Count;
+
+            first.Host.Runtime.Pause(true);
+        }
+
+        using var second = new GameHarness(dataPath: dataPath);
+        Game again = second.Boot();
+        second.Host.StepSeconds(2f);
+        Assert.Equal(10, again.Player!.TrashBagInventory.CellsWithItems.Count);
+        List<WorldItem> bottles = WorldItemsOf(Bottle);
+        Assert.Equal(bottlesInWorld + 4, bottles.Count);
+        List<Vector3> settled = [.. bottles.Select(b => b.Transform.Position)];
+
+        again.Player.Transform.Position += new Vector3(10f, 0f, 0f);
+        second.Host.StepSeconds(1f);
+
+        Assert.All(bottles.Zip(settled), pair =>
+        {
+            Assert.Same(Engine.Scenes.SceneManager.ActiveScene, pair.First.GameObject.Scene);
+            Assert.True(Vector3.Distance(pair.Second, pair.First.Transform.Position) < 0.5f, $"{pair.First.ID} moved from {pair.Second} to {pair.First.Transform.Position}");
+        });
+    }
+
     public void Dispose()
     {
         if (Directory.Exists(dataPath))
             Directory.Delete(dataPath, recursive: true);
     }
+
+    private static List<WorldItem> WorldItemsOf(string itemId) =>
+        [.. EngineObject.FindObjectsByType<WorldItem>().Where(w => w.Item?.ID == itemId)];
 }
