@@ -10,7 +10,7 @@ namespace App;
 
 /// <summary>
 /// The desktop window: a resizable 1280×720 Raylib window running the frame loop at the real frame time.
-/// F11 toggles fullscreen, F3 the frame-time readout. Closing the window pauses the game, then quits it.
+/// F11 toggles fullscreen, F3 the frame-time readout. Closing the window, or a stop signal, pauses the game, then quits it.
 /// </summary>
 internal sealed class DesktopHost : IDisposable
 {
@@ -20,6 +20,7 @@ internal sealed class DesktopHost : IDisposable
     private const string NoDisplayHint = "run with --headless, or under a virtual display: xvfb-run -a dotnet run --project src/App";
 
     private readonly AppOptions options;
+    private readonly StopSignals stop;
     private readonly EngineRuntime runtime;
     private readonly SceneRenderer renderer = new();
     private readonly RaylibInput input = new();
@@ -30,9 +31,10 @@ internal sealed class DesktopHost : IDisposable
     private int appliedFrameRate = int.MinValue;
     private int appliedVSync = -1;
 
-    private DesktopHost(AppOptions options)
+    private DesktopHost(AppOptions options, StopSignals stop)
     {
         this.options = options;
+        this.stop = stop;
         runtime = new EngineRuntime(seed: options.Seed);
         if (App.Audio.RaylibAudioBackend.TryCreate() is { } audio)
             runtime.GetSystem<Engine.Audio.AudioSystem>().UseBackend(audio);
@@ -41,7 +43,7 @@ internal sealed class DesktopHost : IDisposable
     }
 
     /// <summary>Opens the window, runs the game until it closes, and returns the exit code.</summary>
-    public static int Run(AppOptions options)
+    public static int Run(AppOptions options, StopSignals stop)
     {
         if (!TryOpenWindow(out string? problem))
         {
@@ -51,7 +53,7 @@ internal sealed class DesktopHost : IDisposable
         DesktopHost host;
         try
         {
-            host = new DesktopHost(options);
+            host = new DesktopHost(options, stop);
         }
         catch
         {
@@ -100,7 +102,7 @@ internal sealed class DesktopHost : IDisposable
         int frame = 0;
         int exitCode = ExitCode.Success;
         InputDevices devices = runtime.GetSystem<InputDevices>();
-        while (!Raylib.WindowShouldClose() && !runtime.QuitRequested)
+        while (!Raylib.WindowShouldClose() && !runtime.QuitRequested && !stop.Requested)
         {
             long started = System.Diagnostics.Stopwatch.GetTimestamp();
             HandleHostKeys();

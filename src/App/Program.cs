@@ -25,7 +25,8 @@ internal static class Program
         Startup.UseDataFolder(options.DataDirectory);
         try
         {
-            return options.Headless ? HeadlessRunner.Run(options) : DesktopHost.Run(options);
+            using var stop = new StopSignals();
+            return options.Headless ? HeadlessRunner.Run(options, stop) : DesktopHost.Run(options, stop);
         }
         finally
         {
