@@ -102,6 +102,7 @@ public sealed class QuickMessageTests : IDisposable
 
         Assert.True(shown.IsCompletedSuccessfully);
         Assert.False(Red.ActiveSelf);
+        Assert.Equal(string.Empty, toast.Captions[0].Text);
         toast.Show("Next", CancellationToken.None);
         Assert.Equal("Next", toast.Captions[0].Text);
     }

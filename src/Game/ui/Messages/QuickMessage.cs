@@ -121,10 +121,12 @@ public sealed class QuickMessage : GameWindow
         }
         catch (OperationCanceledException)
         {
-            // Only the message on screen may blank the toast or release the lock.
+            // Only the message on screen may blank the toast or release the lock. The text goes too: the
+            // captions need not sit inside the frames.
             if (!IsCurrent(show))
                 return;
             HideFrames();
+            SetMessage(string.Empty);
             _isLocked = false;
         }
         catch (Exception e)
