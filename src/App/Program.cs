@@ -22,7 +22,15 @@ internal static class Program
         }
         if (options.Headless && options.ScreenshotPath is not null)
             return UsageError("--screenshot needs the window: a headless run has no GPU to draw a picture with.");
-        Startup.UseDataFolder(options.DataDirectory);
+        try
+        {
+            Startup.UseDataFolder(options.DataDirectory);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            Console.Error.WriteLine($"Kestova: the data folder cannot be used: {e.Message}");
+            return ExitCode.Failure;
+        }
         try
         {
             return options.Headless ? HeadlessRunner.Run(options) : DesktopHost.Run(options);
