@@ -8,13 +8,14 @@ using Kestova;
 namespace Content.UI;
 
 /// <summary>
-/// The toast: a rounded pill under the top edge, red or green, with one line of white text. It slides down
-/// on "Show" and back up on "Hide", and never takes pointer rays from the game underneath.
+/// The toast: a rounded pill below the meters and the wallet at the top, red or green, with one line of white
+/// text. It slides down on "Show" and back up on "Hide", and never takes pointer rays from the game underneath.
 /// </summary>
 public static class QuickMessageTemplate
 {
     private const float HiddenY = 220;
-    private const float ShownY = -48;
+    // Below the meters and the wallet: a message such as "not enough energy" must not hide the meter it is about.
+    private const float ShownY = -256;
 
     public static QuickMessage Build()
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Hosting;
+using Engine.Objects;
 using Engine.Time;
 
 namespace Engine.Input;
@@ -31,10 +32,10 @@ public sealed class InputActionSystem : EngineSystem
     public InputDevices Devices { get; }
 
     /// <summary>
-    /// Set by the UI: true when a screen point lies on a UI element that takes pointers. Screen drags ignore
-    /// pointers that went down on the UI.
+    /// Set by the UI: the topmost UI element that takes pointers at a screen point, or null. Screen drags ignore
+    /// pointers that went down on the UI; on-screen controls ignore those that went down on UI other than their own.
     /// </summary>
-    public Func<Vector2, bool>? IsPointerOverUi { get; set; }
+    public Func<Vector2, GameObject?>? UiElementUnderPoint { get; set; }
 
     /// <summary>This frame's pointers: the touches, then the mouse while its left button is held.</summary>
     public IReadOnlyList<ScreenPointer> Pointers => pointers;

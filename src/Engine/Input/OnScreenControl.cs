@@ -71,7 +71,7 @@ public abstract class OnScreenControl : Behaviour
             else
                 OnRelease();
         }
-        else if (capture.TryCapture(source, area, skipUi: false, out ScreenPointer pressed))
+        else if (capture.TryCapture(source, area, Transform, out ScreenPointer pressed))
         {
             OnPress(pressed);
         }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Objects;
 
 namespace Engine.Input;
 
@@ -10,10 +11,10 @@ internal struct PointerCapture
     public int? Id { get; private set; }
 
     /// <summary>
-    /// Takes a free pointer that went down this frame inside <paramref name="area"/> (anywhere when null), and,
-    /// with <paramref name="skipUi"/>, not on the UI.
+    /// Takes a free pointer that went down this frame inside <paramref name="area"/> (anywhere when null) and not
+    /// on a UI element, unless that element is <paramref name="owner"/> or inside it.
     /// </summary>
-    public bool TryCapture(InputActionSystem system, ScreenRect? area, bool skipUi, out ScreenPointer pointer)
+    public bool TryCapture(InputActionSystem system, ScreenRect? area, Transform? owner, out ScreenPointer pointer)
     {
         foreach (ScreenPointer candidate in system.Pointers)
         {
@@ -21,7 +22,8 @@ internal struct PointerCapture
                 continue;
             if (area is { } rect && !rect.Contains(candidate.PressPosition))
                 continue;
-            if (skipUi && system.IsPointerOverUi?.Invoke(candidate.PressPosition) == true)
+            if (system.UiElementUnderPoint?.Invoke(candidate.PressPosition) is { } element
+                && (owner is null || !element.Transform.IsChildOf(owner)))
                 continue;
             Id = candidate.Id;
             system.Claim(candidate.Id);

@@ -65,7 +65,7 @@ public sealed class ScreenDrag : Behaviour
                 Raise(DragEnded, pointer.Position);
             return;
         }
-        if (capture.TryCapture(source, area, skipUi: true, out ScreenPointer pressed))
+        if (capture.TryCapture(source, area, owner: null, out ScreenPointer pressed))
             Raise(DragStarted, pressed.PressPosition);
     }
 

@@ -38,8 +38,8 @@ public sealed class UiSystem : EngineSystem
     private RectTransform? currentRoot;
     private int nextRegistration;
 
-    /// <summary>Creates the system and tells the input actions that touches on the UI are not screen drags.</summary>
-    public UiSystem() => EngineRuntime.Current.GetSystem<InputActionSystem>().IsPointerOverUi ??= IsPointerOverUi;
+    /// <summary>Creates the system and tells the input actions which UI element a touch went down on.</summary>
+    public UiSystem() => EngineRuntime.Current.GetSystem<InputActionSystem>().UiElementUnderPoint ??= GetElementUnderPoint;
 
     /// <summary>The UI system of the running game.</summary>
     public static UiSystem Current => EngineRuntime.Current.GetSystem<UiSystem>();

@@ -4,6 +4,7 @@ using Engine.Input;
 using Engine.Objects;
 using Engine.Platform;
 using Engine.Tests.UI;
+using Engine.UI;
 
 namespace Engine.Tests.Input;
 
@@ -51,6 +52,28 @@ public sealed class ScreenControlTests : IDisposable
         Devices.FeedPointerDown(1, new Vector2(850, 100));
         host.Step();
         Assert.True(jump.IsPressed());
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void A_control_drawn_as_a_ui_element_takes_no_press_on_ui_drawn_over_it(bool covered, bool pressed)
+    {
+        Screen.SetSize(960, 540);
+        RectTransform rect = Ui.Rect(Ui.Canvas(), "Jump", 1600, 100, 200, 200);
+        rect.GameObject.AddComponent<Image>();
+        rect.GameObject.AddComponent<OnScreenButton>();
+        RectTransform glyph = Ui.Rect(rect, "Glyph", 0, 0, 200, 200);
+        glyph.GameObject.AddComponent<Image>();
+        if (covered)
+            Ui.Add<Image>(Ui.Canvas("Modal", sortingOrder: 1), "Backdrop", 0, 0, 1920, 1080);
+        var jump = new InputAction("Jump", InputActionType.Button, "<Gamepad>/buttonSouth");
+        jump.Enable();
+        host.Step();
+
+        Devices.FeedPointerDown(1, new Vector2(850, 100));
+        host.Step();
+        Assert.Equal(pressed, jump.IsPressed());
     }
 
     [Fact]
@@ -115,7 +138,8 @@ public sealed class ScreenControlTests : IDisposable
         int ended = 0;
         drag.Dragged += deltas.Add;
         drag.DragEnded += _ => ended++;
-        InputActionSystem.Current.IsPointerOverUi = p => p.X > 1000;
+        var ui = new GameObject("UI");
+        InputActionSystem.Current.UiElementUnderPoint = p => p.X > 1000 ? ui : null;
 
         Devices.FeedPointerDown(1, new Vector2(100, 100));
         Devices.FeedPointerDown(2, new Vector2(1100, 300));

@@ -1,4 +1,8 @@
+using System.Numerics;
 using Brastil;
+using Content.UI;
+using Engine.Assets;
+using Engine.Objects;
 using Engine.Platform;
 using Engine.UI;
 
@@ -102,5 +106,34 @@ public sealed class MainScreenTests : IDisposable
         Assert.Same(screen.DrinkSodaButton!.GameObject, count.InventoryGridCell!.GameObject);
         Assert.NotNull(screen.DropTrashButton);
         Assert.NotNull(screen.DropTrashBagButtonSwitch);
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(800, 600)]
+    [InlineData(2560, 1080)]
+    public void A_quick_message_leaves_the_meters_and_the_wallet_in_sight(int width, int height)
+    {
+        Screen.SetSize(width, height);
+        MainScreen screen = hud.OpenMainScreen();
+        QuickMessage toast = hud.Game.UI.QuickMessage ?? hud.Game.UI.OpenWindow(Resources.Load<QuickMessage>(WindowTemplates.QuickMessage)!)!;
+        _ = toast.Show("Not enough energy", CancellationToken.None, 5f);
+        hud.StepSeconds(1f);
+
+        Rect shown = ScreenRect(toast.Transform.Find("Toast")!);
+        Assert.True(shown.YMax <= height, $"the message reaches {shown.YMax} of {height}");
+        foreach (string name in (string[])["Meters", "Wallet"])
+        {
+            Rect part = ScreenRect(screen.Transform.Find(name)!);
+            Assert.False(shown.Overlaps(part), $"the message {shown} covers the {name} {part}");
+        }
+    }
+
+    private static Rect ScreenRect(Component element)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        ((RectTransform)element.Transform).GetWorldCorners(corners);
+        return Rect.MinMax(new(corners[0].X, corners[0].Y), new(corners[2].X, corners[2].Y));
     }
 }

@@ -77,6 +77,21 @@ public sealed class TouchControlsTests : IDisposable
     }
 
     [Fact]
+    public void The_buttons_take_no_touch_while_a_message_box_covers_them()
+    {
+        AddTargetAhead(out List<InteractType> interactions);
+        _ = hud.Game.UI.ShowMessage("Title", "text", []);
+        hud.StepSeconds(0.5f);
+
+        Vector2 button = HudFixture.ScreenCenterOf(Element("Interact"));
+        Input.FeedPointerDown(2, button);
+        hud.Step();
+        Input.FeedPointerUp(2, button);
+        hud.Step();
+        Assert.Empty(interactions);
+    }
+
+    [Fact]
     public void A_tap_on_the_open_screen_interacts_and_a_drag_turns_the_view_instead()
     {
         AddTargetAhead(out List<InteractType> interactions);
