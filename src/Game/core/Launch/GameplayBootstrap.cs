@@ -63,7 +63,8 @@ public sealed class GameplayBootstrap : BootstrapBase
             await RunGameplayInitializationAsync(game, CreateContext(), false);
             Destroy(GameObject);
         }
-        catch (Exception e)
+        // A launch cut short by the game closing is no load error.
+        catch (Exception e) when (e is not OperationCanceledException)
         {
             Log.Exception(e, this);
             Game.Instance?.LoadSystem?.Clear();

@@ -91,7 +91,8 @@ public sealed class MainBootstrap : BootstrapBase
             await RunGameplayInitializationAsync(game, _gameplayContext!, true);
             Destroy(GameObject);
         }
-        catch (Exception e)
+        // A launch cut short by the game closing is no load error.
+        catch (Exception e) when (e is not OperationCanceledException)
         {
             Log.Exception(e, this);
             ShowLoadError(e);

@@ -115,6 +115,21 @@ public sealed class LaunchTests : IDisposable
         Assert.Contains(log.Messages, m => m.Type == LogType.Exception && m.Text.Contains("A subscriber broke."));
     }
 
+    [Theory]
+    [InlineData(DefaultContent.StartSceneKey)]
+    [InlineData(DefaultContent.GameplaySceneKey)]
+    public void Closing_the_game_during_the_launch_ends_it_quietly(string scene)
+    {
+        harness.Host.Runtime.Scenes.Load(scene);
+        harness.Host.Step(10);
+
+        harness.Host.Close();
+        harness.Host.Dispose();
+
+        Assert.Empty(log.Of(LogType.Error));
+        Assert.Empty(log.Of(LogType.Exception));
+    }
+
     public void Dispose()
     {
         log.Dispose();
