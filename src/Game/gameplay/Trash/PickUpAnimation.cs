@@ -61,6 +61,9 @@ public sealed class PickUpAnimation : GameBehaviour
 
     private void OnPickedUp(GameObject interactor, Item item)
     {
+        // The item is in the bag now and saved with it; what is left here is a shell on its way out.
+        if (GetComponent<ItemToSave>() is Behaviour saved)
+            saved.Enabled = false;
         if (GetComponent<SpecialItem>() != null || item.GetComponent<SpecialItem>() != null)
         {
             Destroy(GameObject);

@@ -3,7 +3,9 @@ using Brastil;
 using Content.Trash;
 using Engine.Audio;
 using Engine.Objects;
+using Engine.Platform;
 using Kestova.Saving;
+using Kestova.Tests.Core;
 
 namespace Kestova.Tests.Gameplay.Trash;
 
@@ -47,6 +49,24 @@ public sealed class TrashPickUpTests : IDisposable
         Assert.False(leftTie);
         Assert.True(rightTie);
         Assert.NotNull(rightTie.Item);
+    }
+
+    [Fact]
+    public void A_save_while_picked_trash_flies_keeps_it_in_the_bag_only_and_logs_nothing()
+    {
+        scene.Place("SodaCan", scene.Focus);
+        TrashItem left = scene.Place("PlasticBag", scene.Focus + Side * 3f);
+        using var log = new LogCapture();
+
+        scene.Tap();
+        scene.Step(2);
+        ItemsSaver.SaveData();
+
+        string saved = Assert.Single(GameBehaviour.ActiveEnvironmentData.Items);
+        Assert.Contains(left.WorldItem!.ID, saved);
+        Assert.Equal(["SodaCan"], scene.BagIds());
+        Assert.Empty(log.Of(LogType.Error));
+        Assert.Empty(log.Of(LogType.Exception));
     }
 
     [Fact]
