@@ -38,8 +38,10 @@ internal sealed class FrameStatsOverlay
         text[written] = 0;
         if (boxWidth == 0)
             boxWidth = Raylib.MeasureText("000.00 ms  0000 FPS", FontSize) + 16;
-        Raylib.DrawRectangle(8, 8, boxWidth, FontSize + 12, new Color(0, 0, 0, 160));
+        // Top centre: the HUD's meters and wallet hold the top corners.
+        int left = (Raylib.GetScreenWidth() - boxWidth) / 2;
+        Raylib.DrawRectangle(left, 8, boxWidth, FontSize + 12, new Color(0, 0, 0, 160));
         fixed (byte* utf8 = text)
-            Raylib.DrawText((sbyte*)utf8, 16, 14, FontSize, Color.RayWhite);
+            Raylib.DrawText((sbyte*)utf8, left + 8, 14, FontSize, Color.RayWhite);
     }
 }
