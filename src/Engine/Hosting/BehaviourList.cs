@@ -12,6 +12,9 @@ internal sealed class BehaviourList(int slot)
 
     public void Add(Behaviour behaviour, int order)
     {
+        // Re-enabled inside its own start hook, a behaviour is scheduled before the start pass schedules it.
+        if (behaviour.Slots[slot] >= 0)
+            return;
         if (!buckets.TryGetValue(order, out Bucket? bucket))
         {
             bucket = new Bucket();

@@ -151,6 +151,20 @@ public sealed class LifecycleTests : IDisposable
         Assert.Equal(0, victim.Updates);
     }
 
+    [Fact]
+    public void A_behaviour_toggled_during_its_start_updates_once_a_frame_and_not_after_destruction()
+    {
+        var toggler = new GameObject("toggler").AddComponent<TogglesInStart>();
+        host.Step();
+        Assert.Equal(1, toggler.Updates);
+        host.Step();
+        Assert.Equal(2, toggler.Updates);
+
+        EngineObject.DestroyImmediate(toggler.GameObject);
+        host.Step(2);
+        Assert.Equal(2, toggler.Updates);
+    }
+
     private interface IMarker;
 
     private class Named : Behaviour, IMarker
@@ -196,6 +210,19 @@ public sealed class LifecycleTests : IDisposable
         protected override void LateUpdate() => Log?.Add("LateUpdate");
         protected override void OnDisable() => Log?.Add("OnDisable");
         protected override void OnDestroy() => Log?.Add("OnDestroy");
+    }
+
+    private sealed class TogglesInStart : Behaviour
+    {
+        public int Updates { get; private set; }
+
+        protected override void Start()
+        {
+            Enabled = false;
+            Enabled = true;
+        }
+
+        protected override void Update() => Updates++;
     }
 
     private sealed class ThrowsOnAwake : Behaviour
