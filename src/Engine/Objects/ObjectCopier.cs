@@ -43,6 +43,11 @@ internal static class ObjectCopier
         bool keepWorld = parent is null || keepWorldPlacement || position.HasValue;
         if (keepWorld)
             copyTransform.SetLocalPositionAndRotation(sourceTransform.Position, sourceTransform.Rotation);
+        // Placed while still a root outside the scene, so its wake and enable hooks see the asked pose.
+        if (position.HasValue)
+            copyTransform.Position = position.Value;
+        if (rotation.HasValue)
+            copyTransform.Rotation = rotation.Value;
         if (parent is not null)
             copyTransform.SetParent(parent, keepWorld);
         else
@@ -50,10 +55,6 @@ internal static class ObjectCopier
             copyRoot.AttachToSceneRoots(EngineRuntime.Current.Scenes.CreationScene);
             copyRoot.RefreshActivation();
         }
-        if (position.HasValue)
-            copyTransform.Position = position.Value;
-        if (rotation.HasValue)
-            copyTransform.Rotation = rotation.Value;
         return (T)map[original];
     }
 

@@ -92,6 +92,29 @@ public sealed class CopyTests : IDisposable
         Assert.Equal(host.Runtime.Scenes.ActiveScene, atPose.Scene);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_copy_made_at_a_pose_wakes_and_enables_there(bool underParent)
+    {
+        GameObject template = GameObject.CreateTemplate("spawned");
+        template.Transform.LocalPosition = new Vector3(1, 2, 3);
+        template.AddComponent<PoseProbe>();
+        var parent = new GameObject("parent");
+        parent.Transform.Position = new Vector3(10, 0, 0);
+        var position = new Vector3(5, 6, 7);
+        Quaternion rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
+
+        GameObject copy = underParent
+            ? EngineObject.Instantiate(template, position, rotation, parent.Transform)
+            : EngineObject.Instantiate(template, position, rotation);
+        var probe = copy.GetComponent<PoseProbe>()!;
+
+        Assert.Equal(position, probe.AwakePosition);
+        Assert.Equal(position, probe.EnablePosition);
+        Assert.True(Quaternion.Dot(rotation, probe.AwakeRotation) > 0.9999f);
+    }
+
     [Fact]
     public void Copying_a_component_returns_the_copy_of_that_component()
     {
@@ -158,6 +181,21 @@ public sealed class CopyTests : IDisposable
         public void RaiseChanged() => Changed?.Invoke();
 
         protected override void Awake() => Woke = true;
+    }
+
+    private sealed class PoseProbe : Behaviour
+    {
+        public Vector3 AwakePosition { get; private set; }
+        public Quaternion AwakeRotation { get; private set; }
+        public Vector3 EnablePosition { get; private set; }
+
+        protected override void Awake()
+        {
+            AwakePosition = Transform.Position;
+            AwakeRotation = Transform.Rotation;
+        }
+
+        protected override void OnEnable() => EnablePosition = Transform.Position;
     }
 
     private sealed class Aliased : Behaviour
