@@ -22,6 +22,9 @@ public sealed class RoutineHandle
 
     internal double WaitUntilTime { get; set; }
 
+    /// <summary>The frame the routine last ran in; it runs at most once a frame.</summary>
+    internal int SteppedFrame { get; set; } = -1;
+
     /// <summary>Stops the routine; it does not resume again.</summary>
     public void Stop() => IsDone = true;
 

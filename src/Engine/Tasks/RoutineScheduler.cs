@@ -44,7 +44,8 @@ internal sealed class RoutineScheduler(FrameClock clock)
         for (int i = 0; i < count; i++)
         {
             RoutineHandle handle = routines[i];
-            if (!handle.IsDone && IsReady(handle))
+            // A routine started earlier in this frame has already run up to its first yield.
+            if (!handle.IsDone && handle.SteppedFrame != clock.FrameCount && IsReady(handle))
                 Step(handle);
         }
         routines.RemoveAll(static h => h.IsDone);
@@ -64,6 +65,7 @@ internal sealed class RoutineScheduler(FrameClock clock)
     private void Step(RoutineHandle handle)
     {
         handle.Waiting = null;
+        handle.SteppedFrame = clock.FrameCount;
         while (!handle.IsDone)
         {
             IEnumerator top = handle.Stack.Peek();

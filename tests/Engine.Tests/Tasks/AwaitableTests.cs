@@ -150,6 +150,14 @@ public sealed class AwaitableTests : IDisposable
         Assert.DoesNotContain("end", trace);
     }
 
+    [Fact]
+    public void A_routine_started_in_an_update_resumes_from_a_yielded_frame_in_the_next_frame()
+    {
+        var starter = new GameObject("starter").AddComponent<StartsInUpdate>();
+        host.Step(3);
+        Assert.Equal([1, 2], starter.Frames);
+    }
+
     private static IEnumerator Outer(List<string> trace)
     {
         trace.Add("start");
@@ -165,6 +173,24 @@ public sealed class AwaitableTests : IDisposable
     {
         trace.Add("inner");
         yield break;
+    }
+
+    private sealed class StartsInUpdate : Behaviour
+    {
+        public List<int> Frames { get; } = [];
+
+        protected override void Update()
+        {
+            if (Frames.Count == 0)
+                StartRoutine(Count());
+        }
+
+        private IEnumerator Count()
+        {
+            Frames.Add(GameTime.FrameCount);
+            yield return null;
+            Frames.Add(GameTime.FrameCount);
+        }
     }
 
     private sealed class Runner : Behaviour;
