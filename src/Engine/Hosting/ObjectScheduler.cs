@@ -55,7 +55,11 @@ internal sealed class ObjectScheduler(FrameClock clock)
         {
             Behaviour[] batch = [.. pendingStarts];
             pendingStarts.Clear();
-            Array.Sort(batch, static (a, b) => BehaviourType.Of(a.GetType()).Order.CompareTo(BehaviourType.Of(b.GetType()).Order));
+            // Execution order first, then the order of enabling; unique keys keep the sort from shuffling ties.
+            var keys = new long[batch.Length];
+            for (int i = 0; i < batch.Length; i++)
+                keys[i] = ((long)BehaviourType.Of(batch[i].GetType()).Order << 32) | (uint)i;
+            Array.Sort(keys, batch);
             foreach (Behaviour behaviour in batch)
             {
                 behaviour.StartQueued = false;

@@ -142,6 +142,22 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void Starts_follow_the_execution_order_then_the_order_of_enabling()
+    {
+        var log = new List<string>();
+        var names = new List<string>();
+        for (int i = 0; i < 40; i++)
+        {
+            var named = i % 10 == 0 ? new GameObject($"e{i}").AddComponent<EarlyNamed>() : new GameObject($"n{i}").AddComponent<Named>();
+            named.Init(named.Name, log);
+            names.Add(named.Name);
+        }
+        host.Step();
+        string[] expected = [.. names.Where(n => n[0] == 'e'), .. names.Where(n => n[0] == 'n')];
+        Assert.Equal(expected.Select(n => $"{n}.Start"), log.Where(e => e.EndsWith(".Start")));
+    }
+
+    [Fact]
     public void Disabling_during_update_skips_a_later_behaviour_in_the_same_pass()
     {
         var victim = new GameObject("victim").AddComponent<Probe>();
@@ -185,6 +201,8 @@ public sealed class LifecycleTests : IDisposable
         protected override void OnEnable() => log?.Add($"{name}.OnEnable");
 
         protected override void OnDisable() => log?.Add($"{name}.OnDisable");
+
+        protected override void Start() => log?.Add($"{name}.Start");
 
         protected override void Update()
         {
