@@ -25,6 +25,7 @@ public abstract class EngineObject
     public bool IsDestroyPending { get; internal set; }
 
     /// <summary>Destroys <paramref name="target"/> at the end of the current frame; null is ignored.</summary>
+    /// <exception cref="InvalidOperationException"><paramref name="target"/> is a transform; destroy its object instead.</exception>
     public static void Destroy(EngineObject? target)
     {
         if (target is null || target.IsDestroyed || target.IsDestroyPending)
@@ -35,6 +36,7 @@ public abstract class EngineObject
     }
 
     /// <summary>Destroys <paramref name="target"/> after <paramref name="delaySeconds"/> of game time.</summary>
+    /// <exception cref="InvalidOperationException"><paramref name="target"/> is a transform; destroy its object instead.</exception>
     public static void Destroy(EngineObject? target, float delaySeconds)
     {
         if (delaySeconds <= 0)
@@ -44,6 +46,8 @@ public abstract class EngineObject
         }
         if (target is null)
             return;
+        // Refused now: later, inside the frame loop, nobody could catch it.
+        target.ValidateDestroy();
         EngineRuntime.Current.Objects.QueueDelayedDestroy(target, delaySeconds);
     }
 

@@ -111,6 +111,9 @@ public sealed class LifecycleTests : IDisposable
         Assert.True(go);
         Assert.Null(go.GetComponent<Probe>());
         Assert.Throws<InvalidOperationException>(() => EngineObject.Destroy(go.Transform));
+        Assert.Throws<InvalidOperationException>(() => EngineObject.Destroy(go.Transform, 0.5f));
+        host.StepSeconds(1f);
+        Assert.True(go);
     }
 
     [Fact]
