@@ -26,12 +26,12 @@ internal sealed class WaitScheduler(FrameClock clock)
 
     public void CancelAll()
     {
-        foreach (Wait wait in frameWaits)
-            wait.Cancel();
-        foreach (Wait wait in fixedWaits)
-            wait.Cancel();
+        // Cancelled continuations run inside Cancel and may wait again; those new waits are left pending.
+        Wait[] pending = [.. frameWaits, .. fixedWaits];
         frameWaits.Clear();
         fixedWaits.Clear();
+        foreach (Wait wait in pending)
+            wait.Cancel();
     }
 
     private void Resume(List<Wait> waits)

@@ -113,6 +113,32 @@ public sealed class AwaitableTests : IDisposable
     }
 
     [Fact]
+    public void Shutting_down_cancels_every_wait_even_when_a_cancelled_one_waits_again()
+    {
+        var cleanups = 0;
+        async Task Waiting()
+        {
+            try
+            {
+                await Awaitable.Delay(10);
+            }
+            finally
+            {
+                cleanups++;
+                await Awaitable.NextFrame();
+            }
+        }
+        Task first = Waiting();
+        Task second = Waiting();
+        host.Step();
+
+        host.Dispose();
+
+        Assert.Equal(2, cleanups);
+        Assert.False(first.IsFaulted || second.IsFaulted);
+    }
+
+    [Fact]
     public void An_already_cancelled_token_fails_at_once()
     {
         using var cancel = new CancellationTokenSource();
