@@ -50,6 +50,24 @@ public sealed class WindowManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_none_layer_window_closed_again_during_its_exit_is_not_closed_twice()
+    {
+        GameWindow template = UiFixture.Window<GameWindow>(WindowLayer.None);
+        template.GameObject.AddComponent<AnimatedDestruction>().DestroyTime = 0.5f;
+        GameWindow window = ui.UI.OpenWindow(template)!;
+        events.Clear();
+
+        Assert.True(ui.UI.CloseWindow(window));
+        ui.StepSeconds(0.2f);
+        Assert.False(ui.UI.CloseWindow(window));
+        Assert.False(ui.UI.CloseWindow(WindowLayer.None));
+
+        Assert.Equal([("closed", window)], events);
+        ui.StepSeconds(0.4f);
+        Assert.False(window);
+    }
+
+    [Fact]
     public void A_window_opened_disabled_is_already_in_its_slot()
     {
         QuickMessage copy = ui.UI.OpenDisabledWindow(UiFixture.Window<QuickMessage>(WindowLayer.QuickMessage))!;

@@ -111,7 +111,7 @@ public sealed class GameUI
     }
 
     /// <summary>
-    /// Closes <paramref name="window"/> when it is a <see cref="WindowLayer.None"/> window; otherwise closes
+    /// Closes <paramref name="window"/> when it is an open <see cref="WindowLayer.None"/> window (false when it is not); otherwise closes
     /// whatever window occupies its layer, which need not be this one.
     /// </summary>
     /// <exception cref="ArgumentNullException"><paramref name="window"/> is null.</exception>
@@ -120,9 +120,12 @@ public sealed class GameUI
         ArgumentNullException.ThrowIfNull(window);
         if (window.Layer != WindowLayer.None)
             return CloseWindow(window.Layer);
+        // A window already closed may still be playing its exit: it must not leave the manager twice.
+        if (!_noneLayerWindows.Remove(window))
+            return false;
         GameBehaviour.SoftDestroy(window ? window.GameObject : null).Forget();
         WindowClosed?.Invoke(window);
-        return _noneLayerWindows.Remove(window);
+        return true;
     }
 
     /// <summary>The slot's entry, which may be a window destroyed since; null when the layer has no entry.</summary>
