@@ -2,7 +2,9 @@ using System.Numerics;
 using Engine.Input;
 using Engine.Rendering;
 using Kestova;
+using Engine.Objects;
 using Kestova.Tests.Core;
+using Kestova.Tests.Gameplay;
 
 namespace Game.Tests.Content;
 
@@ -54,5 +56,28 @@ public sealed class GameplaySceneTests : IDisposable
         Assert.Equal(0.15f, highestAfterStreet, 0.03f);
         Assert.InRange(moved.Z, 15f, 30f);
         Assert.InRange(MathF.Abs(moved.X), 0f, 0.5f);
+    }
+
+    [Fact]
+    public void Jumping_again_and_again_in_the_sell_zone_never_lifts_the_player_higher_than_one_jump()
+    {
+        var driver = new PlayerDriver(harness, player);
+        Vector3 zone = EngineObject.FindAnyObjectByType<AutoSellZone>()!.Transform.Position;
+        Assert.True(driver.WalkTo(zone, 0.3f));
+        float ground = driver.Feet.Y, highest = ground;
+
+        for (int jump = 0; jump < 20; jump++)
+        {
+            InputDevices.Current.FeedKey(Key.Space, true);
+            harness.Host.Step();
+            InputDevices.Current.FeedKey(Key.Space, false);
+            for (int frame = 0; frame < 5; frame++)
+            {
+                harness.Host.Step();
+                highest = MathF.Max(highest, driver.Feet.Y);
+            }
+        }
+
+        Assert.InRange(highest - ground, 0.3f, 1f);
     }
 }
