@@ -3,6 +3,7 @@ using Engine.Input;
 using Engine.Rendering;
 using Kestova;
 using Engine.Objects;
+using Engine.Physics;
 using Kestova.Tests.Core;
 using Kestova.Tests.Gameplay;
 
@@ -79,5 +80,33 @@ public sealed class GameplaySceneTests : IDisposable
         }
 
         Assert.InRange(highest - ground, 0.3f, 1f);
+    }
+
+    // Pressed diagonally against a wall (a house front, the fence) while falling, the player's feet must not
+    // find the wall to jump off.
+    [Theory]
+    [InlineData(-20f, -17.5f, 225f)]
+    [InlineData(-20f, -17.5f, 315f)]
+    [InlineData(29.6f, -6f, 45f)]
+    [InlineData(29.6f, -6f, 135f)]
+    public void Jumping_in_mid_air_against_a_wall_does_nothing(float x, float z, float heading)
+    {
+        var driver = new PlayerDriver(harness, player);
+        driver.Turn(heading);
+        player.GetComponent<Rigidbody>()!.Position = new Vector3(x, 1.5f, z);
+        InputDevices.Current.FeedKey(Key.W, true);
+        harness.Host.Step(6);
+        float start = driver.Feet.Y, highest = start;
+
+        for (int frame = 0; frame < 40; frame++)
+        {
+            InputDevices.Current.FeedKey(Key.Space, frame % 3 == 0);
+            harness.Host.Step();
+            highest = MathF.Max(highest, driver.Feet.Y);
+        }
+        InputDevices.Current.FeedKey(Key.Space, false);
+        InputDevices.Current.FeedKey(Key.W, false);
+
+        Assert.True(highest <= start + 0.01f, $"rose from {start} to {highest}");
     }
 }
