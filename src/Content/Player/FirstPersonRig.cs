@@ -32,11 +32,13 @@ internal sealed record FirstPersonRig(Rigidbody Body, CapsuleCollider Capsule, G
         capsule.Height = Height;
         capsule.Center = new Vector3(0f, Height / 2f, 0f);
 
-        // The feet zone is a trigger, so it lives on the layer ray casts skip.
+        // The feet zone is a trigger, so it lives on the layer ray casts skip. It turns with the player, so its
+        // corners must stay well inside the capsule: wider, they reach a wall the capsule presses against and the
+        // wall counts as ground to jump off.
         var feet = new GameObject("Ground Sensor", root.Transform) { Layer = 2 };
         var zone = feet.AddComponent<BoxCollider>();
         zone.IsTrigger = true;
-        zone.Size = new Vector3(Radius * 1.3f, 0.1f, Radius * 1.3f);
+        zone.Size = new Vector3(Radius, 0.1f, Radius);
         var sensor = root.AddComponent<GroundSensor>();
         sensor.Trigger = feet.AddComponent<Trigger>();
         sensor.SelfColliders = [capsule];

@@ -39,6 +39,13 @@ internal sealed class PlayerDriver(GameHarness harness, Player player)
         }
     }
 
+    /// <summary>Turns the player to face <paramref name="heading"/> degrees from +Z towards +X.</summary>
+    public void Turn(float heading)
+    {
+        look.RotateCharacter(YawTo(new Vector3(MathF.Sin(heading * MathF.PI / 180f), 0f, MathF.Cos(heading * MathF.PI / 180f))));
+        harness.Host.Step(2);
+    }
+
     /// <summary>Turns and pitches the view onto <paramref name="point"/> and reports what the interactor then focuses.</summary>
     public Interactable? Aim(Vector3 point)
     {

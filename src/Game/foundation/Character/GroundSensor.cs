@@ -3,7 +3,10 @@ using Engine.Physics;
 
 namespace Brastil;
 
-/// <summary>Tells whether the character stands on something: its trigger at the feet holds a collider that is not the character's own.</summary>
+/// <summary>
+/// Tells whether the character stands on something: its trigger at the feet holds a solid collider that is not the
+/// character's own. Trigger zones are walked through, not stood on.
+/// </summary>
 public sealed class GroundSensor : Component
 {
     [SerializeField] private Trigger? _trigger;
@@ -32,7 +35,7 @@ public sealed class GroundSensor : Component
             IReadOnlyList<Collider> inside = _trigger.ObjectsInside;
             for (int i = 0; i < inside.Count; i++)
             {
-                if (inside[i] != null && !IsSelf(inside[i]))
+                if (inside[i] != null && !inside[i].IsTrigger && !IsSelf(inside[i]))
                     return true;
             }
             return false;
