@@ -96,8 +96,9 @@ internal sealed class GameHarness : IDisposable
 
     public void Dispose()
     {
-        Game.ResetStatics();
+        // The game's objects go first, as at a real quit, while the game they unbind from is still there.
         Host.Dispose();
+        Game.ResetStatics();
         DataFolder.Reset();
         if (ownsDataPath && Directory.Exists(DataPath))
             Directory.Delete(DataPath, recursive: true);
