@@ -27,6 +27,8 @@ internal sealed class RaylibInput
     private readonly Vector2[] previousPositions = new Vector2[MaxTouches];
     private int touchCount;
     private Vector2? mouse;
+    private bool lookLocked;
+    private Vector2 lookStart;
 
     /// <summary>Feeds what changed since the previous call; <paramref name="screenHeight"/> flips the Y axis.</summary>
     public void Poll(InputDevices devices, int screenHeight)
@@ -53,7 +55,10 @@ internal sealed class RaylibInput
             typed.Clear();
         }
 
-        Vector2 position = Flip(Raylib.GetMousePosition(), screenHeight);
+        // A locked cursor reports raw movement only: its own position is parked, so it is added to the last one.
+        Vector2 position = lookLocked && mouse is { } last
+            ? last + RaisedY(Raylib.GetMouseDelta())
+            : Flip(Raylib.GetMousePosition(), screenHeight);
         if (mouse != position)
         {
             mouse = position;
@@ -66,6 +71,8 @@ internal sealed class RaylibInput
                 continue;
             buttonsDown[i] = down;
             devices.FeedMouseButton(Buttons[i].Engine, down);
+            if (Buttons[i].Engine == EngineMouseButton.Right)
+                LockForLook(down);
         }
         float wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0f)
@@ -77,6 +84,7 @@ internal sealed class RaylibInput
     /// <summary>Forgets what is held, as the engine does on <see cref="InputDevices.ReleaseAll"/>.</summary>
     public void Forget()
     {
+        LockForLook(false);
         Array.Clear(keysDown);
         Array.Clear(buttonsDown);
         touchCount = 0;
@@ -107,5 +115,24 @@ internal sealed class RaylibInput
         }
     }
 
+    // The right button looks around: the cursor is hidden and held while it is down, so a turn does not stop at
+    // the screen's edge; on release it comes back where the look began.
+    private void LockForLook(bool locked)
+    {
+        if (locked == lookLocked)
+            return;
+        lookLocked = locked;
+        if (locked)
+        {
+            lookStart = Raylib.GetMousePosition();
+            Raylib.DisableCursor();
+            return;
+        }
+        Raylib.EnableCursor();
+        Raylib.SetMousePosition((int)lookStart.X, (int)lookStart.Y);
+    }
+
     private static Vector2 Flip(Vector2 topLeft, int screenHeight) => new(topLeft.X, screenHeight - topLeft.Y);
+
+    private static Vector2 RaisedY(Vector2 downwardDelta) => new(downwardDelta.X, -downwardDelta.Y);
 }
