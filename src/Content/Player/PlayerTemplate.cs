@@ -37,6 +37,7 @@ internal static class PlayerTemplate
         interactInput.Interactor = interactor;
         interactInput.InteractType = mainInteraction;
         interactInput.InteractActionReference = InputActionReference.Create(interact);
+        root.AddComponent<InteractableOutlineAdder>().Interactor = interactor;
         ID id = root.AddComponent<ID>();
 
         var bagObject = new GameObject("Trash Bag", head);

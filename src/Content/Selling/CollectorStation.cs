@@ -33,6 +33,7 @@ public static class CollectorStation
         body.Center = new Vector3(0f, Size.Y / 2f, 0f);
         body.Size = Size;
         root.AddComponent<Interactable>();
+        root.AddComponent<InteractableOutlineRequirer>();
 
         var model = new GameObject("Model", root.Transform);
         Transform m = model.Transform;

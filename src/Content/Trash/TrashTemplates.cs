@@ -28,9 +28,9 @@ internal static class TrashTemplates
     }
 
     /// <summary>
-    /// The world object: collider, body, identity, cell and interaction on the root (the focus ray finds the
-    /// root), then the energy pick-up before the area pick-up, then the flight and the physics switch.
-    /// It lies asleep until something wakes it.
+    /// The world object: collider, body, identity, cell and interaction, outlined when looked at, on the root
+    /// (the focus ray finds the root), then the energy pick-up before the area pick-up, then the flight and the
+    /// physics switch. It lies asleep until something wakes it.
     /// </summary>
     public static WorldItem WorldItem(TrashKind kind, Item item, InteractType pickUpType)
     {
@@ -43,6 +43,7 @@ internal static class TrashTemplates
         template.AddComponent<ID>();
         template.AddComponent<InventoryCell>();
         template.AddComponent<Interactable>();
+        template.AddComponent<InteractableOutlineRequirer>();
         WorldItem worldItem = template.AddComponent<WorldItem>();
         worldItem.ItemTemplate = item;
         worldItem.Collisions = [box];
