@@ -39,8 +39,8 @@ public sealed class InteractableOutlineAdder : Behaviour
 
     private void SwitchOffActive()
     {
-        if (_activeOutline != null && _activeOutline.Outline is { } outline && outline != null)
-            outline.Enabled = false;
+        if (_activeOutline != null && _activeOutline.Outline != null)
+            _activeOutline.Outline.Enabled = false;
         _activeOutline = null;
     }
 }

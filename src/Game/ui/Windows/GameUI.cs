@@ -111,8 +111,8 @@ public sealed class GameUI
     }
 
     /// <summary>
-    /// Closes <paramref name="window"/> when it is an open <see cref="WindowLayer.None"/> window (false when it is not); otherwise closes
-    /// whatever window occupies its layer, which need not be this one.
+    /// Closes <paramref name="window"/> when it is an open <see cref="WindowLayer.None"/> window (false when it
+    /// is not); otherwise closes whatever window occupies its layer, which need not be this one.
     /// </summary>
     /// <exception cref="ArgumentNullException"><paramref name="window"/> is null.</exception>
     public bool CloseWindow(GameWindow window)
