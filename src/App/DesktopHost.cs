@@ -10,7 +10,8 @@ namespace App;
 
 /// <summary>
 /// The desktop window: a resizable 1280×720 Raylib window running the frame loop at the real frame time.
-/// F11 toggles fullscreen, F3 the frame-time readout. Closing the window, or a stop signal, pauses the game, then quits it.
+/// F11 toggles fullscreen, F3 the frame-time readout. Closing the window, or a stop signal, pauses the game,
+/// then quits it.
 /// </summary>
 internal sealed class DesktopHost : IDisposable
 {

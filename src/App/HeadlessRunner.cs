@@ -2,7 +2,10 @@ using Engine.Hosting;
 
 namespace App;
 
-/// <summary>Runs the game with no window for a number of fixed frames or until a stop signal, then ends it as closing the window does.</summary>
+/// <summary>
+/// Runs the game with no window for a number of fixed frames or until a stop signal, then ends it as closing
+/// the window does.
+/// </summary>
 internal static class HeadlessRunner
 {
     public static int Run(AppOptions options, StopSignals stop)
