@@ -45,10 +45,7 @@ public static class HudTemplates
         drop.GameObject.SetActive(false);
         var switchObject = new GameObject("Drop trash switch", root);
         switchObject.SetActive(false);
-        // Providers come before their readers: components wake and enable in the order they sit.
-        var bagProvider = switchObject.AddComponent<MainPlayerInventoryProvider>();
-        var dropSwitch = switchObject.AddComponent<InventoryIsEmptySwitch>();
-        dropSwitch.InventoryProvider = bagProvider;
+        var dropSwitch = switchObject.AddComponent<TrashBagIsEmptySwitch>();
         dropSwitch.InactiveObjects = [drop.GameObject];
 
         screen.SetParts(drop.GameObject.AddComponent<PointerEvents>(), drink, dropSwitch);
