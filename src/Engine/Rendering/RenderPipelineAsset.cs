@@ -8,10 +8,12 @@ namespace Engine.Rendering;
 /// </summary>
 public sealed class RenderPipelineAsset : DataAsset
 {
+    /// <summary>An unnamed pipeline, as the record reader makes one.</summary>
     public RenderPipelineAsset()
     {
     }
 
+    /// <summary>A pipeline named <paramref name="name"/>.</summary>
     /// <exception cref="ArgumentException"><paramref name="name"/> is null or empty.</exception>
     public RenderPipelineAsset(string name)
     {

@@ -74,6 +74,7 @@ public sealed class RadioAndFootstepsTests : IDisposable
         Assert.True(steps.Loop);
         Assert.True(steps.IsPlaying);
         Assert.Equal(0f, steps.Volume);
+        Assert.Contains("Footsteps started: " + steps.Clip!.Name, log.Of(LogType.Info));
 
         InputDevices.Current.FeedKey(Key.W, true);
         harness.Host.StepSeconds(1f);
@@ -87,6 +88,7 @@ public sealed class RadioAndFootstepsTests : IDisposable
         Assert.True(walking > 0.3f, $"walking footsteps at volume {walking}");
         Assert.Equal(0f, silenced);
         Assert.Equal(0f, steps.Volume);
+        Assert.Contains("Footsteps started: " + steps.Clip!.Name, log.Of(LogType.Info));
 
         InputDevices.Current.FeedKey(Key.Space, true);
         harness.Host.Step(2);

@@ -2,6 +2,7 @@ using Brastil;
 using Engine.Animation;
 using Engine.Audio;
 using Engine.Objects;
+using Engine.Platform;
 using Engine.Tasks;
 
 namespace Kestova;
@@ -60,8 +61,11 @@ public sealed class CharacterSounds : GameBehaviour
         if (_rigidbodyJump != null)
             _rigidbodyJump.Jumped += OnJumped;
         // A disabled source stops, so the loop starts again each time the player comes back.
-        if (_movementAudioSource != null && !_movementAudioSource.IsPlaying)
+        if (_movementAudioSource != null && !_movementAudioSource.IsPlaying && _movementAudioSource.Clip)
+        {
             _movementAudioSource.Play();
+            Log.Info($"Footsteps started: {_movementAudioSource.Clip!.Name}", this);
+        }
     }
 
     protected override void OnDisable()
