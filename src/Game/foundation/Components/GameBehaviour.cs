@@ -60,6 +60,12 @@ public abstract class GameBehaviour : Behaviour
 
     public static Currency HardCurrency => Game.HardCurrency;
 
+    /// <summary>The id of the configuration's main interaction kind; null when none is linked.</summary>
+    public static string? MainInteractID => Config.MainInteractID;
+
+    /// <summary>The id of the configuration's screen-centre interaction kind; null when none is linked.</summary>
+    public static string? MiddleScreenInteractID => Config.MiddleScreenInteractID;
+
     /// <summary>The player's settings in the save tree.</summary>
     public static Settings Settings => Data.Settings;
 

@@ -36,8 +36,6 @@ public sealed class AdsSkillUpgrader : SkillUpgrader
         return false;
     }
 
-    // Without an ad service nothing is granted.
-    public override void ForceUpgrade()
-    {
-    }
+    // The game has no ad service yet: the player is told, and nothing is granted.
+    public override void ForceUpgrade() => Game.ShowOptionalModuleUnavailableMessageForget(Game.AdsUnavailableMessageKey);
 }
