@@ -24,12 +24,17 @@ internal sealed class GameHarness : IDisposable
         DataPath = dataPath ?? Path.Combine(Path.GetTempPath(), "kestova-game-tests-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataPath);
         DataFolder.Override(DataPath);
+        // No test reaches the real network: the SDK's checks and downloads get these answers.
+        Http.Service = HttpScript;
         Host = new HeadlessHost();
         if (installContent)
             DefaultContent.Install(Host.Runtime);
     }
 
     public HeadlessHost Host { get; }
+
+    /// <summary>The HTTP answers of this run; nothing is scripted, so every request fails as offline.</summary>
+    public ScriptedHttpService HttpScript { get; } = new();
 
     public string DataPath { get; }
 
@@ -99,6 +104,8 @@ internal sealed class GameHarness : IDisposable
         // The game's objects go first, as at a real quit, while the game they unbind from is still there.
         Host.Dispose();
         Game.ResetStatics();
+        Quorral.Master.Startup.ResetStatics();
+        Http.Reset();
         DataFolder.Reset();
         if (ownsDataPath && Directory.Exists(DataPath))
             Directory.Delete(DataPath, recursive: true);
