@@ -69,6 +69,24 @@ public static class LocalMediation
 
     public static bool DoNotSell { get; private set; } = true;
 
+    /// <summary>The banner on screen, in pixels from the screen's bottom left; null while none is drawn.</summary>
+    public static Rect? BannerOnScreen
+    {
+        get
+        {
+            foreach (AdUnitSlot slot in Slots)
+            {
+                if (slot.Format == AdFormat.Banner && slot.IsVisible && slot.Ad is not null)
+                {
+                    Rect layout = GetBannerLayout(slot.Id);
+                    float density = GetScreenDensity();
+                    return new Rect(layout.X * density, layout.Y * density, layout.Width * density, layout.Height * density);
+                }
+            }
+            return null;
+        }
+    }
+
     /// <summary>The full-screen test ad on screen, if one is.</summary>
     public static TestAdOverlay? ShowingAd => overlay is { IsShowing: true } ? overlay : null;
 
