@@ -30,6 +30,9 @@ public static class LocalMediation
     /// <summary>From this width on (density-independent units) an adaptive banner is a leaderboard.</summary>
     public const float WideBannerMinWidth = 728f;
 
+    /// <summary>The string table the test overlay's texts come from; English when it is missing.</summary>
+    public const string TextTable = "Test ads";
+
     private static readonly List<AdUnitSlot> Slots = [];
     private static GameObject? host;
     private static TestAdOverlay? overlay;
@@ -310,9 +313,6 @@ public static class LocalMediation
         EngineRuntime.Current.GetSystem<Engine.Localization.LocalizationService>().GetTable(TextTable)?.GetEntry(key)?.Value is { Length: > 0 } text
             ? text
             : english;
-
-    /// <summary>The string table the test overlay's texts come from; English when it is missing.</summary>
-    public const string TextTable = "Test ads";
 
     private static double Now => GameTime.RealtimeSinceStartup;
 

@@ -123,7 +123,7 @@ public sealed class TestAdOverlay : Behaviour
     private void Build(RectTransform canvas)
     {
         root = canvas.GameObject;
-        StandInUi.Fill(StandInUi.Stretch(StandInUi.Child(canvas, "Cover")), new Color(0.05f, 0.06f, 0.09f, 0.97f), raycastTarget: true);
+        StandInUi.Fill(StandInUi.Stretch(StandInUi.Child(canvas, "Cover")), new Color(0.05f, 0.06f, 0.09f, 1f), raycastTarget: true);
 
         RectTransform creative = StandInUi.Place(StandInUi.Child(canvas, "Creative"), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, 420));
         StandInUi.Fill(creative, Color.FromHex("#2F6FDE"), raycastTarget: true);
