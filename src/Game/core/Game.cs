@@ -383,8 +383,7 @@ public partial class Game
         Audio = _servicesObject.AddComponent<GameAudio>();
     }
 
-    /// <summary>Adds the optional ad service (also for tests that build a game without the launch).</summary>
-    internal void AddAds() => Ads = AddOptionalService<GameAds>();
+    private void AddAds() => Ads = AddOptionalService<GameAds>();
 
     private void DetectFirstStart()
     {
