@@ -52,15 +52,21 @@ public sealed class GameAdsTests : IDisposable
     }
 
     [Fact]
-    public void The_launch_waits_for_the_provider_and_the_banner_shows_at_the_bottom_centre()
+    public void The_launch_waits_for_the_provider_and_the_banner_shows_at_the_bottom_centre_while_ads_are_active()
     {
-        BootOnline();
+        Game game = BootOnline();
 
         Assert.True(harness.Host.StepUntil(() => LocalMediation.BannerOnScreen is not null, 600));
         Engine.UI.Rect banner = LocalMediation.BannerOnScreen!.Value;
         Assert.Equal(0, banner.Y);
         Assert.Equal((Screen.Width - banner.Width) / 2, banner.X);
         Assert.Equal(320 * LocalMediation.GetScreenDensity(), banner.Width);
+
+        game.Data.Ads.IsActive = false;
+        Assert.False(game.Ads!.BannerIsActive);
+        Assert.Null(LocalMediation.BannerOnScreen);
+        game.Data.Ads.IsActive = true;
+        Assert.NotNull(LocalMediation.BannerOnScreen);
     }
 
     [Theory]
