@@ -206,7 +206,7 @@ public sealed partial class AppLovinAds
         }
     }
 
-    internal sealed class InterstitialUnit(AppLovinAds owner, AdsSettings.AppLovinSettings.UnitId ids)
+    internal sealed class Interstitial(AppLovinAds owner, AdsSettings.AppLovinSettings.UnitId ids)
         : AdUnit(owner, AdType.Interstitial, ids)
     {
         protected override AdFormatEvents Events => LocalMediation.InterstitialEvents;
@@ -220,7 +220,7 @@ public sealed partial class AppLovinAds
         protected override void SendAdError(ErrorInfo errorInfo, AdInfo adInfo) => RaiseError(errorInfo, adInfo);
     }
 
-    internal sealed class AppOpenUnit(AppLovinAds owner, AdsSettings.AppLovinSettings.UnitId ids)
+    internal sealed class AppOpen(AppLovinAds owner, AdsSettings.AppLovinSettings.UnitId ids)
         : AdUnit(owner, AdType.AppOpen, ids)
     {
         protected override AdFormatEvents Events => LocalMediation.AppOpenEvents;
@@ -232,7 +232,7 @@ public sealed partial class AppLovinAds
         protected override void Show(string placement) => LocalMediation.ShowAppOpen(Id, placement);
     }
 
-    internal sealed class RewardedUnit(AppLovinAds owner, AdsSettings.AppLovinSettings.UnitId ids)
+    internal sealed class Rewarded(AppLovinAds owner, AdsSettings.AppLovinSettings.UnitId ids)
         : AdUnit(owner, AdType.Rewarded, ids)
     {
         private Action<bool>? rewardReceivedCallback;
@@ -287,7 +287,7 @@ public sealed partial class AppLovinAds
         }
     }
 
-    internal sealed class BannerUnit : AdUnit
+    internal sealed class Banner : AdUnit
     {
         private readonly Action reportShown;
         private readonly Action reportHidden;
@@ -295,7 +295,7 @@ public sealed partial class AppLovinAds
         private bool hiddenReported;
         private string shownPlacement = string.Empty;
 
-        public BannerUnit(AppLovinAds owner, AdsSettings.AppLovinSettings.UnitId ids, AdsSettings.AppLovinSettings settings)
+        public Banner(AppLovinAds owner, AdsSettings.AppLovinSettings.UnitId ids, AdsSettings.AppLovinSettings settings)
             : base(owner, AdType.Banner, ids)
         {
             BackgroundColor = settings.BannerBackgroundColor;

@@ -55,10 +55,10 @@ public sealed partial class AppLovinAds : IAdsProvider
         this.settings = settings;
         AdsSettings.AppLovinSettings mediation = settings.AppLovin;
         adUnits.Clear();
-        Add(new InterstitialUnit(this, mediation.InterstitialId));
-        Add(new RewardedUnit(this, mediation.RewardedId));
-        Add(new BannerUnit(this, mediation.BannerId, mediation));
-        Add(new AppOpenUnit(this, mediation.AppOpenId));
+        Add(new Interstitial(this, mediation.InterstitialId));
+        Add(new Rewarded(this, mediation.RewardedId));
+        Add(new Banner(this, mediation.BannerId, mediation));
+        Add(new AppOpen(this, mediation.AppOpenId));
         LocalMediation.Connectivity = static () => Network.HasConnection;
         LocalMediation.SdkInitialized += OnServiceInitialized;
         LocalMediation.Initialize(mediation.SdkKey);
@@ -125,7 +125,7 @@ public sealed partial class AppLovinAds : IAdsProvider
             return;
         }
         OnAdStarted?.Invoke(AdType.Rewarded, placement);
-        ((RewardedUnit)adUnits[AdType.Rewarded]).ShowRewarded(
+        ((Rewarded)adUnits[AdType.Rewarded]).ShowRewarded(
             rewarded =>
             {
                 callback?.Invoke(rewarded);
@@ -170,7 +170,7 @@ public sealed partial class AppLovinAds : IAdsProvider
             OnAdRequestFailed?.Invoke(AdType.Banner, placement);
             return;
         }
-        ((BannerUnit)adUnits[AdType.Banner]).ShowBanner(GetPlacementForAd(placement));
+        ((Banner)adUnits[AdType.Banner]).ShowBanner(GetPlacementForAd(placement));
     }
 
     public void HideBanner()
