@@ -37,6 +37,9 @@ public abstract class GameBehaviour : Behaviour
     /// <summary>The one-shot sounds.</summary>
     public static GameAudio Audio => Game.Audio;
 
+    /// <summary>The ad service; null when there is none.</summary>
+    public static GameAds? Ads => Game.Instance?.Ads;
+
     public static LoadSystem LoadSystem => Game.LoadSystem;
 
     /// <summary>The save tree.</summary>

@@ -17,6 +17,9 @@ public abstract class GameContentAsset : DataAsset, IEquatable<GameContentAsset>
 
     public static GameAudio Audio => GameBehaviour.Audio;
 
+    /// <summary>The ad service; null when there is none.</summary>
+    public static GameAds? Ads => GameBehaviour.Ads;
+
     public static Data Data => GameBehaviour.Data;
 
     public static AudioData AudioData => GameBehaviour.AudioData;
