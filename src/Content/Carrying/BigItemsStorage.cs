@@ -65,9 +65,9 @@ internal static class BigItemsStorage
         adder.InteractColliders = [focus];
         adder.ErrorCaption = new LocalizedString(PickUpByEnergyInteraction.MessagesTable, "Storage is full");
 
-        SpecialInventoryItemsDisplay display = root.AddComponent<SpecialInventoryItemsDisplay>();
-        display.InventoryProvider = provider;
-        display.DisplayPoints =
+        InventoryItemsDisplay display = root.AddComponent<InventoryItemsDisplay>();
+        display.LinkedInventoryProvider = provider;
+        display.ItemsPositions =
         [
             Point(root, -0.6f, 0.13f), Point(root, 0.6f, 0.13f), Point(root, -0.6f, 0.93f), Point(root, 0.6f, 0.93f),
         ];
@@ -80,8 +80,8 @@ internal static class BigItemsStorage
     private static Transform Point(GameObject root, float x, float shelfTop)
     {
         var point = new GameObject("Display point", root.Transform);
-        // Models are centred on their origin, so the point lifts them to stand on the shelf.
-        point.Transform.LocalPosition = new Vector3(x, shelfTop + 0.32f, 0.05f);
+        // Big items are centred on their origin, so the point lifts them to stand on the shelf.
+        point.Transform.LocalPosition = new Vector3(x, shelfTop + 0.36f, 0.05f);
         return point.Transform;
     }
 

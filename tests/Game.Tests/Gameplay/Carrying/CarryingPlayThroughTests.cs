@@ -102,13 +102,17 @@ public sealed class CarryingPlayThroughTests : IDisposable
             harness.Host.Step(3);
             Assert.Equal("OldTelevision", Assert.Single(storage.Items).ID);
             Assert.False(opening.Enabled);
-            SpecialInventoryItemsDisplay shelf = storage.GetComponentInParent<SpecialInventoryItemsDisplay>()!;
-            Assert.Single(shelf.DisplayedItems);
+            InventoryItemsDisplay shelf = storage.GetComponentInParent<InventoryItemsDisplay>()!;
+            WorldItem shown = Assert.Single(shelf.WorldItems).Key;
+            Assert.True(shown.IsViewOnly);
+            Assert.Null(shown.GetComponent<ItemToSave>());
+            Assert.True(shown.Rigidbody!.IsKinematic);
             long before = game.SoftCurrency.Value;
             level.BigItemsStorageSeller!.SellAll();
             Assert.Equal(before + 120, game.SoftCurrency.Value);
             harness.Host.Step(2);
-            Assert.Empty(shelf.DisplayedItems);
+            Assert.Empty(shelf.WorldItems);
+            Assert.False(shown);
 
             // The cart comes to the player, takes a big item in its basket, and refuses a second call too soon.
             Cart cart = GameBehaviour<Cart>.AnyInstance!;
