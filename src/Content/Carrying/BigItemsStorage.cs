@@ -31,7 +31,9 @@ internal static class BigItemsStorage
         root.Transform.Position = position;
         root.Transform.Rotation = Rotations.Euler(0f, yawDegrees, 0f);
         var palette = new Palette();
-        Transform model = new GameObject("Model", root.Transform).Transform;
+        // The shelf's model hangs under the opening, so the whole shelf is outlined while it can take something.
+        var opening = new GameObject("Opening", root.Transform);
+        Transform model = new GameObject("Model", opening.Transform).Transform;
         palette.Box(model, "Back", Frame, new Vector3(0f, ShelfSize.Y / 2f, -ShelfSize.Z / 2f + 0.03f), new Vector3(ShelfSize.X, ShelfSize.Y, 0.06f));
         for (int side = -1; side <= 1; side += 2)
             palette.Box(model, "Side", Frame, new Vector3(side * (ShelfSize.X / 2f - 0.03f), ShelfSize.Y / 2f, 0f), new Vector3(0.06f, ShelfSize.Y, ShelfSize.Z));
@@ -53,7 +55,6 @@ internal static class BigItemsStorage
         var provider = inventoryObject.AddComponent<InventoryProvider>();
         provider.InventoryField.Value = storage;
 
-        var opening = new GameObject("Opening", root.Transform);
         BoxCollider focus = opening.AddComponent<BoxCollider>();
         focus.Center = new Vector3(0f, ShelfSize.Y / 2f, ShelfSize.Z / 2f - 0.05f);
         focus.Size = new Vector3(ShelfSize.X - 0.1f, ShelfSize.Y - 0.1f, 0.1f);

@@ -54,15 +54,14 @@ internal static class CartBuilder
         grabable.PositionOffset = HeldOffset;
         Cart cart = root.AddComponent<Cart>();
 
-        BuildModel(root.Transform);
-        BuildBasket(root, provider, inventory);
+        BuildModel(BuildBasket(root, provider, inventory));
         return cart;
     }
 
-    private static void BuildModel(Transform root)
+    private static void BuildModel(Transform owner)
     {
         var palette = new Palette();
-        Transform model = new GameObject("Model", root).Transform;
+        Transform model = new GameObject("Model", owner).Transform;
         float floor = 0.2f;
         float top = BodySize.Y + 0.1f;
         float wall = 0.04f;
@@ -86,8 +85,9 @@ internal static class CartBuilder
         }
     }
 
-    // The basket zone catches big items thrown in; the opening above it is what a carried item is put in through.
-    private static void BuildBasket(GameObject root, InventoryProvider provider, GridInventoryWithFilter inventory)
+    // The basket zone catches big items thrown in; the opening above it is what a carried item is put in
+    // through. The model hangs under the opening, so the cart is outlined whichever of the two is looked at.
+    private static Transform BuildBasket(GameObject root, InventoryProvider provider, GridInventoryWithFilter inventory)
     {
         var basket = new GameObject("Basket zone", root.Transform) { Layer = SellZone.Layer };
         BoxCollider zone = basket.AddComponent<BoxCollider>();
@@ -122,5 +122,6 @@ internal static class CartBuilder
             }
         }
         display.DisplayPoints = [.. points];
+        return opening.Transform;
     }
 }

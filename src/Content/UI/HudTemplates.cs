@@ -40,14 +40,11 @@ public static class HudTemplates
         AddRoundButton(root, "Interact", new Vector2(-272, 72), 152, UiKit.Blue, "☝", 92, Color.White, OnScreenControlPaths.InteractButton);
         PointerEvents drink = AddSodaSlot(root);
 
-        // Hidden while the bag is empty; hold it to charge the throw, let go to throw.
+        // Hidden while there is nothing to throw; hold it to charge the throw, let go to throw.
         RectTransform drop = AddRoundButton(root, "Drop trash", new Vector2(-288, 264), 120, UiKit.Slate, "⬇", 52, Color.White, OnScreenControlPaths.DropTrashButton);
         drop.GameObject.SetActive(false);
         var switchObject = new GameObject("Drop trash switch", root);
-        // Providers come before their readers: components wake and enable in the order they sit.
-        var bagProvider = switchObject.AddComponent<MainPlayerInventoryProvider>();
-        var dropSwitch = switchObject.AddComponent<InventoryIsEmptySwitch>();
-        dropSwitch.InventoryProvider = bagProvider;
+        var dropSwitch = switchObject.AddComponent<TrashBagIsEmptySwitch>();
         dropSwitch.InactiveObjects = [drop.GameObject];
 
         AddSummonCartButton(root);

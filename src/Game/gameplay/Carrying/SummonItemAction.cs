@@ -17,6 +17,9 @@ public sealed class SummonItemAction : GameBehaviour
 {
     public const float GroundSearchDistance = 5f;
 
+    /// <summary>How far the cart keeps from a wall between the player and the summon point.</summary>
+    public const float WallClearance = 0.75f;
+
     private const int HitBufferSize = 16;
 
     [SerializeField] private Transform? _summonPoint;
@@ -78,25 +81,44 @@ public sealed class SummonItemAction : GameBehaviour
         if (GameBehaviour<Cart>.AnyInstance is not { } cart)
             return;
         Transform point = SummonPoint;
-        Vector3 position = TryFindGround(point.Position, cart, out Vector3 ground) ? ground + _offset : point.Position;
+        Vector3 target = InFrontOfWalls(point.Position, cart);
+        Vector3 position = TryFindGround(target, cart, out Vector3 ground) ? ground + _offset : target;
         Quaternion rotation = Rotations.Euler(0f, point.EulerAngles.Y, 0f);
         Place(cart, position, rotation);
         Summoned?.Invoke();
     }
 
+    // A summon point inside a wall would put the cart into it: the cart then comes as far as the wall allows.
+    private Vector3 InFrontOfWalls(Vector3 point, Cart cart)
+    {
+        Vector3 from = new(Transform.Position.X, point.Y, Transform.Position.Z);
+        Vector3 towards = point - from;
+        float distance = towards.Length();
+        if (distance < 0.001f || !TryFindSolid(new Ray(from, towards / distance), distance, cart, out RaycastHit hit))
+            return point;
+        return from + towards / distance * Math.Max(hit.Distance - WallClearance, 0f);
+    }
+
     private bool TryFindGround(Vector3 from, Cart cart, out Vector3 ground)
     {
-        int count = PhysicsQueries.RaycastNonAlloc(new Ray(from, -Vector3.UnitY), _hits, GroundSearchDistance);
+        bool found = TryFindSolid(new Ray(from, -Vector3.UnitY), GroundSearchDistance, cart, out RaycastHit hit);
+        ground = found ? hit.Point : default;
+        return found;
+    }
+
+    private bool TryFindSolid(Ray ray, float distance, Cart cart, out RaycastHit hit)
+    {
+        int count = PhysicsQueries.RaycastNonAlloc(ray, _hits, distance);
         for (int i = 0; i < count; i++)
         {
             Collider collider = _hits[i].Collider;
             // The cart must not stand on itself, nor on the player summoning it.
             if (collider.IsTrigger || collider.Transform.IsChildOf(cart.Transform) || (Player is { } player && collider.Transform.IsChildOf(player.Transform)))
                 continue;
-            ground = _hits[i].Point;
+            hit = _hits[i];
             return true;
         }
-        ground = default;
+        hit = default;
         return false;
     }
 

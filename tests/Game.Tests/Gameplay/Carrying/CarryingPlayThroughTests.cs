@@ -56,11 +56,15 @@ public sealed class CarryingPlayThroughTests : IDisposable
         Vector3 wallHit = eye.Position + eye.Forward * 2f;
         Assert.True(Vector3.Distance(wallHit - eye.Forward * 0.15f, dropping.GetDropPointShiftedToPlayer(wallHit)) < 1e-4f);
 
+        GameObject dropButton = game.UI.MainScreen!.DropTrashButton!.GameObject;
+        Assert.False(dropButton.ActiveSelf);
         WorldItem tv = BigItem("OldTelevision");
         PickUp(harness, player, tv);
         Assert.False(player.BigItemInventory.Cell.IsEmpty);
+        Assert.True(dropButton.ActiveSelf);
         dropping.Drop(3f);
         harness.Host.Step(2);
+        Assert.False(dropButton.ActiveSelf);
         WorldItem thrown = Assert.Single(EngineObject.FindObjectsByType<WorldItem>(), w => w.Item?.ID == "OldTelevision");
         Assert.True(player.BigItemInventory.Cell.IsEmpty);
         Assert.False(thrown.IsInteractable);

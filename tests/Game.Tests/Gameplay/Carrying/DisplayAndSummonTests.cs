@@ -1,5 +1,7 @@
+using System.Numerics;
 using Brastil;
 using Engine.Objects;
+using Engine.Physics;
 using Engine.Platform;
 using Kestova.Tests.Core;
 
@@ -68,7 +70,7 @@ public sealed class DisplayAndSummonTests : IDisposable
         GrabableItem crate = EngineObject.FindObjectsByType<GrabableItem>().First(g => g.GetComponent<Cart>() == null);
         crate.GetComponent<Interactable>()!.OnInteract(player.GameObject, game.Config.Interaction.MainInteractType!);
         Assert.Same(crate, player.GrabPoint!.GrabbedItem);
-        Assert.False(crate.GetComponent<Engine.Physics.Rigidbody>());
+        Assert.False(crate.GetComponent<Rigidbody>());
         var at = cart.Transform.Position;
         summon.Summon();
         harness.Host.Step();
@@ -77,13 +79,29 @@ public sealed class DisplayAndSummonTests : IDisposable
 
         crate.GetComponent<Interactable>()!.OnInteract(player.GameObject, game.Config.Interaction.MainInteractType!);
         Assert.Null(player.GrabPoint.GrabbedItem);
-        Assert.True(crate.GetComponent<Engine.Physics.Rigidbody>());
+        Assert.True(crate.GetComponent<Rigidbody>());
         summon.Summon();
         harness.Host.StepSeconds(9.5f);
         Assert.False(summon.CanSummon(out CooldownException? refusal));
         Assert.InRange(refusal.SecondsLeft, 0.4f, 0.6f);
         harness.Host.StepSeconds(0.6f);
         Assert.True(summon.CanSummon(out _));
+    }
+
+    [Fact]
+    public void A_cart_called_towards_a_wall_stops_in_front_of_it()
+    {
+        Game game = harness.Boot();
+        Player player = game.Player!;
+        BoxCollider shelf = game.ActiveLevel!.BigItemsStorage!.GetComponentInParent<BoxCollider>()!;
+        Bounds wall = shelf.Bounds;
+        player.GetComponent<Rigidbody>()!.Position = new Vector3(wall.Center.X, 0.2f, wall.Min.Z - 1.2f);
+        new PlayerDriver(harness, player).Turn(0f);
+
+        player.SummonItemAction!.Summon();
+        harness.Host.Step();
+        Cart cart = GameBehaviour<Cart>.AnyInstance!;
+        Assert.True(cart.Transform.Position.Z < wall.Min.Z - 0.5f, $"{cart.Transform.Position} is in the wall {wall}");
     }
 
     public void Dispose() => harness.Dispose();
