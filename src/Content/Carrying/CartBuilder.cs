@@ -24,7 +24,7 @@ internal static class CartBuilder
     private static readonly Color Rubber = Color.FromHex("#23262B");
 
     // Held in front of the hand, down on the ground, so the player walks behind it.
-    private static readonly Vector3 HeldOffset = new(0f, -1.25f, 0.75f);
+    private static readonly Vector3 HeldOffset = new(0f, -1.08f, 0.9f);
 
     public static Cart Build(Vector3 position, float yawDegrees)
     {

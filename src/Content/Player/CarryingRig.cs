@@ -17,11 +17,12 @@ internal static class CarryingRig
     /// <summary>Throw speed by seconds held: a soft toss at once, the strongest throw after a second.</summary>
     private static readonly Keyframe[] ThrowCurve = [new(0f, 2.5f), new(0.5f, 5f), new(1f, 8f)];
 
-    // In front of the eyes and a little low, in the middle of the view, so the crosshair finds it to let it go.
-    private static readonly Vector3 HandPosition = new(0f, -0.35f, 0.9f);
+    // At chest height in front of the body, which turns but does not look up or down, so a glance down finds
+    // the held object to let it go.
+    private static readonly Vector3 HandPosition = new(0f, 1.1f, 0.8f);
     private static readonly Vector3 SummonPosition = new(0f, 1f, 2.2f);
 
-    public static void Build(Kestova.Player player, Transform head, InputActionMap map, Interactor interactor, InventoryBase[] throwOrder)
+    public static void Build(Kestova.Player player, InputActionMap map, Interactor interactor, InventoryBase[] throwOrder)
     {
         GameObject root = player.GameObject;
         InputAction drop = map.AddAction("Drop", InputActionType.Button, "<Keyboard>/g");
@@ -36,7 +37,7 @@ internal static class CarryingRig
         dropping.ForcePerTime = new AnimationCurve(ThrowCurve);
         root.AddComponent<DropInventoryActionStrengthBar>().DropInventoryAction = dropping;
 
-        var hand = new GameObject("Grab point", head);
+        var hand = new GameObject("Grab point", root.Transform);
         hand.Transform.LocalPosition = HandPosition;
         GrabPoint grabPoint = root.AddComponent<GrabPoint>();
         grabPoint.Point = hand.Transform;

@@ -65,7 +65,7 @@ internal static class PlayerTemplate
         player.SetParts(new PlayerParts(bag, soda, bigItem, cards, energy, interactor, id, character, skills, camera,
             bagObject, listener, self));
         // A carried big item goes first, so a throw never leaves it stuck behind a full bag.
-        CarryingRig.Build(player, head, map, interactor, [bigItem, bag]);
+        CarryingRig.Build(player, map, interactor, [bigItem, bag]);
         root.AddComponent<AutoPickUpBooster>();
         return player;
     }
