@@ -104,6 +104,26 @@ public sealed class DisplayAndSummonTests : IDisposable
         Assert.True(cart.Transform.Position.Z < wall.Min.Z - 0.5f, $"{cart.Transform.Position} is in the wall {wall}");
     }
 
+    [Fact]
+    public void A_full_storage_says_so_and_the_item_stays_carried()
+    {
+        Game game = harness.Boot();
+        Player player = game.Player!;
+        InventoryBase storage = game.ActiveLevel!.BigItemsStorage!;
+        while (storage.EmptyCells.Count > 0)
+            storage.AddItem(Big("CarTyre"));
+        WorldItem tv = EngineObject.FindObjectsByType<WorldItem>().First(w => w.Item?.ID == "OldTelevision" && !w.IsViewOnly);
+        InteractType main = game.Config.Interaction.MainInteractType!;
+        tv.Interactable!.OnInteract(player.GameObject, main);
+        Item carried = player.BigItemInventory.Cell.Item!;
+
+        Interactable opening = EngineObject.FindObjectsByType<InventoryInteractItemAdder>().First(a => a.InventoryToPut == storage).GetComponent<Interactable>()!;
+        opening.OnInteract(player.GameObject, main);
+        harness.Host.Step();
+        Assert.Same(carried, player.BigItemInventory.Cell.Item);
+        Assert.Equal("The storage is full", game.UI.QuickMessage!.Captions[0].Text);
+    }
+
     public void Dispose() => harness.Dispose();
 
     private static (SpecialInventoryItemsDisplay Display, GridInventoryWithFilter Storage) Shelf(int points)
