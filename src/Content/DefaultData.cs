@@ -1,4 +1,5 @@
 using Content.Audio;
+using Content.Carrying;
 using Content.Fonts;
 using Content.Items;
 using Content.Player;
@@ -38,6 +39,7 @@ public static class DefaultData
         WindowTemplates.Register(resources);
         DefaultInteraction.Register(resources);
         TrashCatalog.Install(runtime);
+        BigItemCatalog.Install(runtime);
         InstallLocalization(runtime.GetSystem<LocalizationService>());
     }
 

@@ -22,6 +22,7 @@ internal static class PlayerTemplate
     {
         GameObject root = GameObject.CreateTemplate("Player");
         InputActionAsset controls = Controls(out InputAction move, out InputAction jump, out InputAction look, out InputAction lookHold, out InputAction interact);
+        InputActionMap map = controls.FindActionMap("Player")!;
         FirstPersonRig rig = FirstPersonRig.Build(root, controls, move, jump, look);
         root.AddComponent<MouseLook>().Hold = InputActionReference.Create(lookHold);
         Collider[] self = [rig.Capsule];
@@ -65,6 +66,8 @@ internal static class PlayerTemplate
         Kestova.Player player = root.AddComponent<Kestova.Player>();
         player.SetParts(new PlayerParts(bag, soda, bigItem, cards, energy, interactor, id, character, skills, camera,
             bagObject, listener, self));
+        // A carried big item goes first, so a throw never leaves it stuck behind a full bag.
+        CarryingRig.Build(player, map, interactor, [bigItem, bag]);
         root.AddComponent<AutoPickUpBooster>();
         return player;
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Content.Carrying;
 using Content.Selling;
 using Content.Trash;
 using Content.UI;
@@ -31,6 +32,8 @@ public static class GameplayScene
         Level level = new GameObject("Level").AddComponent<Level>();
         level.SetReferences(BuildTrashPiles(town), BuildCollector(town));
         RadioStand.Build(town.RadioPose);
+        (GridInventoryWithFilter storage, InventoryItemsSeller seller) = CarryingSite.Build();
+        level.SetBigItemsStorage(storage, seller);
 
         var bootstrapObject = new GameObject("Gameplay bootstrap");
         bootstrapObject.AddComponent<PlayerCharacterInputDisabler>();

@@ -10,6 +10,7 @@ public sealed class Level : GameBehaviour
     [SerializeField] private TrashPile[] _trashPiles = [];
     [SerializeField] private Collector? _collector;
     [SerializeField] private InventoryBase? _bigItemsStorage;
+    [SerializeField] private InventoryItemsSeller? _bigItemsStorageSeller;
     [SerializeField] private GameObject? _debugZone;
     [SerializeField] private GameObject? _fence;
 
@@ -20,6 +21,9 @@ public sealed class Level : GameBehaviour
 
     /// <summary>The storage for big items, an inventory with a filter.</summary>
     public InventoryBase? BigItemsStorage => _bigItemsStorage;
+
+    /// <summary>The seller that empties the big-items storage for money.</summary>
+    public InventoryItemsSeller? BigItemsStorageSeller => _bigItemsStorageSeller;
 
     public GameObject? DebugZone => _debugZone;
 
@@ -35,5 +39,12 @@ public sealed class Level : GameBehaviour
         _bigItemsStorage = bigItemsStorage;
         _debugZone = debugZone;
         _fence = fence;
+    }
+
+    /// <summary>Sets the big-items storage and its seller when the scene is built.</summary>
+    public void SetBigItemsStorage(InventoryBase? storage, InventoryItemsSeller? seller)
+    {
+        _bigItemsStorage = storage;
+        _bigItemsStorageSeller = seller;
     }
 }
