@@ -44,7 +44,6 @@ public static class HudTemplates
         RectTransform drop = AddRoundButton(root, "Drop trash", new Vector2(-288, 264), 120, UiKit.Slate, "⬇", 52, Color.White, OnScreenControlPaths.DropTrashButton);
         drop.GameObject.SetActive(false);
         var switchObject = new GameObject("Drop trash switch", root);
-        switchObject.SetActive(false);
         var dropSwitch = switchObject.AddComponent<TrashBagIsEmptySwitch>();
         dropSwitch.InactiveObjects = [drop.GameObject];
 
