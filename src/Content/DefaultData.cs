@@ -2,6 +2,7 @@ using Content.Audio;
 using Content.Fonts;
 using Content.Items;
 using Content.Player;
+using Content.Soda;
 using Content.Trash;
 using Content.UI;
 using Engine.Assets;
@@ -36,6 +37,7 @@ public static class DefaultData
         WindowTemplates.Register(resources);
         DefaultInteraction.Register(resources);
         TrashCatalog.Install(runtime);
+        SodaItems.Register(resources);
         InstallLocalization(runtime.GetSystem<LocalizationService>());
     }
 
@@ -50,6 +52,7 @@ public static class DefaultData
         DefaultInteraction.Link(config, resources);
         config.Player.Template = PlayerTemplate.Build(config.Interaction.MainInteractType!);
         config.Items.DroppedInventoryTemplate = DroppedBagTemplate.Build();
+        config.Ads.SodaItemTemplate = SodaItems.Can;
         return config;
     }
 

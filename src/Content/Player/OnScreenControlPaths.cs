@@ -1,8 +1,8 @@
 namespace Content.Player;
 
 /// <summary>
-/// The gamepad controls the HUD's on-screen controls feed and the player's actions bind to. The drink and drop
-/// buttons feed theirs for the drink and throw actions to bind when those exist.
+/// The gamepad controls the HUD's on-screen controls feed and the player's actions bind to. The drop button
+/// feeds its own for the throw action to bind when that exists.
 /// </summary>
 internal static class OnScreenControlPaths
 {

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Brastil;
 using Engine.Audio;
+using Content.Soda;
+using Content.Trash;
 using Engine.Input;
+using Engine.Localization;
 using Engine.Objects;
 using Engine.Physics;
 using Engine.Rendering;
@@ -20,7 +23,7 @@ internal static class PlayerTemplate
     public static Kestova.Player Build(InteractType mainInteraction)
     {
         GameObject root = GameObject.CreateTemplate("Player");
-        InputActionAsset controls = Controls(out InputAction move, out InputAction jump, out InputAction look, out InputAction lookHold, out InputAction interact);
+        InputActionAsset controls = Controls(out InputAction move, out InputAction jump, out InputAction look, out InputAction lookHold, out InputAction interact, out InputAction drink);
         FirstPersonRig rig = FirstPersonRig.Build(root, controls, move, jump, look);
         root.AddComponent<MouseLook>().Hold = InputActionReference.Create(lookHold);
         Collider[] self = [rig.Capsule];
@@ -64,7 +67,22 @@ internal static class PlayerTemplate
         player.SetParts(new PlayerParts(bag, soda, bigItem, cards, energy, interactor, id, character, skills, camera,
             bagObject, listener, self));
         root.AddComponent<AutoPickUpBooster>();
+        AddDrink(root, head, player, soda, energy, drink);
         return player;
+    }
+
+    // The drink comes after the energy it fills; its animation listens to it, so it comes after it.
+    private static void AddDrink(GameObject root, Transform head, Kestova.Player player, SpecialOneCellInventory soda, Energy energy, InputAction drink)
+    {
+        UseSodaAction use = root.AddComponent<UseSodaAction>();
+        use.SodaInventory = soda;
+        use.Energy = energy;
+        use.UsedSodaWorldItem = TrashCatalog.Current.WorldItemTemplate(SodaItems.EmptyCanKind);
+        UseSodaActionInput input = root.AddComponent<UseSodaActionInput>();
+        input.UseSodaAction = use;
+        input.InputActionReference = InputActionReference.Create(drink);
+        input.SetMessages(new LocalizedString("Main", "No soda"), new LocalizedString("Main", "Soda is not ready"), new LocalizedString("Main", "Energy is full"));
+        player.SetSodaParts(use, SodaHand.Build(root, head));
     }
 
     // A fixed id, so that the next launch finds the contents saved under it.
@@ -85,7 +103,7 @@ internal static class PlayerTemplate
 
     // The keyboard and mouse, and the HUD's on-screen controls through the gamepad controls they feed. A left
     // click interacts through the HUD's screen tap, so clicking a HUD button never interacts as well.
-    private static InputActionAsset Controls(out InputAction move, out InputAction jump, out InputAction look, out InputAction lookHold, out InputAction interact)
+    private static InputActionAsset Controls(out InputAction move, out InputAction jump, out InputAction look, out InputAction lookHold, out InputAction interact, out InputAction drink)
     {
         var controls = new InputActionAsset("Player Controls");
         InputActionMap map = controls.AddActionMap("Player");
@@ -99,6 +117,8 @@ internal static class PlayerTemplate
         lookHold = map.AddAction("Look Hold", InputActionType.Button, "<Mouse>/rightButton");
         interact = map.AddAction("Interact", InputActionType.Button, "<Keyboard>/e");
         interact.AddBinding(OnScreenControlPaths.InteractButton);
+        drink = map.AddAction("Drink", InputActionType.Button, "<Keyboard>/q");
+        drink.AddBinding(OnScreenControlPaths.DrinkSodaButton);
         return controls;
     }
 }

@@ -12,6 +12,7 @@ public static class WindowTemplates
     public const string MessageBox = "Windows/Message box";
     public const string MainScreen = "Windows/Main screen";
     public const string UIPointer = "Windows/Pointer";
+    public const string UnlockZone = "Windows/Unlock zone";
 
     /// <exception cref="ArgumentNullException"><paramref name="resources"/> is null.</exception>
     public static void Register(ResourceRegistry resources)
@@ -24,5 +25,6 @@ public static class WindowTemplates
         resources.Register(MessageBox, MessageBoxTemplate.Build);
         resources.Register(MainScreen, HudTemplates.BuildMainScreen);
         resources.Register(UIPointer, HudTemplates.BuildPointer);
+        resources.Register(UnlockZone, UnlockZoneWindowTemplate.Build);
     }
 }

@@ -8,7 +8,7 @@ namespace Kestova;
 public sealed class VipSodaPriceCaption : Behaviour
 {
     [SerializeField] private Label? _caption;
-    [SerializeField] private string _format = "{0} {1}";
+    [SerializeField] private string _format = "{1}{0}";
 
     public Label? Caption
     {
