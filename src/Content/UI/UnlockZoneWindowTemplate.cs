@@ -28,7 +28,12 @@ public static class UnlockZoneWindowTemplate
         title.GameObject.AddComponent<LocalizedCaption>().LocalizedText = new LocalizedString("Main", "Locked area");
 
         RectTransform text = UiKit.Place(UiKit.Child(card, "Text"), new Vector2(0.5f, 1f), new Vector2(0, -96), new Vector2(760, 56));
-        UiKit.Text(text, string.Empty, 32, UiKit.Muted, TextAnchor.MiddleCenter);
+        Label line = UiKit.Text(text, string.Empty, 32, UiKit.Muted, TextAnchor.MiddleCenter);
+        // Long translations shrink to fit the line.
+        line.HorizontalOverflow = HorizontalWrapMode.Overflow;
+        line.ResizeTextForBestFit = true;
+        line.ResizeTextMinSize = 18;
+        line.ResizeTextMaxSize = 32;
         text.GameObject.AddComponent<LocalizedCaption>().LocalizedText = new LocalizedString("Main", "Locked area text");
 
         RectTransform price = UiKit.Place(UiKit.Child(card, "Price"), new Vector2(0f, 0f), new Vector2(40, 36), new Vector2(400, 110));

@@ -30,9 +30,9 @@ public static class LockedZones
 
     private static readonly ZoneSpec[] Specs =
     [
-        new("7b1f2e64-3c59-4d0a-9e27-5a8c1d40b601", 150, [new(-3f, -7f, 30, 11), new(4f, -14f, 22, 12)]),
+        new("7b1f2e64-3c59-4d0a-9e27-5a8c1d40b601", 150, [new(1f, -7f, 30, 11), new(4f, -14f, 22, 12)]),
         new("2d9a6c13-81f4-4b7e-a3c5-0e6f9b2d7c02", 400, [new(2f, -8f, 36, 21), new(-4f, -15f, 26, 22)]),
-        new("c45e0b87-6a2d-4f19-8b3e-7d1a5c9f2e03", 900, [new(-2f, -9f, 44, 31), new(5f, -15f, 30, 32)]),
+        new("c45e0b87-6a2d-4f19-8b3e-7d1a5c9f2e03", 900, [new(4f, -9f, 44, 31), new(-3f, -15f, 30, 32)]),
     ];
 
     /// <summary>Builds every zone at its gate, cheapest first.</summary>

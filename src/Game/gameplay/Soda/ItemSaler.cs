@@ -78,6 +78,13 @@ public sealed class ItemSaler : GameBehaviour
     internal static string IconOf(CurrencyType type) =>
         Config.UI.CurrencyIcons.TryGetValue(type, out string? icon) && icon is not null ? icon : type.ToString();
 
+    protected override void Awake()
+    {
+        base.Awake();
+        if (_interactable == null)
+            _interactable = GetComponent<Interactable>();
+    }
+
     protected override void OnEnable()
     {
         base.OnEnable();

@@ -16,6 +16,7 @@ public sealed class WorldCanvasCamera : GameBehaviour
     // The ray starts clear of the player's own capsule and stops short of what the sign hangs on.
     private const float NearSkip = 0.5f;
     private const float FarSkip = 0.6f;
+    private const float MinAheadCosine = 0.3f;
 
     [SerializeField] private Canvas? _canvas;
     [SerializeField] private float _maxDistance = 14f;
@@ -50,10 +51,10 @@ public sealed class WorldCanvasCamera : GameBehaviour
         Vector3 to = Transform.Position - eye;
         float distance = to.Length();
         if (distance > _maxDistance || distance <= NearSkip + FarSkip)
-            return distance <= NearSkip + FarSkip;
+            return false;
         Vector3 direction = to / distance;
-        // Readable from the front only.
-        if (Vector3.Dot(direction, Transform.Forward) <= 0f)
+        // Ahead of the camera (a sign behind it would be drawn mirrored) and readable from the front only.
+        if (Vector3.Dot(direction, camera.Transform.Forward) < MinAheadCosine || Vector3.Dot(direction, Transform.Forward) <= 0f)
             return false;
         return !PhysicsQueries.Raycast(eye + direction * NearSkip, direction, distance - NearSkip - FarSkip, PhysicsQueries.DefaultRaycastLayers, QueryTriggerInteraction.Ignore);
     }
