@@ -97,6 +97,25 @@ public sealed class SodaTests : IDisposable
     }
 
     [Fact]
+    public void The_soda_slot_on_the_screen_drinks_as_the_key_does()
+    {
+        player.AddSoda(2);
+        Energy.Amount = 1;
+        PointerEvents slot = game.UI.MainScreen!.DrinkSodaButton!;
+
+        Span<Vector3> corners = stackalloc Vector3[4];
+        ((Engine.UI.RectTransform)slot.Transform).GetWorldCorners(corners);
+        InputDevices.Current.FeedMouseMove(new Vector2((corners[0].X + corners[2].X) / 2, (corners[0].Y + corners[2].Y) / 2));
+        InputDevices.Current.FeedMouseButton(MouseButton.Left, true);
+        harness.Host.Step(2);
+        InputDevices.Current.FeedMouseButton(MouseButton.Left, false);
+        harness.Host.StepSeconds(0.7f);
+
+        Assert.Equal(1, Cans);
+        Assert.Equal(4f, Energy.Amount, 3);
+    }
+
+    [Fact]
     public void A_drink_that_fails_part_way_does_not_stop_later_drinks()
     {
         player.AddSoda(2);
