@@ -109,7 +109,11 @@ public sealed class LockedZone : GameBehaviour
                 LoadObjectWithChildAsync(_lockedObject).Forget();
         }
         if (_unlockedObject == null && _lockedObject == null)
+        {
             _swapPending = false;
+            if (screen)
+                await screen!.Hide();
+        }
     }
 
     /// <summary>
