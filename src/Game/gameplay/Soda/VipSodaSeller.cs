@@ -1,6 +1,5 @@
 using System.Globalization;
 using Brastil;
-using Engine.Objects;
 using Engine.Tasks;
 
 namespace Kestova;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine.Objects;
 using Engine.Physics;
-using Engine.Rendering;
 
 namespace Kestova;
 
