@@ -1,8 +1,7 @@
 namespace Content.Player;
 
 /// <summary>
-/// The gamepad controls the HUD's on-screen controls feed and the player's actions bind to. The drink button
-/// feeds its own for the drink action to bind when that exists.
+/// The gamepad controls the HUD's on-screen controls feed and the player's actions bind to.
 /// </summary>
 internal static class OnScreenControlPaths
 {

@@ -8,7 +8,9 @@ namespace Kestova;
 public sealed class Level : GameBehaviour
 {
     [SerializeField] private TrashPile[] _trashPiles = [];
+    [SerializeField] private LockedZone[] _lockedZones = [];
     [SerializeField] private Collector? _collector;
+    [SerializeField] private ItemSaler? _vendingSoda;
     [SerializeField] private InventoryBase? _bigItemsStorage;
     [SerializeField] private InventoryItemsSeller? _bigItemsStorageSeller;
     [SerializeField] private GameObject? _debugZone;
@@ -17,7 +19,13 @@ public sealed class Level : GameBehaviour
     /// <summary>The scene's trash piles; the first is the default one, filled on a first start.</summary>
     public IReadOnlyList<TrashPile> TrashPiles => _trashPiles;
 
+    /// <summary>The zones to buy, in the order their piles follow the default one in <see cref="TrashPiles"/>.</summary>
+    public IReadOnlyList<LockedZone> LockedZones => _lockedZones;
+
     public Collector? Collector => _collector;
+
+    /// <summary>The soda vending machine.</summary>
+    public ItemSaler? VendingSoda => _vendingSoda;
 
     /// <summary>The storage for big items, an inventory with a filter.</summary>
     public InventoryBase? BigItemsStorage => _bigItemsStorage;
@@ -28,6 +36,14 @@ public sealed class Level : GameBehaviour
     public GameObject? DebugZone => _debugZone;
 
     public GameObject? Fence => _fence;
+
+    /// <summary>Sets the locked zones and the vending machine when the scene is built.</summary>
+    public void SetShopReferences(LockedZone[] lockedZones, ItemSaler? vendingSoda)
+    {
+        ArgumentNullException.ThrowIfNull(lockedZones);
+        _lockedZones = lockedZones;
+        _vendingSoda = vendingSoda;
+    }
 
     /// <summary>Sets the references when the scene is built.</summary>
     public void SetReferences(TrashPile[] trashPiles, Collector? collector, InventoryBase? bigItemsStorage = null,

@@ -47,7 +47,7 @@ public sealed class GameTextsTests : IDisposable
         Assert.Contains("Trying to insert game variables before game initialization", log.Of(LogType.Warning));
 
         Game.IsInitialized = true;
-        Assert.Equal("A soda costs $ 30, a VIP soda ◆ 5. Again: $ 30", text.InsertGameVariables());
+        Assert.Equal("A soda costs $ 30, a VIP soda $ 120. Again: $ 30", text.InsertGameVariables());
     }
 
     [Fact]

@@ -24,6 +24,8 @@ public sealed class Player : GameBehaviour<Player>
     [SerializeField] private Collider[] _selfColliders = [];
     [SerializeField] private GrabPoint? _grabPoint;
     [SerializeField] private SummonItemAction? _summonItemAction;
+    [SerializeField] private UseSodaAction? _useSodaAction;
+    [SerializeField] private SodaDrinkAnimation? _sodaDrinkAnimation;
 
     public GridInventory TrashBagInventory => _mainInventory;
 
@@ -58,6 +60,11 @@ public sealed class Player : GameBehaviour<Player>
 
     /// <summary>Calls the cart.</summary>
     public SummonItemAction? SummonItemAction => _summonItemAction;
+    /// <summary>Drinking from the soda slot.</summary>
+    public UseSodaAction? UseSodaAction => _useSodaAction;
+
+    /// <summary>The can raised to the mouth.</summary>
+    public SodaDrinkAnimation? SodaDrinkAnimation => _sodaDrinkAnimation;
 
     /// <summary>
     /// Puts <paramref name="amount"/> cans of the configured soda into the soda slot, as far as the slot has room;
@@ -81,6 +88,15 @@ public sealed class Player : GameBehaviour<Player>
         ArgumentNullException.ThrowIfNull(summonItemAction);
         _grabPoint = grabPoint;
         _summonItemAction = summonItemAction;
+    }
+
+    /// <summary>Sets the drink and its animation; for the content that builds the template.</summary>
+    public void SetSodaParts(UseSodaAction useSodaAction, SodaDrinkAnimation sodaDrinkAnimation)
+    {
+        ArgumentNullException.ThrowIfNull(useSodaAction);
+        ArgumentNullException.ThrowIfNull(sodaDrinkAnimation);
+        _useSodaAction = useSodaAction;
+        _sodaDrinkAnimation = sodaDrinkAnimation;
     }
 
     /// <summary>Sets every part at once; for the content that builds the template.</summary>

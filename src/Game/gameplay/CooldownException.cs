@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace Kestova;
 
-/// <summary>An action asked for before its cooldown has run out.</summary>
+/// <summary>An action asked for before its cooldown has run out: the next drink, the next cart summon.</summary>
 public sealed class CooldownException : Exception
 {
     public CooldownException()
