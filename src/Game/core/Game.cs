@@ -32,8 +32,11 @@ public partial class Game
     private const string SaveFileName = "save.json";
     private const string ServicesObjectName = "[Services object]";
 
+    private readonly SaveNotices _saveNotices = new();
     private GameConfig _config = null!;
     private GameObject _servicesObject = null!;
+    private string? _unreadableSave;
+    private HashSet<string> _savedScenes = [];
 
     internal Game()
     {
@@ -152,6 +155,7 @@ public partial class Game
             LoadSaveFile();
             DetectFirstStart();
             Localization = _servicesObject.AddComponent<GameLocalization>();
+            TellUnreadableSave();
             AddBoosters();
             AddSoundServices();
             return Task.CompletedTask;
@@ -240,9 +244,12 @@ public partial class Game
         }
     }
 
-    /// <summary>Writes the whole state to the save file now; a failing write is logged and the game goes on.</summary>
+    /// <summary>
+    /// Writes the whole state to the save file now; a failing write is logged, told to the player once, and
+    /// the game goes on. Nothing is written over a save that could not be read at start.
+    /// </summary>
     /// <exception cref="InvalidOperationException">The game is not initialised, or no save tree is loaded.</exception>
-    public void Save()
+    public SaveOutcome Save()
     {
         if (!IsInitialized)
             throw new InvalidOperationException("Game cannot be saved before initialization is completed.");
@@ -256,15 +263,39 @@ public partial class Game
         InventoriesSaver.SaveData();
         ItemsSaver.SaveData();
         RaiseGuarded(SavingHasBegun);
-        SaveSystem.Save(Data, SaveFileName);
+        SaveOutcome outcome;
+        if (_unreadableSave is not null)
+        {
+            Log.Warning($"The save was not written: \"{_unreadableSave}\" could not be read at start and is kept as it is.");
+            outcome = new SaveOutcome(SaveStatus.Withheld, _unreadableSave);
+        }
+        else
+            outcome = SaveSystem.Save(Data, SaveFileName);
+        _saveNotices.Tell(this, outcome);
+        return outcome;
     }
 
-    /// <summary>Loads the save tree; an unreadable save gives a new tree.</summary>
+    /// <summary>
+    /// True when the loaded save holds the world of the scene <paramref name="sceneName"/>: not on a first
+    /// start, nor when the save has no section for that scene, which then keeps its own content.
+    /// </summary>
+    public bool HasSavedWorld(string sceneName) => !IsFirstStart && _savedScenes.Contains(sceneName);
+
+    /// <summary>
+    /// Loads the save tree; an unreadable save gives a new tree. A save that is there but cannot be read now
+    /// also gives a new tree, and is then never written over in this run.
+    /// </summary>
     public void LoadSaveFile()
     {
         try
         {
             Data = SaveSystem.Load(SaveFileName) ?? new Data();
+        }
+        catch (SaveUnreadableException e)
+        {
+            Log.Error(e.Message);
+            _unreadableSave = e.Path;
+            Data = new Data();
         }
         catch (Exception e)
         {
@@ -274,6 +305,7 @@ public partial class Game
         }
         SavedBuildNumber = Data.BuildNumber;
         Data.BuildNumber = BuildNumber;
+        NoteSavedScenes();
     }
 
     /// <summary>Raises <see cref="GameLaunched"/> with this game.</summary>
@@ -315,9 +347,11 @@ public partial class Game
         {
             game.Data = data;
             game.SavedBuildNumber = data.BuildNumber;
+            game.NoteSavedScenes();
         }
         game.DetectFirstStart();
         game.Localization = game._servicesObject.AddComponent<GameLocalization>();
+        game.TellUnreadableSave();
         game.AddBoosters();
         game.AddSoundServices();
         return game;
@@ -377,6 +411,22 @@ public partial class Game
     {
         Music = _servicesObject.AddComponent<MusicSource>();
         Audio = _servicesObject.AddComponent<GameAudio>();
+    }
+
+    private void NoteSavedScenes()
+    {
+        _savedScenes = [];
+        foreach ((string scene, EnvironmentData environment) in Data.EnvironmentData)
+        {
+            if (environment is not null)
+                _savedScenes.Add(scene);
+        }
+    }
+
+    private void TellUnreadableSave()
+    {
+        if (_unreadableSave is not null)
+            _saveNotices.Tell(this, new SaveOutcome(SaveStatus.Withheld, _unreadableSave));
     }
 
     private void DetectFirstStart()
