@@ -68,6 +68,9 @@ public partial class Game
     /// <summary>The pause saver, from <see cref="InitializeSaver"/> on.</summary>
     public Saver? Saver { get; private set; }
 
+    /// <summary>Opens the save's temporary file in place of the file system, so that tests can make writes fail.</summary>
+    internal Func<string, Stream>? OpenSaveTemp { get; set; }
+
     /// <summary>The exception that stopped the construction, if one did.</summary>
     public Exception? LaunchException { get; private set; }
 
@@ -270,7 +273,7 @@ public partial class Game
             outcome = new SaveOutcome(SaveStatus.Withheld, _unreadableSave);
         }
         else
-            outcome = SaveSystem.Save(Data, SaveFileName);
+            outcome = OpenSaveTemp is null ? SaveSystem.Save(Data, SaveFileName) : SaveSystem.Save(Data, SaveFileName, OpenSaveTemp);
         _saveNotices.Tell(this, outcome);
         return outcome;
     }
@@ -285,11 +288,14 @@ public partial class Game
     /// Loads the save tree; an unreadable save gives a new tree. A save that is there but cannot be read now
     /// also gives a new tree, and is then never written over in this run.
     /// </summary>
-    public void LoadSaveFile()
+    public void LoadSaveFile() => LoadSaveFile(null);
+
+    /// <summary>Loads through the streams <paramref name="openRead"/> opens, so that tests can make reads fail.</summary>
+    internal void LoadSaveFile(Func<string, Stream>? openRead)
     {
         try
         {
-            Data = SaveSystem.Load(SaveFileName) ?? new Data();
+            Data = (openRead is null ? SaveSystem.Load(SaveFileName) : SaveSystem.Load(SaveFileName, openRead)) ?? new Data();
         }
         catch (SaveUnreadableException e)
         {
@@ -306,6 +312,7 @@ public partial class Game
         SavedBuildNumber = Data.BuildNumber;
         Data.BuildNumber = BuildNumber;
         NoteSavedScenes();
+        TellUnreadableSave();
     }
 
     /// <summary>Raises <see cref="GameLaunched"/> with this game.</summary>

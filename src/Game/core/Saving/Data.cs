@@ -101,6 +101,7 @@ public class Data
         BuildNumber = SavedNumbers.Clamp(BuildNumber, 0, int.MaxValue, nameof(BuildNumber));
         FirstLaunchBuildNumber = SavedNumbers.Clamp(FirstLaunchBuildNumber, 0, int.MaxValue, nameof(FirstLaunchBuildNumber));
         // A save on disk was written after a session was counted, so a count below zero still means one played.
+        Energy.LastRestoreUnixMiliseconds = SavedNumbers.Clamp(Energy.LastRestoreUnixMiliseconds, 0, long.MaxValue, "energy restore time");
         SessionNumber = SessionNumber < 0 ? SavedNumbers.Clamp(SessionNumber, 1, int.MaxValue, nameof(SessionNumber)) : SessionNumber;
         foreach ((string scene, EnvironmentData environment) in EnvironmentData)
             environment.SceneSessionNumber = SavedNumbers.Clamp(environment.SceneSessionNumber, 0, int.MaxValue, $"session number of \"{scene}\"");

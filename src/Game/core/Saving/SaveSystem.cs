@@ -231,13 +231,23 @@ public static class SaveSystem
         }
     }
 
+    // Copies within one second are numbered after the highest one there, so the names keep their age order.
     private static string AsideName(string path, string suffix)
     {
-        string stamp = WallClock.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        string aside = path + suffix + stamp;
-        for (int n = 2; PathProbe.KindOf(aside) != PathKind.Missing; n++)
-            aside = path + suffix + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
-        return aside;
+        string stem = path + suffix + WallClock.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        string stemName = Path.GetFileName(stem);
+        int highest = 0;
+        foreach (string taken in Directory.EnumerateFileSystemEntries(Path.GetDirectoryName(stem)!, stemName + "*"))
+            highest = Math.Max(highest, CopyNumber(Path.GetFileName(taken).AsSpan(stemName.Length)));
+        return highest == 0 ? stem : stem + "-" + (highest + 1).ToString(CultureInfo.InvariantCulture);
+    }
+
+    // The first copy of a second has no number; the later ones "-2", "-3", ...
+    private static int CopyNumber(ReadOnlySpan<char> rest)
+    {
+        if (rest.IsEmpty)
+            return 1;
+        return rest[0] == '-' && int.TryParse(rest[1..], NumberStyles.None, CultureInfo.InvariantCulture, out int n) ? n : 0;
     }
 
     private static void RemoveOldKeptAside(string path)
@@ -256,10 +266,7 @@ public static class SaveSystem
     {
         const int StampLength = 15;
         int order = string.CompareOrdinal(a[..Math.Min(StampLength, a.Length)], b[..Math.Min(StampLength, b.Length)]);
-        return order != 0 ? order : CopyNumber(a).CompareTo(CopyNumber(b));
-
-        static int CopyNumber(string stamp) =>
-            stamp.Length > StampLength + 1 && int.TryParse(stamp.AsSpan(StampLength + 1), NumberStyles.None, CultureInfo.InvariantCulture, out int n) ? n : 1;
+        return order != 0 ? order : CopyNumber(a.AsSpan(Math.Min(StampLength, a.Length))).CompareTo(CopyNumber(b.AsSpan(Math.Min(StampLength, b.Length))));
     }
 
     // A regular file at the save's names is the save; a folder or anything else there is in the way of reading.
