@@ -44,6 +44,7 @@ internal sealed class DesktopHost : IDisposable
             runtime.GetSystem<Engine.Audio.AudioSystem>().UseBackend(audio);
         SyncDisplaySize();
         Startup.Boot(runtime);
+        DisplayProbe.WhenDisplayIsLost(EndLikeAClose);
     }
 
     /// <summary>Opens the window, runs the game until it closes, and returns the exit code.</summary>
@@ -82,7 +83,9 @@ internal sealed class DesktopHost : IDisposable
             return false;
         try
         {
-            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+            RaylibLog.StartFailureLine = $"Kestova: the window could not be opened: the display \"{Environment.GetEnvironmentVariable("DISPLAY")}\" went away or refused it; {NoDisplayHint}";
+            RaylibLog.Install();
+            DisplayProbe.WatchForLoss();
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
             Raylib.InitWindow(WindowWidth, WindowHeight, Title);
         }
@@ -137,6 +140,13 @@ internal sealed class DesktopHost : IDisposable
         runtime.Quit();
         summary.Log();
         return exitCode;
+    }
+
+    private void EndLikeAClose()
+    {
+        runtime.Pause(true);
+        runtime.Quit();
+        Log.DetachFile();
     }
 
     private void HandleHostKeys()

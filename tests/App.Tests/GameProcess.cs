@@ -2,7 +2,7 @@ using System.Diagnostics;
 
 namespace App.Tests;
 
-/// <summary>The built game run headless as its own process on a data folder, for what only a process shows.</summary>
+/// <summary>The built game run as its own process on a data folder, for what only a process shows.</summary>
 internal sealed class GameProcess : IDisposable
 {
     private static readonly TimeSpan Patience = TimeSpan.FromMinutes(3);
@@ -10,7 +10,9 @@ internal sealed class GameProcess : IDisposable
     private readonly Process process;
     private readonly Task<string> errors;
 
-    public GameProcess(string dataFolder)
+    /// <param name="dataFolder">The data folder.</param>
+    /// <param name="display">The X display of a window run; null runs headless.</param>
+    public GameProcess(string dataFolder, string? display = null)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -18,8 +20,12 @@ internal sealed class GameProcess : IDisposable
             RedirectStandardOutput = true,
             UseShellExecute = false,
         };
-        foreach (string arg in (string[])["exec", Path.Combine(AppContext.BaseDirectory, "Kestova.dll"), "--headless", "--frames", "100000000", "--data-dir", dataFolder])
+        foreach (string arg in (string[])["exec", Path.Combine(AppContext.BaseDirectory, "Kestova.dll"), "--frames", "100000000", "--data-dir", dataFolder])
             start.ArgumentList.Add(arg);
+        if (display is null)
+            start.ArgumentList.Add("--headless");
+        else
+            start.Environment["DISPLAY"] = display;
         process = Process.Start(start)!;
         process.StandardOutput.ReadToEndAsync();
         errors = process.StandardError.ReadToEndAsync();
