@@ -85,7 +85,6 @@ internal sealed class DesktopHost : IDisposable
         {
             RaylibLog.StartFailureLine = $"Kestova: the window could not be opened: the display \"{Environment.GetEnvironmentVariable("DISPLAY")}\" went away or refused it; {NoDisplayHint}";
             RaylibLog.Install();
-            DisplayProbe.WatchForLoss();
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
             Raylib.InitWindow(WindowWidth, WindowHeight, Title);
         }

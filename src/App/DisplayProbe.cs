@@ -14,16 +14,10 @@ internal static unsafe partial class DisplayProbe
     private static Action? displayLost;
 
     /// <summary>
-    /// From now on a broken X connection ends the process with one line, after the action that
-    /// <see cref="WhenDisplayIsLost"/> gave: the X library would otherwise end it at once, with nothing saved.
+    /// Runs <paramref name="beforeExit"/> (the save) when the display is lost. From a successful
+    /// <see cref="CanOpenWindow"/> on, a broken X connection ends the process with one line after that action:
+    /// the X library would otherwise end it at once, with nothing saved.
     /// </summary>
-    public static void WatchForLoss()
-    {
-        if (OperatingSystem.IsLinux())
-            XSetIOErrorHandler(&OnIOError);
-    }
-
-    /// <summary>Runs <paramref name="beforeExit"/> (the save) when the display is lost.</summary>
     public static void WhenDisplayIsLost(Action beforeExit) => displayLost = beforeExit;
 
     /// <summary>True when an X display can be opened; otherwise <paramref name="problem"/> says why not.</summary>
@@ -47,6 +41,7 @@ internal static unsafe partial class DisplayProbe
         }
         try
         {
+            XSetIOErrorHandler(&OnIOError);
             IntPtr connection = XOpenDisplay(IntPtr.Zero);
             if (connection == IntPtr.Zero)
             {

@@ -16,10 +16,13 @@ internal sealed class VirtualDisplay : IDisposable
     /// <summary>The display, such as ":317".</summary>
     public string Name { get; }
 
-    /// <summary>A running server, or null where there is no Xvfb to run.</summary>
+    /// <summary>
+    /// A running server, or null where there is no Xvfb to run or KESTOVA_DISPLAY_TESTS is not 1: these runs
+    /// start real windows and take their X servers away, which is slow and timing-bound on a crowded machine.
+    /// </summary>
     public static VirtualDisplay? TryStart()
     {
-        if (!OperatingSystem.IsLinux() || !File.Exists("/usr/bin/Xvfb"))
+        if (!OperatingSystem.IsLinux() || !File.Exists("/usr/bin/Xvfb") || Environment.GetEnvironmentVariable("KESTOVA_DISPLAY_TESTS") != "1")
             return null;
         for (int attempt = 0; attempt < 20; attempt++)
         {

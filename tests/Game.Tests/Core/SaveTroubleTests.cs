@@ -41,7 +41,7 @@ public sealed class SaveTroubleTests : IDisposable
         Assert.Equal(4, SaveSystem.Load("save.json")!.SessionNumber);
         Assert.Equal(["save.json"], SaveFolderNames);
         MessageWindow box = Assert.Single(EngineObject.FindObjectsByType<MessageWindow>());
-        Assert.Equal("The game could not be saved", box.TitleCaption!.Text);
+        Assert.Equal("Trouble with the save", box.TitleCaption!.Text);
         Assert.StartsWith("The disk is full", box.MessageCaption!.Text);
         Assert.Equal(2, log.Of(LogType.Error).Count(e => e.StartsWith("Save error: System.IO.IOException: No space left on device", StringComparison.Ordinal)));
     }
