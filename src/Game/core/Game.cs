@@ -32,8 +32,11 @@ public partial class Game
     private const string SaveFileName = "save.json";
     private const string ServicesObjectName = "[Services object]";
 
+    private readonly SaveNotices _saveNotices = new();
     private GameConfig _config = null!;
     private GameObject _servicesObject = null!;
+    private string? _unreadableSave;
+    private HashSet<string> _savedScenes = [];
 
     internal Game()
     {
@@ -64,6 +67,9 @@ public partial class Game
 
     /// <summary>The pause saver, from <see cref="InitializeSaver"/> on.</summary>
     public Saver? Saver { get; private set; }
+
+    /// <summary>Opens the save's temporary file in place of the file system, so that tests can make writes fail.</summary>
+    internal Func<string, Stream>? OpenSaveTemp { get; set; }
 
     /// <summary>The exception that stopped the construction, if one did.</summary>
     public Exception? LaunchException { get; private set; }
@@ -155,6 +161,7 @@ public partial class Game
             LoadSaveFile();
             DetectFirstStart();
             Localization = _servicesObject.AddComponent<GameLocalization>();
+            TellUnreadableSave();
             AddBoosters();
             AddSoundServices();
             AddAds();
@@ -244,9 +251,12 @@ public partial class Game
         }
     }
 
-    /// <summary>Writes the whole state to the save file now; a failing write is logged and the game goes on.</summary>
+    /// <summary>
+    /// Writes the whole state to the save file now; a failing write is logged, told to the player once, and
+    /// the game goes on. Nothing is written over a save that could not be read at start.
+    /// </summary>
     /// <exception cref="InvalidOperationException">The game is not initialised, or no save tree is loaded.</exception>
-    public void Save()
+    public SaveOutcome Save()
     {
         if (!IsInitialized)
             throw new InvalidOperationException("Game cannot be saved before initialization is completed.");
@@ -260,15 +270,42 @@ public partial class Game
         InventoriesSaver.SaveData();
         ItemsSaver.SaveData();
         RaiseGuarded(SavingHasBegun);
-        SaveSystem.Save(Data, SaveFileName);
+        SaveOutcome outcome;
+        if (_unreadableSave is not null)
+        {
+            Log.Warning($"The save was not written: \"{_unreadableSave}\" could not be read at start and is kept as it is.");
+            outcome = new SaveOutcome(SaveStatus.Withheld, _unreadableSave);
+        }
+        else
+            outcome = OpenSaveTemp is null ? SaveSystem.Save(Data, SaveFileName) : SaveSystem.Save(Data, SaveFileName, OpenSaveTemp);
+        _saveNotices.Tell(this, outcome);
+        return outcome;
     }
 
-    /// <summary>Loads the save tree; an unreadable save gives a new tree.</summary>
-    public void LoadSaveFile()
+    /// <summary>
+    /// True when the loaded save holds the world of the scene <paramref name="sceneName"/>: not on a first
+    /// start, nor when the save has no section for that scene, which then keeps its own content.
+    /// </summary>
+    public bool HasSavedWorld(string sceneName) => !IsFirstStart && _savedScenes.Contains(sceneName);
+
+    /// <summary>
+    /// Loads the save tree; an unreadable save gives a new tree. A save that is there but cannot be read now
+    /// also gives a new tree, and is then never written over in this run.
+    /// </summary>
+    public void LoadSaveFile() => LoadSaveFile(null);
+
+    /// <summary>Loads through the streams <paramref name="openRead"/> opens, so that tests can make reads fail.</summary>
+    internal void LoadSaveFile(Func<string, Stream>? openRead)
     {
         try
         {
-            Data = SaveSystem.Load(SaveFileName) ?? new Data();
+            Data = (openRead is null ? SaveSystem.Load(SaveFileName) : SaveSystem.Load(SaveFileName, openRead)) ?? new Data();
+        }
+        catch (SaveUnreadableException e)
+        {
+            Log.Error(e.Message);
+            _unreadableSave = e.Path;
+            Data = new Data();
         }
         catch (Exception e)
         {
@@ -278,6 +315,8 @@ public partial class Game
         }
         SavedBuildNumber = Data.BuildNumber;
         Data.BuildNumber = BuildNumber;
+        NoteSavedScenes();
+        TellUnreadableSave();
     }
 
     /// <summary>Raises <see cref="GameLaunched"/> with this game.</summary>
@@ -319,9 +358,11 @@ public partial class Game
         {
             game.Data = data;
             game.SavedBuildNumber = data.BuildNumber;
+            game.NoteSavedScenes();
         }
         game.DetectFirstStart();
         game.Localization = game._servicesObject.AddComponent<GameLocalization>();
+        game.TellUnreadableSave();
         game.AddBoosters();
         game.AddSoundServices();
         return game;
@@ -384,6 +425,22 @@ public partial class Game
     }
 
     private void AddAds() => Ads = AddOptionalService<GameAds>();
+
+    private void NoteSavedScenes()
+    {
+        _savedScenes = [];
+        foreach ((string scene, EnvironmentData environment) in Data.EnvironmentData)
+        {
+            if (environment is not null)
+                _savedScenes.Add(scene);
+        }
+    }
+
+    private void TellUnreadableSave()
+    {
+        if (_unreadableSave is not null)
+            _saveNotices.Tell(this, new SaveOutcome(SaveStatus.Withheld, _unreadableSave));
+    }
 
     private void DetectFirstStart()
     {
