@@ -11,7 +11,7 @@ namespace App.Rendering;
 
 /// <summary>
 /// Draws the enabled mesh renderers of the loaded scenes from the main camera, lit by the active scene's light,
-/// then the world-space effects (particles, lines, sprites) from the same view.
+/// then the world texts and the world-space effects (particles, lines, sprites) from the same view.
 /// Renderers outside the view or off the camera's layers are skipped; the rest are sorted so that each run of
 /// one mesh with one material is a single instanced draw. Outlines go round the outlined renderers last.
 /// </summary>
@@ -33,6 +33,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly MeshCache meshes = new();
     private readonly OutlinePass outlines;
     private readonly WorldEffectsPass effects = new();
+    private readonly WorldTextPass texts = new();
     private readonly Dictionary<EngineMaterial, int> materialIds = new(ReferenceEqualityComparer.Instance);
     private readonly List<EngineMaterial> destroyedMaterials = [];
     private readonly LitShader? lit;
@@ -79,6 +80,7 @@ internal sealed class SceneRenderer : IDisposable
         Begin(view, projection);
         lit?.SetLighting(lighting);
         DrawRuns(count);
+        texts.Draw(runtime.GetSystem<WorldEffects>(), frustum);
         effects.Draw(runtime, camera, lighting);
         End();
         outlines.DrawRims(view, projection);
@@ -90,6 +92,7 @@ internal sealed class SceneRenderer : IDisposable
         meshes.Dispose();
         outlines.Dispose();
         effects.Dispose();
+        texts.Dispose();
         surface.Shader = default;
         lit?.Dispose();
     }

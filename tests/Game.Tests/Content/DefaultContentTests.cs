@@ -1,3 +1,4 @@
+using Content.Selling;
 using Engine.Audio;
 using Engine.Hosting;
 using Engine.Localization;
@@ -104,6 +105,8 @@ public sealed class DefaultContentTests : IDisposable
         SellMessage.Key,
         TrashBagFillCaption.BottomlessKey,
         LoadingCaption.DefaultLoadingText,
+        CollectorStation.SignKey,
+        SellZone.SignKey,
         .. Enum.GetValues<Answer>().Where(a => a != Answer.None).Select(a => a.ToString()),
     ];
 
