@@ -23,20 +23,24 @@ internal sealed class WorldTextPass : IDisposable
         IReadOnlyList<WorldText> texts = effects.Texts;
         if (texts.Count == 0)
             return;
-        foreach (WorldText text in texts)
+        // Indexed loops: enumerating the read-only lists would allocate every frame.
+        for (int t = 0; t < texts.Count; t++)
         {
-            foreach (UiGlyph glyph in text.Glyphs)
-                fonts.Want(glyph.Font, glyph.Codepoint);
+            IReadOnlyList<UiGlyph> glyphs = texts[t].Glyphs;
+            for (int i = 0; i < glyphs.Count; i++)
+                fonts.Want(glyphs[i].Font, glyphs[i].Codepoint);
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
-        foreach (WorldText text in texts)
+        for (int t = 0; t < texts.Count; t++)
         {
-            Matrix4x4 toWorld = text.Transform.LocalToWorldMatrix;
-            if (text.Glyphs.Count == 0 || !frustum.Intersects(new Bounds(text.Transform.Position, new Vector3(Reach(text)))))
+            WorldText text = texts[t];
+            IReadOnlyList<UiGlyph> glyphs = text.Glyphs;
+            if (glyphs.Count == 0 || !frustum.Intersects(new Bounds(text.Transform.Position, new Vector3(Reach(text)))))
                 continue;
-            foreach (UiGlyph glyph in text.Glyphs)
-                DrawGlyph(glyph, toWorld);
+            Matrix4x4 toWorld = text.Transform.LocalToWorldMatrix;
+            for (int i = 0; i < glyphs.Count; i++)
+                DrawGlyph(glyphs[i], toWorld);
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
@@ -48,8 +52,9 @@ internal sealed class WorldTextPass : IDisposable
     private static float Reach(WorldText text)
     {
         float reach = 0f;
-        foreach (UiGlyph glyph in text.Glyphs)
-            reach = MathF.Max(reach, MathF.Max(MathF.Abs(glyph.Origin.X), MathF.Abs(glyph.Origin.Y)) + glyph.Size * 2f);
+        IReadOnlyList<UiGlyph> glyphs = text.Glyphs;
+        for (int i = 0; i < glyphs.Count; i++)
+            reach = MathF.Max(reach, MathF.Max(MathF.Abs(glyphs[i].Origin.X), MathF.Abs(glyphs[i].Origin.Y)) + glyphs[i].Size * 2f);
         return reach * MathF.Max(text.Transform.LossyScale.X, text.Transform.LossyScale.Y);
     }
 
