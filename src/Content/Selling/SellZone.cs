@@ -53,9 +53,17 @@ public static class SellZone
             palette.Box(marking.Transform, "Stripe", Colours.ZoneStripe, new Vector3(0f, 0.025f, side * (footprint.Y - stripe) / 2f), new Vector3(footprint.X, 0.01f, stripe));
         }
 
-        var sign = new GameObject("Sign", root.Transform);
+        // Beside the zone rather than in it, so that its post is solid without becoming part of the trigger.
+        var sign = new GameObject("Sell Zone Sign", parent);
+        sign.Transform.LocalPosition = position;
+        sign.Transform.LocalRotation = root.Transform.LocalRotation;
         float back = -footprint.Y / 2f - 0.1f;
-        palette.Box(sign.Transform, "Sign Post", Colours.ZoneStripe, new Vector3(0f, 0.6f, back - 0.04f), new Vector3(0.08f, 1.2f, 0.08f));
+        var post = new Vector3(0f, 0.6f, back - 0.04f);
+        var postSize = new Vector3(0.08f, 1.2f, 0.08f);
+        palette.Box(sign.Transform, "Sign Post", Colours.ZoneStripe, post, postSize);
+        BoxCollider postBody = sign.AddComponent<BoxCollider>();
+        postBody.Center = post;
+        postBody.Size = postSize;
         SignBoard.Build(sign.Transform, palette, SignKey, new Vector3(0f, 1.45f, back), new Vector2(2f, 0.55f), 0.14f);
 
         AutoSellZone zone = root.AddComponent<AutoSellZone>();

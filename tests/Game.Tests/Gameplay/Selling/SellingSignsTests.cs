@@ -17,19 +17,18 @@ public sealed class SellingSignsTests : IDisposable
     {
         harness.Boot();
         LocalizationService service = LocalizationService.Current;
-        string Sign(Component owner) => Assert.Single(owner.GetComponentsInChildren<WorldText>()).Text;
-        Collector collector = EngineObject.FindObjectsByType<Collector>()[0];
-        AutoSellZone zone = EngineObject.FindObjectsByType<AutoSellZone>()[0];
+        WorldText station = Assert.Single(EngineObject.FindObjectsByType<Collector>()[0].GetComponentsInChildren<WorldText>());
+        WorldText zone = Assert.Single(EngineObject.FindObjectsByType<WorldText>(), text => text != station);
 
         service.SelectedLocale = service.GetLocale("en");
         harness.Host.Step();
-        Assert.Equal("RECYCLING\nSell your trash here", Sign(collector));
-        Assert.StartsWith("SELL ZONE\n", Sign(zone), StringComparison.Ordinal);
+        Assert.Equal("RECYCLING\nSell your trash here", station.Text);
+        Assert.StartsWith("SELL ZONE\n", zone.Text, StringComparison.Ordinal);
 
         service.SelectedLocale = service.GetLocale("ru");
         harness.Host.Step();
-        Assert.Equal(service.GetLocalizedString("Main", CollectorStation.SignKey), Sign(collector));
-        Assert.StartsWith("ЗОНА ПРОДАЖИ\n", Sign(zone), StringComparison.Ordinal);
+        Assert.Equal(service.GetLocalizedString("Main", CollectorStation.SignKey), station.Text);
+        Assert.StartsWith("ЗОНА ПРОДАЖИ\n", zone.Text, StringComparison.Ordinal);
         Assert.All(EngineObject.FindObjectsByType<WorldText>(), text => Assert.NotEmpty(text.Glyphs));
     }
 }
