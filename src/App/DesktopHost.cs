@@ -111,7 +111,6 @@ internal sealed class DesktopHost : IDisposable
         while (!Raylib.WindowShouldClose() && !runtime.QuitRequested && !stop.Requested)
         {
             long started = System.Diagnostics.Stopwatch.GetTimestamp();
-            HandleHostKeys();
             ApplyFrameSettings();
             SyncDisplaySize();
             SyncFocus(devices);
@@ -120,6 +119,7 @@ internal sealed class DesktopHost : IDisposable
             float frameTime = Raylib.GetFrameTime();
             if (!activity.Paused)
                 runtime.Tick(frameTime);
+            HandleHostKeys(devices);
             stats.Record(frameTime);
             frame++;
             bool last = options.Frames is { } frames && frame >= frames;
@@ -148,11 +148,12 @@ internal sealed class DesktopHost : IDisposable
         Log.DetachFile();
     }
 
-    private void HandleHostKeys()
+    // Read from the engine's devices, which see every press, even one let go within the same frame.
+    private void HandleHostKeys(InputDevices devices)
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        if (devices.WasKeyPressed(Key.F11))
             Raylib.ToggleBorderlessWindowed();
-        if (Raylib.IsKeyPressed(KeyboardKey.F3))
+        if (devices.WasKeyPressed(Key.F3))
             stats.Visible = !stats.Visible;
     }
 

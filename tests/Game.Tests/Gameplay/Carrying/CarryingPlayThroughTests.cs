@@ -37,7 +37,7 @@ public sealed class CarryingPlayThroughTests : IDisposable
 
         harness.Host.StepSeconds(2f);
         var driver = new PlayerDriver(harness, player);
-        Assert.True(driver.WalkTo(bag.Transform.Position, 1.2f));
+        Assert.True(driver.WalkTo(bag.Transform.Position, 1.2f), $"stuck at {driver.Feet} on the way to the bag at {bag.Transform.Position}");
         Assert.Same(bag.GetComponent<Interactable>(), driver.Aim(bag.Transform.Position));
         driver.Interact();
         Assert.Equal(carried, player.TrashBagInventory.Items);
