@@ -1,0 +1,42 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Brastil;
+
+/// <summary>Which game-moment hooks of <see cref="GameBehaviour"/> a class overrides, found once per class.</summary>
+internal static class GameMomentOverrides
+{
+    private const BindingFlags Instance = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+
+    private static readonly ConcurrentDictionary<Type, GameMoments> Cache = new();
+
+    private static readonly (string Hook, GameMoments Moment)[] Hooks =
+    [
+        ("OnPlayerSpawn", GameMoments.PlayerSpawn),
+        ("OnPlayerDespawn", GameMoments.PlayerDespawn),
+        ("OnUILoaded", GameMoments.UILoaded),
+        ("OnGameLaunch", GameMoments.GameLaunch),
+        ("OnLaunchLoadScreenHide", GameMoments.LaunchLoadScreenHide),
+    ];
+
+    public static GameMoments Of(Type type) => Cache.GetOrAdd(type, Find);
+
+    private static GameMoments Find(Type type)
+    {
+        GameMoments moments = GameMoments.None;
+        foreach ((string hook, GameMoments moment) in Hooks)
+        {
+            // The most derived declaration; the base's own empty hook does not count.
+            for (Type? t = type; t is not null && t != typeof(GameBehaviour); t = t.BaseType)
+            {
+                MethodInfo? method = t.GetMethod(hook, Instance | BindingFlags.DeclaredOnly);
+                if (method is not null && method.GetBaseDefinition().DeclaringType == typeof(GameBehaviour))
+                {
+                    moments |= moment;
+                    break;
+                }
+            }
+        }
+        return moments;
+    }
+}
