@@ -16,6 +16,11 @@ public class Transform : Component
     private Matrix4x4 localToWorld = Matrix4x4.Identity;
     private bool worldDirty = true;
 
+    // Set while a physics world holds a body or collider here; it hears each move once until it takes them.
+    internal Physics.MovedTransforms? MoveSink;
+    internal List<Component>? PhysicsComponents;
+    internal bool MoveQueued;
+
     /// <summary>Raised after the parent changed (also for a change of an ancestor's parent is not reported).</summary>
     public event Action<Transform>? ParentChanged;
 
@@ -299,6 +304,7 @@ public class Transform : Component
         HasChanged = true;
         Version++;
         worldDirty = true;
+        MoveSink?.Report(this);
         foreach (Transform child in children)
             child.MarkDirty();
     }
