@@ -56,6 +56,22 @@ public static class RecordSerializer
     }
 
     /// <summary>
+    /// Writes <paramref name="record"/> as UTF-8 JSON onto <paramref name="destination"/>, the same bytes as
+    /// <see cref="ToJson"/> gives, without holding the whole text.
+    /// </summary>
+    /// <exception cref="ArgumentNullException"><paramref name="record"/> or <paramref name="destination"/> is null.</exception>
+    /// <exception cref="ArgumentException"><paramref name="record"/> is not a record (a number, a string, a list, ...).</exception>
+    /// <exception cref="InvalidOperationException">Records nest deeper than <see cref="MaxDepth"/>, as a reference cycle does.</exception>
+    public static void WriteJson(object record, Stream destination, bool pretty = false)
+    {
+        ArgumentNullException.ThrowIfNull(record);
+        ArgumentNullException.ThrowIfNull(destination);
+        RecordContract contract = RootContract(record.GetType(), nameof(record));
+        using var json = new Utf8JsonWriter(destination, pretty ? Pretty : Compact);
+        new RecordWriter(json, contract.Type).WriteRoot(record, contract);
+    }
+
+    /// <summary>
     /// Reads a new <typeparamref name="T"/> from <paramref name="json"/>: constructs it with its
     /// parameterless constructor (so field initialisers run), then sets the members present in the text.
     /// </summary>

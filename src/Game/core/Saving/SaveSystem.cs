@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Security.Cryptography;
 using System.Text;
 using Engine.Platform;
 using Engine.Records;
@@ -93,8 +94,7 @@ public static class SaveSystem
         CheckFileName(fileName);
         try
         {
-            string text = Encrypt(RecordSerializer.ToJson(data, pretty: true));
-            WriteToFile(text, Path.Combine(SavePath, fileName), openTemp);
+            WriteToFile(data, Path.Combine(SavePath, fileName), openTemp);
         }
         catch (Exception e)
         {
@@ -102,13 +102,15 @@ public static class SaveSystem
         }
     }
 
-    private static void WriteToFile(string text, string path, Func<string, Stream> openTemp)
+    // The JSON goes through Base64 straight into the file: a large world is never held as text, bytes and Base64 at once.
+    private static void WriteToFile(Data data, string path, Func<string, Stream> openTemp)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         string temp = path + TempSuffix;
         using (Stream stream = openTemp(temp))
         {
-            stream.Write(Encoding.ASCII.GetBytes(text));
+            using (var base64 = new CryptoStream(stream, new ToBase64Transform(), CryptoStreamMode.Write, leaveOpen: true))
+                RecordSerializer.WriteJson(data, base64, pretty: true);
             if (stream is FileStream file)
                 file.Flush(flushToDisk: true);
             else
