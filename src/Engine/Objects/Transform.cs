@@ -8,7 +8,8 @@ namespace Engine.Objects;
 /// </summary>
 public class Transform : Component
 {
-    private readonly List<Transform> children = [];
+    // A folder of restored world items holds thousands; each one destroyed must not search them all.
+    private readonly OrderedRegistry<Transform> children = new();
     private Transform? parent;
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
@@ -225,8 +226,7 @@ public class Transform : Component
             GameObject.Scene?.MoveRoot(GameObject, index);
             return;
         }
-        parent.children.Remove(this);
-        parent.children.Insert(Math.Clamp(index, 0, parent.children.Count), this);
+        parent.children.Insert(index, this);
         parent.OnChildrenReordered();
     }
 
@@ -278,8 +278,9 @@ public class Transform : Component
         CopyPlacementFrom(previous);
         parent = previous.parent;
         if (parent is not null)
-            parent.children[parent.children.IndexOf(previous)] = this;
-        children.AddRange(previous.children);
+            parent.children.Replace(previous, this);
+        foreach (Transform child in previous.children)
+            children.Add(child);
         foreach (Transform child in children)
             child.parent = this;
         previous.children.Clear();

@@ -1,4 +1,4 @@
-using Brastil;
+using Engine.Objects;
 
 /// <summary>
 /// A <see cref="GameBehaviour"/> with static registries of its type's instances: all woken, enabled and
