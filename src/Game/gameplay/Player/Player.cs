@@ -1,3 +1,4 @@
+using System.Numerics;
 using Brastil;
 using Engine.Audio;
 using Engine.Objects;
@@ -48,6 +49,12 @@ public sealed class Player : GameBehaviour<Player>
 
     public AudioListener AudioListener => _audioListener;
 
+    /// <summary>The bag's local position at rest, from before any item landed in it.</summary>
+    public Vector3 TrashBagRestPosition { get; private set; }
+
+    /// <summary>The bag's local scale at rest, from before any item landed in it.</summary>
+    public Vector3 TrashBagRestScale { get; private set; } = Vector3.One;
+
     /// <summary>The player's own colliders, which flying items ignore.</summary>
     public IReadOnlyList<Collider> Colliders => _selfColliders;
 
@@ -64,6 +71,15 @@ public sealed class Player : GameBehaviour<Player>
             ?? throw new InvalidOperationException("No soda item is configured.");
         // Copies only what fits, so no can is lost inside a stack larger than the slot holds.
         _sodaInventory.AddCopies(template, amount);
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        if (_trashBagObject == null)
+            return;
+        TrashBagRestPosition = _trashBagObject.Transform.LocalPosition;
+        TrashBagRestScale = _trashBagObject.Transform.LocalScale;
     }
 
     /// <summary>Sets every part at once; for the content that builds the template.</summary>
