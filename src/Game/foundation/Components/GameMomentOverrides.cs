@@ -24,16 +24,17 @@ internal static class GameMomentOverrides
     private static GameMoments Find(Type type)
     {
         GameMoments moments = GameMoments.None;
-        foreach ((string hook, GameMoments moment) in Hooks)
+        // Any class between this one and the base that overrides a hook; the base's own empty hook does not count.
+        for (Type? t = type; t is not null && t != typeof(GameBehaviour); t = t.BaseType)
         {
-            // The most derived declaration; the base's own empty hook does not count.
-            for (Type? t = type; t is not null && t != typeof(GameBehaviour); t = t.BaseType)
+            foreach (MethodInfo method in t.GetMethods(Instance | BindingFlags.DeclaredOnly))
             {
-                MethodInfo? method = t.GetMethod(hook, Instance | BindingFlags.DeclaredOnly);
-                if (method is not null && method.GetBaseDefinition().DeclaringType == typeof(GameBehaviour))
+                if (method.GetBaseDefinition().DeclaringType != typeof(GameBehaviour))
+                    continue;
+                foreach ((string hook, GameMoments moment) in Hooks)
                 {
-                    moments |= moment;
-                    break;
+                    if (method.Name == hook)
+                        moments |= moment;
                 }
             }
         }
