@@ -1,45 +1,32 @@
 using BenchmarkDotNet.Attributes;
-using Content;
-using Engine.Hosting;
-using Engine.Platform;
-using Kestova;
 
 namespace Bench;
 
 /// <summary>
 /// One headless frame of the whole default world after the launch: the town, every trash pile, the collector,
-/// the player standing at the spawn and the HUD. Goal: under 1 ms.
+/// the player standing at the spawn and the HUD; alone and with 10,000 and 50,000 resting items more. Goals:
+/// under 1 ms alone; with 50,000 items at most 6× the frame with 10,000.
 /// </summary>
 [MemoryDiagnoser]
 public class WorldFrameBenchmarks
 {
-    private HeadlessHost host = null!;
-    private string folder = string.Empty;
+    private DefaultWorld world = null!;
+
+    [Params(0, 10_000, 50_000)]
+    public int RestingItems { get; set; }
 
     [GlobalSetup]
     public void SetUp()
     {
-        Log.WriteToConsole = false;
-        folder = Path.Combine(Path.GetTempPath(), "kestova-world-bench-" + Guid.NewGuid().ToString("N"));
-        DataFolder.Override(folder);
-        host = new HeadlessHost();
-        DefaultContent.Install(host.Runtime);
-        host.Runtime.Scenes.Load(DefaultContent.StartSceneKey);
-        if (!host.StepUntil(() => Game.IsInitialized, 1200))
-            throw new InvalidOperationException("The game did not launch.");
+        world = new DefaultWorld();
+        world.AddRestingTrash(RestingItems);
         // Past the loading screen's exit and the first settling of the piles.
-        host.StepSeconds(5f);
+        world.Host.StepSeconds(5f);
     }
 
     [Benchmark]
-    public void Frame() => host.Step();
+    public void Frame() => world.Host.Step();
 
     [GlobalCleanup]
-    public void CleanUp()
-    {
-        Game.ResetStatics();
-        host.Dispose();
-        DataFolder.Reset();
-        Directory.Delete(folder, recursive: true);
-    }
+    public void CleanUp() => world.Dispose();
 }

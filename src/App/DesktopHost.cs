@@ -50,7 +50,7 @@ internal sealed class DesktopHost : IDisposable
     /// <summary>Opens the window, runs the game until it closes, and returns the exit code.</summary>
     public static int Run(AppOptions options, StopSignals stop)
     {
-        if (!TryOpenWindow(out string? problem))
+        if (!TryOpenWindow(RenderSettings.Default, out string? problem))
         {
             Console.Error.WriteLine($"Kestova: {problem}; {NoDisplayHint}");
             return ExitCode.NoDisplay;
@@ -77,7 +77,7 @@ internal sealed class DesktopHost : IDisposable
         Raylib.CloseWindow();
     }
 
-    private static bool TryOpenWindow(out string? problem)
+    private static bool TryOpenWindow(RenderSettings render, out string? problem)
     {
         if (!DisplayProbe.CanOpenWindow(out problem))
             return false;
@@ -85,7 +85,7 @@ internal sealed class DesktopHost : IDisposable
         {
             RaylibLog.StartFailureLine = $"Kestova: the window could not be opened: the display \"{Environment.GetEnvironmentVariable("DISPLAY")}\" went away or refused it; {NoDisplayHint}";
             RaylibLog.Install();
-            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (render.Multisampling ? ConfigFlags.Msaa4xHint : 0));
             Raylib.InitWindow(WindowWidth, WindowHeight, Title);
         }
         catch (DllNotFoundException e)
@@ -130,7 +130,7 @@ internal sealed class DesktopHost : IDisposable
             stats.Draw(runtime);
             if (last && options.ScreenshotPath is { } path && !SaveScreenshot(path))
                 exitCode = ExitCode.Failure;
-            summary.Record(frameTime, System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds);
+            summary.Record(frameTime, System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds, Kestova.Game.IsInitialized);
             Raylib.EndDrawing();
             if (last)
                 break;

@@ -19,7 +19,7 @@ public sealed class CarryingPlayThroughTests : IDisposable
         Game game = harness.Boot();
         Player player = game.Player!;
         FillBag(harness, player, 3);
-        List<Item> carried = player.TrashBagInventory.Items;
+        List<Item> carried = [.. player.TrashBagInventory.Items];
 
         InputDevices.Current.FeedKey(Key.G, true);
         harness.Host.StepSeconds(1.5f);
