@@ -9,6 +9,7 @@ public sealed class Level : GameBehaviour
 {
     [SerializeField] private TrashPile[] _trashPiles = [];
     [SerializeField] private Collector? _collector;
+    [SerializeField] private InteractWindowOpener? _upgradesPC;
     [SerializeField] private InventoryBase? _bigItemsStorage;
     [SerializeField] private GameObject? _debugZone;
     [SerializeField] private GameObject? _fence;
@@ -17,6 +18,9 @@ public sealed class Level : GameBehaviour
     public IReadOnlyList<TrashPile> TrashPiles => _trashPiles;
 
     public Collector? Collector => _collector;
+
+    /// <summary>The window opener of the upgrade computer.</summary>
+    public InteractWindowOpener? UpgradesPC => _upgradesPC;
 
     /// <summary>The storage for big items, an inventory with a filter.</summary>
     public InventoryBase? BigItemsStorage => _bigItemsStorage;
@@ -36,4 +40,7 @@ public sealed class Level : GameBehaviour
         _debugZone = debugZone;
         _fence = fence;
     }
+
+    /// <summary>Sets the upgrade computer's window opener when the scene is built.</summary>
+    public void SetUpgradesPC(InteractWindowOpener? upgradesPC) => _upgradesPC = upgradesPC;
 }
