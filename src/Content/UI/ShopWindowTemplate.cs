@@ -19,7 +19,7 @@ public static class ShopWindowTemplate
     public const int GemsSection = 1;
 
     private const string MainTable = "Main";
-    private static readonly Vector2 CardSize = new(440, 280);
+    private static readonly Vector2 CardSize = new(440, 220);
     private static readonly Color CardColor = Color.FromHex("#E6ECF3");
     private static readonly Color Gem = Color.FromHex("#7C5CFF");
 
@@ -34,9 +34,9 @@ public static class ShopWindowTemplate
     public static ShopWindow Build()
     {
         ShopWindow window = UiKit.Window<ShopWindow>("Shop", WindowLayer.PopUp, 600);
-        RectTransform card = WindowCard.Build(window.Transform, new Vector2(1560, 980), "Shop");
+        RectTransform card = WindowCard.Build(window.Transform, new Vector2(1560, 1000), "Shop");
 
-        RectTransform viewport = UiKit.Place(UiKit.Child(card, "Viewport"), new Vector2(0.5f, 1f), new Vector2(0, -250), new Vector2(1480, 560));
+        RectTransform viewport = UiKit.Place(UiKit.Child(card, "Viewport"), new Vector2(0.5f, 1f), new Vector2(0, -246), new Vector2(1480, 590));
         UiKit.Panel(viewport, CardColor.WithAlpha(0.35f), 28, raycastTarget: true);
         viewport.GameObject.AddComponent<RectMask2D>();
         RectTransform content = UiKit.Place(UiKit.Child(viewport, "Content"), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(1480, 0));
@@ -129,11 +129,11 @@ public static class ShopWindowTemplate
         ad.AddComponent<GiveBoosterAdsButton>().BoosterIDProvider = booster;
         GameObject buy = Button(offer, "Buy", new Vector2(105, 30), Gem, out RectTransform buyHead);
         RectTransform priceRect = UiKit.Stretch(UiKit.Child(buyHead, "Price"));
-        priceRect.SizeDelta = new Vector2(-60, 0);
-        priceRect.AnchoredPosition = new Vector2(30, 0);
+        priceRect.SizeDelta = new Vector2(-80, 0);
+        priceRect.AnchoredPosition = new Vector2(40, 0);
         UiKit.Text(priceRect, string.Empty, 40, Color.White, TextAnchor.MiddleLeft, bold: true);
         priceRect.GameObject.AddComponent<ActiveBoosterHardPrice>().BoosterIDProvider = booster;
-        GemGlyph(buyHead, new Vector2(-40, 0), Color.White);
+        GemGlyph(buyHead, new Vector2(-45, 0), Color.White);
         buy.AddComponent<PurchaseBoosterButton>().BoosterIDProvider = booster;
 
         // Owned: its time left, whether it runs, and the switch that pauses it.
@@ -183,12 +183,12 @@ public static class ShopWindowTemplate
         CurrencyTraderProvider provider = card.GameObject.AddComponent<CurrencyTraderProvider>();
         provider.Value = trader;
 
-        RectTransform reward = UiKit.Place(UiKit.Child(card, "Reward"), new Vector2(0.5f, 1f), new Vector2(30, -40), new Vector2(200, 90));
+        RectTransform reward = UiKit.Place(UiKit.Child(card, "Reward"), new Vector2(0.5f, 1f), new Vector2(60, -14), new Vector2(200, 86));
         UiKit.Text(reward, string.Empty, 64, UiKit.Ink, TextAnchor.MiddleLeft, bold: true);
         reward.GameObject.AddComponent<CurrencyTraderRewardCaption>().Provider = provider;
-        GemGlyph(card, new Vector2(-60, 75), Gem);
+        GemGlyph(card, new Vector2(-75, 53), Gem);
 
-        GameObject button = Button(card, "Trade", new Vector2(0, 30), UiKit.Green, out RectTransform head);
+        GameObject button = Button(card, "Trade", new Vector2(0, 20), UiKit.Green, out RectTransform head);
         ((RectTransform)button.Transform).SizeDelta = new Vector2(300, 100);
         RectTransform price = UiKit.Stretch(UiKit.Child(head, "Price"));
         UiKit.Text(price, string.Empty, 42, Color.White, TextAnchor.MiddleCenter, bold: true);

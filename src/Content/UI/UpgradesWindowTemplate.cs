@@ -22,7 +22,7 @@ public static class UpgradesWindowTemplate
     public static PlayerUpgradesWindow Build()
     {
         PlayerUpgradesWindow window = UiKit.Window<PlayerUpgradesWindow>("Upgrades", WindowLayer.PopUp, 600);
-        RectTransform card = WindowCard.Build(window.Transform, new Vector2(1560, 820), "Upgrades");
+        RectTransform card = WindowCard.Build(window.Transform, new Vector2(1560, 860), "Upgrades");
 
         RectTransform grid = UiKit.Place(UiKit.Child(card, "Rows"), new Vector2(0.5f, 1f), new Vector2(0, -150), new Vector2(RowSize.X * 2 + 40, RowSize.Y * 3 + 60));
         var layout = grid.GameObject.AddComponent<GridLayoutGroup>();
@@ -59,7 +59,7 @@ public static class UpgradesWindowTemplate
         icon.Image = glyph;
         icon.SkillProvider = skill;
         icon.DefaultIcon = Sprite.Circle("Upgrade icon");
-        foreach ((SkillID id, Sprite sprite) in SkillIcons.All)
+        foreach ((SkillID id, Sprite sprite) in SkillIcons.All())
             icon.SpritePerSkill[id] = sprite;
 
         RectTransform name = UiKit.Place(UiKit.Child(rect, "Name"), new Vector2(0, 1), new Vector2(148, -22), new Vector2(300, 56));

@@ -31,6 +31,7 @@ public static class WindowTemplates
         resources.Register(SettingsScreen, PlainWindowTemplates.BuildSettingsScreen);
         resources.Register(ShopWindow, ShopWindowTemplate.Build);
         resources.Register(UpgradesWindow, UpgradesWindowTemplate.Build);
+        SkillIcons.Register(resources);
         resources.Register(CloseBannerWindow, PlainWindowTemplates.BuildCloseBannerWindow);
     }
 }
