@@ -86,6 +86,31 @@ public sealed class UpgradeViewsTests : IDisposable
     }
 
     [Fact]
+    public void Buying_the_energy_maximum_raises_the_maximum_and_the_energy_bar_shows_it_at_once()
+    {
+        Game game = harness.Start();
+        Player player = GameHarness.SpawnPlayer();
+        GameHarness.Launch(game);
+        game.SoftCurrency.Value = 100;
+        game.UI.OpenWindow(UiFixture.Template<MainScreen>(WindowTemplates.MainScreen));
+        harness.Host.StepSeconds(1f);
+        var percent = EngineObject.FindAnyObjectByType<PlayerEnergyPercentCaption>()!;
+        float max = player.Energy.Max;
+        Assert.Equal("100%", percent.CaptionText!.Text);
+
+        PlayerUpgradesWindow window = OpenUpgrades(game);
+        harness.Host.Step();
+        SkillUpgradeButton buy = Row(window, SkillID.EnergyMaximum).Transform.Find("Buy")!.GameObject.GetComponent<SkillUpgradeButton>()!;
+        buy.GetComponent<PointerEvents>()!.OnPointerClick(new Engine.UI.Events.PointerEventData(-1));
+        harness.Host.StepSeconds(1f);
+
+        Assert.Equal(0, game.SoftCurrency.Value);
+        Assert.True(player.Energy.Max > max);
+        Assert.Equal(max * 2, player.Energy.Max);
+        Assert.Equal("50%", percent.CaptionText!.Text);
+    }
+
+    [Fact]
     public void With_too_little_money_after_the_tutorials_the_cheapest_row_offers_its_level_for_an_ad()
     {
         harness.GoOnline();
