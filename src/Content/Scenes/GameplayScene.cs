@@ -19,6 +19,9 @@ public static class GameplayScene
     private const int StreetPileSize = 12;
     private static readonly Vector2 SellZoneFootprint = new(2.5f, 2.5f);
 
+    // On the square's west side between the bench and the collector, its screen facing the square.
+    private static readonly WorldPose UpgradeStationPose = new(new Vector3(-17.6f, TownGround.PavementHeight, -9.8f), Rotations.Euler(0f, 90f, 0f));
+
     public static void Build(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
@@ -38,6 +41,7 @@ public static class GameplayScene
         RadioStand.Build(town.RadioPose);
         (GridInventoryWithFilter storage, InventoryItemsSeller seller) = CarryingSite.Build();
         level.SetBigItemsStorage(storage, seller);
+        level.SetUpgradesPC(UpgradeStation.Build(UpgradeStationPose));
 
         var bootstrapObject = new GameObject("Gameplay bootstrap");
         bootstrapObject.AddComponent<PlayerCharacterInputDisabler>();

@@ -34,6 +34,7 @@ public static class HudTemplates
         AddLookArea(root);
         AddMeters(root);
         AddWallet(root);
+        HudShop.Add(root);
         AddMoveStick(root);
 
         AddRoundButton(root, "Jump", new Vector2(-56, 56), 184, UiKit.Paper.WithAlpha(0.9f), "⬆", 78, UiKit.Ink, OnScreenControlPaths.JumpButton);

@@ -14,6 +14,7 @@ public static class WindowTemplates
     public const string UIPointer = "Windows/Pointer";
     public const string SettingsScreen = "Windows/Settings";
     public const string ShopWindow = "Windows/Shop";
+    public const string UpgradesWindow = "Windows/Upgrades";
     public const string CloseBannerWindow = "Windows/Close banner";
     public const string UnlockZone = "Windows/Unlock zone";
 
@@ -29,7 +30,9 @@ public static class WindowTemplates
         resources.Register(MainScreen, HudTemplates.BuildMainScreen);
         resources.Register(UIPointer, HudTemplates.BuildPointer);
         resources.Register(SettingsScreen, PlainWindowTemplates.BuildSettingsScreen);
-        resources.Register(ShopWindow, PlainWindowTemplates.BuildShopWindow);
+        resources.Register(ShopWindow, ShopWindowTemplate.Build);
+        resources.Register(UpgradesWindow, UpgradesWindowTemplate.Build);
+        SkillIcons.Register(resources);
         resources.Register(CloseBannerWindow, PlainWindowTemplates.BuildCloseBannerWindow);
         resources.Register(UnlockZone, UnlockZoneWindowTemplate.Build);
     }
