@@ -16,6 +16,7 @@ public static class WindowTemplates
     public const string ShopWindow = "Windows/Shop";
     public const string CloseBannerWindow = "Windows/Close banner";
     public const string UnlockZone = "Windows/Unlock zone";
+    public const string Inventory = "Windows/Inventory";
 
     /// <exception cref="ArgumentNullException"><paramref name="resources"/> is null.</exception>
     public static void Register(ResourceRegistry resources)
@@ -32,5 +33,6 @@ public static class WindowTemplates
         resources.Register(ShopWindow, PlainWindowTemplates.BuildShopWindow);
         resources.Register(CloseBannerWindow, PlainWindowTemplates.BuildCloseBannerWindow);
         resources.Register(UnlockZone, UnlockZoneWindowTemplate.Build);
+        resources.Register(Inventory, InventoryWindowTemplate.Build);
     }
 }

@@ -1,3 +1,4 @@
+using Content.UI.Icons;
 using System.Numerics;
 using Brastil;
 using Content.Selling;
@@ -41,6 +42,7 @@ public static class RadioStand
 
         MusicPlayer radio = root.AddComponent<MusicPlayer>();
         AddIcons(root);
+        InteractionFeedback.Add(root, "Hint radio", InteractionIcons.NextTrack);
         return radio;
     }
 
