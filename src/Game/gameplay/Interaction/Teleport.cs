@@ -20,20 +20,31 @@ public sealed class Teleport : Behaviour
         set => _point = value;
     }
 
+    /// <summary>The zone whose entries are moved; a new one is followed at once while enabled.</summary>
     public Trigger? Trigger
     {
         get => _trigger;
-        set => _trigger = value;
+        set
+        {
+            _trigger = value;
+            if (IsActiveAndEnabled)
+                Subscribe();
+        }
     }
 
-    protected override void OnEnable()
+    protected override void OnEnable() => Subscribe();
+
+    protected override void OnDisable() => Unsubscribe();
+
+    private void Subscribe()
     {
+        Unsubscribe();
         _subscribed = _trigger;
         if (_subscribed != null)
             _subscribed.TriggerEntered += OnTriggerEntered;
     }
 
-    protected override void OnDisable()
+    private void Unsubscribe()
     {
         if (_subscribed != null)
             _subscribed.TriggerEntered -= OnTriggerEntered;
