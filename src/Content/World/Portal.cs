@@ -10,8 +10,9 @@ using Kestova;
 namespace Content.World;
 
 /// <summary>
-/// A pair of portal gates: one at the south edge of the square, one up the cross street. Walking north through
-/// either comes out north of the other, walking south comes out south of it. The gates glow and let the player
+/// A pair of portal gates: one on the square ahead of the start, one up the cross street. Walking north through
+/// the square's gate comes out north of the street's, walking south through the street's comes out south of the
+/// square's (through either one the wrong way, the other one sends the walker on). The gates glow and let the player
 /// through once the trash bag holds a few pieces; their signs say how many.
 /// </summary>
 public static class Portal
@@ -19,7 +20,7 @@ public static class Portal
     /// <summary>How many bag cells must hold something for the gates to open.</summary>
     public const int PiecesToOpen = 3;
 
-    public static readonly Vector3 SquareGate = new(-2f, TownGround.PavementHeight, -15.5f);
+    public static readonly Vector3 SquareGate = new(-4.5f, TownGround.PavementHeight, 0f);
     public static readonly Vector3 StreetGate = new(12f, TownGround.PavementHeight, 18f);
 
     // Far enough beyond the other gate that the player does not arrive inside it.

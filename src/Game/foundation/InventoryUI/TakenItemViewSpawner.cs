@@ -110,6 +110,9 @@ public sealed class TakenItemViewSpawner : GameBehaviour
         view.DisableCollision();
         view.IsInteractable = false;
         view.IsPhysical = false;
+        // A body, even a kinematic one, keeps its own pose in the physics world and would stay behind as the hands move.
+        if (view.Rigidbody is { } body && body)
+            Destroy(body);
         if (view.GetComponent<TakenItemTransformOverride>() is { } pose)
         {
             view.Transform.LocalPosition = pose.HandsPosition;

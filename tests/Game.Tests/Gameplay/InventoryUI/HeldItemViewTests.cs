@@ -1,3 +1,4 @@
+using System.Numerics;
 using Brastil;
 using Engine.Objects;
 using Kestova.Tests.Core;
@@ -36,6 +37,12 @@ public sealed class HeldItemViewTests : IDisposable
         Assert.All(view.Collisions, collider => Assert.False(collider.Enabled));
         Assert.False(view.IsInteractable);
         Assert.Null(view.GetComponent<Kestova.ItemToSave>());
+        Assert.Null(view.GetComponent<Engine.Physics.Rigidbody>());
+
+        Vector3 offset = view.Transform.Position - hands.ViewSpawnParent!.Position;
+        player.GetComponent<Engine.Physics.Rigidbody>()!.Position += new Vector3(3f, 0f, 0f);
+        harness.Host.Step(10);
+        Assert.True(Vector3.Distance(offset, view.Transform.Position - hands.ViewSpawnParent.Position) < 0.01f, "the model stayed behind");
 
         player.BigItemInventory.Cell.TakeItem();
         harness.Host.Step(2);
