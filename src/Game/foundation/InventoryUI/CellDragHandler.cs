@@ -30,6 +30,15 @@ public sealed class CellDragHandler : Behaviour, IPointerDownHandler, IPointerUp
     /// <summary>The pointer inventory's cell, or null without a running game.</summary>
     public static InventoryCell? PointerInventoryCell => Game.Instance?.UI.PointerInventory.Cell;
 
+    // A window closed in the middle of a drag must not keep the piece in the pointer, out of every inventory.
+    protected override void OnDisable()
+    {
+        InventoryCell? source = _lastCellFromWitchTheItemWasTaken;
+        _lastCellFromWitchTheItemWasTaken = null;
+        if (source != null && source && source.Item == null && PointerInventoryCell is { Item: { } dragged })
+            source.Item = dragged;
+    }
+
     public void OnPointerDown(PointerEventData eventData)
     {
         if (!IsActiveAndEnabled || PointerInventoryCell is not { } pointer || !pointer.IsEmpty)

@@ -73,6 +73,23 @@ public sealed class InventoryWindowTests : IDisposable
     }
 
     [Fact]
+    public void Closing_the_window_in_the_middle_of_a_drag_puts_the_piece_back()
+    {
+        Input.FeedMouseMove(CellOnScreen(2));
+        harness.Host.Step();
+        Input.FeedMouseButton(MouseButton.Left, true);
+        harness.Host.Step();
+        Assert.Null(IdIn(2));
+
+        PressKey(Key.I);
+        Input.FeedMouseButton(MouseButton.Left, false);
+        harness.Host.StepSeconds(1f);
+
+        Assert.Equal("PlasticBottle", IdIn(2));
+        Assert.True(game.UI.PointerInventory.Cell!.IsEmpty);
+    }
+
+    [Fact]
     public void Three_dragged_onto_nine_of_ten_make_ten_and_leave_two_behind()
     {
         MouseDrag(CellOnScreen(1), CellOnScreen(0));
