@@ -36,7 +36,9 @@ public static class DefaultData
         resources.Register(Game.BuildNumberResourcesPath, new TextAsset(Game.BuildNumberResourcesPath, BuildNumber));
         resources.Register(Quorral.Master.Settings.AssetName, static () => ReadAsset<Quorral.Master.Settings>("Data/QuorralMasterSettings.json", Quorral.Master.Settings.AssetName));
         resources.Register(Quorral.Master.LocalAd.ResourceName, LocalAdTemplate.Build);
+        resources.Register(Brastil.InventoryConfig.LoadPath, static () => ReadAsset<Brastil.InventoryConfig>("Data/InventoryConfig.json", Brastil.InventoryConfig.LoadPath));
         ContentFonts.Register(resources);
+        Content.UI.Icons.InteractionIcons.Register(resources);
         WindowTemplates.Register(resources);
         DefaultInteraction.Register(resources);
         TrashCatalog.Install(runtime);

@@ -55,6 +55,7 @@ internal static class CarryingSite
         body.Mass = 4f;
         root.AddComponent<Interactable>();
         root.AddComponent<InteractableOutlineRequirer>();
+        InteractionFeedback.Add(root, "Hint grab");
         GrabableItem grabable = root.AddComponent<GrabableItem>();
         grabable.Rigidbody = body;
         palette.Box(root.Transform, "Crate", CrateWood, Vector3.Zero, CrateSize);

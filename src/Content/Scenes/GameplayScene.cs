@@ -39,6 +39,7 @@ public static class GameplayScene
         level.SetReferences(BuildTrashPiles(town, zones), BuildCollector(town));
         level.SetShopReferences([.. zones.Select(area => area.Zone)], SodaMachines.Build());
         RadioStand.Build(town.RadioPose);
+        Portal.Build();
         (GridInventoryWithFilter storage, InventoryItemsSeller seller) = CarryingSite.Build();
         level.SetBigItemsStorage(storage, seller);
         level.SetUpgradesPC(UpgradeStation.Build(UpgradeStationPose));

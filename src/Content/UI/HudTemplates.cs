@@ -49,6 +49,8 @@ public static class HudTemplates
         dropSwitch.InactiveObjects = [drop.GameObject];
 
         AddSummonCartButton(root);
+        InventoryButtonTemplate.Build(root);
+        TaskMessagesTemplate.Build(root);
 
         screen.SetParts(drop.GameObject.AddComponent<PointerEvents>(), drink, dropSwitch);
         return screen;
@@ -65,8 +67,9 @@ public static class HudTemplates
         fill.FillMethod = FillMethod.Radial360;
         fill.FillOrigin = (int)Origin360.Top;
         fill.FillClockwise = true;
-        UiKit.Disc(UiKit.Place(UiKit.Child(root, "Dot rim"), middle, Vector2.Zero, new Vector2(18, 18)), UiKit.Ink.WithAlpha(0.55f));
-        UiKit.Disc(UiKit.Place(UiKit.Child(root, "Dot"), middle, Vector2.Zero, new Vector2(10, 10)), Color.White);
+        Image rim = UiKit.Disc(UiKit.Place(UiKit.Child(root, "Dot rim"), middle, Vector2.Zero, new Vector2(18, 18)), UiKit.Ink.WithAlpha(0.55f));
+        Image dot = UiKit.Disc(UiKit.Place(UiKit.Child(root, "Dot"), middle, Vector2.Zero, new Vector2(10, 10)), Color.White);
+        InteractionFeedbackHud.Build(root, [rim.GameObject, dot.GameObject]);
 
         RectTransform pill = UiKit.Place(UiKit.Child(root, "Caption"), middle, new Vector2(0, -64), new Vector2(0, 64));
         pill.Pivot = new Vector2(0.5f, 1f);
