@@ -1,4 +1,5 @@
 using System.Numerics;
+using Content.Cards;
 using Content.Carrying;
 using Content.Selling;
 using Content.Soda;
@@ -38,6 +39,7 @@ public static class GameplayScene
         RadioStand.Build(town.RadioPose);
         (GridInventoryWithFilter storage, InventoryItemsSeller seller) = CarryingSite.Build();
         level.SetBigItemsStorage(storage, seller);
+        CardSite.Build();
 
         var bootstrapObject = new GameObject("Gameplay bootstrap");
         bootstrapObject.AddComponent<PlayerCharacterInputDisabler>();

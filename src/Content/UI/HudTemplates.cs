@@ -48,6 +48,7 @@ public static class HudTemplates
         dropSwitch.InactiveObjects = [drop.GameObject];
 
         AddSummonCartButton(root);
+        AlbumsHudButton.Add(root);
 
         screen.SetParts(drop.GameObject.AddComponent<PointerEvents>(), drink, dropSwitch);
         return screen;

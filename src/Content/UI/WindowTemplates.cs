@@ -16,6 +16,9 @@ public static class WindowTemplates
     public const string ShopWindow = "Windows/Shop";
     public const string CloseBannerWindow = "Windows/Close banner";
     public const string UnlockZone = "Windows/Unlock zone";
+    public const string CardFound = "Windows/Card found";
+    public const string ItemInfo = "Windows/Item info";
+    public const string Albums = "Windows/Albums";
 
     /// <exception cref="ArgumentNullException"><paramref name="resources"/> is null.</exception>
     public static void Register(ResourceRegistry resources)
@@ -32,5 +35,8 @@ public static class WindowTemplates
         resources.Register(ShopWindow, PlainWindowTemplates.BuildShopWindow);
         resources.Register(CloseBannerWindow, PlainWindowTemplates.BuildCloseBannerWindow);
         resources.Register(UnlockZone, UnlockZoneWindowTemplate.Build);
+        resources.Register(CardFound, ItemInfoWindowTemplates.BuildFoundWindow);
+        resources.Register(ItemInfo, ItemInfoWindowTemplates.BuildInfoWindow);
+        resources.Register(Albums, AlbumsWindowTemplate.Build);
     }
 }

@@ -1,6 +1,8 @@
+using System.Numerics;
 using Brastil;
 using Engine.Objects;
 using Engine.Physics;
+using Engine.Rendering;
 using Engine.Platform;
 using Engine.Tasks;
 
@@ -234,7 +236,9 @@ public sealed class SpecialInventoryItemInfoWindowOpener : GameBehaviour
                 }
                 AddInteraction(copy, item);
                 _displayedItems[item] = new DisplayedItem(copy, point);
-                if (autoOpen)
+                // Where the find opens a window of its own (a card's claim window) no auto window is set; that is
+                // no error to report for every new item.
+                if (autoOpen && _autoOpenWindowTemplate != null)
                     OpenWindow(_autoOpenWindowTemplate, item, _showPriceInAutoWindow).Forget();
             });
         }
@@ -255,7 +259,7 @@ public sealed class SpecialInventoryItemInfoWindowOpener : GameBehaviour
     private void AddInteraction(GameObject model, Item item)
     {
         if (model.GetComponent<Collider>() == null)
-            model.AddComponent<BoxCollider>();
+            FitAround(model.AddComponent<BoxCollider>(), model);
         Interactable? interactable = model.GetComponent<Interactable>();
         if (interactable == null)
         {
@@ -269,6 +273,23 @@ public sealed class SpecialInventoryItemInfoWindowOpener : GameBehaviour
         Interactable.InteractHandler handler = (_, _) => OpenWindow(_interactionWindowTemplate, item, _showPriceInInteractWindow).Forget();
         interactable.Interacted += handler;
         _modelInteractions[model] = new ModelInteraction(interactable, handler);
+    }
+
+    // A new box encloses the model's meshes, as wide along z as along x, so it holds a model that turns about
+    // its upright axis; a model without meshes keeps the unit box.
+    private static void FitAround(BoxCollider box, GameObject model)
+    {
+        Bounds? around = null;
+        foreach (MeshRenderer renderer in model.GetComponentsInChildren<MeshRenderer>())
+            around = around is { } soFar ? soFar.Encapsulate(renderer.Bounds) : renderer.Bounds;
+        if (around is not { } bounds)
+            return;
+        Vector3 scale = Vector3.Abs(model.Transform.LossyScale);
+        if (scale.X <= 0f || scale.Y <= 0f || scale.Z <= 0f)
+            return;
+        float across = MathF.Max(bounds.Size.X, bounds.Size.Z);
+        box.Center = model.Transform.InverseTransformPoint(bounds.Center);
+        box.Size = new Vector3(across / scale.X, bounds.Size.Y / scale.Y, across / scale.Z);
     }
 
     private void DestroyDisplayed(Item item)
@@ -378,7 +399,7 @@ public sealed class SpecialInventoryItemInfoWindowOpener : GameBehaviour
                     UI.CloseWindow(window);
                     return;
                 }
-                text = reward.Amount.ToGameFormat() + " " + SoftCurrencyIcon();
+                text = reward.ToRewardText();
             }
             else
             {
@@ -391,7 +412,4 @@ public sealed class SpecialInventoryItemInfoWindowOpener : GameBehaviour
             Log.Exception(e, this);
         }
     }
-
-    private static string SoftCurrencyIcon() =>
-        Config.UI.CurrencyIcons.TryGetValue(CurrencyType.Soft, out string? icon) ? icon : string.Empty;
 }
