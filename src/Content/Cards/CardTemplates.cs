@@ -44,6 +44,8 @@ internal static class CardTemplates
         BoxCollider box = template.AddComponent<BoxCollider>();
         box.Center = new Vector3(0f, 0.55f, 0f);
         box.Size = new Vector3(CardSize.X + 0.06f, CardSize.Y + 0.06f, CardSize.X + 0.06f);
+        // The focus ray finds it; walkers pass through a card hanging in the air instead of climbing it.
+        box.IsTrigger = true;
         Rigidbody body = template.AddComponent<Rigidbody>();
         body.IsKinematic = true;
         template.AddComponent<ID>();
