@@ -18,13 +18,11 @@ public static class ItemInfoWindowTemplates
 {
     public const long AdMultiplier = 3;
 
+    // The found window takes no pop-up slot: the message that ads are unavailable opens in that slot and
+    // would close it, and the find could never be claimed.
     public static ItemInfoWindow BuildFoundWindow()
     {
-        ItemInfoWindow window = Build("Card found", out RectTransform column, out ItemProvider item);
-        RectTransform reward = UiKit.Child(column, "Reward");
-        Size(reward, 860, 70);
-        UiKit.Text(reward, string.Empty, 46, UiKit.Ink, TextAnchor.MiddleCenter, bold: true);
-        reward.GameObject.AddComponent<FoundRewardCaption>().ItemProvider = item;
+        ItemInfoWindow window = Build("Card found", WindowLayer.None, out RectTransform column, out ItemProvider item);
 
         RectTransform row = UiKit.Child(column, "Claim buttons");
         Size(row, 860, 150);
@@ -35,20 +33,20 @@ public static class ItemInfoWindowTemplates
         ItemInfoWindow onClaim = BuildInfoWindow();
         ClaimButton(row, "Claim", UiKit.Green, "Claim", item, onClaim, 1, ads: false);
         ClaimButton(row, "Claim for ad", UiKit.Blue, "Claim x3", item, onClaim, AdMultiplier, ads: true);
-        CloseButton(column, "Later");
+        CloseButton(column, window, "Later");
         return window;
     }
 
     public static ItemInfoWindow BuildInfoWindow()
     {
-        ItemInfoWindow window = Build("Item info", out RectTransform column, out _);
-        CloseButton(column, "Close");
+        ItemInfoWindow window = Build("Item info", WindowLayer.PopUp, out RectTransform column, out _);
+        CloseButton(column, window, "Close");
         return window;
     }
 
-    private static ItemInfoWindow Build(string name, out RectTransform column, out ItemProvider item)
+    private static ItemInfoWindow Build(string name, WindowLayer layer, out RectTransform column, out ItemProvider item)
     {
-        ItemInfoWindow window = UiKit.Window<ItemInfoWindow>(name, WindowLayer.PopUp, 600);
+        ItemInfoWindow window = UiKit.Window<ItemInfoWindow>(name, layer, 600);
         Transform root = window.Transform;
         item = root.GameObject.AddComponent<ItemProvider>();
         UiKit.Fill(UiKit.Stretch(UiKit.Child(root, "Backdrop")), new Color(0.04f, 0.06f, 0.09f, 0.6f), raycastTarget: true);
@@ -56,9 +54,10 @@ public static class ItemInfoWindowTemplates
         column = UiKit.Place(UiKit.Child(root, "Card"), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(980, 0));
         UiKit.Panel(column, UiKit.Paper, 44, raycastTarget: true);
         var layout = column.GameObject.AddComponent<VerticalLayoutGroup>();
-        layout.Padding = new RectOffset(Left: 60, Right: 60, Top: 44, Bottom: 44);
-        layout.Spacing = 18;
+        layout.Padding = new RectOffset(Left: 60, Right: 60, Top: 36, Bottom: 36);
+        layout.Spacing = 16;
         layout.ChildForceExpandHeight = false;
+        layout.ChildForceExpandWidth = false;
         layout.ChildAlignment = TextAnchor.UpperCenter;
         column.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
 
@@ -67,7 +66,7 @@ public static class ItemInfoWindowTemplates
         window.Title = UiKit.Text(title, string.Empty, 56, UiKit.Ink, TextAnchor.MiddleCenter, bold: true);
 
         RectTransform picture = UiKit.Child(column, "Picture");
-        Size(picture, 240, 330);
+        Size(picture, 218, 300);
         Image image = picture.GameObject.AddComponent<Image>();
         image.RaycastTarget = false;
         CollectionCardProvider card = picture.GameObject.AddComponent<CollectionCardProvider>();
@@ -109,13 +108,13 @@ public static class ItemInfoWindowTemplates
         claim.ClaimForAd = ads;
     }
 
-    private static void CloseButton(RectTransform column, string captionKey)
+    private static void CloseButton(RectTransform column, ItemInfoWindow window, string captionKey)
     {
         RectTransform close = UiKit.Child(column, "Close");
         Size(close, 300, 110);
         RectTransform head = UiKit.PressableButton(close, UiKit.Slate, 55);
         close.GameObject.AddComponent<PointerEvents>();
-        close.GameObject.AddComponent<CloseWindowButton>().WindowLayer = WindowLayer.PopUp;
+        close.GameObject.AddComponent<CloseWindowButton>().Window = window;
         RectTransform caption = UiKit.Stretch(UiKit.Child(head, "Caption"));
         UiKit.Text(caption, string.Empty, 40, Color.White, TextAnchor.MiddleCenter, bold: true);
         caption.GameObject.AddComponent<LocalizedCaption>().LocalizedText = new LocalizedString("Main", captionKey);

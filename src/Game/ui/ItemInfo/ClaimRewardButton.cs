@@ -71,6 +71,9 @@ public sealed class ClaimRewardButton : PointerIntractable
         {
             _window.EndClaim(item, paid);
         }
+        // A window in a slot of its own gives way to the one opened next; one without a slot is closed here.
+        if (_window.Layer == WindowLayer.None)
+            UI.CloseWindow(_window);
         if (_itemInfoWindowOnClaim != null && UI.OpenDisabledWindow(_itemInfoWindowOnClaim) is { } window)
             window.Initialize(item, Localization.GetItemName(item), Localization.GetItemDescription(item)).Forget();
         return true;
