@@ -62,6 +62,8 @@ internal static class CardTemplates
         template.AddComponent<ItemToSave>();
         template.AddComponent<PickUpByEnergyInteraction>().RequredInteractType = pickUpType;
         template.AddComponent<InteractInfoOpener>();
+        // Takes the card's object away the moment it is picked, as for every special item.
+        template.AddComponent<PickUpAnimation>();
         WorldCardRenderer pictures = template.AddComponent<WorldCardRenderer>();
         pictures.WorldItem = worldItem;
         pictures.MainRenderer = face;

@@ -104,7 +104,7 @@ public sealed class CollectionCardsTests : IDisposable
     }
 
     internal static WorldItem? WorldCard(string id) =>
-        EngineObject.FindObjectsByType<WorldItem>().FirstOrDefault(world => world.Item?.ID == id && world.GetComponent<CollectionCardInteractable>() != null);
+        EngineObject.FindObjectsByType<WorldItem>().FirstOrDefault(world => world.ItemTemplate?.ID == id && world.GetComponent<CollectionCardInteractable>() != null);
 
     internal static ItemInfoWindow? OpenInfoWindow() =>
         EngineObject.FindObjectsByType<ItemInfoWindow>().FirstOrDefault(window => window.IsInstance && !window.IsDestroyed && window.GameObject.ActiveInHierarchy);
