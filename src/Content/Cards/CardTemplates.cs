@@ -64,7 +64,9 @@ internal static class CardTemplates
         template.AddComponent<InteractInfoOpener>();
         // Takes the card's object away the moment it is picked, as for every special item.
         template.AddComponent<PickUpAnimation>();
-        WorldCardRenderer pictures = template.AddComponent<WorldCardRenderer>();
+        // On the model, so that the copies the board of found cards shows carry their pictures too; theirs
+        // keeps the template's world item, whose item is the card.
+        WorldCardRenderer pictures = model.AddComponent<WorldCardRenderer>();
         pictures.WorldItem = worldItem;
         pictures.MainRenderer = face;
         pictures.BackgroundRenderer = back;

@@ -74,6 +74,7 @@ public sealed class SpecialItemInfoWindowOpenerTests : IDisposable
         // The card's own interactable keeps its empty list, so a click counts as the key does.
         Assert.Empty(interactable.InteractTypeWhiteList);
         Assert.True(model.GetComponent<BoxCollider>()!.Size.Y is > 0.3f and < 0.6f);
+        Assert.All(model.GetComponentsInChildren<Engine.Rendering.SpriteRenderer>(), side => Assert.NotNull(side.Sprite));
 
         foreach (InteractType kind in new[] { game.Config.Interaction.MainInteractType!, game.Config.Interaction.MiddleScreenInteractType! })
         {
