@@ -11,7 +11,7 @@ namespace Content.UI;
 
 /// <summary>
 /// The two item info windows: the found-card window, with the card's reward and two claim buttons (as it is,
-/// or three times for an ad), and the plain one with the card, its name, its text and a close button. The
+/// or three times for an ad) and no other way to close it, and the plain one with the card, its name, its text and a close button. The
 /// model copy the window makes waits in a hidden stand: the window shows the card's picture instead.
 /// </summary>
 public static class ItemInfoWindowTemplates
@@ -33,7 +33,7 @@ public static class ItemInfoWindowTemplates
         ItemInfoWindow onClaim = BuildInfoWindow();
         ClaimButton(row, "Claim", UiKit.Green, "Claim", item, onClaim, 1, ads: false);
         ClaimButton(row, "Claim for ad", UiKit.Blue, "Claim x3", item, onClaim, AdMultiplier, ads: true);
-        CloseButton(column, window, "Later");
+        // No way out but a claim: the find would otherwise be gone with its reward unpaid.
         return window;
     }
 
