@@ -60,6 +60,43 @@ public sealed class ItemInfoWindowTests : IDisposable
     }
 
     [Fact]
+    public void The_price_raise_button_raises_the_shown_items_price_for_an_ad_and_the_switch_follows_the_shown_item()
+    {
+        harness.GoOnline();
+        Game game = harness.Boot();
+        LocalMediation.TestSettings.RewardedSeconds = 2;
+        LocalMediation.TestSettings.CloseButtonDelay = 1;
+        Assert.True(harness.Host.StepUntil(() => game.Ads!.RewardedIsReady, 600));
+        var view = new GameObject("Price view");
+        view.SetActive(false);
+        var marker = new GameObject("Raised mark", view.Transform);
+        ItemProvider provider = view.AddComponent<ItemProvider>();
+        PriceIsIncreasedSwitch raised = view.AddComponent<PriceIsIncreasedSwitch>();
+        raised.Provider = provider;
+        raised.ActiveObjects = [marker];
+        view.AddComponent<IncreaseItemPriceButton>().ItemProvider = provider;
+        Item bottle = Item.ByID("PlasticBottle").Clone();
+        long price = bottle.GetComponent<SellableItem>()!.Amount;
+        provider.ItemField.Value = bottle;
+        view.SetActive(true);
+        Assert.False(marker.ActiveSelf);
+
+        view.GetComponent<PointerEvents>()!.OnPointerClick(new Engine.UI.Events.PointerEventData(-1));
+        Assert.True(harness.Host.StepUntil(() => LocalMediation.ShowingAd is not null, 300));
+        TestAdOverlay ad = LocalMediation.ShowingAd!;
+        Assert.True(harness.Host.StepUntil(() => ad.RewardEarned, 600));
+        Assert.True(ad.Close());
+        harness.Host.StepSeconds(1f);
+        Assert.True(bottle.GetComponent<SellableItem>()!.Amount > price);
+        Assert.True(marker.ActiveSelf);
+
+        provider.ItemField.Value = Item.ByID("CardSunnyDay").Clone();
+        Assert.False(marker.ActiveSelf);
+        provider.ItemField.Value = bottle;
+        Assert.True(marker.ActiveSelf);
+    }
+
+    [Fact]
     public void Offline_the_ad_claim_shows_that_ads_are_unavailable_pays_nothing_and_keeps_the_window()
     {
         Game game = harness.Boot();
