@@ -1,5 +1,6 @@
 using Content.Audio;
 using Content.Carrying;
+using Content.Cards;
 using Content.Fonts;
 using Content.Items;
 using Content.Player;
@@ -44,6 +45,8 @@ public static class DefaultData
         TrashCatalog.Install(runtime);
         BigItemCatalog.Install(runtime);
         SodaItems.Register(resources);
+        CardCatalog.Install(runtime);
+        runtime.KeyedAssets.Register(WindowTemplates.CardFound, () => resources.Load<ItemInfoWindow>(WindowTemplates.CardFound)!.GameObject);
         InstallLocalization(runtime.GetSystem<LocalizationService>());
     }
 
@@ -59,6 +62,8 @@ public static class DefaultData
         config.Player.Template = PlayerTemplate.Build(config.Interaction.MainInteractType!);
         config.Items.DroppedInventoryTemplate = DroppedBagTemplate.Build();
         config.Ads.SodaItemTemplate = SodaItems.Can;
+        config.Items.SetAlbums(CardCatalog.Current.Albums());
+        config.UI.CollectionItemInfoWindow = new AssetReference<GameObject>(WindowTemplates.CardFound);
         return config;
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Content.Cards;
 using Content.Carrying;
 using Content.Selling;
 using Content.Soda;
@@ -43,6 +44,7 @@ public static class GameplayScene
         (GridInventoryWithFilter storage, InventoryItemsSeller seller) = CarryingSite.Build();
         level.SetBigItemsStorage(storage, seller);
         level.SetUpgradesPC(UpgradeStation.Build(UpgradeStationPose));
+        CardSite.Build();
 
         var bootstrapObject = new GameObject("Gameplay bootstrap");
         bootstrapObject.AddComponent<PlayerCharacterInputDisabler>();

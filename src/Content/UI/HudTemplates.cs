@@ -51,6 +51,7 @@ public static class HudTemplates
         AddSummonCartButton(root);
         InventoryButtonTemplate.Build(root);
         TaskMessagesTemplate.Build(root);
+        AlbumsHudButton.Add(root);
 
         screen.SetParts(drop.GameObject.AddComponent<PointerEvents>(), drink, dropSwitch);
         return screen;

@@ -18,6 +18,9 @@ public static class WindowTemplates
     public const string CloseBannerWindow = "Windows/Close banner";
     public const string UnlockZone = "Windows/Unlock zone";
     public const string Inventory = "Windows/Inventory";
+    public const string CardFound = "Windows/Card found";
+    public const string ItemInfo = "Windows/Item info";
+    public const string Albums = "Windows/Albums";
 
     /// <exception cref="ArgumentNullException"><paramref name="resources"/> is null.</exception>
     public static void Register(ResourceRegistry resources)
@@ -37,5 +40,8 @@ public static class WindowTemplates
         resources.Register(CloseBannerWindow, PlainWindowTemplates.BuildCloseBannerWindow);
         resources.Register(UnlockZone, UnlockZoneWindowTemplate.Build);
         resources.Register(Inventory, InventoryWindowTemplate.Build);
+        resources.Register(CardFound, ItemInfoWindowTemplates.BuildFoundWindow);
+        resources.Register(ItemInfo, ItemInfoWindowTemplates.BuildInfoWindow);
+        resources.Register(Albums, AlbumsWindowTemplate.Build);
     }
 }
