@@ -15,7 +15,7 @@ public static class AlbumsHudButton
     public static void Add(Transform hudRoot)
     {
         ArgumentNullException.ThrowIfNull(hudRoot);
-        RectTransform button = UiKit.Place(UiKit.Child(hudRoot, "Albums"), new Vector2(1, 1), new Vector2(-32, -144), new Vector2(120, 120));
+        RectTransform button = UiKit.Place(UiKit.Child(hudRoot, "Albums"), new Vector2(1, 1), new Vector2(-32, -264), new Vector2(120, 120));
         UiKit.PressTint(UiKit.Panel(button, Shade, 34, raycastTarget: true));
         Card(button, new Vector2(-12, 4), 12f, Color.FromHex("#8A4FBF"));
         Card(button, new Vector2(10, 0), -8f, Color.FromHex("#FFC857"));

@@ -80,7 +80,7 @@ public static class Portal
         {
             var holder = new GameObject("Sign holder", root.Transform);
             holder.Transform.LocalRotation = Rotations.Euler(0f, face < 0 ? 180f : 0f, 0f);
-            Engine.UI.Label line = WorldSign.Build(holder.Transform, new Vector3(0f, Height + 0.7f, 0.2f), new Vector2(1.8f, 0.8f), "Portal", SignBoard, Glow);
+            Engine.UI.Label line = WorldSign.Build(holder.Transform, new Vector3(0f, Height + 0.7f, 0.2f), new Vector2(2.8f, 0.8f), "Portal", SignBoard, Glow);
             line.GameObject.AddComponent<LocalizedCaption>().LocalizedText = new Engine.Localization.LocalizedString("Main", "Portal closed");
             open.InactiveObjects = [.. open.InactiveObjects, line.GameObject];
         }
