@@ -10,9 +10,41 @@ namespace Engine.Objects;
 /// The values of one object-tree copy: references into the copied tree become the copies, references outside it
 /// stay, plain data is deep-copied (shared references joined only within one component), event handlers are dropped.
 /// </summary>
-internal sealed class CopyScope(Dictionary<EngineObject, EngineObject> map)
+internal sealed class CopyScope
 {
+    // Larger trees than this give their scope up rather than keep its tables.
+    private const int MaxKeptParts = 256;
+
+    // One scope is kept per thread for the next copy: copies come one per item of a world. A copy started while
+    // another is under way (from a serialization callback) gets a scope of its own.
+    [ThreadStatic] private static CopyScope? spare;
+
     private readonly Dictionary<object, object> seen = new(ReferenceEqualityComparer.Instance);
+
+    private CopyScope()
+    {
+    }
+
+    /// <summary>The originals of the copied tree, each with its copy, in the order they were made.</summary>
+    public Dictionary<EngineObject, EngineObject> Map { get; } = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>An empty scope; give it back with <see cref="Return"/> once the copy no longer needs its map.</summary>
+    public static CopyScope Rent()
+    {
+        CopyScope scope = spare ?? new CopyScope();
+        spare = null;
+        return scope;
+    }
+
+    /// <summary>Empties the scope and keeps it for the next copy on this thread.</summary>
+    public void Return()
+    {
+        bool keep = Map.Count <= MaxKeptParts && seen.Count <= MaxKeptParts;
+        Map.Clear();
+        seen.Clear();
+        if (keep)
+            spare = this;
+    }
 
     /// <summary>Whether values of <paramref name="type"/> are copied by plain assignment.</summary>
     public static bool CopiesByValue(Type type) => PlainType.Of(type).CopiesByValue;
@@ -36,7 +68,7 @@ internal sealed class CopyScope(Dictionary<EngineObject, EngineObject> map)
             case null:
                 return null;
             case EngineObject engineObject:
-                return map.TryGetValue(engineObject, out EngineObject? inside) ? inside : engineObject;
+                return Map.TryGetValue(engineObject, out EngineObject? inside) ? inside : engineObject;
             case string or Delegate:
                 return value is Delegate ? null : value;
         }
@@ -66,7 +98,7 @@ internal sealed class CopyScope(Dictionary<EngineObject, EngineObject> map)
         }
         if (value is IList list && type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
         {
-            var copy = (IList)Activator.CreateInstance(type, list.Count)!;
+            var copy = (IList)plainType.Create();
             seen[value] = copy;
             foreach (object? item in list)
                 copy.Add(Copy(item));

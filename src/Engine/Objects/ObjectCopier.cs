@@ -24,14 +24,18 @@ internal static class ObjectCopier
             _ => throw new ArgumentException($"{original.GetType().Name} objects cannot be copied.", nameof(original)),
         };
 
-        var map = new Dictionary<EngineObject, EngineObject>(CountParts(sourceRoot), ReferenceEqualityComparer.Instance);
+        CopyScope scope = CopyScope.Rent();
+        Dictionary<EngineObject, EngineObject> map = scope.Map;
+        map.EnsureCapacity(CountParts(sourceRoot));
         GameObject copyRoot = CreateShells(sourceRoot, null, map);
-        var scope = new CopyScope(map);
         foreach (var (source, copy) in map)
         {
             if (source is Component sourceComponent)
                 scope.CopyComponent(sourceComponent, (Component)copy);
         }
+        var result = (T)map[original];
+        // Given back before anything wakes: wake hooks make copies of their own.
+        scope.Return();
 
         // The shells are built outside every scene so that nothing wakes before the fields are in place.
         Transform copyTransform = copyRoot.Transform;
@@ -51,7 +55,7 @@ internal static class ObjectCopier
             copyRoot.AttachToSceneRoots(EngineRuntime.Current.Scenes.CreationScene);
             copyRoot.RefreshActivation();
         }
-        return (T)map[original];
+        return result;
     }
 
     private static GameObject CreateShells(GameObject source, Transform? parent, Dictionary<EngineObject, EngineObject> map)
