@@ -39,6 +39,7 @@ internal static class PlayerTemplate
         interactor.InteractorObject = root;
         interactor.RaycastOrigin = head;
         interactor.SelfColliders = self;
+        root.AddComponent<InteractionHintRouter>().Interactor = interactor;
         InteractorInput interactInput = root.AddComponent<InteractorInput>();
         interactInput.Interactor = interactor;
         interactInput.InteractType = mainInteraction;

@@ -5,14 +5,12 @@ using Engine.Objects;
 namespace Kestova;
 
 /// <summary>
-/// Writes its localized caption under the screen-centre pointer while its object is focused. Looking from one
-/// hinted object to another hands the pointer over without passing through an empty text.
+/// Writes its localized caption under the screen-centre pointer while its object is focused. The player's
+/// <see cref="InteractionHintRouter"/> tells it when; it follows a language change only while it is shown.
 /// </summary>
 public sealed class InteractiveItemTextHint : GameBehaviour
 {
     [SerializeField] private LocalizedString? _caption;
-    private Interactable? _interactable;
-    private Interactor? _subscribed;
     private bool _isCaptionShown;
 
     public LocalizedString? Caption
@@ -33,98 +31,47 @@ public sealed class InteractiveItemTextHint : GameBehaviour
             Enabled = false;
             throw new ArgumentNullException(string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0} cant be null or empty", _caption));
         }
-        _interactable = GetComponent<Interactable>();
     }
 
     protected override void OnEnable()
     {
         base.OnEnable();
-        Subscribe();
-        RefreshByFocus();
+        // Enabled while already looked at: the router heard the focus before this hint could answer it.
+        if (Player is { } player && player && ReferenceEquals(player.Interactor.ObjectInInteractZone, GetComponent<Interactable>()))
+            Show();
     }
 
     protected override void OnDisable()
     {
         base.OnDisable();
-        Clear();
-        Unsubscribe();
+        Hide();
     }
 
-    protected override void OnPlayerSpawn()
-    {
-        Subscribe();
-        RefreshByFocus();
-    }
-
-    protected override void OnPlayerDespawn(Player instance)
-    {
-        Clear();
-        Unsubscribe();
-    }
-
-    protected override void OnUILoaded() => RefreshByFocus();
-
-    private void Subscribe()
-    {
-        Interactor? interactor = Player is { } player && player ? player.Interactor : null;
-        if (interactor == null || ReferenceEquals(interactor, _subscribed))
-            return;
-        Unsubscribe();
-        _subscribed = interactor;
-        _subscribed.ObjectInInteractZoneField.Changed += OnFocusChanged;
-        _caption!.StringChanged += OnCaptionChanged;
-    }
-
-    private void Unsubscribe()
-    {
-        if (_subscribed is null)
-            return;
-        _subscribed.ObjectInInteractZoneField.Changed -= OnFocusChanged;
-        _caption!.StringChanged -= OnCaptionChanged;
-        _subscribed = null;
-    }
-
-    private void RefreshByFocus()
-    {
-        if (_subscribed != null && _interactable != null && ReferenceEquals(_subscribed.ObjectInInteractZone, _interactable))
-            SetText();
-        else
-            Clear();
-    }
-
-    private void OnFocusChanged(Interactable? oldValue, Interactable? newValue)
-    {
-        if (_interactable != null && ReferenceEquals(newValue, _interactable))
-        {
-            SetText();
-            return;
-        }
-        if (_interactable == null || !ReferenceEquals(oldValue, _interactable))
-            return;
-        if (newValue != null && newValue.GetComponent<InteractiveItemTextHint>() is { Enabled: true })
-            _isCaptionShown = false;
-        else
-            Clear();
-    }
-
-    private void OnCaptionChanged(string text)
-    {
-        if (_isCaptionShown && UI.Pointer is { } pointer)
-            pointer.Text = text.InsertGameVariables();
-    }
-
-    private void SetText()
+    /// <summary>Puts the caption under the pointer and keeps it in the current language.</summary>
+    public void Show()
     {
         if (UI.Pointer is not { } pointer)
             return;
         pointer.Text = _caption!.GetLocalizedString().InsertGameVariables();
+        if (!_isCaptionShown)
+            _caption.StringChanged += OnCaptionChanged;
         _isCaptionShown = true;
     }
 
-    private void Clear()
+    /// <summary>Stops showing the caption; clears the pointer's text unless another hint takes it over.</summary>
+    public void Hide(bool clearText = true)
     {
-        if (_isCaptionShown && Game.Instance is not null && UI.Pointer is { } pointer)
-            pointer.Text = string.Empty;
+        if (!_isCaptionShown)
+            return;
+        _caption!.StringChanged -= OnCaptionChanged;
         _isCaptionShown = false;
+        if (clearText && Game.Instance is not null && UI.Pointer is { } pointer)
+            pointer.Text = string.Empty;
+    }
+
+    private void OnCaptionChanged(string text)
+    {
+        if (UI.Pointer is { } pointer)
+            pointer.Text = text.InsertGameVariables();
     }
 }
