@@ -37,7 +37,7 @@ internal static partial class DisplayProbe
                 problem = $"the display \"{display}\" cannot be opened";
                 return false;
             }
-            XCloseDisplay(connection);
+            _ = XCloseDisplay(connection);
             return true;
         }
         finally

@@ -1,5 +1,3 @@
-using Engine.Platform;
-
 namespace App.Rendering;
 
 /// <summary>Sums every frame of a run and logs the mean frame time and the mean time the frame kept the host busy.</summary>

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine.Assets;
 using Engine.Hosting;
 using Engine.Objects;
@@ -161,7 +162,7 @@ public partial class Game
             Log.Exception(e);
             LaunchException = e;
             if (UI is not null)
-                UI.ShowMessage(LoadErrorTitle, string.Format(LoadErrorText, e), []).Forget();
+                UI.ShowMessage(LoadErrorTitle, string.Format(CultureInfo.InvariantCulture, LoadErrorText, e), []).Forget();
             return Task.FromException(e);
         }
     }
@@ -232,7 +233,7 @@ public partial class Game
         }
         catch (Exception e)
         {
-            Log.Error(string.Format("Optional service {0} failed to initialize: {1}", typeof(T).Name, e));
+            Log.Error(string.Format(CultureInfo.InvariantCulture, "Optional service {0} failed to initialize: {1}", typeof(T).Name, e));
             // A service that failed half-way must not run on.
             if (earlier is null && _servicesObject.GetComponent<T>() is { } broken)
                 EngineObject.DestroyImmediate(broken);

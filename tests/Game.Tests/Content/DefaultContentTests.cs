@@ -1,5 +1,4 @@
 using Engine.Audio;
-using Engine.Hosting;
 using Engine.Localization;
 using Kestova.Tests.Core;
 

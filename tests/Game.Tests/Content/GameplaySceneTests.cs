@@ -1,9 +1,9 @@
 using System.Numerics;
 using Engine.Input;
-using Engine.Rendering;
-using Kestova;
 using Engine.Objects;
 using Engine.Physics;
+using Engine.Rendering;
+using Kestova;
 using Kestova.Tests.Core;
 using Kestova.Tests.Gameplay;
 

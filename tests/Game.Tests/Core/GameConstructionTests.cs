@@ -2,7 +2,6 @@ using Engine.Assets;
 using Engine.Hosting;
 using Engine.Objects;
 using Engine.Platform;
-using Engine.Scenes;
 
 namespace Kestova.Tests.Core;
 
@@ -66,7 +65,7 @@ public sealed class GameConstructionTests : IDisposable
         Game game = Initialize();
 
         Assert.Equal(build, game.BuildNumber);
-        Assert.Equal(warning is null ? [] : [warning], log.Of(LogType.Warning).Where(w => w.StartsWith("Build number")));
+        Assert.Equal(warning is null ? [] : [warning], log.Of(LogType.Warning).Where(w => w.StartsWith("Build number", StringComparison.Ordinal)));
     }
 
     [Fact]

@@ -49,7 +49,7 @@ public sealed class HostileProviderValueTests : IDisposable
     /// <summary>A class that a hostile stream names; any instance made by a reader would show in the count.</summary>
     public sealed class Tripwire
     {
-        public static int Created;
+        public static int Created { get; set; }
 
         public int value__;
 

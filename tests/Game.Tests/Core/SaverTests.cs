@@ -158,7 +158,7 @@ public sealed class SaverTests : IDisposable
         Assert.Equal(1, stored);
     }
 
-    private ObjectPositionSaver PositionSaver(string id)
+    private static ObjectPositionSaver PositionSaver(string id)
     {
         var go = new GameObject(id);
         go.AddComponent<ID>().Initialize(id);

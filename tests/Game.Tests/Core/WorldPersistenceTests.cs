@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Brastil;
 using Engine.Assets;
@@ -117,7 +118,7 @@ public sealed class WorldPersistenceTests : IDisposable
         Assert.Equal(20, GameBehaviour<DynamicInventory>.All.Count);
         Assert.All(GameBehaviour<DynamicInventory>.All, bag =>
         {
-            int i = int.Parse(bag.LinkedInventory!.ID["bag-".Length..]);
+            int i = int.Parse(bag.LinkedInventory!.ID["bag-".Length..], CultureInfo.InvariantCulture);
             Assert.Equal(BagPosition(i), bag.Transform.Position);
             Assert.True(Quaternion.Dot(Quaternion.CreateFromYawPitchRoll(i * 0.1f, 0, 0), bag.Transform.Rotation) > 0.9999f);
         });

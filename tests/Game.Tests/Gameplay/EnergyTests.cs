@@ -1,4 +1,3 @@
-using Engine.Objects;
 using Kestova.Saving;
 using Kestova.Tests.Core;
 

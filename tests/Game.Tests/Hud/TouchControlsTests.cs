@@ -21,7 +21,7 @@ public sealed class TouchControlsTests : IDisposable
 
     private static InputDevices Input => InputDevices.Current;
 
-    private Component Element(string name) => screen.Transform.Find(name)!;
+    private Transform Element(string name) => screen.Transform.Find(name)!;
 
     private Interactable AddTargetAhead(out List<InteractType> interactions)
     {

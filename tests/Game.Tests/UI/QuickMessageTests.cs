@@ -1,6 +1,6 @@
 using Content.UI;
-using Engine.Objects;
 using Engine.Audio;
+using Engine.Objects;
 
 namespace Kestova.Tests.UI;
 

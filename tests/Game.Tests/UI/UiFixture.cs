@@ -1,5 +1,4 @@
 using System.Numerics;
-using Content.UI;
 using Engine.Assets;
 using Engine.Input;
 using Engine.Objects;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Engine.Localization;
 using Engine.Objects;
@@ -108,7 +109,7 @@ public sealed class WidgetTests : IDisposable
         caption.Target = 70;
         caption.AnimatePercent();
         ui.StepSeconds(0.1f);
-        int midway = int.Parse(text.Text.TrimEnd('%'));
+        int midway = int.Parse(text.Text.TrimEnd('%'), CultureInfo.InvariantCulture);
         Assert.InRange(midway, 41, 69);
         caption.Enabled = false;
         ui.StepSeconds(0.3f);

@@ -1,4 +1,3 @@
-using Brastil;
 using Engine.Objects;
 using Engine.Tweens;
 using Engine.UI;

@@ -1,5 +1,4 @@
 using Engine.Objects;
-using Engine.Platform;
 using Engine.Tasks;
 using Engine.UI;
 

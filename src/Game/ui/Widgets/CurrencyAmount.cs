@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine.Objects;
 using Engine.UI;
 
@@ -65,6 +66,6 @@ public sealed class CurrencyAmount : GameBehaviour
     private void Refresh()
     {
         if (_caption)
-            _caption!.Text = string.Format(_format, _linkedCurrency!.Value.ToGameFormat());
+            _caption!.Text = string.Format(CultureInfo.InvariantCulture, _format, _linkedCurrency!.Value.ToGameFormat());
     }
 }

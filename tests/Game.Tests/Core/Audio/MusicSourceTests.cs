@@ -48,7 +48,7 @@ public sealed class MusicSourceTests : IDisposable
         data.Audio.SoundsIsActive = false;
         Game game = harness.Start(data);
         AudioSource music = MusicOf(game);
-        IReadOnlyList<AudioClip> tracks = game.MusicConfig.Clips;
+        List<AudioClip> tracks = game.MusicConfig.Clips;
 
         game.AudioData.SelectedMusic = 1;
         Assert.Same(game.MusicConfig.DefaultClip, music.Clip);

@@ -2,8 +2,6 @@ using Content;
 using Content.UI;
 using Engine.Objects;
 using Engine.Platform;
-using Kestova.Tests.Core;
-using Xunit;
 
 namespace Kestova.Tests.Core.Launch;
 
@@ -79,7 +77,7 @@ public sealed class LaunchTests : IDisposable
     [Fact]
     public void A_gameplay_scene_without_a_bootstrap_times_out_after_ten_seconds()
     {
-        harness.Host.Runtime.Scenes.Register("Empty gameplay", "Empty", _ => new GameObject("Nothing here"));
+        harness.Host.Runtime.Scenes.Register("Empty gameplay", "Empty", scene => _ = new GameObject("Nothing here"));
         harness.Host.Runtime.Scenes.Register("Lonely start", "Start", _ =>
         {
             var bootstrap = new GameObject("Main bootstrap").AddComponent<MainBootstrap>();
