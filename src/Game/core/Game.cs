@@ -138,19 +138,44 @@ public partial class Game
     /// services object with every service and the save tree. A failure is logged, kept in
     /// <see cref="LaunchException"/> and thrown on.
     /// </summary>
-    public Task Construct()
+    public Task Construct() => Construct(config: null, data: null);
+
+    /// <summary>
+    /// A game built as <see cref="Construct()"/> builds it, on <paramref name="config"/> instead of the
+    /// configuration in the resources, at <paramref name="buildNumber"/>, and with <paramref name="data"/> as its
+    /// save tree or, without one, the tree loaded from the save file.
+    /// </summary>
+    internal static Game CreateForTests(GameConfig config, Data? data = null, int buildNumber = 0)
+    {
+        ArgumentNullException.ThrowIfNull(config);
+        var game = new Game { BuildNumber = buildNumber };
+        Instance = game;
+        game.Construct(config, data).GetAwaiter().GetResult();
+        return game;
+    }
+
+    // The one construction path: the launch passes nothing, the test harness its own configuration and tree.
+    private Task Construct(GameConfig? config, Data? data)
     {
         try
         {
-            InitializeConfigs();
-            InitializeBuildNumber();
+            if (config is null)
+            {
+                InitializeConfigs();
+                InitializeBuildNumber();
+            }
+            else
+                _config = config;
             KeyedAssetLoader<Sprite>.ClearCache();
             KeyedAssetLoader<GameObject>.ClearCache();
             ApplyApplicationSettings();
             UI = new GameUI();
             CreateServicesObject();
             LoadSystem = _servicesObject.AddComponent<LoadSystem>();
-            LoadSaveFile();
+            if (data is null)
+                LoadSaveFile();
+            else
+                UseSaveTree(data);
             DetectFirstStart();
             Localization = _servicesObject.AddComponent<GameLocalization>();
             AddBoosters();
@@ -273,8 +298,7 @@ public partial class Game
             Log.Exception(e);
             Data = new Data();
         }
-        SavedBuildNumber = Data.BuildNumber;
-        Data.BuildNumber = BuildNumber;
+        StampBuildNumber();
     }
 
     /// <summary>Raises <see cref="GameLaunched"/> with this game.</summary>
@@ -298,32 +322,6 @@ public partial class Game
     /// <summary>Raises <see cref="LaunchLoadScreenHidden"/>.</summary>
     public void OnLaunchLoadScreenHide() => RaiseGuarded(LaunchLoadScreenHidden);
 
-    /// <summary>
-    /// A game with <paramref name="config"/> whose services object carries the load system, the localization,
-    /// the booster service and the sound services, with <paramref name="data"/> as its save tree or, without one, the tree loaded from the save file.
-    /// </summary>
-    internal static Game CreateForTests(GameConfig config, Data? data = null, int buildNumber = 0)
-    {
-        ArgumentNullException.ThrowIfNull(config);
-        var game = new Game { _config = config, BuildNumber = buildNumber };
-        Instance = game;
-        game.UI = new GameUI();
-        game.CreateServicesObject();
-        game.LoadSystem = game._servicesObject.AddComponent<LoadSystem>();
-        if (data is null)
-            game.LoadSaveFile();
-        else
-        {
-            game.Data = data;
-            game.SavedBuildNumber = data.BuildNumber;
-        }
-        game.DetectFirstStart();
-        game.Localization = game._servicesObject.AddComponent<GameLocalization>();
-        game.AddBoosters();
-        game.AddSoundServices();
-        return game;
-    }
-
     /// <summary>Empties the statics, as at process start.</summary>
     internal static void ResetStatics()
     {
@@ -336,6 +334,19 @@ public partial class Game
         BootstrapBase.ResetActiveBootstrap();
         GameplayBootstrap.ResetStatics();
         MessageWindowForGameExtensions.ResetQueue();
+    }
+
+    private void UseSaveTree(Data data)
+    {
+        Data = data;
+        StampBuildNumber();
+    }
+
+    // The tree keeps the build it was saved by for the launch to compare; from now on it is this build's.
+    private void StampBuildNumber()
+    {
+        SavedBuildNumber = Data.BuildNumber;
+        Data.BuildNumber = BuildNumber;
     }
 
     private void InitializeConfigs() =>
