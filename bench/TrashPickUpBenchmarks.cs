@@ -1,15 +1,9 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Brastil;
-using Content;
 using Content.Trash;
-using Engine.Assets;
-using Engine.Hosting;
 using Engine.Objects;
-using Engine.Physics;
-using Engine.Platform;
 using Kestova;
-using Kestova.Saving;
 
 namespace Bench;
 
@@ -26,8 +20,8 @@ public class TrashPickUpBenchmarks
     private const int Side = 100;
     private const float TapSpacing = 5f;
 
-    private HeadlessHost host = null!;
-    private string folder = string.Empty;
+    private TrashScene scene = null!;
+    private LogCapture log = null!;
     private Player player = null!;
     private InteractType tapType = null!;
     private readonly Vector3[] positions = new Vector3[Side * Side];
@@ -39,21 +33,12 @@ public class TrashPickUpBenchmarks
     [GlobalSetup]
     public void SetUp()
     {
-        Log.WriteToConsole = false;
-        folder = Path.Combine(Path.GetTempPath(), "kestova-trash-bench-" + Guid.NewGuid().ToString("N"));
-        DataFolder.Override(folder);
-        host = new HeadlessHost();
-        DefaultContent.Install(host.Runtime);
-        Game game = Game.CreateForTests(Resources.Load<GameConfig>(GameConfig.ResourcesPath)!, new Data());
-        var ground = new GameObject("Ground");
-        ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
-        ground.AddComponent<BoxCollider>().Size = new Vector3(Side + 20f, 1f, Side + 20f);
-        new GameObject("Spawn point").AddComponent<PlayerSpawnPoint>().SpawnPlayer();
-        player = game.Player!;
+        scene = new TrashScene(groundSide: Side + 20f);
+        log = new LogCapture();
+        Game game = scene.Game;
+        player = scene.Player;
         player.Energy.IsInifinity = true;
         game.Boosters.Add(Booster.CreateEndless(BoosterID.InfiniteBag));
-        Game.IsInitialized = true;
-        game.OnGameLaunch();
         tapType = game.Config.Interaction.MainInteractType!;
 
         IReadOnlyList<TrashKind> catalog = TrashCatalog.Current.Kinds;
@@ -64,7 +49,7 @@ public class TrashPickUpBenchmarks
             float z = i / Side - Side / 2f + random.NextSingle() * 0.8f;
             kinds[i] = catalog[random.Next(catalog.Count)].ID;
             positions[i] = new Vector3(x, 0.15f, z);
-            items[i] = Place(i);
+            items[i] = scene.Place(kinds[i], positions[i]);
         }
         // Tap points far enough apart that no tap reaches another's items.
         for (int i = 0; i < positions.Length; i++)
@@ -72,13 +57,13 @@ public class TrashPickUpBenchmarks
             if (i % Side % (int)TapSpacing == 0 && i / Side % (int)TapSpacing == 0)
                 tapSpots.Add(i);
         }
-        host.Step(2);
+        scene.Step(2);
     }
 
     [IterationSetup]
     public void PutTrashBack()
     {
-        host.Step(40);
+        scene.Step(40);
         player.TrashBagInventory.DestroyContents();
         for (int i = 0; i < items.Length; i++)
         {
@@ -87,9 +72,9 @@ public class TrashPickUpBenchmarks
                 continue;
             if (item)
                 EngineObject.Destroy(item!.GameObject);
-            items[i] = Place(i);
+            items[i] = scene.Place(kinds[i], positions[i]);
         }
-        host.Step(2);
+        scene.Step(2);
     }
 
     [Benchmark]
@@ -103,19 +88,7 @@ public class TrashPickUpBenchmarks
     [GlobalCleanup]
     public void TearDown()
     {
-        host.Dispose();
-        DataFolder.Reset();
-        if (Directory.Exists(folder))
-            Directory.Delete(folder, recursive: true);
-    }
-
-    // Placed as the world-item loader restores it: asleep from the start.
-    private TrashItem Place(int index)
-    {
-        WorldItem template = TrashCatalog.Current.WorldItemTemplate(kinds[index]);
-        WorldItem copy = GameBehaviour.InstantiateDisabled(template, positions[index], Quaternion.Identity);
-        copy.GetComponent<TrashInteractPhysicsSwitch>()!.DisablePhysicsOnStart = true;
-        copy.GameObject.SetActive(true);
-        return copy.GetComponent<TrashItem>()!;
+        log.Dispose();
+        scene.Dispose();
     }
 }

@@ -1,8 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Content;
-using Engine.Hosting;
-using Engine.Platform;
-using Kestova;
 
 namespace Bench;
 
@@ -13,33 +9,26 @@ namespace Bench;
 [MemoryDiagnoser]
 public class WorldFrameBenchmarks
 {
-    private HeadlessHost host = null!;
-    private string folder = string.Empty;
+    private GameHarness harness = null!;
+    private LogCapture log = null!;
 
     [GlobalSetup]
     public void SetUp()
     {
-        Log.WriteToConsole = false;
-        folder = Path.Combine(Path.GetTempPath(), "kestova-world-bench-" + Guid.NewGuid().ToString("N"));
-        DataFolder.Override(folder);
-        host = new HeadlessHost();
-        DefaultContent.Install(host.Runtime);
-        host.Runtime.Scenes.Load(DefaultContent.StartSceneKey);
-        if (!host.StepUntil(() => Game.IsInitialized, 1200))
-            throw new InvalidOperationException("The game did not launch.");
+        harness = new GameHarness();
+        log = new LogCapture();
+        harness.Boot();
         // Past the loading screen's exit and the first settling of the piles.
-        host.StepSeconds(5f);
+        harness.Host.StepSeconds(5f);
     }
 
     [Benchmark]
-    public void Frame() => host.Step();
+    public void Frame() => harness.Host.Step();
 
     [GlobalCleanup]
     public void CleanUp()
     {
-        Game.ResetStatics();
-        host.Dispose();
-        DataFolder.Reset();
-        Directory.Delete(folder, recursive: true);
+        log.Dispose();
+        harness.Dispose();
     }
 }

@@ -8,17 +8,17 @@ namespace Engine.Tests.Audio;
 public sealed class AudioSourceTests : IDisposable
 {
     private readonly HeadlessHost host = new();
-    private readonly List<LogMessage> log = [];
+    private readonly LogCapture capture = new();
+    private readonly List<LogMessage> log;
 
     public AudioSourceTests()
     {
-        Log.WriteToConsole = false;
-        Log.MessageLogged += log.Add;
+        log = capture.Messages;
     }
 
     public void Dispose()
     {
-        Log.MessageLogged -= log.Add;
+        capture.Dispose();
         host.Dispose();
     }
 

@@ -9,17 +9,17 @@ namespace Engine.Tests.Physics;
 public sealed class RigidbodyTests : IDisposable
 {
     private readonly HeadlessHost host = new();
-    private readonly List<LogMessage> log = [];
+    private readonly LogCapture capture = new();
+    private readonly List<LogMessage> log;
 
     public RigidbodyTests()
     {
-        Log.WriteToConsole = false;
-        Log.MessageLogged += log.Add;
+        log = capture.Messages;
     }
 
     public void Dispose()
     {
-        Log.MessageLogged -= log.Add;
+        capture.Dispose();
         host.Dispose();
     }
 

@@ -1,6 +1,5 @@
 using Engine.Audio;
 using Engine.Localization;
-using Kestova.Tests.Core;
 
 namespace Kestova.Tests.Content;
 

@@ -4,8 +4,6 @@ using Engine.Objects;
 using Engine.Physics;
 using Engine.Rendering;
 using Kestova;
-using Kestova.Tests.Core;
-using Kestova.Tests.Gameplay;
 
 namespace Game.Tests.Content;
 

@@ -5,17 +5,8 @@ using Engine.Platform;
 
 namespace Kestova.Tests.Core;
 
-public sealed class GameConstructionTests : IDisposable
+public sealed class GameConstructionTests : HarnessTest
 {
-    private readonly GameHarness harness = new();
-    private readonly LogCapture log = new();
-
-    public void Dispose()
-    {
-        log.Dispose();
-        harness.Dispose();
-    }
-
     private static Game Initialize()
     {
         Task<Game> launch = Game.Initialize();

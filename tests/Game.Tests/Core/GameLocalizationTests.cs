@@ -5,25 +5,19 @@ using Kestova.Saving;
 
 namespace Kestova.Tests.Core;
 
-public sealed class GameLocalizationTests : IDisposable
+public sealed class GameLocalizationTests : HarnessTest
 {
-    private readonly GameHarness harness = new(installContent: false);
-    private readonly LogCapture log = new();
-    private readonly LocalizationService service = LocalizationService.Current;
+    private readonly LocalizationService service;
 
     public GameLocalizationTests()
+        : base(installContent: false)
     {
+        service = LocalizationService.Current;
         service.AddLocales("""{"locales": [{"code": "en", "name": "English"}, {"code": "ru", "name": "Русский"}, {"code": "de", "name": "Deutsch"}]}""");
         service.AddTable("""{"locale": "en", "table": "Main", "entries": [{"key": "Free", "value": "Free"}]}""");
         service.AddTable("""{"locale": "ru", "table": "Main", "entries": [{"key": "Free", "value": "Бесплатно"}]}""");
         service.AddTable("""{"locale": "en", "table": "Loading texts", "entries": [{"key": "a", "value": "x"}, {"key": "b", "value": ""}, {"key": "c", "value": "z"}]}""");
         service.AddTable("""{"locale": "ru", "table": "Loading texts", "entries": [{"key": "c", "value": "я"}]}""");
-    }
-
-    public void Dispose()
-    {
-        log.Dispose();
-        harness.Dispose();
     }
 
     [Theory]

@@ -5,18 +5,9 @@ using Kestova.Saving;
 namespace Kestova.Tests.Core;
 
 /// <summary>Edited saves whose provider values are MS-NRBF streams that try to make the reader build objects.</summary>
-public sealed class HostileProviderValueTests : IDisposable
+public sealed class HostileProviderValueTests : HarnessTest
 {
-    private readonly GameHarness harness = new();
-    private readonly LogCapture log = new();
-
     public HostileProviderValueTests() => Tripwire.Created = 0;
-
-    public void Dispose()
-    {
-        log.Dispose();
-        harness.Dispose();
-    }
 
     public static TheoryData<string> Streams => new(HostileStreams.All.Keys);
 

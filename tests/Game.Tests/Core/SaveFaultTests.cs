@@ -4,15 +4,11 @@ using Kestova.Saving;
 namespace Kestova.Tests.Core;
 
 /// <summary>Writes that die part-way, as a killed process or a full disk leaves them.</summary>
-public sealed class SaveFaultTests : IDisposable
+public sealed class SaveFaultTests : HarnessTest
 {
-    private readonly GameHarness harness = new(installContent: false);
-    private readonly LogCapture log = new();
-
-    public void Dispose()
+    public SaveFaultTests()
+        : base(installContent: false)
     {
-        log.Dispose();
-        harness.Dispose();
     }
 
     [Theory]

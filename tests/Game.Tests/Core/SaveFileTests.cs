@@ -5,17 +5,13 @@ using Kestova.Saving;
 
 namespace Kestova.Tests.Core;
 
-public sealed class SaveFileTests : IDisposable
+public sealed class SaveFileTests : HarnessTest
 {
     private static readonly JsonSerializerOptions Unescaped = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
-    private readonly GameHarness harness = new(installContent: false);
-    private readonly LogCapture log = new();
-
-    public void Dispose()
+    public SaveFileTests()
+        : base(installContent: false)
     {
-        log.Dispose();
-        harness.Dispose();
     }
 
     private string SaveFile => harness.SaveFile;

@@ -6,17 +6,8 @@ using Kestova.Saving;
 
 namespace Kestova.Tests.Core;
 
-public sealed class SaverTests : IDisposable
+public sealed class SaverTests : HarnessTest
 {
-    private readonly GameHarness harness = new();
-    private readonly LogCapture log = new();
-
-    public void Dispose()
-    {
-        log.Dispose();
-        harness.Dispose();
-    }
-
     [Fact]
     public void A_moved_object_is_saved_and_put_back_at_the_next_launch()
     {

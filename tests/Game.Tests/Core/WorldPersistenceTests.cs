@@ -15,14 +15,14 @@ public sealed class WorldPersistenceTests : IDisposable
 {
     private const string CanWorldKey = "world/can";
 
-    private readonly string dataPath = Path.Combine(Path.GetTempPath(), "kestova-persist-tests-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder dataFolder = new();
     private readonly LogCapture log = new();
     private GameHarness harness;
     private WorldItem canTemplate = null!;
 
     public WorldPersistenceTests()
     {
-        harness = new GameHarness(dataPath: dataPath);
+        harness = new GameHarness(dataPath: dataFolder.Path);
         RegisterCan();
     }
 
@@ -30,8 +30,7 @@ public sealed class WorldPersistenceTests : IDisposable
     {
         log.Dispose();
         harness.Dispose();
-        if (Directory.Exists(dataPath))
-            Directory.Delete(dataPath, recursive: true);
+        dataFolder.Dispose();
     }
 
     [Fact]
@@ -233,7 +232,7 @@ public sealed class WorldPersistenceTests : IDisposable
     private void NextStart()
     {
         harness.Dispose();
-        harness = new GameHarness(dataPath: dataPath);
+        harness = new GameHarness(dataPath: dataFolder.Path);
         RegisterCan();
     }
 

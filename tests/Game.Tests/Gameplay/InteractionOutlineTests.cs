@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine.Rendering;
-using Kestova.Tests.Core;
 
 namespace Kestova.Tests.Gameplay;
 

@@ -2,7 +2,6 @@ using Brastil;
 using Engine.Objects;
 using Engine.Platform;
 using Kestova.Saving;
-using Kestova.Tests.Core;
 
 namespace Kestova.Tests.Gameplay;
 
@@ -10,12 +9,12 @@ namespace Kestova.Tests.Gameplay;
 public abstract class InventoriesFixture : IDisposable
 {
     private readonly GameHarness harness = new();
-    protected readonly List<LogMessage> logged = [];
+    private readonly LogCapture capture = new();
+    protected readonly List<LogMessage> logged;
 
     protected InventoriesFixture()
     {
-        Log.WriteToConsole = false;
-        Log.MessageLogged += logged.Add;
+        logged = capture.Messages;
         harness.Start(new Data());
         RegisterItem("can", stackCapacity: 5);
         RegisterItem("soda", stackCapacity: 3, SpecialItemType.Soda);
@@ -30,7 +29,7 @@ public abstract class InventoriesFixture : IDisposable
 
     public void Dispose()
     {
-        Log.MessageLogged -= logged.Add;
+        capture.Dispose();
         harness.Dispose();
     }
 

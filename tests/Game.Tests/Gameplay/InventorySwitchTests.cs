@@ -1,6 +1,5 @@
 using Brastil;
 using Engine.Objects;
-using Kestova.Tests.Core;
 
 namespace Kestova.Tests.Gameplay;
 

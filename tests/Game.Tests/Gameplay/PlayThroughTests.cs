@@ -1,7 +1,6 @@
 using System.Numerics;
 using Brastil;
 using Engine.Objects;
-using Kestova.Tests.Core;
 
 namespace Kestova.Tests.Gameplay;
 
@@ -10,14 +9,14 @@ public sealed class PlayThroughTests : IDisposable
 {
     private const float Reach = 1.6f;
 
-    private readonly string dataPath = Path.Combine(Path.GetTempPath(), "kestova-play-through-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder dataFolder = new();
 
     [Fact]
     public void Trash_is_picked_into_the_bag_sold_at_the_collector_and_the_world_is_kept_after_a_restart()
     {
         long soldFor;
         List<(string Id, Vector3 Position)> trashLeft;
-        using (var harness = new GameHarness(dataPath: dataPath))
+        using (var harness = new GameHarness(dataPath: dataFolder.Path))
         {
             Game game = harness.Boot();
             Player player = game.Player!;
@@ -65,7 +64,7 @@ public sealed class PlayThroughTests : IDisposable
             harness.Host.Runtime.Pause(true);
         }
 
-        using (var again = new GameHarness(dataPath: dataPath))
+        using (var again = new GameHarness(dataPath: dataFolder.Path))
         {
             Game game = again.Boot();
             again.Host.StepSeconds(1f);
@@ -81,11 +80,7 @@ public sealed class PlayThroughTests : IDisposable
         }
     }
 
-    public void Dispose()
-    {
-        if (Directory.Exists(dataPath))
-            Directory.Delete(dataPath, recursive: true);
-    }
+    public void Dispose() => dataFolder.Dispose();
 
     private static int Occupied(GridInventory bag) => bag.Cells.Count(cell => cell.Item != null);
 

@@ -6,7 +6,6 @@ using Engine.Objects;
 using Engine.Physics;
 using Engine.UI;
 using Kestova.Saving;
-using Kestova.Tests.Core;
 
 namespace Kestova.Tests.Hud;
 

@@ -3,7 +3,6 @@ using Engine.Assets;
 using Engine.Input;
 using Engine.Objects;
 using Engine.UI;
-using Kestova.Tests.Core;
 
 namespace Kestova.Tests.UI;
 

@@ -5,11 +5,8 @@ using Engine.Platform;
 
 namespace Kestova.Tests.Core.Launch;
 
-public sealed class LaunchTests : IDisposable
+public sealed class LaunchTests : HarnessTest
 {
-    private readonly GameHarness harness = new();
-    private readonly LogCapture log = new();
-
     [Fact]
     public void The_start_scene_launches_the_game_into_the_gameplay_scene()
     {
@@ -128,9 +125,4 @@ public sealed class LaunchTests : IDisposable
         Assert.Empty(log.Of(LogType.Exception));
     }
 
-    public void Dispose()
-    {
-        log.Dispose();
-        harness.Dispose();
-    }
 }

@@ -15,13 +15,13 @@ namespace Kestova.Tests.Foundation;
 public abstract class CharacterFixture : IDisposable
 {
     protected readonly HeadlessHost host = new();
-    protected readonly List<LogMessage> logged = [];
+    private readonly LogCapture capture = new();
+    protected readonly List<LogMessage> logged;
     protected readonly InputActionAsset actions = new();
 
     protected CharacterFixture()
     {
-        Log.WriteToConsole = false;
-        Log.MessageLogged += logged.Add;
+        logged = capture.Messages;
         InputActionMap player = actions.AddActionMap("Player");
         player.AddAction("Move").AddCompositeBinding("2DVector")
             .With("Up", "<Keyboard>/w").With("Down", "<Keyboard>/s").With("Left", "<Keyboard>/a").With("Right", "<Keyboard>/d");
@@ -32,7 +32,7 @@ public abstract class CharacterFixture : IDisposable
 
     public void Dispose()
     {
-        Log.MessageLogged -= logged.Add;
+        capture.Dispose();
         host.Dispose();
     }
 

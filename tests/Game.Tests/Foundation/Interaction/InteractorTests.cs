@@ -5,7 +5,6 @@ using Engine.Input;
 using Engine.Objects;
 using Engine.Physics;
 using Engine.Platform;
-using Kestova.Tests.Core;
 
 namespace Kestova.Tests.Foundation;
 

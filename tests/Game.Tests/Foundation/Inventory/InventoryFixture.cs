@@ -9,12 +9,12 @@ namespace Kestova.Tests.Foundation;
 public abstract class InventoryFixture : IDisposable
 {
     protected readonly HeadlessHost host = new();
-    protected readonly List<LogMessage> logged = [];
+    private readonly LogCapture capture = new();
+    protected readonly List<LogMessage> logged;
 
     protected InventoryFixture()
     {
-        Log.WriteToConsole = false;
-        Log.MessageLogged += logged.Add;
+        logged = capture.Messages;
         RegisterItem("can", stackCapacity: 5);
         RegisterItem("bottle", stackCapacity: 3);
         RegisterItem("tyre");
@@ -22,7 +22,7 @@ public abstract class InventoryFixture : IDisposable
 
     public void Dispose()
     {
-        Log.MessageLogged -= logged.Add;
+        capture.Dispose();
         host.Dispose();
     }
 

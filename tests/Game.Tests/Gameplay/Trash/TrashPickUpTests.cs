@@ -4,7 +4,6 @@ using Content.Trash;
 using Engine.Audio;
 using Engine.Objects;
 using Engine.Platform;
-using Kestova.Tests.Core;
 
 namespace Kestova.Tests.Gameplay.Trash;
 

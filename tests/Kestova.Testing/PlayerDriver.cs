@@ -2,12 +2,11 @@ using System.Numerics;
 using Brastil;
 using Engine.Input;
 using Engine.Objects;
-using Kestova.Tests.Core;
 
-namespace Kestova.Tests.Gameplay;
+namespace Kestova.Testing;
 
 /// <summary>Plays the launched game as a player would: turns with the look module, walks with W and interacts with E.</summary>
-internal sealed class PlayerDriver(GameHarness harness, Player player)
+public sealed class PlayerDriver(GameHarness harness, Player player)
 {
     private const int FramesBetweenTurns = 6;
 

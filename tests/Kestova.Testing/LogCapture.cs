@@ -1,9 +1,9 @@
 using Engine.Platform;
 
-namespace Engine.Tests.Platform;
+namespace Kestova.Testing;
 
 /// <summary>Collects what the log raises on the test's thread and keeps the console quiet meanwhile.</summary>
-internal sealed class LogCapture : IDisposable
+public sealed class LogCapture : IDisposable
 {
     private readonly bool wroteToConsole = Log.WriteToConsole;
 
@@ -16,7 +16,8 @@ internal sealed class LogCapture : IDisposable
 
     public List<LogMessage> Messages { get; } = [];
 
-    public IEnumerable<LogMessage> Of(LogType type) => Messages.Where(m => m.Type == type);
+    /// <summary>The texts of the messages of <paramref name="type"/>, in the order they were logged.</summary>
+    public List<string> Of(LogType type) => Messages.Where(m => m.Type == type).Select(m => m.Text).ToList();
 
     public void Dispose()
     {

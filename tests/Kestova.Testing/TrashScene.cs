@@ -6,20 +6,24 @@ using Engine.Assets;
 using Engine.Objects;
 using Engine.Physics;
 using Kestova.Saving;
-using Kestova.Tests.Core;
 
-namespace Kestova.Tests.Gameplay.Trash;
+namespace Kestova.Testing;
 
-/// <summary>A launched game with the player standing on a ground, the quick message open, and trash placed at will.</summary>
-internal sealed class TrashScene : IDisposable
+/// <summary>
+/// A launched game with the player standing at the origin on a square ground, the quick message open, and
+/// trash placed at will.
+/// </summary>
+public sealed class TrashScene : IDisposable
 {
-    public TrashScene(Data? data = null)
+    /// <param name="data">The save tree; a new one when null.</param>
+    /// <param name="groundSide">The length of the ground's sides, in metres.</param>
+    public TrashScene(Data? data = null, float groundSide = 40f)
     {
         Harness.Host.Clock.Set(new DateTime(2026, 3, 1, 12, 0, 0, DateTimeKind.Utc));
         Game = Harness.Start(data ?? new Data());
         var ground = new GameObject("Ground");
         ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
-        ground.AddComponent<BoxCollider>().Size = new Vector3(40f, 1f, 40f);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(groundSide, 1f, groundSide);
         Player = GameHarness.SpawnPlayer();
         GameHarness.Launch(Game);
         Toast = Game.UI.OpenWindow(Resources.Load<QuickMessage>(WindowTemplates.QuickMessage)!)!;

@@ -3,27 +3,23 @@ using Engine.Assets;
 using Engine.Audio;
 using Engine.Hosting;
 using Engine.Objects;
-using Engine.Platform;
 using Kestova.Saving;
 
-namespace Kestova.Tests.Core;
+namespace Kestova.Testing;
 
 /// <summary>
 /// A headless runtime with the default content installed and a fresh data folder, and a game built on it.
 /// Disposing resets the game's statics and the data folder.
 /// </summary>
-internal sealed class GameHarness : IDisposable
+public sealed class GameHarness : IDisposable
 {
-    private readonly bool ownsDataPath;
+    private readonly TempDataFolder dataFolder;
 
     /// <param name="installContent">Whether the default content is installed.</param>
     /// <param name="dataPath">A data folder to reuse, as a later process start would; the caller deletes it.</param>
     public GameHarness(bool installContent = true, string? dataPath = null)
     {
-        ownsDataPath = dataPath is null;
-        DataPath = dataPath ?? Path.Combine(Path.GetTempPath(), "kestova-game-tests-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(DataPath);
-        DataFolder.Override(DataPath);
+        dataFolder = new TempDataFolder(dataPath);
         Host = new HeadlessHost();
         if (installContent)
             DefaultContent.Install(Host.Runtime);
@@ -31,7 +27,7 @@ internal sealed class GameHarness : IDisposable
 
     public HeadlessHost Host { get; }
 
-    public string DataPath { get; }
+    public string DataPath => dataFolder.Path;
 
     public string SaveFile => Path.Combine(SaveSystem.SavePath, "save.json");
 
@@ -99,8 +95,6 @@ internal sealed class GameHarness : IDisposable
         // The game's objects go first, as at a real quit, while the game they unbind from is still there.
         Host.Dispose();
         Game.ResetStatics();
-        DataFolder.Reset();
-        if (ownsDataPath && Directory.Exists(DataPath))
-            Directory.Delete(DataPath, recursive: true);
+        dataFolder.Dispose();
     }
 }
