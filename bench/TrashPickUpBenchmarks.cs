@@ -68,10 +68,10 @@ public class TrashPickUpBenchmarks
         for (int i = 0; i < items.Length; i++)
         {
             TrashItem? item = items[i];
-            if (item && item!.Item != null)
+            if (item.IsPresent() && item.Item != null)
                 continue;
-            if (item)
-                EngineObject.Destroy(item!.GameObject);
+            if (item.IsPresent())
+                EngineObject.Destroy(item.GameObject);
             items[i] = scene.Place(kinds[i], positions[i]);
         }
         scene.Step(2);

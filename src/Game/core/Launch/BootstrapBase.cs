@@ -39,9 +39,9 @@ public abstract class BootstrapBase : GameBehaviour
     /// </summary>
     public bool TryBecomeActiveBootstrap()
     {
-        if (_activeBootstrap)
+        if (_activeBootstrap.IsPresent())
         {
-            _activeBootstrap!.OnDuplicateBootstrap(this);
+            _activeBootstrap.OnDuplicateBootstrap(this);
             Destroy(GameObject);
             return false;
         }
