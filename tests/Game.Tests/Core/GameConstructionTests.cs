@@ -111,7 +111,7 @@ public sealed class GameConstructionTests : HarnessTest
         game.InitializeSaver();
         game.InitializeSaver();
 
-        Assert.Single(game.LoadSystem.GameObject.GetComponents<Saving.Saver>());
+        Assert.Single(game.LoadSystem.GameObject.GetComponents<Kestova.Saving.Saver>());
         Assert.NotNull(game.Saver);
     }
 

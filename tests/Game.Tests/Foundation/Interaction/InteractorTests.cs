@@ -6,7 +6,7 @@ using Engine.Objects;
 using Engine.Physics;
 using Engine.Platform;
 
-namespace Kestova.Tests.Foundation;
+namespace Kestova.Tests.Foundation.Interaction;
 
 public sealed class InteractorTests : IDisposable
 {
