@@ -35,7 +35,8 @@ public sealed class PlayThroughTests : IDisposable
             Assert.Equal(3, Occupied(bag));
             Assert.Contains(bag.Cells, cell => cell.Item?.ID == tappedId);
 
-            for (int tap = 0; tap < 12 && QuickMessageText(game) != "Trash bag is full"; tap++)
+            string bagIsFull = ShownText.Of(PickUpByEnergyInteraction.TrashBagIsFullKey);
+            for (int tap = 0; tap < 12 && QuickMessageText(game) != bagIsFull; tap++)
             {
                 TrashItem next = driver.NearestTrash()!;
                 driver.WalkTo(next.Transform.Position, Reach);
@@ -43,7 +44,7 @@ public sealed class PlayThroughTests : IDisposable
                 driver.Interact();
                 harness.Host.StepSeconds(0.8f);
             }
-            Assert.Equal("Trash bag is full", QuickMessageText(game));
+            Assert.Equal(bagIsFull, QuickMessageText(game));
             Assert.Equal(bag.Capacity, Occupied(bag));
 
             soldFor = bag.Cells.Where(cell => cell.Item != null).Sum(cell => cell.Item!.GetSellProfit());

@@ -58,7 +58,7 @@ public sealed class MainScreenTests : IDisposable
         hud.Game.Boosters.Add(new Booster(BoosterID.InfiniteBag, 60f));
         hud.StepSeconds(0.5f);
         Assert.Equal(1f, FillOf<InventoryFillBar>(screen));
-        Assert.Equal("Bottomless", TextOf<TrashBagFillCaption>(screen));
+        Assert.Equal(ShownText.Of(TrashBagFillCaption.BottomlessKey), TextOf<TrashBagFillCaption>(screen));
 
         hud.Game.Boosters.RemoveBooster(BoosterID.InfiniteBag);
         hud.StepSeconds(0.5f);
