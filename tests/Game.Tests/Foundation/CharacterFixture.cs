@@ -1,6 +1,5 @@
 using System.Numerics;
 using Brastil;
-using Engine.Hosting;
 using Engine.Input;
 using Engine.Objects;
 using Engine.Physics;
@@ -12,28 +11,20 @@ namespace Kestova.Tests.Foundation;
 /// A headless run with a walkable character on flat ground: a capsule on a rigid body, a trigger at its feet, a
 /// head, the three modules with the default values, and WASD and Space actions fed through the input devices.
 /// </summary>
-public abstract class CharacterFixture : IDisposable
+public abstract class CharacterFixture : HostTest
 {
-    protected readonly HeadlessHost host = new();
-    private readonly LogCapture capture = new();
     protected readonly List<LogMessage> logged;
     protected readonly InputActionAsset actions = new();
 
     protected CharacterFixture()
     {
-        logged = capture.Messages;
+        logged = log.Messages;
         InputActionMap player = actions.AddActionMap("Player");
         player.AddAction("Move").AddCompositeBinding("2DVector")
             .With("Up", "<Keyboard>/w").With("Down", "<Keyboard>/s").With("Left", "<Keyboard>/a").With("Right", "<Keyboard>/d");
         player.AddAction("Jump", InputActionType.Button, "<Keyboard>/space");
         actions.Enable();
         Ground();
-    }
-
-    public void Dispose()
-    {
-        capture.Dispose();
-        host.Dispose();
     }
 
     protected static InputDevices Devices => InputDevices.Current;

@@ -1,29 +1,20 @@
 using Brastil;
-using Engine.Hosting;
 using Engine.Objects;
 using Engine.Platform;
 
 namespace Kestova.Tests.Foundation;
 
 /// <summary>A headless run with a few item templates in its resources and the log recorded.</summary>
-public abstract class InventoryFixture : IDisposable
+public abstract class InventoryFixture : HostTest
 {
-    protected readonly HeadlessHost host = new();
-    private readonly LogCapture capture = new();
     protected readonly List<LogMessage> logged;
 
     protected InventoryFixture()
     {
-        logged = capture.Messages;
+        logged = log.Messages;
         RegisterItem("can", stackCapacity: 5);
         RegisterItem("bottle", stackCapacity: 3);
         RegisterItem("tyre");
-    }
-
-    public void Dispose()
-    {
-        capture.Dispose();
-        host.Dispose();
     }
 
     protected GameObject RegisterItem(string id, int stackCapacity = 1, string? resourceName = null)

@@ -1,22 +1,13 @@
-using Engine.Hosting;
 using Engine.Objects;
 using Engine.Platform;
 
 namespace Kestova.Tests.Core.Loading;
 
-public sealed class LoadSystemTests : IDisposable
+public sealed class LoadSystemTests : HostTest
 {
-    private readonly HeadlessHost host = new();
-    private readonly LogCapture log = new();
     private readonly LoadSystem loads;
 
     public LoadSystemTests() => loads = new GameObject("[Services object]").AddComponent<LoadSystem>();
-
-    public void Dispose()
-    {
-        log.Dispose();
-        host.Dispose();
-    }
 
     [Theory]
     [InlineData(new int[0], 1f, false)]
