@@ -14,8 +14,8 @@ using Kestova;
 namespace Content;
 
 /// <summary>
-/// Registers the default world's data into a runtime: the configuration with its balance document, window
-/// templates, the interaction kinds, the trash items, sounds and music in the resources folder, and the languages with their string tables in the localization service.
+/// Registers the default world's data into a runtime: the configuration with its balance document, the SDK's
+/// settings and house ad, window templates, the interaction kinds, the trash items, sounds and music in the resources folder, and the languages with their string tables in the localization service.
 /// </summary>
 public static class DefaultData
 {
@@ -32,6 +32,8 @@ public static class DefaultData
         ResourceRegistry resources = runtime.Resources;
         resources.Register(GameConfig.ResourcesPath, () => LoadGameConfig(resources));
         resources.Register(Game.BuildNumberResourcesPath, new TextAsset(Game.BuildNumberResourcesPath, BuildNumber));
+        resources.Register(Quorral.Master.Settings.AssetName, static () => ReadAsset<Quorral.Master.Settings>("Data/QuorralMasterSettings.json", Quorral.Master.Settings.AssetName));
+        resources.Register(Quorral.Master.LocalAd.ResourceName, LocalAdTemplate.Build);
         ContentFonts.Register(resources);
         WindowTemplates.Register(resources);
         DefaultInteraction.Register(resources);

@@ -3,6 +3,7 @@ using Engine.Assets;
 using Engine.Audio;
 using Engine.Hosting;
 using Engine.Objects;
+using Engine.Platform;
 using Kestova.Saving;
 
 namespace Kestova.Testing;
@@ -20,12 +21,18 @@ public sealed class GameHarness : IDisposable
     public GameHarness(bool installContent = true, string? dataPath = null)
     {
         dataFolder = new TempDataFolder(dataPath);
+        // No test reaches the real network: the SDK's checks and downloads get these answers.
+        Http.Service = HttpScript;
+        NetworkReachability.Provider = static () => false;
         Host = new HeadlessHost();
         if (installContent)
             DefaultContent.Install(Host.Runtime);
     }
 
     public HeadlessHost Host { get; }
+
+    /// <summary>The HTTP answers of this run; nothing is scripted, so every request fails as offline.</summary>
+    public ScriptedHttpService HttpScript { get; } = new();
 
     public string DataPath => dataFolder.Path;
 
@@ -40,6 +47,18 @@ public sealed class GameHarness : IDisposable
         config.Audio.SourceTemplate = GameObject.CreateTemplate("One-shot sound").AddComponent<AudioSource>();
         return config;
     }
+
+    /// <summary>
+    /// Puts the run online: the system reports a network and the SDK's connectivity check is answered 204.
+    /// Without it every run is offline, however the machine is connected.
+    /// </summary>
+    public void GoOnline()
+    {
+        NetworkReachability.Provider = static () => true;
+        HttpScript.SetResponse(ConnectivityCheckUrl, HttpResult.Response(204));
+    }
+
+    public const string ConnectivityCheckUrl = "https://connectivitycheck.gstatic.com/generate_204";
 
     /// <summary>A game on the default configuration, with <paramref name="data"/> or the tree of the save file.</summary>
     public Game Start(Data? data = null, GameConfig? config = null, int buildNumber = 0) =>
@@ -95,6 +114,9 @@ public sealed class GameHarness : IDisposable
         // The game's objects go first, as at a real quit, while the game they unbind from is still there.
         Host.Dispose();
         Game.ResetStatics();
+        Quorral.Master.Startup.ResetStatics();
+        Http.Reset();
+        NetworkReachability.Reset();
         dataFolder.Dispose();
     }
 }

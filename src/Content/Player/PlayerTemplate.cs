@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brastil;
+using Engine.Animation;
 using Engine.Audio;
 using Engine.Input;
 using Engine.Objects;
@@ -28,6 +29,7 @@ internal static class PlayerTemplate
         Camera camera = rig.Camera;
         AudioListener listener = head.GameObject.AddComponent<AudioListener>();
         ModularCharacter character = rig.Character;
+        AddSounds(root, character);
 
         Interactor interactor = root.AddComponent<Interactor>();
         interactor.InteractorObject = root;
@@ -65,6 +67,18 @@ internal static class PlayerTemplate
             bagObject, listener, self));
         root.AddComponent<AutoPickUpBooster>();
         return player;
+    }
+
+    // Footsteps are silent standing still and grow to full at a run, so a nudge against a wall is not a step.
+    private static void AddSounds(GameObject root, ModularCharacter character)
+    {
+        AudioSource steps = root.AddComponent<AudioSource>();
+        steps.PlayOnAwake = false;
+        CharacterSounds sounds = root.AddComponent<CharacterSounds>();
+        sounds.MovementAudioSource = steps;
+        sounds.RigidbodyMovement = character.GetModule<RigidbodyMovement>();
+        sounds.RigidbodyJump = character.GetModule<RigidbodyJump>();
+        sounds.MoveSoundVolumeCurvePerSpeed = AnimationCurve.Linear(0.5f, 0f, 4f, 0.7f);
     }
 
     // A fixed id, so that the next launch finds the contents saved under it.

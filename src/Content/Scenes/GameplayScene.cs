@@ -30,6 +30,7 @@ public static class GameplayScene
 
         Level level = new GameObject("Level").AddComponent<Level>();
         level.SetReferences(BuildTrashPiles(town), BuildCollector(town));
+        RadioStand.Build(town.RadioPose);
 
         var bootstrapObject = new GameObject("Gameplay bootstrap");
         bootstrapObject.AddComponent<PlayerCharacterInputDisabler>();

@@ -45,10 +45,7 @@ public static class HudTemplates
         drop.GameObject.SetActive(false);
         var switchObject = new GameObject("Drop trash switch", root);
         switchObject.SetActive(false);
-        // Providers come before their readers: components wake and enable in the order they sit.
-        var bagProvider = switchObject.AddComponent<MainPlayerInventoryProvider>();
-        var dropSwitch = switchObject.AddComponent<InventoryIsEmptySwitch>();
-        dropSwitch.InventoryProvider = bagProvider;
+        var dropSwitch = switchObject.AddComponent<TrashBagIsEmptySwitch>();
         dropSwitch.InactiveObjects = [drop.GameObject];
 
         screen.SetParts(drop.GameObject.AddComponent<PointerEvents>(), drink, dropSwitch);
@@ -91,8 +88,9 @@ public static class HudTemplates
         area.AddComponent<ScreenDrag>();
         area.AddComponent<LookDragInputSender>();
         area.AddComponent<LookDragInputCharacterSetter>();
-        // A tap on the world is the main interaction, as the interact key is: it picks trash up.
-        area.AddComponent<ScreenTapInteraction>().InteractType = Resources.Load<InteractType>(DefaultInteraction.MainResourcesPath);
+        // A tap on the world is the screen-centre interaction: trash and the collector take it as they take the
+        // interact key, and the radio tells the two apart (the key changes the track, a tap plays or pauses).
+        area.AddComponent<ScreenTapInteraction>().InteractType = Resources.Load<InteractType>(DefaultInteraction.MiddleScreenResourcesPath);
     }
 
     private static void AddMeters(Transform root)

@@ -12,6 +12,9 @@ public static class WindowTemplates
     public const string MessageBox = "Windows/Message box";
     public const string MainScreen = "Windows/Main screen";
     public const string UIPointer = "Windows/Pointer";
+    public const string SettingsScreen = "Windows/Settings";
+    public const string ShopWindow = "Windows/Shop";
+    public const string CloseBannerWindow = "Windows/Close banner";
 
     /// <exception cref="ArgumentNullException"><paramref name="resources"/> is null.</exception>
     public static void Register(ResourceRegistry resources)
@@ -24,5 +27,8 @@ public static class WindowTemplates
         resources.Register(MessageBox, MessageBoxTemplate.Build);
         resources.Register(MainScreen, HudTemplates.BuildMainScreen);
         resources.Register(UIPointer, HudTemplates.BuildPointer);
+        resources.Register(SettingsScreen, PlainWindowTemplates.BuildSettingsScreen);
+        resources.Register(ShopWindow, PlainWindowTemplates.BuildShopWindow);
+        resources.Register(CloseBannerWindow, PlainWindowTemplates.BuildCloseBannerWindow);
     }
 }

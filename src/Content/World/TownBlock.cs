@@ -107,6 +107,7 @@ public static class TownBlock
             Array.AsReadOnly(TrashSpots),
             new WorldPose(new Vector3(-14f, Pave, -2f), Rotations.Euler(0f, 135f, 0f)),
             new Vector3(-15f, Pave, -8f),
+            new WorldPose(new Vector3(-1.55f, Pave, -8.7f), Rotations.Euler(0f, 235f, 0f)),
             Bounds.FromMinMax(new Vector3(-G.Half, 0f, -G.Half), new Vector3(G.Half, 12f, G.Half)));
     }
 

@@ -11,10 +11,12 @@ namespace Content.World;
 /// <param name="TrashPileSpots">Ground points for trash piles; the first lies a few metres ahead of the spawn, in view.</param>
 /// <param name="CollectorPose">The foot of the collector station at the side of the square, facing the square.</param>
 /// <param name="SellZoneSpot">The ground point at the centre of the sell zone, beside the collector.</param>
+/// <param name="RadioPose">The foot of the radio stand beside a bench on the square, facing the player's start.</param>
 /// <param name="Bounds">The walkable area inside the fences, from the ground up.</param>
 public sealed record TownLayout(
     WorldPose SpawnPose,
     IReadOnlyList<Vector3> TrashPileSpots,
     WorldPose CollectorPose,
     Vector3 SellZoneSpot,
+    WorldPose RadioPose,
     Bounds Bounds);

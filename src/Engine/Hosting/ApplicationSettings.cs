@@ -23,6 +23,9 @@ public sealed class ApplicationSettings
     /// <summary>When true, the screen never dims while the game runs.</summary>
     public bool NeverSleep { get; set; }
 
+    /// <summary>Seconds without input before the screen may dim, when <see cref="NeverSleep"/> is off.</summary>
+    public int SleepTimeoutSeconds { get; set; } = 300;
+
     /// <summary>The mesh level-of-detail threshold.</summary>
     public int LodThreshold { get; set; }
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Engine.Hosting;
 using Engine.Platform;
+using Engine.UI;
 
 namespace Engine.Localization;
 
@@ -25,6 +26,7 @@ public sealed class LocalizationService : EngineSystem
     private readonly List<Locale> locales = [];
     private readonly Dictionary<string, SharedTableData> sharedData = new(StringComparer.Ordinal);
     private readonly Dictionary<(string Table, Locale Locale), StringTable> tables = [];
+    private readonly Dictionary<(string Table, Locale Locale, string Key), Sprite> sprites = [];
     private readonly int mainThreadId = Environment.CurrentManagedThreadId;
     private Locale? selected;
     private string? deviceLanguage;
@@ -201,6 +203,29 @@ public sealed class LocalizationService : EngineSystem
             Log.Warning($"The text of '{key}' in {tableName} is not a valid format: {e.Message}");
             return entry.Value;
         }
+    }
+
+    /// <summary>Puts <paramref name="sprite"/> under <paramref name="key"/> in the asset table <paramref name="tableName"/> of <paramref name="locale"/>, replacing one already there.</summary>
+    /// <exception cref="ArgumentNullException">An argument is null.</exception>
+    /// <exception cref="ArgumentException"><paramref name="locale"/> is not available.</exception>
+    public void SetSprite(string tableName, Locale locale, string key, Sprite sprite)
+    {
+        ArgumentNullException.ThrowIfNull(tableName);
+        ArgumentNullException.ThrowIfNull(locale);
+        ArgumentNullException.ThrowIfNull(key);
+        ArgumentNullException.ThrowIfNull(sprite);
+        Locale registered = GetLocale(locale.Code)
+            ?? throw new ArgumentException($"The locale {locale} is not available.", nameof(locale));
+        sprites[(tableName, registered, key)] = sprite;
+    }
+
+    /// <summary>The sprite under <paramref name="key"/> in the asset table <paramref name="tableName"/> of the selected locale, or null.</summary>
+    /// <exception cref="ArgumentNullException"><paramref name="tableName"/> or <paramref name="key"/> is null.</exception>
+    public Sprite? GetSprite(string tableName, string key)
+    {
+        ArgumentNullException.ThrowIfNull(tableName);
+        ArgumentNullException.ThrowIfNull(key);
+        return SelectedLocale is { } locale ? sprites.GetValueOrDefault((tableName, locale, key)) : null;
     }
 
     private void Register(List<Locale> added, string paramName)

@@ -14,6 +14,7 @@ public sealed class SceneRegistry
     private readonly Scene kept = new("", "KeepAcrossLoads") { IsLoaded = true };
     private Scene active = new("", "Untitled") { IsLoaded = true };
     private Scene? building;
+    private bool startupHooksRan;
 
     /// <summary>The scene that receives objects created without a parent: the one being built, else the active one.</summary>
     public Scene CreationScene => building ?? active;
@@ -39,19 +40,27 @@ public sealed class SceneRegistry
 
     public bool IsRegistered(string key) => builders.ContainsKey(key);
 
-    /// <summary>Builds and activates the scene of <paramref name="key"/> inside the call.</summary>
+    /// <summary>
+    /// Builds and activates the scene of <paramref name="key"/> inside the call. The first load of a run
+    /// first runs the <see cref="Hosting.BeforeFirstSceneLoadAttribute"/> hooks.
+    /// </summary>
     /// <exception cref="KeyNotFoundException">No scene is registered under the key.</exception>
     public Scene Load(string key)
     {
         var (name, build) = Find(key);
+        RunStartupHooksOnce();
         return BuildAndActivate(key, name, build);
     }
 
-    /// <summary>Starts loading the scene of <paramref name="key"/> over the next frames.</summary>
+    /// <summary>
+    /// Starts loading the scene of <paramref name="key"/> over the next frames; the first load of a run
+    /// first runs the <see cref="Hosting.BeforeFirstSceneLoadAttribute"/> hooks.
+    /// </summary>
     /// <exception cref="KeyNotFoundException">No scene is registered under the key.</exception>
     public SceneLoadOperation LoadAsync(string key, int priority = 0)
     {
         Find(key);
+        RunStartupHooksOnce();
         var operation = new SceneLoadOperation(key, priority) { FramesLeft = FramesFor(BackgroundPriority) };
         pending.Add(operation);
         return operation;
@@ -132,6 +141,18 @@ public sealed class SceneRegistry
         scene.Activate();
         SceneLoaded?.Invoke(scene);
         return scene;
+    }
+
+    // The start-up hooks live in the scenes' assemblies and those they build on.
+    private void RunStartupHooksOnce()
+    {
+        if (startupHooksRan)
+            return;
+        startupHooksRan = true;
+        var roots = new List<System.Reflection.Assembly>();
+        foreach (var (_, build) in builders.Values)
+            roots.Add(build.Method.Module.Assembly);
+        Hosting.StartupHooks.Run(roots);
     }
 
     private (string Name, Action<Scene> Build) Find(string key)

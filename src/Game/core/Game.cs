@@ -85,6 +85,9 @@ public partial class Game
     /// <summary>The one-shot sounds.</summary>
     public GameAudio Audio { get; private set; } = null!;
 
+    /// <summary>The ad service; null when it failed to start.</summary>
+    public GameAds? Ads { get; private set; }
+
     /// <summary>The running build number, 0 when unknown.</summary>
     public int BuildNumber { get; private set; }
 
@@ -180,6 +183,7 @@ public partial class Game
             Localization = _servicesObject.AddComponent<GameLocalization>();
             AddBoosters();
             AddSoundServices();
+            AddAds();
             return Task.CompletedTask;
         }
         catch (Exception e)
@@ -390,6 +394,8 @@ public partial class Game
         Music = _servicesObject.AddComponent<MusicSource>();
         Audio = _servicesObject.AddComponent<GameAudio>();
     }
+
+    private void AddAds() => Ads = AddOptionalService<GameAds>();
 
     private void DetectFirstStart()
     {

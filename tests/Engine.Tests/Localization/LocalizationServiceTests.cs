@@ -30,6 +30,23 @@ public sealed class LocalizationServiceTests : IDisposable
     }
 
     [Fact]
+    public void Sprites_are_looked_up_in_the_asset_table_of_the_selected_locale()
+    {
+        service.DeviceLanguage = "en";
+        var english = Engine.UI.Sprite.Circle("flag en");
+        var russian = Engine.UI.Sprite.Circle("flag ru");
+        service.SetSprite("Flags", En, "home", english);
+        service.SetSprite("Flags", new Locale("ru", "Russian"), "home", russian);
+
+        Assert.Same(english, service.GetSprite("Flags", "home"));
+        Assert.Null(service.GetSprite("Flags", "away"));
+        Assert.Null(service.GetSprite("Other", "home"));
+        service.SelectedLocale = Ru;
+        Assert.Same(russian, service.GetSprite("Flags", "home"));
+        Assert.Throws<ArgumentException>(() => service.SetSprite("Flags", new Locale("fr", "French"), "home", english));
+    }
+
+    [Fact]
     public void Selecting_raises_the_event_in_subscription_order_and_only_on_change()
     {
         service.DeviceLanguage = "en";

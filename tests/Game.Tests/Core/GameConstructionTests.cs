@@ -24,10 +24,11 @@ public sealed class GameConstructionTests : HarnessTest
         GameObject services = game.LoadSystem.GameObject;
         Assert.Equal("[Services object]", services.Name);
         Assert.Equal(
-            [typeof(LoadSystem), typeof(GameLocalization), typeof(Boosters), typeof(MusicSource), typeof(GameAudio)],
+            [typeof(LoadSystem), typeof(GameLocalization), typeof(Boosters), typeof(MusicSource), typeof(GameAudio), typeof(GameAds)],
             services.GetComponents<GameBehaviour>().Select(c => c.GetType()));
         Assert.Same(services, game.Boosters.GameObject);
         Assert.Same(services, game.Audio.GameObject);
+        Assert.Same(services, game.Ads!.GameObject);
         Assert.True(game.IsFirstStart);
         Assert.Equal(game.BuildNumber, game.Data.FirstLaunchBuildNumber);
     }

@@ -28,6 +28,11 @@ public sealed class ServiceGetterTests : IDisposable
         Assert.Same(game.Data.Wallet.GetCurrency(CurrencyType.Hard), GameContentAsset.HardCurrency);
         Assert.Same(game.Config, GameContentAsset.Config);
         Assert.Same(game.Data, GameContentAsset.Data);
+        Assert.Same(game.UI, GameContentAsset.UI);
+        Assert.Same(game.Config.Items, GameContentAsset.DroppedInventoryConfig);
+        Assert.Equal("Main", GameBehaviour.MainInteractID);
+        Assert.Equal("MiddleScreen", GameContentAsset.MiddleScreenInteractID);
+        Assert.Equal(game.Config.MiddleScreenInteractID, GameBehaviour.MiddleScreenInteractID);
     }
 
     [Fact]

@@ -144,6 +144,28 @@ public sealed class WidgetTests : IDisposable
         Assert.Equal("$20", amount.Caption.Text);
     }
 
+    [Fact]
+    public void A_caption_lays_its_parent_out_again_when_the_game_launches()
+    {
+        var pill = new GameObject("Pill");
+        pill.SetActive(false);
+        RectTransform pillRect = pill.AddComponent<RectTransform>();
+        pill.AddComponent<Engine.UI.Layout.HorizontalLayoutGroup>();
+        pill.AddComponent<Engine.UI.Layout.ContentSizeFitter>().HorizontalFit = Engine.UI.Layout.FitMode.PreferredSize;
+        var text = new GameObject("Text", pill.Transform);
+        text.AddComponent<RectTransform>();
+        text.AddComponent<Label>().FontSize = 40;
+        text.AddComponent<LocalizedCaption>().LocalizedText = new LocalizedString("Main", "Loading");
+        pill.SetActive(true);
+        float shown = pillRect.Rect.Width;
+
+        text.GetComponent<Label>()!.Text = "Loading a much longer text";
+        Assert.Equal(shown, pillRect.Rect.Width);
+        GameHarness.Launch(ui.Game);
+
+        Assert.True(pillRect.Rect.Width > shown * 2, $"the pill is {pillRect.Rect.Width} wide, was {shown}");
+    }
+
     private static void Click(Component target) => target.GetComponent<PointerEvents>()!.OnPointerClick(new PointerEventData(-1));
 
     private static (Toggle, RectTransform, CanvasGroup, CanvasGroup) BuildToggle(bool isOn, Action<GameObject>? build = null)

@@ -82,7 +82,10 @@ public sealed class MusicSource : GameBehaviour
             if (_pausedBySoundsSettings)
                 _audioSource.UnPause();
             else
+            {
                 _audioSource.Play();
+                Log.Info($"Music started: {_audioSource.Clip!.Name}", this);
+            }
         }
         _pausedBySoundsSettings = false;
     }

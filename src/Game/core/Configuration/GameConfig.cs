@@ -24,9 +24,17 @@ public class GameConfig : DataAsset
 
     public AdsConfig Ads = new();
 
+    public UIConfig UI = new();
+
+    public Graphics Graphics = new();
+
     public BalanceConfig Balance = new();
 
     public LanguageConfig Language = new();
 
-    public UIConfig UI = new();
+    /// <summary>The id of <see cref="InteractionConfig.MainInteractType"/>; null when none is linked.</summary>
+    public string? MainInteractID => Interaction.MainInteractType?.ID;
+
+    /// <summary>The id of <see cref="InteractionConfig.MiddleScreenInteractType"/>; null when none is linked.</summary>
+    public string? MiddleScreenInteractID => Interaction.MiddleScreenInteractType?.ID;
 }

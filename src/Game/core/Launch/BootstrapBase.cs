@@ -83,6 +83,7 @@ public abstract class BootstrapBase : GameBehaviour
         game.UI.OpenWindow(context.QuickMessage);
         game.Player!.Camera.Enabled = true;
         GameplayBootstrap.InvokeUILoaded();
+        await WaitForAdsProvider(game);
 
         Game.IsInitialized = true;
         game.OnGameLaunch();
@@ -177,6 +178,21 @@ public abstract class BootstrapBase : GameBehaviour
             {
                 shown = progress;
                 screen.Progress = shown;
+            }
+            await Awaitable.NextFrame(CancellationToken);
+        }
+    }
+
+    /// <summary>Waits up to the time-out, in real time, for the ad service's provider; then goes on with a warning.</summary>
+    private async Task WaitForAdsProvider(Game game)
+    {
+        double deadline = GameTime.RealtimeSinceStartup + AdsInitializationTimeoutSeconds;
+        while (game.Ads is not { IsProviderInitialized: true })
+        {
+            if (GameTime.RealtimeSinceStartup >= deadline)
+            {
+                Log.Warning(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Ads provider initialization timeout after {0} seconds.", AdsInitializationTimeoutSeconds));
+                return;
             }
             await Awaitable.NextFrame(CancellationToken);
         }

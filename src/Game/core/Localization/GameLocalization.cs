@@ -1,3 +1,4 @@
+using Brastil;
 using Engine.Localization;
 using Engine.Platform;
 
@@ -10,6 +11,8 @@ namespace Kestova;
 public sealed class GameLocalization : GameBehaviour
 {
     public const string LoadingTextsTableName = "Loading texts";
+    public const string ItemsNamesTableName = "Items names";
+    public const string ItemsDescriptionsTableName = "Items descriptions";
 
     /// <summary>Raised with the new locale after the language changed.</summary>
     public event Action<Locale>? LanguageChanged
@@ -27,6 +30,22 @@ public sealed class GameLocalization : GameBehaviour
 
     /// <summary>A reference to the entry that views can follow across language changes.</summary>
     public LocalizedString GetLocalizedString(string key, string tableName) => new(tableName, key);
+
+    /// <summary>The item's name, keyed by its id.</summary>
+    /// <exception cref="ArgumentNullException"><paramref name="item"/> is null.</exception>
+    public string GetItemName(Item item)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        return GetStringByKey(item.ID, ItemsNamesTableName);
+    }
+
+    /// <summary>The item's description, keyed by its id.</summary>
+    /// <exception cref="ArgumentNullException"><paramref name="item"/> is null.</exception>
+    public string GetItemDescription(Item item)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        return GetStringByKey(item.ID, ItemsDescriptionsTableName);
+    }
 
     public List<string> GetLoadingTexts() => GetAllStrings(LoadingTextsTableName);
 

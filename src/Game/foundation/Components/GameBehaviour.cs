@@ -37,6 +37,9 @@ public abstract class GameBehaviour : Behaviour
     /// <summary>The one-shot sounds.</summary>
     public static GameAudio Audio => Game.Audio;
 
+    /// <summary>The ad service; null when there is none.</summary>
+    public static GameAds? Ads => Game.Instance?.Ads;
+
     public static LoadSystem LoadSystem => Game.LoadSystem;
 
     /// <summary>The save tree.</summary>
@@ -59,6 +62,12 @@ public abstract class GameBehaviour : Behaviour
     public static Currency SoftCurrency => Game.SoftCurrency;
 
     public static Currency HardCurrency => Game.HardCurrency;
+
+    /// <summary>The id of the configuration's main interaction kind; null when none is linked.</summary>
+    public static string? MainInteractID => Config.MainInteractID;
+
+    /// <summary>The id of the configuration's screen-centre interaction kind; null when none is linked.</summary>
+    public static string? MiddleScreenInteractID => Config.MiddleScreenInteractID;
 
     /// <summary>The player's settings in the save tree.</summary>
     public static Settings Settings => Data.Settings;

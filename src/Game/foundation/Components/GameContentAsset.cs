@@ -12,7 +12,13 @@ public abstract class GameContentAsset : DataAsset, IEquatable<GameContentAsset>
     /// <summary>The running game; the service getters below need one.</summary>
     public static Game Game => GameBehaviour.Game;
 
+    /// <summary>The window manager.</summary>
+    public static GameUI UI => GameBehaviour.UI;
+
     public static GameAudio Audio => GameBehaviour.Audio;
+
+    /// <summary>The ad service; null when there is none.</summary>
+    public static GameAds? Ads => GameBehaviour.Ads;
 
     public static Data Data => GameBehaviour.Data;
 
@@ -27,6 +33,13 @@ public abstract class GameContentAsset : DataAsset, IEquatable<GameContentAsset>
     public static Currency SoftCurrency => GameBehaviour.SoftCurrency;
 
     public static Currency HardCurrency => GameBehaviour.HardCurrency;
+
+    /// <summary>The configuration's items section, with the dropped-bag template.</summary>
+    public static ItemsConfig DroppedInventoryConfig => GameBehaviour.DroppedInventoryConfig;
+
+    public static string? MainInteractID => GameBehaviour.MainInteractID;
+
+    public static string? MiddleScreenInteractID => GameBehaviour.MiddleScreenInteractID;
 
     /// <summary>The game's player; null until it has been created.</summary>
     public static Player? Player => Game.Player;

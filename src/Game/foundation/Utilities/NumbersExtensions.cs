@@ -1,8 +1,17 @@
 using System.Globalization;
+using Engine.Platform;
+using Kestova;
 
 /// <summary>Amounts as the UI shows them.</summary>
 public static class NumbersExtensions
 {
+    /// <summary>The key, in the table "Main", of the word shown for a price of 0.</summary>
+    public const string FreeKey = "Free";
+
+    private const string MainTable = "Main";
+    private const string SodaPriceVariable = "{soda_price}";
+    private const string VipSodaPriceVariable = "{vip_soda_price}";
+
     private static readonly CultureInfo UsEnglish = CultureInfo.GetCultureInfo("en-US");
 
     private static readonly (ulong Divisor, string Suffix)[] Scales =
@@ -37,4 +46,34 @@ public static class NumbersExtensions
     /// <summary>Truncates towards zero first.</summary>
     /// <exception cref="OverflowException">The value does not fit in a 64-bit integer.</exception>
     public static string ToGameFormat(this decimal value) => ToGameFormat((long)value);
+
+    /// <summary>A price as the UI shows it: the localized "Free" for 0 once the game is initialised, else <see cref="ToGameFormat(long)"/>.</summary>
+    public static string ToPrice(this long value) =>
+        value == 0 && Game.IsInitialized ? GameBehaviour.Localization.GetStringByKey(FreeKey, MainTable) : value.ToGameFormat();
+
+    /// <summary>
+    /// Replaces "{soda_price}" and "{vip_soda_price}" with the currency icon and the amount of each soda's price.
+    /// Before the game is initialised the balance may not be there yet: the text comes back unchanged, with a warning.
+    /// </summary>
+    /// <exception cref="ArgumentNullException"><paramref name="text"/> is null.</exception>
+    public static string InsertGameVariables(this string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        if (!Game.IsInitialized)
+        {
+            Log.Warning("Trying to insert game variables before game initialization");
+            return text;
+        }
+        BalanceDocument balance = GameBehaviour.Balance;
+        return text
+            .Replace(SodaPriceVariable, PriceText(balance.Soda.CurrencyType, balance.Soda.Price), StringComparison.Ordinal)
+            .Replace(VipSodaPriceVariable, PriceText(balance.VipSoda.CurrencyType, balance.VipSoda.Price), StringComparison.Ordinal);
+    }
+
+    private static string PriceText(CurrencyType currency, long price)
+    {
+        // A currency without an icon is shown by its amount alone rather than failing the whole text.
+        string icon = GameBehaviour.Config.UI.CurrencyIcons.TryGetValue(currency, out string? found) ? found ?? string.Empty : string.Empty;
+        return icon + " " + price.ToGameFormat();
+    }
 }

@@ -14,6 +14,7 @@ public class WorldItemPickUpInteraction : Behaviour
     [SerializeField] private InteractType? _requredInteractType;
     [SerializeField] private WorldItem? _worldItem;
     [SerializeField] private Interactable? _interacteble;
+    private bool _isDestroyed;
 
     /// <summary>The interaction kind that picks the item up; without one the pick-up switches its interactable off when it wakes.</summary>
     public InteractType? RequredInteractType
@@ -27,6 +28,9 @@ public class WorldItemPickUpInteraction : Behaviour
     public WorldItem? WorldItem => _worldItem;
 
     public Item? Item => _worldItem != null ? _worldItem.Item : null;
+
+    /// <summary>Set by the destruction hook and never reset.</summary>
+    public new bool IsDestroyed => _isDestroyed;
 
     protected override void Awake()
     {
@@ -51,6 +55,8 @@ public class WorldItemPickUpInteraction : Behaviour
         if (_interacteble != null)
             _interacteble.Interacted -= OnInteract;
     }
+
+    protected override void OnDestroy() => _isDestroyed = true;
 
     /// <param name="interactor">The interactor's root object, under which the inventory is looked for.</param>
     /// <param name="interactType">The kind of interaction; only the required kind picks up.</param>

@@ -5,7 +5,7 @@ namespace Kestova;
 
 /// <summary>
 /// Active while the provider's inventory exists and is empty. It starts following the provider once the game
-/// is initialised: when enabled after that, or at the launch.
+/// is initialised: when enabled after that, or at the launch; it lets go and turns inactive when the player despawns.
 /// </summary>
 public class InventoryIsEmptySwitch : Switch
 {
@@ -34,6 +34,12 @@ public class InventoryIsEmptySwitch : Switch
     }
 
     protected override void OnGameLaunch(Game game) => BindOnce();
+
+    protected override void OnPlayerDespawn(Player instance)
+    {
+        _binding.Unbind();
+        IsActive = false;
+    }
 
     private void BindOnce()
     {

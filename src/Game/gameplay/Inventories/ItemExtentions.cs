@@ -1,4 +1,6 @@
+using System.Numerics;
 using Brastil;
+using Engine.Assets;
 using Engine.Objects;
 
 namespace Kestova;
@@ -50,6 +52,30 @@ public static class ItemExtentions
     {
         ArgumentNullException.ThrowIfNull(item);
         return item.OwnerCell is { } cell && cell;
+    }
+
+    /// <summary>
+    /// Puts a new world item of <paramref name="item"/>'s kind, holding one, at the pose under
+    /// <paramref name="parent"/>; its world-item template is loaded for it and released afterwards.
+    /// </summary>
+    /// <returns>The new world item, or null when putting it down failed (which is logged).</returns>
+    /// <exception cref="ArgumentNullException"><paramref name="item"/> is null.</exception>
+    /// <exception cref="InvalidOperationException">The item has no usable world-item template.</exception>
+    public static async Task<WorldItem?> CreateNewInWorld(this Item item, Vector3 position, Quaternion rotation, Transform? parent)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        AssetReference<GameObject> reference = item.WorldItemTemplateReference;
+        if (!reference.RuntimeKeyIsValid())
+            throw new InvalidOperationException($"Item {item.ID} has no world item template");
+        GameObject? loaded = await KeyedAssetLoader<GameObject>.Load(reference);
+        try
+        {
+            return await WorldItem.TemplateOf(loaded, reference).CreateNew(1, position, rotation, parent);
+        }
+        finally
+        {
+            await KeyedAssetLoader<GameObject>.Release(reference);
+        }
     }
 
     /// <summary>True when the item carries a <see cref="SellableItem"/>.</summary>

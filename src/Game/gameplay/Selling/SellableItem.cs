@@ -14,6 +14,8 @@ public sealed class SellableItem : GameBehaviour<SellableItem>
     [SerializeField] private bool _overridePrice;
     [SerializeField] private long _amount;
     [SerializeField] private CurrencyType _currencyType;
+    private const string AdsPlacement = "Increase price by ads";
+
     private readonly ReactiveField<bool> _priceIsIncreasedField = new(false);
 
     /// <summary>Whether <see cref="Amount"/> is the item's own price rather than the default.</summary>
@@ -44,7 +46,8 @@ public sealed class SellableItem : GameBehaviour<SellableItem>
     }
 
     /// <summary>
-    /// Asks for a rewarded ad that doubles the unit price. Never throws: misuse is logged and answered false.
+    /// Asks for a rewarded ad that multiplies the unit price by the balance's ad multiplier. Never throws:
+    /// misuse is logged and answered false.
     /// </summary>
     public async Task<bool> IncreasePriceByAds()
     {
@@ -54,9 +57,17 @@ public sealed class SellableItem : GameBehaviour<SellableItem>
                 throw new InvalidOperationException("Can't increase price of a template item. Increase it on an item instance.");
             if (PriceIsIncreased)
                 throw new InvalidOperationException("Can't increase price. It is already increased.");
-            // The game has no rewarded ads yet, so every request finds none ready.
-            await Game.ShowOptionalModuleUnavailableMessage(Game.AdsUnavailableMessageKey);
-            return false;
+            if (Ads is not { RewardedIsReady: true } ads)
+            {
+                await Game.ShowOptionalModuleUnavailableMessage(Game.AdsUnavailableMessageKey);
+                return false;
+            }
+            if (!await ads.ShowRewardedAsync(AdsPlacement))
+                return false;
+            _amount = (long)decimal.Truncate(Amount * (decimal)Balance.Items.AdsPriceMultiplier);
+            _overridePrice = true;
+            _priceIsIncreasedField.Value = true;
+            return true;
         }
         catch (Exception e)
         {

@@ -15,6 +15,7 @@ public sealed class TrashItem : GameBehaviour<TrashItem>
     [SerializeField] private PickUpByEnergyInteraction? _pickUpByEnergyInteraction;
     [SerializeField] private WorldItem? _worldItem;
     [SerializeField] private Outline? _outline;
+    [SerializeField] private InteractableOutlineRequirer? _interactableOutlineRequirer;
 
     public Interactable? Interactable => _interactable;
 
@@ -27,6 +28,9 @@ public sealed class TrashItem : GameBehaviour<TrashItem>
 
     public Outline? Outline => _outline;
 
+    /// <summary>What asks for the outline while the item is looked at; switched off while something else highlights the item.</summary>
+    public InteractableOutlineRequirer? InteractableOutlineRequirer => _interactableOutlineRequirer;
+
     protected override void Awake()
     {
         base.Awake();
@@ -34,6 +38,7 @@ public sealed class TrashItem : GameBehaviour<TrashItem>
         _pickUpByEnergyInteraction = GetComponent<PickUpByEnergyInteraction>();
         _worldItem = GetComponent<WorldItem>();
         _outline = GetComponent<Outline>();
+        _interactableOutlineRequirer = GetComponent<InteractableOutlineRequirer>();
         if (_outline != null)
             _outline.OutlineColor = new Color(1f, 1f, 1f, 1f);
     }

@@ -9,6 +9,7 @@ namespace Kestova;
 public sealed class AdsSkillUpgrader : SkillUpgrader
 {
     private const int RequiredCompletedTutorials = 4;
+    private const string AdsPlacement = "Ads upgrade";
 
     [SerializeField] private SkillID _skill;
 
@@ -30,14 +31,25 @@ public sealed class AdsSkillUpgrader : SkillUpgrader
             exception = new Exception("Player have enough money to this upgrade");
         else if (Price != MinUpgradePrice)
             exception = new Exception("This is not min price upgrade");
-        else
-            // The game has no ad service yet, so no rewarded ad is ever ready.
+        else if (Ads is not { RewardedIsReady: true })
             exception = new Exception("Rewarded ads are not ready");
-        return false;
+        else
+            exception = null;
+        return exception is null;
     }
 
-    // Without an ad service nothing is granted.
+    /// <summary>Shows a rewarded ad and grants the level only when the reward was earned; the price is never taken.</summary>
     public override void ForceUpgrade()
     {
+        if (Ads is not { RewardedIsReady: true } ads)
+        {
+            Game.ShowOptionalModuleUnavailableMessageForget(Game.AdsUnavailableMessageKey);
+            return;
+        }
+        ads.ShowRewarded(success =>
+        {
+            if (success)
+                PlayerSkills.AddSkill(_skill, 1);
+        }, AdsPlacement);
     }
 }

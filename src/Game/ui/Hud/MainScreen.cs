@@ -10,7 +10,7 @@ public sealed class MainScreen : GameWindow
 {
     [SerializeField] private PointerEvents? _dropTrashButton;
     [SerializeField] private PointerEvents? _drinkSodaButton;
-    [SerializeField] private InventoryIsEmptySwitch? _dropTrashBagButtonSwitch;
+    [SerializeField] private TrashBagIsEmptySwitch? _dropTrashBagButtonSwitch;
 
     /// <summary>The button that drops the held trash.</summary>
     public PointerEvents? DropTrashButton => _dropTrashButton;
@@ -19,10 +19,10 @@ public sealed class MainScreen : GameWindow
     public PointerEvents? DrinkSodaButton => _drinkSodaButton;
 
     /// <summary>Hides the drop button while the trash bag is empty.</summary>
-    public InventoryIsEmptySwitch? DropTrashBagButtonSwitch => _dropTrashBagButtonSwitch;
+    public TrashBagIsEmptySwitch? DropTrashBagButtonSwitch => _dropTrashBagButtonSwitch;
 
     /// <summary>Sets the references at once; for the content that builds the template.</summary>
-    public void SetParts(PointerEvents dropTrashButton, PointerEvents drinkSodaButton, InventoryIsEmptySwitch dropTrashBagButtonSwitch)
+    public void SetParts(PointerEvents dropTrashButton, PointerEvents drinkSodaButton, TrashBagIsEmptySwitch dropTrashBagButtonSwitch)
     {
         ArgumentNullException.ThrowIfNull(dropTrashButton);
         ArgumentNullException.ThrowIfNull(drinkSodaButton);

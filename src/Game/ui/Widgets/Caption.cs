@@ -56,6 +56,14 @@ public abstract class Caption : GameBehaviour
         LayoutRefresh.Force(_layoutObject);
     }
 
+    // What a caption enabled before the launch shows can change during it (language, loaded values).
+    protected override void OnGameLaunch(Game game)
+    {
+        base.OnGameLaunch(game);
+        LayoutRefresh.Force(_parentLayoutObject);
+        LayoutRefresh.Force(_layoutObject);
+    }
+
     private void FindComponents()
     {
         if (!_captionText.IsPresent())

@@ -33,6 +33,7 @@ public sealed class WorldItemTests : WorldItemFixture
 
         Assert.Equal(expected, Stacks(bag).Select(s => s.Amount));
         Assert.Equal(leftOnGround == 0, lying.IsDestroyed);
+        Assert.Equal(leftOnGround == 0, lying.GetComponent<WorldItemPickUpInteraction>()!.IsDestroyed);
         if (leftOnGround > 0)
             Assert.Equal(leftOnGround, lying.Item!.Amount);
         if (held == 0)

@@ -118,6 +118,23 @@ public sealed class SkillsTests : IDisposable
         Assert.Equal(50, SkillUpgrader.MinUpgradePrice);
     }
 
+    [Fact]
+    public void Forcing_the_ad_upgrade_without_an_ad_service_tells_the_player_and_grants_nothing()
+    {
+        var ads = new AdsSkillUpgrader(SkillID.StorageCapacity);
+        (Game game, SkillsOwner skills) = Start(WithLevel(SkillID.StorageCapacity, 0, 4), [Prices(SkillID.StorageCapacity, 100)],
+            new SimpleSkillUpgrader(SkillID.StorageCapacity));
+        game.Config.UI = GameHarness.ContentConfig.UI;
+
+        ads.ForceUpgrade();
+        harness.Host.Step(2);
+
+        MessageWindow box = Assert.IsType<MessageWindow>(game.UI.GetOpenedWindow(WindowLayer.PopUp));
+        Assert.Equal("Feature unavailable", box.TitleCaption!.Text);
+        Assert.Equal(Game.AdsUnavailableMessageKey, box.MessageCaption!.Text);
+        Assert.Equal(0, skills.GetSkillLevel(SkillID.StorageCapacity));
+    }
+
     [Theory]
     [InlineData(3, 0, SkillID.StorageCapacity, "Tutorial not completed")]
     [InlineData(4, 101, SkillID.StorageCapacity, "Player have enough money to this upgrade")]

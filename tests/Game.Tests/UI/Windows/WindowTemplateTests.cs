@@ -29,6 +29,23 @@ public sealed class WindowTemplateTests : IDisposable
         Assert.Empty(ui.Log.Of(Engine.Platform.LogType.Exception));
     }
 
+    [Theory]
+    [InlineData(WindowTemplates.SettingsScreen, typeof(SettingsScreen), "Settings")]
+    [InlineData(WindowTemplates.ShopWindow, typeof(ShopWindow), "Shop")]
+    [InlineData(WindowTemplates.CloseBannerWindow, typeof(CloseBannerWindow), "Remove the banner")]
+    public void The_plain_windows_show_their_title_and_close_by_their_button(string name, Type type, string title)
+    {
+        GameWindow copy = ui.UI.OpenWindow(Resources.Load<GameWindow>(name)!)!;
+        ui.Step();
+
+        Assert.IsType(type, copy);
+        Assert.Same(copy, ui.UI.GetOpenedWindow(WindowLayer.PopUp));
+        Assert.Equal(title, copy.Transform.Find("Card")!.Find("Title")!.GetComponent<Engine.UI.Label>()!.Text);
+        ui.Click(copy.Transform.Find("Card")!.Find("Close")!);
+        Assert.False(ui.UI.IsOpened(WindowLayer.PopUp));
+        Assert.Empty(ui.Log.Of(Engine.Platform.LogType.Exception));
+    }
+
     [Fact]
     public void The_configuration_links_the_message_box_and_reads_its_ui_section()
     {

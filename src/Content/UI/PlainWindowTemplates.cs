@@ -1,0 +1,54 @@
+using System.Numerics;
+using Engine.Localization;
+using Engine.Objects;
+using Engine.Rendering;
+using Engine.UI;
+using Engine.UI.Layout;
+using Kestova;
+
+namespace Content.UI;
+
+/// <summary>
+/// The windows whose content later features fill in (settings, shop, banner removal): a dimmed backdrop and a
+/// light card with the window's title and a close button.
+/// </summary>
+public static class PlainWindowTemplates
+{
+    public static SettingsScreen BuildSettingsScreen() => Build<SettingsScreen>("Settings", "Settings");
+
+    public static ShopWindow BuildShopWindow() => Build<ShopWindow>("Shop", "Shop");
+
+    public static CloseBannerWindow BuildCloseBannerWindow() => Build<CloseBannerWindow>("Close banner", "Remove banner");
+
+    private static T Build<T>(string name, string titleKey) where T : GameWindow
+    {
+        T window = UiKit.Window<T>(name, WindowLayer.PopUp, 600);
+        Transform root = window.Transform;
+        UiKit.Fill(UiKit.Stretch(UiKit.Child(root, "Backdrop")), new Color(0.04f, 0.06f, 0.09f, 0.6f), raycastTarget: true);
+
+        RectTransform card = UiKit.Place(UiKit.Child(root, "Card"), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1040, 0));
+        UiKit.Panel(card, UiKit.Paper, 44, raycastTarget: true);
+        var column = card.GameObject.AddComponent<VerticalLayoutGroup>();
+        column.Padding = new RectOffset(Left: 64, Right: 64, Top: 56, Bottom: 56);
+        column.Spacing = 28;
+        column.ChildForceExpandHeight = false;
+        column.ChildAlignment = TextAnchor.UpperCenter;
+        card.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+
+        RectTransform title = UiKit.Child(card, "Title");
+        UiKit.Text(title, titleKey, 56, UiKit.Ink, TextAnchor.MiddleCenter, bold: true);
+        title.GameObject.AddComponent<LocalizedCaption>().LocalizedText = new LocalizedString("Main", titleKey);
+
+        RectTransform close = UiKit.Child(card, "Close");
+        var size = close.GameObject.AddComponent<LayoutElement>();
+        size.PreferredWidth = 300;
+        size.PreferredHeight = 128;
+        RectTransform head = UiKit.PressableButton(close, UiKit.Slate, 64);
+        close.GameObject.AddComponent<PointerEvents>();
+        close.GameObject.AddComponent<CloseWindowButton>().WindowLayer = WindowLayer.PopUp;
+        RectTransform caption = UiKit.Stretch(UiKit.Child(head, "Caption"));
+        UiKit.Text(caption, "Close", 42, Color.White, TextAnchor.MiddleCenter, bold: true);
+        caption.GameObject.AddComponent<LocalizedCaption>().LocalizedText = new LocalizedString("Main", "Close");
+        return window;
+    }
+}

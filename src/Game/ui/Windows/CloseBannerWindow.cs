@@ -1,0 +1,6 @@
+namespace Kestova;
+
+/// <summary>The window that offers to take the banner away.</summary>
+public sealed class CloseBannerWindow : GameWindow
+{
+}

@@ -1,0 +1,6 @@
+namespace Kestova;
+
+/// <summary>The settings window; its controls do the work.</summary>
+public sealed class SettingsScreen : GameWindow
+{
+}

@@ -1,0 +1,6 @@
+namespace Kestova;
+
+/// <summary>The shop window.</summary>
+public sealed class ShopWindow : GameWindow
+{
+}

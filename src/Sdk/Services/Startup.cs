@@ -1,0 +1,48 @@
+using Engine.Assets;
+using Engine.Hosting;
+using Engine.Platform;
+using Platform.Mediation;
+
+namespace Quorral.Master;
+
+/// <summary>Starts the SDK by itself once a run, before the first scene: settings, ads, analytics, connectivity.</summary>
+public static class Startup
+{
+    [BeforeFirstSceneLoad]
+    public static void OnLoad()
+    {
+        // Each run starts from nothing, as a new process does.
+        ResetStatics();
+        if (Resources.Load<Settings>(Settings.AssetName) is not { } settings)
+        {
+            Log.Error($"The SDK settings \"{Settings.AssetName}\" were not found in the resources; ads and analytics stay off.");
+            return;
+        }
+        Version.version = settings.version ?? string.Empty;
+        Ads.Initialize(settings.AdsSettings);
+        Analytics.Initialize(settings.AnalyticsSettings);
+        Network.CheckUrl = settings.ConnectivityCheckUrl;
+        RoutineRunner.Run(Network.CheckConnectionRoutine());
+        IAdsProvider provider = Ads.Provider!;
+        if (provider.IsInitialized)
+            LogVersion();
+        else
+            provider.OnInitialized += LogVersion;
+    }
+
+    /// <summary>Forgets the SDK's state and the mediation service's, as at process start.</summary>
+    internal static void ResetStatics()
+    {
+        Ads.ResetStatics();
+        Analytics.ResetStatics();
+        UsdCurrency.ResetStatics();
+        Network.ResetStatics();
+        EngineEvents.ResetStatics();
+        RoutineRunner.ResetStatics();
+        LocalAd.ResetStatics();
+        Version.version = string.Empty;
+        LocalMediation.Reset();
+    }
+
+    private static void LogVersion() => Log.Info("Quorral Master version: " + Version.version);
+}
