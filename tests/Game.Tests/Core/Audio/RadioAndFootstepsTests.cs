@@ -5,7 +5,7 @@ using Engine.Input;
 using Engine.Objects;
 using Engine.Platform;
 
-namespace Kestova.Tests.Gameplay;
+namespace Kestova.Tests.Core.Audio;
 
 /// <summary>The launched game's sounds as a player meets them: footsteps and the jump, and the radio on the square.</summary>
 public sealed class RadioAndFootstepsTests : IDisposable

@@ -1,4 +1,4 @@
-namespace Kestova.Tests.Core;
+namespace Kestova.Tests.Core.Configuration;
 
 public sealed class GraphicsConfigTests
 {

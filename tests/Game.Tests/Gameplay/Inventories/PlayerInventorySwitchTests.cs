@@ -2,7 +2,7 @@ using System.Numerics;
 using Brastil;
 using Engine.Objects;
 
-namespace Kestova.Tests.Gameplay;
+namespace Kestova.Tests.Gameplay.Inventories;
 
 /// <summary>The switches and providers that follow the player's own inventories.</summary>
 public sealed class PlayerInventorySwitchTests : InventoriesFixture

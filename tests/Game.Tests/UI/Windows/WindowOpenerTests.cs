@@ -6,7 +6,7 @@ using Engine.Localization;
 using Engine.Objects;
 using Engine.Physics;
 
-namespace Kestova.Tests.UI;
+namespace Kestova.Tests.UI.Windows;
 
 /// <summary>Windows and messages opened from the world: by an interaction and by the player walking into a zone.</summary>
 public sealed class WindowOpenerTests : IDisposable
