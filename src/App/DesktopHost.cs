@@ -9,8 +9,9 @@ namespace App;
 
 /// <summary>
 /// The desktop window: a resizable 1280×720 Raylib window running the frame loop at the real frame time.
-/// F11 toggles fullscreen, F3 the frame-time readout. Closing the window, or a stop signal, pauses the game,
-/// then quits it.
+/// F11 toggles fullscreen, F3 the frame-time readout. Losing the focus or being minimised pauses the game
+/// (which saves) and stops its frames until the window comes back. Closing the window, or a stop signal, pauses
+/// the game, then quits it.
 /// </summary>
 internal sealed class DesktopHost : IDisposable
 {
@@ -27,6 +28,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly UiRenderer ui = new();
     private readonly FrameStatsOverlay stats = new();
     private readonly FrameTimeSummary summary = new();
+    private readonly WindowActivity activity;
     private bool focused = true;
     private int appliedFrameRate = int.MinValue;
     private int appliedVSync = -1;
@@ -36,10 +38,12 @@ internal sealed class DesktopHost : IDisposable
         this.options = options;
         this.stop = stop;
         runtime = new EngineRuntime(seed: options.Seed);
+        activity = new WindowActivity(runtime.Pause);
         if (App.Audio.RaylibAudioBackend.TryCreate() is { } audio)
             runtime.GetSystem<Engine.Audio.AudioSystem>().UseBackend(audio);
         SyncDisplaySize();
         Startup.Boot(runtime);
+        DisplayProbe.WhenDisplayIsLost(EndLikeAClose);
     }
 
     /// <summary>Opens the window, runs the game until it closes, and returns the exit code.</summary>
@@ -78,7 +82,8 @@ internal sealed class DesktopHost : IDisposable
             return false;
         try
         {
-            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+            RaylibLog.StartFailureLine = $"Kestova: the window could not be opened: the display \"{Environment.GetEnvironmentVariable("DISPLAY")}\" went away or refused it; {NoDisplayHint}";
+            RaylibLog.Install();
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
             Raylib.InitWindow(WindowWidth, WindowHeight, Title);
         }
@@ -112,7 +117,8 @@ internal sealed class DesktopHost : IDisposable
             input.Poll(devices, Screen.Height);
 
             float frameTime = Raylib.GetFrameTime();
-            runtime.Tick(frameTime);
+            if (!activity.Paused)
+                runtime.Tick(frameTime);
             stats.Record(frameTime);
             frame++;
             bool last = options.Frames is { } frames && frame >= frames;
@@ -132,6 +138,13 @@ internal sealed class DesktopHost : IDisposable
         runtime.Quit();
         summary.Log();
         return exitCode;
+    }
+
+    private void EndLikeAClose()
+    {
+        runtime.Pause(true);
+        runtime.Quit();
+        Log.DetachFile();
     }
 
     private void HandleHostKeys()
@@ -169,6 +182,7 @@ internal sealed class DesktopHost : IDisposable
     private void SyncFocus(InputDevices devices)
     {
         bool now = Raylib.IsWindowFocused();
+        activity.Update(now, Raylib.IsWindowMinimized());
         if (now == focused)
             return;
         focused = now;

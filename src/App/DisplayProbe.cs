@@ -1,14 +1,24 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace App;
 
 /// <summary>
 /// Checks that a window can be opened before Raylib tries: its GLFW build talks to X11 only, and it crashes
-/// instead of failing when the X server cannot be reached.
+/// instead of failing when the X server cannot be reached. Also sees the display go away during the run.
 /// </summary>
-internal static partial class DisplayProbe
+internal static unsafe partial class DisplayProbe
 {
     private const string X11 = "libX11.so.6";
+
+    private static Action? displayLost;
+
+    /// <summary>
+    /// Runs <paramref name="beforeExit"/> (the save) when the display is lost. From a successful
+    /// <see cref="CanOpenWindow"/> on, a broken X connection ends the process with one line after that action:
+    /// the X library would otherwise end it at once, with nothing saved.
+    /// </summary>
+    public static void WhenDisplayIsLost(Action beforeExit) => displayLost = beforeExit;
 
     /// <summary>True when an X display can be opened; otherwise <paramref name="problem"/> says why not.</summary>
     public static bool CanOpenWindow(out string problem)
@@ -31,6 +41,7 @@ internal static partial class DisplayProbe
         }
         try
         {
+            XSetIOErrorHandler(&OnIOError);
             IntPtr connection = XOpenDisplay(IntPtr.Zero);
             if (connection == IntPtr.Zero)
             {
@@ -45,6 +56,27 @@ internal static partial class DisplayProbe
             NativeLibrary.Free(library);
         }
     }
+
+    // Called by the X library on the thread whose X call failed, the main thread; it must not return.
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static int OnIOError(IntPtr display)
+    {
+        Action? save = Interlocked.Exchange(ref displayLost, null);
+        try
+        {
+            save?.Invoke();
+        }
+        catch (Exception e)
+        {
+            Console.Error.WriteLine($"Kestova: the game could not be saved as the display went away: {e.Message}");
+        }
+        Console.Error.WriteLine($"Kestova: the display \"{Environment.GetEnvironmentVariable("DISPLAY")}\" went away, so the game ended as closing its window does.");
+        Environment.Exit(ExitCode.NoDisplay);
+        return 0;
+    }
+
+    [LibraryImport(X11)]
+    private static partial IntPtr XSetIOErrorHandler(delegate* unmanaged[Cdecl]<IntPtr, int> handler);
 
     [LibraryImport(X11)]
     private static partial IntPtr XOpenDisplay(IntPtr name);

@@ -7,4 +7,5 @@ internal static class ExitCode
     public const int Failure = 1;
     public const int BadUsage = 2;
     public const int NoDisplay = 3;
+    public const int DataFolderBusy = 4;
 }

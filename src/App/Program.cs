@@ -26,14 +26,20 @@ internal static class Program
         }
         if (options.Headless && options.ScreenshotPath is not null)
             return UsageError("--screenshot needs the window: a headless run has no GPU to draw a picture with.");
+        DataFolderLock? hold;
         try
         {
-            Startup.UseDataFolder(options.DataDirectory);
+            hold = Startup.UseDataFolder(options.DataDirectory);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
         {
             Console.Error.WriteLine($"Kestova: the data folder cannot be used: {e.Message}");
             return ExitCode.Failure;
+        }
+        if (hold is null)
+        {
+            Console.Error.WriteLine($"Kestova: another Kestova is already running on the data folder {DataFolder.Path}; close it first.");
+            return ExitCode.DataFolderBusy;
         }
         try
         {
@@ -43,6 +49,7 @@ internal static class Program
         finally
         {
             Log.DetachFile();
+            hold.Dispose();
         }
     }
 

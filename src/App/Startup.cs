@@ -9,12 +9,27 @@ internal static class Startup
 {
     public const string LogFileName = "kestova.log";
 
-    /// <summary>Keeps the save, preferences and log in <paramref name="dataDirectory"/>, or in the platform's folder when null.</summary>
-    public static void UseDataFolder(string? dataDirectory)
+    /// <summary>
+    /// Keeps the save, preferences and log in <paramref name="dataDirectory"/>, or in the platform's folder when
+    /// null, and holds that folder for this run. Null, with the log left alone, when another run holds it.
+    /// </summary>
+    public static DataFolderLock? UseDataFolder(string? dataDirectory)
     {
         if (dataDirectory is not null)
             DataFolder.Override(dataDirectory);
-        Log.AttachFile(DataFolder.Combine(LogFileName));
+        DataFolderLock? hold = DataFolderLock.TryAcquire(DataFolder.Path);
+        if (hold is null)
+            return null;
+        try
+        {
+            Log.AttachFile(DataFolder.Combine(LogFileName));
+            return hold;
+        }
+        catch
+        {
+            hold.Dispose();
+            throw;
+        }
     }
 
     public static void Boot(EngineRuntime runtime)

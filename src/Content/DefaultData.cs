@@ -1,7 +1,9 @@
 using Content.Audio;
+using Content.Carrying;
 using Content.Fonts;
 using Content.Items;
 using Content.Player;
+using Content.Soda;
 using Content.Trash;
 using Content.UI;
 using Engine.Assets;
@@ -38,6 +40,8 @@ public static class DefaultData
         WindowTemplates.Register(resources);
         DefaultInteraction.Register(resources);
         TrashCatalog.Install(runtime);
+        BigItemCatalog.Install(runtime);
+        SodaItems.Register(resources);
         InstallLocalization(runtime.GetSystem<LocalizationService>());
     }
 
@@ -52,6 +56,7 @@ public static class DefaultData
         DefaultInteraction.Link(config, resources);
         config.Player.Template = PlayerTemplate.Build(config.Interaction.MainInteractType!);
         config.Items.DroppedInventoryTemplate = DroppedBagTemplate.Build();
+        config.Ads.SodaItemTemplate = SodaItems.Can;
         return config;
     }
 

@@ -9,7 +9,8 @@ namespace Content.Items;
 
 /// <summary>
 /// The thrown-bag template: a tied-up sack on a rigid body with an inventory that grows to the largest trash
-/// bag, kept by the save with its contents and its placement.
+/// bag, kept by the save with its contents and its placement. Using it picks it up again; it vanishes in a
+/// puff once empty. Its model sits under the skin provider, so a bag skin can take the model's place.
 /// </summary>
 internal static class DroppedBagTemplate
 {
@@ -29,10 +30,17 @@ internal static class DroppedBagTemplate
         root.AddComponent<InventoryToSave>().Inventory = inventory;
         root.AddComponent<DynamicInventory>().LinkedInventory = inventory;
         root.AddComponent<ObjectPositionSaver>();
+        root.AddComponent<Interactable>();
+        root.AddComponent<InteractableOutlineRequirer>();
+        root.AddComponent<PickableInventory>();
+        root.AddComponent<EmptyInventoryDestroyer>();
+        root.AddComponent<CloudDestroyAnimation>();
 
+        var skin = new GameObject("Skin", root.Transform);
+        skin.AddComponent<SkinProvider>().Value = SkinID.Default;
         var plastic = new Material("Bag plastic", Color.FromHex("#2F3B33"));
-        Part(root, "Sack", Mesh.Sphere, plastic, Vector3.Zero, SackSize);
-        Part(root, "Knot", Mesh.Cylinder, plastic, new Vector3(0f, 0.33f, 0f), new Vector3(0.12f, 0.08f, 0.12f));
+        Part(skin, "Sack", Mesh.Sphere, plastic, Vector3.Zero, SackSize);
+        Part(skin, "Knot", Mesh.Cylinder, plastic, new Vector3(0f, 0.33f, 0f), new Vector3(0.12f, 0.08f, 0.12f));
         return inventory;
     }
 

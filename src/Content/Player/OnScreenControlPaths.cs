@@ -1,8 +1,7 @@
 namespace Content.Player;
 
 /// <summary>
-/// The gamepad controls the HUD's on-screen controls feed and the player's actions bind to. The drink and drop
-/// buttons feed theirs for the drink and throw actions to bind when those exist.
+/// The gamepad controls the HUD's on-screen controls feed and the player's actions bind to.
 /// </summary>
 internal static class OnScreenControlPaths
 {
@@ -11,4 +10,5 @@ internal static class OnScreenControlPaths
     public const string InteractButton = "<Gamepad>/buttonWest";
     public const string DrinkSodaButton = "<Gamepad>/buttonNorth";
     public const string DropTrashButton = "<Gamepad>/buttonEast";
+    public const string SummonCartButton = "<Gamepad>/rightShoulder";
 }

@@ -1,8 +1,11 @@
 using System.Numerics;
 using Brastil;
+using Content.Soda;
+using Content.Trash;
 using Engine.Animation;
 using Engine.Audio;
 using Engine.Input;
+using Engine.Localization;
 using Engine.Objects;
 using Engine.Physics;
 using Engine.Rendering;
@@ -21,7 +24,8 @@ internal static class PlayerTemplate
     public static Kestova.Player Build(InteractType mainInteraction)
     {
         GameObject root = GameObject.CreateTemplate("Player");
-        InputActionAsset controls = Controls(out InputAction move, out InputAction jump, out InputAction look, out InputAction lookHold, out InputAction interact);
+        InputActionAsset controls = Controls(out InputAction move, out InputAction jump, out InputAction look, out InputAction lookHold, out InputAction interact, out InputAction drink);
+        InputActionMap map = controls.FindActionMap("Player")!;
         FirstPersonRig rig = FirstPersonRig.Build(root, controls, move, jump, look);
         root.AddComponent<MouseLook>().Hold = InputActionReference.Create(lookHold);
         Collider[] self = [rig.Capsule];
@@ -65,7 +69,10 @@ internal static class PlayerTemplate
         Kestova.Player player = root.AddComponent<Kestova.Player>();
         player.SetParts(new PlayerParts(bag, soda, bigItem, cards, energy, interactor, id, character, skills, camera,
             bagObject, listener, self));
+        // A carried big item goes first, so a throw never leaves it stuck behind a full bag.
+        CarryingRig.Build(player, map, interactor, [bigItem, bag]);
         root.AddComponent<AutoPickUpBooster>();
+        AddDrink(root, head, player, soda, energy, drink);
         return player;
     }
 
@@ -79,6 +86,20 @@ internal static class PlayerTemplate
         sounds.RigidbodyMovement = character.GetModule<RigidbodyMovement>();
         sounds.RigidbodyJump = character.GetModule<RigidbodyJump>();
         sounds.MoveSoundVolumeCurvePerSpeed = AnimationCurve.Linear(0.5f, 0f, 4f, 0.7f);
+    }
+
+    // The drink comes after the energy it fills; its animation listens to it, so it comes after it.
+    private static void AddDrink(GameObject root, Transform head, Kestova.Player player, SpecialOneCellInventory soda, Energy energy, InputAction drink)
+    {
+        UseSodaAction use = root.AddComponent<UseSodaAction>();
+        use.SodaInventory = soda;
+        use.Energy = energy;
+        use.UsedSodaWorldItem = TrashCatalog.Current.WorldItemTemplate(SodaItems.EmptyCanKind);
+        UseSodaActionInput input = root.AddComponent<UseSodaActionInput>();
+        input.UseSodaAction = use;
+        input.InputActionReference = InputActionReference.Create(drink);
+        input.SetMessages(new LocalizedString("Main", "No soda"), new LocalizedString("Main", "Soda is not ready"), new LocalizedString("Main", "Energy is full"));
+        player.SetSodaParts(use, SodaHand.Build(root, head));
     }
 
     // A fixed id, so that the next launch finds the contents saved under it.
@@ -99,7 +120,7 @@ internal static class PlayerTemplate
 
     // The keyboard and mouse, and the HUD's on-screen controls through the gamepad controls they feed. A left
     // click interacts through the HUD's screen tap, so clicking a HUD button never interacts as well.
-    private static InputActionAsset Controls(out InputAction move, out InputAction jump, out InputAction look, out InputAction lookHold, out InputAction interact)
+    private static InputActionAsset Controls(out InputAction move, out InputAction jump, out InputAction look, out InputAction lookHold, out InputAction interact, out InputAction drink)
     {
         var controls = new InputActionAsset("Player Controls");
         InputActionMap map = controls.AddActionMap("Player");
@@ -113,6 +134,8 @@ internal static class PlayerTemplate
         lookHold = map.AddAction("Look Hold", InputActionType.Button, "<Mouse>/rightButton");
         interact = map.AddAction("Interact", InputActionType.Button, "<Keyboard>/e");
         interact.AddBinding(OnScreenControlPaths.InteractButton);
+        drink = map.AddAction("Drink", InputActionType.Button, "<Keyboard>/q");
+        drink.AddBinding(OnScreenControlPaths.DrinkSodaButton);
         return controls;
     }
 }

@@ -1,8 +1,11 @@
 using System.Numerics;
+using Content.Carrying;
 using Content.Selling;
+using Content.Soda;
 using Content.Trash;
 using Content.UI;
 using Content.World;
+using Content.Zones;
 using Engine.Assets;
 using Engine.Objects;
 using Engine.Scenes;
@@ -29,8 +32,12 @@ public static class GameplayScene
         PlayerSpawnPoint spawnPoint = spawnObject.AddComponent<PlayerSpawnPoint>();
 
         Level level = new GameObject("Level").AddComponent<Level>();
-        level.SetReferences(BuildTrashPiles(town), BuildCollector(town));
+        IReadOnlyList<LockedZoneArea> zones = LockedZones.Build();
+        level.SetReferences(BuildTrashPiles(town, zones), BuildCollector(town));
+        level.SetShopReferences([.. zones.Select(area => area.Zone)], SodaMachines.Build());
         RadioStand.Build(town.RadioPose);
+        (GridInventoryWithFilter storage, InventoryItemsSeller seller) = CarryingSite.Build();
+        level.SetBigItemsStorage(storage, seller);
 
         var bootstrapObject = new GameObject("Gameplay bootstrap");
         bootstrapObject.AddComponent<PlayerCharacterInputDisabler>();
@@ -45,13 +52,15 @@ public static class GameplayScene
             level));
     }
 
-    private static TrashPile[] BuildTrashPiles(TownLayout town)
+    // The default pile first, then one pile of each zone in the zones' order, then the rest.
+    private static TrashPile[] BuildTrashPiles(TownLayout town, IReadOnlyList<LockedZoneArea> zones)
     {
-        var piles = new TrashPile[town.TrashPileSpots.Count];
-        piles[0] = TrashPiles.BuildDefault(null, town.TrashPileSpots[0]);
-        for (int i = 1; i < piles.Length; i++)
-            piles[i] = TrashPiles.Build(null, town.TrashPileSpots[i], StreetPileSize + i % 3 * 4, seed: i, name: "Trash pile " + i);
-        return piles;
+        var piles = new List<TrashPile> { TrashPiles.BuildDefault(null, town.TrashPileSpots[0]) };
+        piles.AddRange(zones.Select(area => area.MainPile));
+        for (int i = 1; i < town.TrashPileSpots.Count; i++)
+            piles.Add(TrashPiles.Build(null, town.TrashPileSpots[i], StreetPileSize + i % 3 * 4, seed: i, name: "Trash pile " + i));
+        piles.AddRange(zones.SelectMany(area => area.OtherPiles));
+        return [.. piles];
     }
 
     private static Collector BuildCollector(TownLayout town)

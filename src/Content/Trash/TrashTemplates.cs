@@ -57,7 +57,7 @@ internal static class TrashTemplates
         return worldItem;
     }
 
-    private static GameObject Model(Transform owner, TrashKind kind)
+    internal static GameObject Model(Transform owner, TrashKind kind)
     {
         var model = new GameObject("Model", owner);
         foreach (TrashPart part in kind.Parts)

@@ -40,13 +40,14 @@ public static class HudTemplates
         AddRoundButton(root, "Interact", new Vector2(-272, 72), 152, UiKit.Blue, "☝", 92, Color.White, OnScreenControlPaths.InteractButton);
         PointerEvents drink = AddSodaSlot(root);
 
-        // Shown only once something turns the switch on (the bag can be thrown only after it was sold once).
+        // Hidden while there is nothing to throw; hold it to charge the throw, let go to throw.
         RectTransform drop = AddRoundButton(root, "Drop trash", new Vector2(-288, 264), 120, UiKit.Slate, "⬇", 52, Color.White, OnScreenControlPaths.DropTrashButton);
         drop.GameObject.SetActive(false);
         var switchObject = new GameObject("Drop trash switch", root);
-        switchObject.SetActive(false);
         var dropSwitch = switchObject.AddComponent<TrashBagIsEmptySwitch>();
         dropSwitch.InactiveObjects = [drop.GameObject];
+
+        AddSummonCartButton(root);
 
         screen.SetParts(drop.GameObject.AddComponent<PointerEvents>(), drink, dropSwitch);
         return screen;
@@ -181,6 +182,32 @@ public static class HudTemplates
         UiKit.Text(UiKit.Stretch(UiKit.Child(rect, "Glyph")), glyph, glyphSize, glyphColor, TextAnchor.MiddleCenter, bold: true);
         AddOnScreenButton(rect.GameObject, controlPath);
         return rect;
+    }
+
+    /// <summary>The cart button: a cart drawn on a disc while the cart can come, the seconds left while it cannot.</summary>
+    private static void AddSummonCartButton(Transform root)
+    {
+        RectTransform button = UiKit.Place(UiKit.Child(root, "Summon cart"), new Vector2(1, 0), new Vector2(-460, 64), new Vector2(120, 120));
+        UiKit.PressTint(UiKit.Disc(button, UiKit.Slate, raycastTarget: true));
+        AddOnScreenButton(button.GameObject, OnScreenControlPaths.SummonCartButton);
+
+        RectTransform ready = UiKit.Stretch(UiKit.Child(button, "Ready"));
+        RectTransform basket = UiKit.Place(UiKit.Child(ready, "Basket"), new Vector2(0.5f, 0.5f), new Vector2(4, 8), new Vector2(56, 34));
+        UiKit.Panel(basket, Color.White, 6);
+        RectTransform handle = UiKit.Place(UiKit.Child(ready, "Handle"), new Vector2(0.5f, 0.5f), new Vector2(-30, 22), new Vector2(8, 30));
+        UiKit.Panel(handle, Color.White, 4);
+        for (int side = -1; side <= 1; side += 2)
+            UiKit.Disc(UiKit.Place(UiKit.Child(ready, "Wheel"), new Vector2(0.5f, 0.5f), new Vector2(4 + side * 17, -20), new Vector2(18, 18)), Color.White);
+
+        RectTransform waiting = UiKit.Stretch(UiKit.Child(button, "Waiting"));
+        UiKit.Disc(waiting, UiKit.Ink.WithAlpha(0.55f));
+        var caption = waiting.GameObject.AddComponent<SummonCooldownTimeCaption>();
+        caption.Caption = UiKit.Text(UiKit.Stretch(UiKit.Child(waiting, "Seconds")), "00", 48, Color.White, TextAnchor.MiddleCenter, bold: true);
+        waiting.GameObject.SetActive(false);
+
+        var state = button.GameObject.AddComponent<CanSummonSwitch>();
+        state.ActiveState = ready.GameObject;
+        state.DeactivatedState = waiting.GameObject;
     }
 
     /// <summary>The soda slot: a can with the number held; pressing it drinks.</summary>

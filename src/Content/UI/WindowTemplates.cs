@@ -15,6 +15,7 @@ public static class WindowTemplates
     public const string SettingsScreen = "Windows/Settings";
     public const string ShopWindow = "Windows/Shop";
     public const string CloseBannerWindow = "Windows/Close banner";
+    public const string UnlockZone = "Windows/Unlock zone";
 
     /// <exception cref="ArgumentNullException"><paramref name="resources"/> is null.</exception>
     public static void Register(ResourceRegistry resources)
@@ -30,5 +31,6 @@ public static class WindowTemplates
         resources.Register(SettingsScreen, PlainWindowTemplates.BuildSettingsScreen);
         resources.Register(ShopWindow, PlainWindowTemplates.BuildShopWindow);
         resources.Register(CloseBannerWindow, PlainWindowTemplates.BuildCloseBannerWindow);
+        resources.Register(UnlockZone, UnlockZoneWindowTemplate.Build);
     }
 }

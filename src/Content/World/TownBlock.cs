@@ -96,6 +96,7 @@ public static class TownBlock
         var town = new GameObject("Town", parent);
         var site = new TownSite(town.Transform);
         G.Build(site);
+        TownFields.Build(site);
         BuildHouses(site);
         BuildFurniture(site);
         BuildTrees(site);
@@ -147,7 +148,12 @@ public static class TownBlock
 
         // The streets end at the fence; barriers say so.
         foreach (Vector3 end in (ReadOnlySpan<Vector3>)[new(-G.Half + 1f, G.MainStreetZ, 90f), new(G.Half - 1f, G.MainStreetZ, 90f), new(G.CrossStreetX, -G.Half + 1f, 0f), new(G.CrossStreetX, G.Half - 1f, 0f)])
+        {
+            // A street that leads to a gate is closed by the gate's own barrier.
+            if (TownGates.Blocks(new Vector3(end.X, 0f, end.Y)))
+                continue;
             TownSite.Solid(site.Place("Road Barrier", TownProps.Barrier, new Vector3(end.X, 0f, end.Y), end.Z), new Vector3(-3.2f, 0f, -0.15f), new Vector3(3.2f, 1.1f, 0.15f));
+        }
     }
 
     private static void BuildTrees(TownSite site)
@@ -156,7 +162,7 @@ public static class TownBlock
         {
             bool pine = tree.Z < 0f;
             float scale = MathF.Abs(tree.Z);
-            bool inside = MathF.Abs(tree.X) < G.Half && MathF.Abs(tree.Y) < G.Half;
+            bool inside = (MathF.Abs(tree.X) < G.Half && MathF.Abs(tree.Y) < G.Half) || TownGates.InAnyArea(tree.X, tree.Y);
             var foot = new Vector3(tree.X, G.SurfaceAt(tree.X, tree.Y), tree.Y);
             // Turned by position so equal trees do not all look the same way.
             GameObject placed = site.Place(pine ? "Pine" : "Tree", pine ? TownProps.Pine : TownProps.Tree, foot, tree.X * 37f + tree.Y * 11f, scale);

@@ -25,12 +25,15 @@ internal static class TownGround
 
     public const float StreetHalfWidth = 3.5f;
 
-    private const float FenceHeight = 1.8f;
-    private const float FenceSegment = 10f;
+    public const float FenceHeight = 1.8f;
+    public const float FenceSegment = 10f;
     private const float Paint = PavementHeight + 0.012f;
 
     private static readonly Lazy<Mesh> GroundMesh = new(BuildGround);
     private static readonly Lazy<Mesh> FenceMesh = new(BuildFence);
+
+    /// <summary>Ten metres of the plank fence, centred on its origin along X, its posts on the +Z side.</summary>
+    public static Mesh Fence => FenceMesh.Value;
 
     /// <summary>The four blocks between the streets and the fence, as min and max corners in XZ.</summary>
     public static readonly Vector4[] Blocks =
@@ -65,19 +68,41 @@ internal static class TownGround
         foreach (Vector4 block in Blocks)
             site.Wall("Pavement Block", new Vector3(block.X, 0f, block.Y), new Vector3(block.Z, PavementHeight, block.W));
 
-        // The town is closed: a plank fence all round, with boxes taller than a jump behind it.
+        // The town is closed: a plank fence all round, with boxes taller than a jump behind it, open only at the gates.
         for (float t = -Half + FenceSegment / 2f; t < Half; t += FenceSegment)
         {
-            site.Place("Fence", FenceMesh.Value, new Vector3(t, 0, -Half), 0f);
-            site.Place("Fence", FenceMesh.Value, new Vector3(t, 0, Half), 180f);
-            site.Place("Fence", FenceMesh.Value, new Vector3(-Half, 0, t), 90f);
-            site.Place("Fence", FenceMesh.Value, new Vector3(Half, 0, t), 270f);
+            PlaceFence(site, new Vector3(t, 0, -Half), 0f);
+            PlaceFence(site, new Vector3(t, 0, Half), 180f);
+            PlaceFence(site, new Vector3(-Half, 0, t), 90f);
+            PlaceFence(site, new Vector3(Half, 0, t), 270f);
         }
         const float thick = 0.4f, high = 3f;
-        site.Wall("Fence Collider", new Vector3(-Half - thick, -0.5f, -Half - thick), new Vector3(Half + thick, high, -Half + 0.05f));
-        site.Wall("Fence Collider", new Vector3(-Half - thick, -0.5f, Half - 0.05f), new Vector3(Half + thick, high, Half + thick));
-        site.Wall("Fence Collider", new Vector3(-Half - thick, -0.5f, -Half), new Vector3(-Half + 0.05f, high, Half));
-        site.Wall("Fence Collider", new Vector3(Half - 0.05f, -0.5f, -Half), new Vector3(Half + thick, high, Half));
+        FenceWalls(site, -Half - thick, Half + thick, (a, b) => (new Vector3(a, -0.5f, -Half - thick), new Vector3(b, high, -Half + 0.05f)), new Vector3(0, 0, -Half), Vector3.UnitX);
+        FenceWalls(site, -Half - thick, Half + thick, (a, b) => (new Vector3(a, -0.5f, Half - 0.05f), new Vector3(b, high, Half + thick)), new Vector3(0, 0, Half), Vector3.UnitX);
+        FenceWalls(site, -Half, Half, (a, b) => (new Vector3(-Half - thick, -0.5f, a), new Vector3(-Half + 0.05f, high, b)), new Vector3(-Half, 0, 0), Vector3.UnitZ);
+        FenceWalls(site, -Half, Half, (a, b) => (new Vector3(Half - 0.05f, -0.5f, a), new Vector3(Half + thick, high, b)), new Vector3(Half, 0, 0), Vector3.UnitZ);
+    }
+
+    private static void PlaceFence(TownSite site, Vector3 centre, float yaw)
+    {
+        if (!TownGates.IsGate(centre))
+            site.Place("Fence", FenceMesh.Value, centre, yaw);
+    }
+
+    // One side's collider from `from` to `to` along `axis`, broken where a gate opens that side.
+    private static void FenceWalls(TownSite site, float from, float to, Func<float, float, (Vector3 Min, Vector3 Max)> box, Vector3 side, Vector3 axis)
+    {
+        float start = from;
+        for (float t = -Half + FenceSegment / 2f; t < Half; t += FenceSegment)
+        {
+            if (!TownGates.IsGate(side + axis * t))
+                continue;
+            (Vector3 min, Vector3 max) = box(start, t - FenceSegment / 2f);
+            site.Wall("Fence Collider", min, max);
+            start = t + FenceSegment / 2f;
+        }
+        (Vector3 lastMin, Vector3 lastMax) = box(start, to);
+        site.Wall("Fence Collider", lastMin, lastMax);
     }
 
     private static Mesh BuildGround()

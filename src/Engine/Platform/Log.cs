@@ -18,13 +18,15 @@ public readonly record struct LogMessage(string Text, string StackTrace, LogType
 /// <summary>
 /// The engine's log. Writes to the console and, once attached, to a log file, and raises
 /// <see cref="MessageLogged"/> for every message on the main thread: messages logged from other
-/// threads are queued and raised at the next frame.
+/// threads are queued and raised at the next frame. Logging never throws: a console or file that cannot
+/// be written (a full disk, a closed terminal) loses the line, and the first such loss is said on the console.
 /// </summary>
 public static class Log
 {
     private static readonly object Gate = new();
     private static readonly Queue<LogMessage> OffThread = new();
     private static StreamWriter? file;
+    private static bool fileFailed;
     private static int mainThreadId = Environment.CurrentManagedThreadId;
 
     /// <summary>Raised on the main thread for each message, in logging order.</summary>
@@ -52,15 +54,28 @@ public static class Log
             Write(message, LogType.Assert, context, null);
     }
 
-    /// <summary>Also writes every message to <paramref name="path"/>, replacing the file of an earlier run.</summary>
+    /// <summary>
+    /// Also writes every message to <paramref name="path"/>. The file of the run before is kept beside it as
+    /// <see cref="PreviousFilePath"/>, so what that run said is still there after a restart.
+    /// </summary>
+    /// <exception cref="IOException">The file cannot be created.</exception>
+    /// <exception cref="UnauthorizedAccessException">The file cannot be created.</exception>
     public static void AttachFile(string path)
     {
-        lock (Gate)
-        {
-            file?.Dispose();
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
-        }
+        string full = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        if (File.Exists(full))
+            File.Move(full, PreviousFilePath(full), overwrite: true);
+        AttachStream(new FileStream(full, FileMode.Create, FileAccess.Write, FileShare.Read));
+    }
+
+    /// <summary>Where <see cref="AttachFile"/> keeps the previous run's log of <paramref name="path"/>: "name.previous.ext".</summary>
+    /// <exception cref="ArgumentNullException"><paramref name="path"/> is null.</exception>
+    public static string PreviousFilePath(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        return Path.Combine(Path.GetDirectoryName(path) ?? string.Empty,
+            Path.GetFileNameWithoutExtension(path) + ".previous" + Path.GetExtension(path));
     }
 
     /// <summary>Stops writing to the log file.</summary>
@@ -68,8 +83,26 @@ public static class Log
     {
         lock (Gate)
         {
-            file?.Dispose();
+            try
+            {
+                file?.Dispose();
+            }
+            catch (Exception e) when (e is IOException or ObjectDisposedException or UnauthorizedAccessException)
+            {
+                // The last lines could not reach the disk; nothing is left to tell.
+            }
             file = null;
+        }
+    }
+
+    /// <summary>Writes the log into <paramref name="stream"/> instead of a file, so that tests can make it fail.</summary>
+    internal static void AttachStream(Stream stream)
+    {
+        lock (Gate)
+        {
+            file?.Dispose();
+            file = new StreamWriter(stream) { AutoFlush = true };
+            fileFailed = false;
         }
     }
 
@@ -100,8 +133,9 @@ public static class Log
             if (type >= ConsoleLevel)
             {
                 if (WriteToConsole)
-                    (type >= LogType.Error ? Console.Error : Console.Out).WriteLine(line);
-                file?.WriteLine(type >= LogType.Error && stackTrace.Length > 0 ? line + Environment.NewLine + stackTrace : line);
+                    WriteConsole(type >= LogType.Error ? Console.Error : Console.Out, line);
+                if (file is not null)
+                    WriteFile(type >= LogType.Error && stackTrace.Length > 0 ? line + Environment.NewLine + stackTrace : line);
             }
             if (Environment.CurrentManagedThreadId != mainThreadId)
             {
@@ -110,5 +144,35 @@ public static class Log
             }
         }
         MessageLogged?.Invoke(message);
+    }
+
+    private static void WriteConsole(TextWriter console, string line)
+    {
+        try
+        {
+            console.WriteLine(line);
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException or UnauthorizedAccessException)
+        {
+            // A closed terminal: the file still gets the line.
+        }
+    }
+
+    // A full disk must not turn every log line, also those of the save's own error handling, into an exception.
+    private static void WriteFile(string text)
+    {
+        try
+        {
+            file!.WriteLine(text);
+            fileFailed = false;
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException or UnauthorizedAccessException)
+        {
+            if (fileFailed)
+                return;
+            fileFailed = true;
+            if (WriteToConsole)
+                WriteConsole(Console.Error, $"[{LogType.Error}] The log file could not be written: {e.Message}");
+        }
     }
 }

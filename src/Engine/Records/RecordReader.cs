@@ -1,6 +1,8 @@
 using System.Collections;
+using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
+using Engine.Platform;
 
 namespace Engine.Records;
 
@@ -16,10 +18,15 @@ public sealed class RecordReader
     private static readonly object False = false;
 
     private readonly Type rootType;
+    private readonly bool clampIntegers;
     private readonly RecordPath path = new();
     private int depth;
 
-    internal RecordReader(Type rootType) => this.rootType = rootType;
+    internal RecordReader(Type rootType, bool clampIntegers = false)
+    {
+        this.rootType = rootType;
+        this.clampIntegers = clampIntegers;
+    }
 
     /// <summary>Reads a new value of <paramref name="type"/> from <paramref name="element"/>.</summary>
     /// <exception cref="ArgumentNullException"><paramref name="type"/> is null.</exception>
@@ -221,9 +228,38 @@ public sealed class RecordReader
                 case RecordKind.Int64 when element.TryGetInt64(out long v): return v;
                 case RecordKind.UInt64 when element.TryGetUInt64(out ulong v): return v;
             }
+            if (clampIntegers && IsWholeNumber(element, out bool negative))
+            {
+                object nearest = Limit(kind, negative);
+                Log.Warning(string.Create(CultureInfo.InvariantCulture,
+                    $"{rootType.Name} '{path}': {Describe(element)} is past the range of {type.Name}; {nearest} is used."));
+                return nearest;
+            }
         }
         throw Mismatch(element, $"an integer that fits {type.Name}");
     }
+
+    // Only a whole number that no integer member can hold gets here; a fraction stays an error.
+    private static bool IsWholeNumber(JsonElement element, out bool negative)
+    {
+        string text = element.GetRawText();
+        negative = text.StartsWith('-');
+        if (text.AsSpan().IndexOfAny('.', 'e', 'E') < 0)
+            return true;
+        return !element.TryGetDouble(out double value) || double.IsInfinity(value) || value == Math.Floor(value);
+    }
+
+    private static object Limit(RecordKind kind, bool negative) => kind switch
+    {
+        RecordKind.SByte => negative ? sbyte.MinValue : sbyte.MaxValue,
+        RecordKind.Byte => negative ? byte.MinValue : byte.MaxValue,
+        RecordKind.Int16 => negative ? short.MinValue : short.MaxValue,
+        RecordKind.UInt16 => negative ? ushort.MinValue : ushort.MaxValue,
+        RecordKind.Int32 => negative ? int.MinValue : int.MaxValue,
+        RecordKind.UInt32 => negative ? uint.MinValue : uint.MaxValue,
+        RecordKind.Int64 => negative ? long.MinValue : long.MaxValue,
+        _ => negative ? ulong.MinValue : ulong.MaxValue,
+    };
 
     private float ReadSingle(JsonElement element)
     {

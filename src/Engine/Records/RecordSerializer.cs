@@ -64,8 +64,17 @@ public static class RecordSerializer
     /// <exception cref="RecordFormatException">The text is not JSON, or not a <typeparamref name="T"/>.</exception>
     public static T FromJson<T>(string json) => (T)FromJson(json, typeof(T));
 
+    /// <summary>
+    /// Reads as <see cref="FromJson{T}(string)"/> does, but a whole number past the range of its integer member
+    /// is read as the nearest value that member holds, with a warning in the log naming the member.
+    /// </summary>
     /// <inheritdoc cref="FromJson{T}(string)"/>
-    public static object FromJson(string json, Type type)
+    public static T FromJsonClampingIntegers<T>(string json) => (T)FromJson(json, typeof(T), clampIntegers: true);
+
+    /// <inheritdoc cref="FromJson{T}(string)"/>
+    public static object FromJson(string json, Type type) => FromJson(json, type, clampIntegers: false);
+
+    private static object FromJson(string json, Type type, bool clampIntegers)
     {
         ArgumentNullException.ThrowIfNull(json);
         ArgumentNullException.ThrowIfNull(type);
@@ -75,7 +84,7 @@ public static class RecordSerializer
         if (contract.Kind == RecordKind.Object && !contract.CanCreate)
             throw new ArgumentException($"{type} has no parameterless constructor.", nameof(type));
         using JsonDocument document = Parse(json, type);
-        return new RecordReader(type).ReadRoot(document.RootElement, contract);
+        return new RecordReader(type, clampIntegers).ReadRoot(document.RootElement, contract);
     }
 
     /// <summary>

@@ -33,8 +33,11 @@ public partial class Game
     private const string SaveFileName = "save.json";
     private const string ServicesObjectName = "[Services object]";
 
+    private readonly SaveNotices _saveNotices = new();
     private GameConfig _config = null!;
     private GameObject _servicesObject = null!;
+    private string? _unreadableSave;
+    private HashSet<string> _savedScenes = [];
 
     internal Game()
     {
@@ -66,10 +69,13 @@ public partial class Game
     /// <summary>The pause saver, from <see cref="InitializeSaver"/> on.</summary>
     public Saver? Saver { get; private set; }
 
+    /// <summary>Opens the save's temporary file in place of the file system, so that tests can make writes fail.</summary>
+    internal Func<string, Stream>? OpenSaveTemp { get; set; }
+
     /// <summary>The exception that stopped the construction, if one did.</summary>
     public Exception? LaunchException { get; private set; }
 
-    /// <summary>The save tree, from <see cref="LoadSaveFile"/> on.</summary>
+    /// <summary>The save tree, from <see cref="LoadSaveFile()"/> on.</summary>
     public Data Data { get; private set; } = null!;
 
     public LoadSystem LoadSystem { get; private set; } = null!;
@@ -181,6 +187,7 @@ public partial class Game
                 UseSaveTree(data);
             DetectFirstStart();
             Localization = _servicesObject.AddComponent<GameLocalization>();
+            TellUnreadableSave();
             AddBoosters();
             AddSoundServices();
             AddAds();
@@ -270,9 +277,12 @@ public partial class Game
         }
     }
 
-    /// <summary>Writes the whole state to the save file now; a failing write is logged and the game goes on.</summary>
+    /// <summary>
+    /// Writes the whole state to the save file now; a failing write is logged, told to the player once, and
+    /// the game goes on. Nothing is written over a save that could not be read at start.
+    /// </summary>
     /// <exception cref="InvalidOperationException">The game is not initialised, or no save tree is loaded.</exception>
-    public void Save()
+    public SaveOutcome Save()
     {
         if (!IsInitialized)
             throw new InvalidOperationException("Game cannot be saved before initialization is completed.");
@@ -286,15 +296,42 @@ public partial class Game
         InventoriesSaver.SaveData();
         ItemsSaver.SaveData();
         RaiseGuarded(SavingHasBegun);
-        SaveSystem.Save(Data, SaveFileName);
+        SaveOutcome outcome;
+        if (_unreadableSave is not null)
+        {
+            Log.Warning($"The save was not written: \"{_unreadableSave}\" could not be read at start and is kept as it is.");
+            outcome = new SaveOutcome(SaveStatus.Withheld, _unreadableSave);
+        }
+        else
+            outcome = OpenSaveTemp is null ? SaveSystem.Save(Data, SaveFileName) : SaveSystem.Save(Data, SaveFileName, OpenSaveTemp);
+        _saveNotices.Tell(this, outcome);
+        return outcome;
     }
 
-    /// <summary>Loads the save tree; an unreadable save gives a new tree.</summary>
-    public void LoadSaveFile()
+    /// <summary>
+    /// True when the loaded save holds the world of the scene <paramref name="sceneName"/>: not on a first
+    /// start, nor when the save has no section for that scene, which then keeps its own content.
+    /// </summary>
+    public bool HasSavedWorld(string sceneName) => !IsFirstStart && _savedScenes.Contains(sceneName);
+
+    /// <summary>
+    /// Loads the save tree; an unreadable save gives a new tree. A save that is there but cannot be read now
+    /// also gives a new tree, and is then never written over in this run.
+    /// </summary>
+    public void LoadSaveFile() => LoadSaveFile(null);
+
+    /// <summary>Loads through the streams <paramref name="openRead"/> opens, so that tests can make reads fail.</summary>
+    internal void LoadSaveFile(Func<string, Stream>? openRead)
     {
         try
         {
-            Data = SaveSystem.Load(SaveFileName) ?? new Data();
+            Data = (openRead is null ? SaveSystem.Load(SaveFileName) : SaveSystem.Load(SaveFileName, openRead)) ?? new Data();
+        }
+        catch (SaveUnreadableException e)
+        {
+            Log.Error(e.Message);
+            _unreadableSave = e.Path;
+            Data = new Data();
         }
         catch (Exception e)
         {
@@ -303,6 +340,8 @@ public partial class Game
             Data = new Data();
         }
         StampBuildNumber();
+        NoteSavedScenes();
+        TellUnreadableSave();
     }
 
     /// <summary>Raises <see cref="GameLaunched"/> with this game.</summary>
@@ -344,6 +383,7 @@ public partial class Game
     {
         Data = data;
         StampBuildNumber();
+        NoteSavedScenes();
     }
 
     // The tree keeps the build it was saved by for the launch to compare; from now on it is this build's.
@@ -396,6 +436,22 @@ public partial class Game
     }
 
     private void AddAds() => Ads = AddOptionalService<GameAds>();
+
+    private void NoteSavedScenes()
+    {
+        _savedScenes = [];
+        foreach ((string scene, EnvironmentData environment) in Data.EnvironmentData)
+        {
+            if (environment is not null)
+                _savedScenes.Add(scene);
+        }
+    }
+
+    private void TellUnreadableSave()
+    {
+        if (_unreadableSave is not null)
+            _saveNotices.Tell(this, new SaveOutcome(SaveStatus.Withheld, _unreadableSave));
+    }
 
     private void DetectFirstStart()
     {

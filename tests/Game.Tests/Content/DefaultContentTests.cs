@@ -98,6 +98,8 @@ public sealed class DefaultContentTests : IDisposable
     [InlineData("Not enough energy")]
     [InlineData("Trash bag is full")]
     [InlineData("Not enough resources")]
+    [InlineData("Cart is not ready")]
+    [InlineData("Storage is full")]
     public void The_main_table_holds_the_keys_the_game_uses(string key) =>
         Assert.True(LocalizationService.Current.GetSharedTableData("Main")!.Contains(key));
 }

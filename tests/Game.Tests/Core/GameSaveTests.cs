@@ -105,13 +105,12 @@ public sealed class GameSaveTests : HarnessTest
     {
         Game game = harness.Start();
         GameHarness.Launch(game);
-        // A folder where the save folder should be makes every write fail.
-        File.WriteAllText(Path.Combine(harness.DataPath, "Saves"), "in the way");
+        game.OpenSaveTemp = _ => throw new IOException("Input/output error");
         game.Data.SessionNumber = 5;
 
-        game.Save();
+        Assert.Equal(SaveStatus.Failed, game.Save().Status);
 
-        Assert.StartsWith("Save error: System.IO.IOException", Assert.Single(log.Of(LogType.Error)));
+        Assert.StartsWith("Save error: System.IO.IOException: Input/output error", Assert.Single(log.Of(LogType.Error)));
         Assert.Equal(5, game.Data.SessionNumber);
     }
 

@@ -7,22 +7,14 @@ using Kestova.Saving;
 namespace Kestova.Tests.Core;
 
 /// <summary>Prices, game variables, item texts and item sprites as the interface asks for them.</summary>
-public sealed class GameTextsTests : IDisposable
+public sealed class GameTextsTests : HarnessTest
 {
-    private readonly GameHarness harness = new();
-    private readonly LogCapture log = new();
     private readonly Game game;
 
     public GameTextsTests()
     {
         LocalizationService.Current.DeviceLanguage = "en";
         game = harness.Start(new Data());
-    }
-
-    public void Dispose()
-    {
-        log.Dispose();
-        harness.Dispose();
     }
 
     [Fact]
@@ -47,7 +39,7 @@ public sealed class GameTextsTests : IDisposable
         Assert.Contains("Trying to insert game variables before game initialization", log.Of(LogType.Warning));
 
         Game.IsInitialized = true;
-        Assert.Equal("A soda costs $ 30, a VIP soda ◆ 5. Again: $ 30", text.InsertGameVariables());
+        Assert.Equal("A soda costs $ 30, a VIP soda $ 120. Again: $ 30", text.InsertGameVariables());
     }
 
     [Fact]

@@ -11,4 +11,12 @@ public class VipSodaBalance
 
     /// <summary>The wallet's currency that pays for a VIP soda.</summary>
     public Currency Currency => Game.Instance!.Data.Wallet.GetCurrency(CurrencyType);
+
+    /// <summary>The energy a VIP soda restores: <see cref="RestoreAmountMultiplier"/> times the current maximum of <paramref name="energy"/>.</summary>
+    /// <exception cref="ArgumentNullException"><paramref name="energy"/> is null.</exception>
+    public float RestoreAmountForEnergy(Energy energy)
+    {
+        ArgumentNullException.ThrowIfNull(energy);
+        return RestoreAmountMultiplier * energy.Max;
+    }
 }

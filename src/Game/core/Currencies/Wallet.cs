@@ -4,7 +4,7 @@ using Engine.Records;
 namespace Kestova;
 
 /// <summary>The player's currencies by type; a currency is created the first time it is asked for.</summary>
-public class Wallet
+public class Wallet : ISerializationCallbackReceiver
 {
     [SerializeField] private SerializableDictionary<CurrencyType, Currency> _currencyValues = [];
 
@@ -30,6 +30,21 @@ public class Wallet
                 continue;
             currency.Value = 0;
             currency.ResetTotalSum();
+        }
+    }
+
+    void ISerializationCallbackReceiver.OnBeforeSerialize()
+    {
+    }
+
+    // A null map would fail every money read, so that selling did nothing and the bag stayed full for ever.
+    void ISerializationCallbackReceiver.OnAfterDeserialize()
+    {
+        _currencyValues ??= [];
+        foreach (CurrencyType type in _currencyValues.Keys)
+        {
+            if (_currencyValues[type] is null)
+                _currencyValues.Remove(type);
         }
     }
 }

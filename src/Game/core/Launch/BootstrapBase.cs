@@ -75,8 +75,9 @@ public abstract class BootstrapBase : GameBehaviour
         game.LoadSystem.Clear();
 
         game.InitializeSaver();
-        game.Data.SessionNumber++;
-        ActiveEnvironmentData.SceneSessionNumber++;
+        // Held at the largest count: a wrapped one would read as a first start at the next launch.
+        game.Data.SessionNumber = CountOneMore(game.Data.SessionNumber);
+        ActiveEnvironmentData.SceneSessionNumber = CountOneMore(ActiveEnvironmentData.SceneSessionNumber);
 
         game.UI.OpenWindow(context.MainScreenTemplate);
         game.UI.OpenWindow(context.UIPointer);
@@ -222,6 +223,8 @@ public abstract class BootstrapBase : GameBehaviour
         if (!ui.IsOpened(WindowLayer.GrayScreen))
             ui.OpenWindow(context.GrayScreenTemplate);
     }
+
+    private static int CountOneMore(int count) => count == int.MaxValue ? count : count + 1;
 
     private void BeginGameDataLoading(Game game, GameplayBootstrapContext context)
     {

@@ -1,10 +1,11 @@
 using Brastil;
 using Engine.Objects;
+using Engine.Records;
 
 namespace Kestova.Saving;
 
 /// <summary>The sound switch, the radio switch and the selected radio track.</summary>
-public class AudioData
+public class AudioData : ISerializationCallbackReceiver
 {
     [SerializeField] private ReactiveField<int> _selectedMusicField = new(0);
     [SerializeField] private ReactiveField<bool> _musicIsActiveField = new(false);
@@ -55,5 +56,16 @@ public class AudioData
             return false;
         _selectedMusicField.Value = 0;
         return true;
+    }
+
+    void ISerializationCallbackReceiver.OnBeforeSerialize()
+    {
+    }
+
+    void ISerializationCallbackReceiver.OnAfterDeserialize()
+    {
+        _selectedMusicField ??= new(0);
+        _musicIsActiveField ??= new(false);
+        _soundsIsActiveField ??= new(true);
     }
 }

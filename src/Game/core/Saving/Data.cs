@@ -53,8 +53,8 @@ public class Data
     public AnalyticsData Analytics = new();
 
     /// <summary>
-    /// Completes a tree read from a file: creates the records a file stored as null, then the members
-    /// inside the skins, providers, ads and analytics records.
+    /// Completes a tree read from a file: creates every record, list and value a file stored as null, drops
+    /// null entries from the lists and maps, and brings the counters into their ranges (with a log line).
     /// </summary>
     public void FillNulls()
     {
@@ -63,21 +63,57 @@ public class Data
         Settings ??= new();
         Wallet ??= new();
         Shop ??= new();
+        Shop.CashTrainData ??= new();
+        Shop.AdsSkinRewardData ??= new();
         PlayerSkillsProgress ??= new();
+        PlayerSkillsProgress.Progress ??= [];
         Audio ??= new();
         EnvironmentData ??= [];
+        RemoveNullValues(EnvironmentData);
         UnlockedZones ??= new();
+        UnlockedZones.List ??= [];
         CompletedTutorials ??= [];
+        CompletedTutorials.RemoveAll(static id => id is null);
         Skins ??= new();
         Skins.SelectedSkinPerObjectField ??= [];
+        RemoveNullValues(Skins.SelectedSkinPerObjectField);
         Skins.Unlocked ??= [];
         Providers ??= new();
         Providers.Values ??= [];
         RateUs ??= new();
+        RateUs.showCountField ??= new(0);
         Ads ??= new();
         Boosters ??= new();
+        Boosters.Active ??= [];
+        while (Boosters.Active.Remove(null!))
+        {
+        }
         Analytics ??= new();
         Ads.FillNulls();
         Analytics.FillNulls();
+        ClampCounters();
+    }
+
+    // Past these ranges the game would wrap a counter, take a played save for a first start or keep the
+    // town's trash beside the saved copy of it.
+    private void ClampCounters()
+    {
+        BuildNumber = SavedNumbers.Clamp(BuildNumber, 0, int.MaxValue, nameof(BuildNumber));
+        FirstLaunchBuildNumber = SavedNumbers.Clamp(FirstLaunchBuildNumber, 0, int.MaxValue, nameof(FirstLaunchBuildNumber));
+        // A save on disk was written after a session was counted, so a count below zero still means one played.
+        Energy.LastRestoreUnixMiliseconds = SavedNumbers.Clamp(Energy.LastRestoreUnixMiliseconds, 0, long.MaxValue, "energy restore time");
+        SessionNumber = SessionNumber < 0 ? SavedNumbers.Clamp(SessionNumber, 1, int.MaxValue, nameof(SessionNumber)) : SessionNumber;
+        foreach ((string scene, EnvironmentData environment) in EnvironmentData)
+            environment.SceneSessionNumber = SavedNumbers.Clamp(environment.SceneSessionNumber, 0, int.MaxValue, $"session number of \"{scene}\"");
+    }
+
+    private static void RemoveNullValues<TKey, TValue>(SerializableDictionary<TKey, TValue> map)
+        where TKey : notnull
+    {
+        foreach (TKey key in map.Keys)
+        {
+            if (map[key] is null)
+                map.Remove(key);
+        }
     }
 }

@@ -28,7 +28,9 @@ public class EnvironmentData : ISerializationCallbackReceiver
     public void OnAfterDeserialize()
     {
         Items ??= [];
+        Items.RemoveAll(static item => item is null);
         DynamicInventories ??= [];
+        DynamicInventories.RemoveAll(static id => id is null);
         Inventories ??= [];
         Transforms ??= [];
     }

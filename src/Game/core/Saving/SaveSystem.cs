@@ -9,8 +9,11 @@ namespace Kestova.Saving;
 /// <summary>
 /// The save file store: a save is the Base64 of the UTF-8 pretty JSON of the tree, in the folder
 /// <see cref="SavePath"/>. A write never tears the file: it goes to a temporary file that is flushed to disk
-/// and then replaces the save, the previous save staying beside it as "{name}.bak". A file that cannot be
-/// read is kept aside under a time-stamped name and the backup is tried before a new tree begins.
+/// and then replaces the save, the previous save staying beside it as "{name}.bak"; a write that fails
+/// leaves no temporary file behind. A file that was read and found bad is kept aside under a time-stamped
+/// name (the newest few are kept) and the backup is tried before a new tree begins; a file that cannot be
+/// read at all is left alone. Only regular files are read or replaced: anything else in the way is renamed
+/// aside, never deleted.
 /// </summary>
 public static class SaveSystem
 {
@@ -18,41 +21,58 @@ public static class SaveSystem
     private const string BackupSuffix = ".bak";
     private const string TempSuffix = ".tmp";
     private const string CorruptSuffix = ".corrupt-";
+    private const string BlockedSuffix = ".blocked-";
+
+    /// <summary>How many kept-aside unreadable copies of each file stay; older ones are removed.</summary>
+    public const int KeptAsideLimit = 5;
+
+    // ENOSPC and EDQUOT where I/O errors carry the errno; ERROR_DISK_FULL and ERROR_HANDLE_DISK_FULL on Windows.
+    private static readonly int[] NoSpaceResults = [28, 122, unchecked((int)0x80070070), unchecked((int)0x80070027)];
 
     /// <summary>The folder of the save files, created before each write.</summary>
     /// <exception cref="IOException">The data folder cannot be created.</exception>
     public static string SavePath => DataFolder.Combine(FolderName);
 
-    /// <summary>Writes <paramref name="data"/> as the file <paramref name="fileName"/>; a failure is logged, never thrown.</summary>
+    /// <summary>
+    /// Writes <paramref name="data"/> as the file <paramref name="fileName"/>; a failure is logged and told in
+    /// the outcome, never thrown, and keeps the previous save.
+    /// </summary>
     /// <exception cref="ArgumentNullException"><paramref name="data"/> or <paramref name="fileName"/> is null.</exception>
     /// <exception cref="ArgumentException"><paramref name="fileName"/> is not a plain file name.</exception>
-    public static void Save(Data data, string fileName) => Save(data, fileName, OpenTempFile);
+    public static SaveOutcome Save(Data data, string fileName) => Save(data, fileName, OpenTempFile);
 
     /// <summary>
-    /// Reads the file <paramref name="fileName"/> (or its backup) and completes the tree. A new tree when there
-    /// is no save at all; null, with the error logged, when no save could be read.
+    /// Reads the file <paramref name="fileName"/> (or its backup) and completes the tree, first removing the
+    /// temporary file of a write that was cut short. A new tree when there is no save at all; null, with the
+    /// error logged, when no save could be read.
     /// </summary>
     /// <exception cref="ArgumentNullException"><paramref name="fileName"/> is null.</exception>
     /// <exception cref="ArgumentException"><paramref name="fileName"/> is not a plain file name.</exception>
-    public static Data? Load(string fileName)
+    /// <exception cref="SaveUnreadableException">A save is there but cannot be read now; it is left untouched.</exception>
+    public static Data? Load(string fileName) => Load(fileName, OpenForReading);
+
+    /// <summary>Reads through the streams that <paramref name="openRead"/> opens, so that tests can make reads fail.</summary>
+    internal static Data? Load(string fileName, Func<string, Stream> openRead)
     {
         CheckFileName(fileName);
         try
         {
             string path = Path.Combine(SavePath, fileName);
             string backup = path + BackupSuffix;
-            bool hasFile = File.Exists(path);
-            if (!hasFile && !File.Exists(backup))
+            RemoveStaleTemp(path + TempSuffix);
+            bool hasFile = IsReadable(path);
+            bool hasBackup = IsReadable(backup);
+            if (!hasFile && !hasBackup)
                 return new Data();
             if (hasFile)
             {
-                if (TryReadFromFile(path, out Data? data))
+                if (TryReadFromFile(path, openRead, out Data? data))
                     return data;
                 KeepAside(path);
             }
-            if (File.Exists(backup))
+            if (hasBackup)
             {
-                if (TryReadFromFile(backup, out Data? data))
+                if (TryReadFromFile(backup, openRead, out Data? data))
                 {
                     Log.Warning($"The backup save \"{fileName}{BackupSuffix}\" was loaded.");
                     return data;
@@ -61,6 +81,10 @@ public static class SaveSystem
             }
             Log.Warning($"No readable save \"{fileName}\" was found; a new save begins.");
             return null;
+        }
+        catch (SaveUnreadableException)
+        {
+            throw;
         }
         catch (Exception e)
         {
@@ -87,24 +111,47 @@ public static class SaveSystem
     }
 
     /// <summary>Writes through the temporary-file streams that <paramref name="openTemp"/> opens, so that tests can make writes fail.</summary>
-    internal static void Save(Data data, string fileName, Func<string, Stream> openTemp)
+    internal static SaveOutcome Save(Data data, string fileName, Func<string, Stream> openTemp)
     {
         ArgumentNullException.ThrowIfNull(data);
         CheckFileName(fileName);
+        string? temp = null;
+        Obstruction? cleared = null;
         try
         {
             string text = Encrypt(RecordSerializer.ToJson(data, pretty: true));
-            WriteToFile(text, Path.Combine(SavePath, fileName), openTemp);
+            string path = Path.Combine(SavePath, fileName);
+            temp = path + TempSuffix;
+            cleared = ClearTheWay(path);
+            WriteToFile(text, path, openTemp);
+            return new SaveOutcome(SaveStatus.Saved, cleared?.Path, cleared?.MovedTo);
+        }
+        catch (SaveObstructedException e)
+        {
+            Log.Error($"Save error: {e.Message}");
+            return new SaveOutcome(SaveStatus.Obstructed, e.Path);
         }
         catch (Exception e)
         {
             Log.Error($"Save error: {e}");
+            if (temp is not null)
+                RemoveTemp(temp);
+            return new SaveOutcome(IsNoSpace(e) ? SaveStatus.NoSpace : SaveStatus.Failed, cleared?.Path, cleared?.MovedTo);
         }
+    }
+
+    private static bool IsNoSpace(Exception e)
+    {
+        for (Exception? inner = e; inner is not null; inner = inner.InnerException)
+        {
+            if (inner is IOException && Array.IndexOf(NoSpaceResults, inner.HResult) >= 0)
+                return true;
+        }
+        return false;
     }
 
     private static void WriteToFile(string text, string path, Func<string, Stream> openTemp)
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         string temp = path + TempSuffix;
         using (Stream stream = openTemp(temp))
         {
@@ -121,19 +168,36 @@ public static class SaveSystem
             File.Move(temp, path);
     }
 
-    private static Data ReadFromFile(string path)
+    // Only the reading of the bytes can fail for a reason outside the file; whatever follows is about its content.
+    private static Data ReadFromFile(string path, Func<string, Stream> openRead)
     {
-        Data data = RecordSerializer.FromJson<Data>(Decrypt(File.ReadAllText(path)));
+        string text;
+        try
+        {
+            using Stream stream = openRead(path);
+            using var reader = new StreamReader(stream, Encoding.UTF8);
+            text = reader.ReadToEnd();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new SaveUnreadableException(path, e);
+        }
+        Data data = RecordSerializer.FromJsonClampingIntegers<Data>(Decrypt(text));
         data.FillNulls();
         return data;
     }
 
-    private static bool TryReadFromFile(string path, out Data? data)
+    private static bool TryReadFromFile(string path, Func<string, Stream> openRead, out Data? data)
     {
         try
         {
-            data = ReadFromFile(path);
+            data = ReadFromFile(path, openRead);
             return true;
+        }
+        catch (SaveUnreadableException e)
+        {
+            Log.Error($"The save \"{path}\" could not be read; it is left as it is and not written over: {e.InnerException?.Message}");
+            throw;
         }
         catch (Exception e)
         {
@@ -146,23 +210,149 @@ public static class SaveSystem
     // Moved out of the way, so the next write cannot turn it into the backup over a good one.
     private static void KeepAside(string path)
     {
-        string stamp = WallClock.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        string aside = path + CorruptSuffix + stamp;
-        for (int n = 2; File.Exists(aside); n++)
-            aside = path + CorruptSuffix + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
+        string aside = AsideName(path, CorruptSuffix);
         try
         {
             File.Move(path, aside);
-            Log.Warning($"The unreadable save \"{Path.GetFileName(path)}\" was kept as \"{Path.GetFileName(aside)}\".");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"The unreadable save \"{Path.GetFileName(path)}\" could not be kept aside: {e.Message}");
+            return;
         }
+        Log.Warning($"The unreadable save \"{Path.GetFileName(path)}\" was kept as \"{Path.GetFileName(aside)}\".");
+        try
+        {
+            RemoveOldKeptAside(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Older kept-aside saves could not be removed: {e.Message}");
+        }
+    }
+
+    // Copies within one second are numbered after the highest one there, so the names keep their age order.
+    private static string AsideName(string path, string suffix)
+    {
+        string stem = path + suffix + WallClock.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        string stemName = Path.GetFileName(stem);
+        int highest = 0;
+        foreach (string taken in Directory.EnumerateFileSystemEntries(Path.GetDirectoryName(stem)!, stemName + "*"))
+            highest = Math.Max(highest, CopyNumber(Path.GetFileName(taken).AsSpan(stemName.Length)));
+        return highest == 0 ? stem : stem + "-" + (highest + 1).ToString(CultureInfo.InvariantCulture);
+    }
+
+    // The first copy of a second has no number; the later ones "-2", "-3", ...
+    private static int CopyNumber(ReadOnlySpan<char> rest)
+    {
+        if (rest.IsEmpty)
+            return 1;
+        return rest[0] == '-' && int.TryParse(rest[1..], NumberStyles.None, CultureInfo.InvariantCulture, out int n) ? n : 0;
+    }
+
+    private static void RemoveOldKeptAside(string path)
+    {
+        string prefix = Path.GetFileName(path) + CorruptSuffix;
+        string[] kept = Directory.GetFiles(Path.GetDirectoryName(path)!, prefix + "*");
+        if (kept.Length <= KeptAsideLimit)
+            return;
+        Array.Sort(kept, (a, b) => CompareStamps(Path.GetFileName(a)[prefix.Length..], Path.GetFileName(b)[prefix.Length..]));
+        for (int i = 0; i < kept.Length - KeptAsideLimit; i++)
+            File.Delete(kept[i]);
+    }
+
+    // "20260101-120000" before "20260101-120000-2" before "20260101-120000-10".
+    private static int CompareStamps(string a, string b)
+    {
+        const int StampLength = 15;
+        int order = string.CompareOrdinal(a[..Math.Min(StampLength, a.Length)], b[..Math.Min(StampLength, b.Length)]);
+        return order != 0 ? order : CopyNumber(a.AsSpan(Math.Min(StampLength, a.Length))).CompareTo(CopyNumber(b.AsSpan(Math.Min(StampLength, b.Length))));
+    }
+
+    // A regular file at the save's names is the save; a folder or anything else there is in the way of reading.
+    private static bool IsReadable(string path)
+    {
+        PathKind kind = PathProbe.KindOf(path);
+        if (kind == PathKind.Other)
+            SetAside(path);
+        return kind == PathKind.RegularFile;
+    }
+
+    // A killed write leaves its temporary file; nothing else writes that name.
+    private static void RemoveStaleTemp(string temp)
+    {
+        if (PathProbe.KindOf(temp) != PathKind.RegularFile)
+            return;
+        RemoveTemp(temp);
+        Log.Info($"The temporary file of an interrupted save, \"{Path.GetFileName(temp)}\", was removed.");
+    }
+
+    private static void RemoveTemp(string temp)
+    {
+        try
+        {
+            if (PathProbe.KindOf(temp) == PathKind.RegularFile)
+                File.Delete(temp);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"The temporary save file \"{temp}\" could not be removed: {e.Message}");
+        }
+    }
+
+    /// <summary>
+    /// Makes the save's folder and names usable: what is not a regular file where a file must be, or a file
+    /// where the folder must be, is renamed aside. Returns what was moved, if anything.
+    /// </summary>
+    private static Obstruction? ClearTheWay(string path)
+    {
+        string folder = Path.GetDirectoryName(path)!;
+        Obstruction? moved = null;
+        if (PathProbe.KindOf(folder) is not (PathKind.Directory or PathKind.Missing))
+            moved = SetAside(folder);
+        Directory.CreateDirectory(folder);
+        foreach (string name in (string[])[path, path + TempSuffix, path + BackupSuffix])
+        {
+            if (PathProbe.KindOf(name) is PathKind.Directory or PathKind.Other)
+            {
+                Obstruction aside = SetAside(name);
+                moved ??= aside;
+            }
+        }
+        return moved;
+    }
+
+    private static Obstruction SetAside(string path)
+    {
+        string aside = AsideName(path, BlockedSuffix);
+        try
+        {
+            if (Directory.Exists(path))
+                Directory.Move(path, aside);
+            else
+                File.Move(path, aside);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new SaveObstructedException(path, e);
+        }
+        Log.Warning($"\"{path}\" was in the way of the save and was renamed to \"{aside}\".");
+        return new Obstruction(path, aside);
     }
 
     private static Stream OpenTempFile(string path) =>
         new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
+
+    private static Stream OpenForReading(string path) =>
+        new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+
+    private sealed record Obstruction(string Path, string MovedTo);
+
+    private sealed class SaveObstructedException(string path, Exception inner)
+        : IOException($"\"{path}\" is in the way of the save and could not be moved aside: {inner.Message}", inner)
+    {
+        public string Path { get; } = path;
+    }
 
     private static void CheckFileName(string fileName)
     {

@@ -1,8 +1,9 @@
 using Brastil;
 using Engine.Objects;
+using Engine.Records;
 
 /// <summary>The player's settings; the save stores them under their backing fields' names.</summary>
-public class Settings
+public class Settings : ISerializationCallbackReceiver
 {
     /// <summary>Stored only: nothing reads it.</summary>
     [field: SerializeField] public ReactiveField<float> SoundVolume { get; private set; } = new(0.5f);
@@ -17,4 +18,17 @@ public class Settings
 
     /// <summary>The index of the selected language among the configuration's languages.</summary>
     [field: SerializeField] public ReactiveField<int> SelectedLanguageIndexField { get; private set; } = new(0);
+
+    void ISerializationCallbackReceiver.OnBeforeSerialize()
+    {
+    }
+
+    void ISerializationCallbackReceiver.OnAfterDeserialize()
+    {
+        SoundVolume ??= new(0.5f);
+        MusicVolume ??= new(0.5f);
+        LookSensitivity ??= new(1f);
+        GraphicsQuality ??= new(1);
+        SelectedLanguageIndexField ??= new(0);
+    }
 }

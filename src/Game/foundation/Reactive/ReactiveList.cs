@@ -1,4 +1,5 @@
 using Engine.Objects;
+using Engine.Records;
 
 namespace Common;
 
@@ -7,7 +8,7 @@ namespace Common;
 /// <c>_list</c> is serialized, so a record holds it as {"_list": [...]}; reading one raises nothing.
 /// </summary>
 [Serializable]
-public class ReactiveList<T> : IList<T>
+public class ReactiveList<T> : IList<T>, ISerializationCallbackReceiver
 {
     public delegate void ItemAddedListener(T item);
 
@@ -137,4 +138,11 @@ public class ReactiveList<T> : IList<T>
     IEnumerator<T> IEnumerable<T>.GetEnumerator() => _list.GetEnumerator();
 
     System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => _list.GetEnumerator();
+
+    void ISerializationCallbackReceiver.OnBeforeSerialize()
+    {
+    }
+
+    // A file that stored the list as null must not leave every later call failing.
+    void ISerializationCallbackReceiver.OnAfterDeserialize() => _list ??= [];
 }

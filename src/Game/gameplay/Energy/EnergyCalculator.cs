@@ -27,10 +27,13 @@ public sealed class EnergyCalculator : GameBehaviour
         if (Game.IsFirstStart)
             _energy.OverdosedAmount = _energy.Max;
         else if (Data.Energy.Amount is { } saved && float.IsFinite(saved.Value))
-            _energy.OverdosedAmount = saved.Value;
+            _energy.OverdosedAmount = Saving.SavedNumbers.Clamp(saved.Value, 0f, MostSavedEnergy, "energy");
         Data.Energy.Amount = _energy.AmountRecord;
         _skills.SkillAdded += OnSkillAdded;
     }
+
+    // A full bar with a VIP soda on top is the most the game itself can reach.
+    private float MostSavedEnergy => Math.Max(_energy.Max, _energy.Max * (1f + Balance.VipSoda.RestoreAmountMultiplier));
 
     protected override void OnPlayerSpawn()
     {

@@ -93,7 +93,8 @@ public static class ItemExtentions
         ArgumentNullException.ThrowIfNull(item);
         SellableItem? sellable = item.GetComponent<SellableItem>();
         long unitPrice = sellable != null ? sellable.Amount : GameBehaviour.Balance.Items.DefaultItemPrice;
-        return unitPrice * item.Amount;
+        Int128 profit = (Int128)unitPrice * item.Amount;
+        return (long)Int128.Clamp(profit, long.MinValue, long.MaxValue);
     }
 
     /// <summary>The sell profit of the item the world item holds.</summary>
@@ -111,7 +112,7 @@ public static class ItemExtentions
     {
         if (!item.IsSellable())
             throw new ArgumentException("Item " + item.ID + " is not sellable");
-        GameBehaviour.SoftCurrency.Value += item.GetSellProfit();
+        GameBehaviour.SoftCurrency.Add(item.GetSellProfit());
         if (item.OwnerCell is { } cell && cell)
             cell.TakeItem();
         EngineObject.Destroy(item.GameObject);

@@ -22,6 +22,10 @@ public sealed class Player : GameBehaviour<Player>
     [SerializeField] private GameObject _trashBagObject = null!;
     [SerializeField] private AudioListener _audioListener = null!;
     [SerializeField] private Collider[] _selfColliders = [];
+    [SerializeField] private GrabPoint? _grabPoint;
+    [SerializeField] private SummonItemAction? _summonItemAction;
+    [SerializeField] private UseSodaAction? _useSodaAction;
+    [SerializeField] private SodaDrinkAnimation? _sodaDrinkAnimation;
 
     public GridInventory TrashBagInventory => _mainInventory;
 
@@ -51,6 +55,17 @@ public sealed class Player : GameBehaviour<Player>
     /// <summary>The player's own colliders, which flying items ignore.</summary>
     public IReadOnlyList<Collider> Colliders => _selfColliders;
 
+    /// <summary>The hand that holds grabbed objects.</summary>
+    public GrabPoint? GrabPoint => _grabPoint;
+
+    /// <summary>Calls the cart.</summary>
+    public SummonItemAction? SummonItemAction => _summonItemAction;
+    /// <summary>Drinking from the soda slot.</summary>
+    public UseSodaAction? UseSodaAction => _useSodaAction;
+
+    /// <summary>The can raised to the mouth.</summary>
+    public SodaDrinkAnimation? SodaDrinkAnimation => _sodaDrinkAnimation;
+
     /// <summary>
     /// Puts <paramref name="amount"/> cans of the configured soda into the soda slot, as far as the slot has room;
     /// the rest is dropped. Zero or less adds nothing.
@@ -64,6 +79,24 @@ public sealed class Player : GameBehaviour<Player>
             ?? throw new InvalidOperationException("No soda item is configured.");
         // Copies only what fits, so no can is lost inside a stack larger than the slot holds.
         _sodaInventory.AddCopies(template, amount);
+    }
+
+    /// <summary>Sets the hand and the cart summon; for the content that builds the template.</summary>
+    public void SetCarrying(GrabPoint grabPoint, SummonItemAction summonItemAction)
+    {
+        ArgumentNullException.ThrowIfNull(grabPoint);
+        ArgumentNullException.ThrowIfNull(summonItemAction);
+        _grabPoint = grabPoint;
+        _summonItemAction = summonItemAction;
+    }
+
+    /// <summary>Sets the drink and its animation; for the content that builds the template.</summary>
+    public void SetSodaParts(UseSodaAction useSodaAction, SodaDrinkAnimation sodaDrinkAnimation)
+    {
+        ArgumentNullException.ThrowIfNull(useSodaAction);
+        ArgumentNullException.ThrowIfNull(sodaDrinkAnimation);
+        _useSodaAction = useSodaAction;
+        _sodaDrinkAnimation = sodaDrinkAnimation;
     }
 
     /// <summary>Sets every part at once; for the content that builds the template.</summary>

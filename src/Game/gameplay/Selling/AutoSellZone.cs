@@ -1,6 +1,7 @@
 using Brastil;
 using Engine.Objects;
 using Engine.Physics;
+using Engine.Tasks;
 
 namespace Kestova;
 
@@ -65,9 +66,32 @@ public sealed class AutoSellZone : GameBehaviour
     {
         GameObject entering = other.GameObject;
         if (entering.GetComponent<InventoryBase>() is { } inventory)
-            SellingCollector.SellInventory(inventory, CanAutoSell);
+            SellBag(inventory);
         if (entering.GetComponent<WorldItem>() is { } worldItem)
             SellingCollector.SellWorldItem(worldItem, CanAutoSell);
+    }
+
+    // The sale's cloud is the bag's only removal, so the destroyer waits; a bag that keeps items the zone
+    // does not sell (big items, cards) stays, so nothing unsold is lost with it.
+    private void SellBag(InventoryBase bag)
+    {
+        GameObject owner = bag.GameObject;
+        EmptyInventoryDestroyer? destroyer = owner.GetComponent<EmptyInventoryDestroyer>();
+        CloudDestroyAnimation? cloud = owner.GetComponent<CloudDestroyAnimation>();
+        bool animated = destroyer != null && cloud != null && destroyer.Enabled;
+        if (animated)
+            destroyer!.Enabled = false;
+        try
+        {
+            SellingCollector.SellInventory(bag, CanAutoSell);
+        }
+        finally
+        {
+            if (animated && bag.IsEmpty)
+                cloud!.DestroySelf().Forget();
+            else if (animated)
+                destroyer!.Enabled = true;
+        }
     }
 
     private Collector SellingCollector =>

@@ -18,7 +18,7 @@ public sealed class MainScreen : GameWindow
     /// <summary>The button that drinks soda.</summary>
     public PointerEvents? DrinkSodaButton => _drinkSodaButton;
 
-    /// <summary>Hides the drop button while the trash bag is empty.</summary>
+    /// <summary>Hides the drop button while the trash bag and the big-item slot are empty.</summary>
     public TrashBagIsEmptySwitch? DropTrashBagButtonSwitch => _dropTrashBagButtonSwitch;
 
     /// <summary>Sets the references at once; for the content that builds the template.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brastil;
 using Engine.Input;
 using Engine.Objects;
 using Engine.Physics;
@@ -28,6 +29,26 @@ public sealed class GameplaySceneTests : IDisposable
         IReadOnlyList<MeshRenderer> renderers = RenderWorld.Current.Renderers;
         Assert.All(renderers, r => Assert.True(r.Mesh is not null && r.Material is not null, r.Name));
         Assert.Contains(renderers, r => camera.Frustum.Intersects(r.Bounds));
+    }
+
+    [Fact]
+    public void The_level_sells_the_configured_soda_and_lists_each_zone_with_its_pile_right_after_the_default_one()
+    {
+        Level level = GameBehaviour.Game.ActiveLevel!;
+        Assert.Same(GameBehaviour.Config.Ads.SodaItemTemplate, level.VendingSoda!.SaleItemTemplate);
+        Assert.Equal(SpecialItemType.Soda, level.VendingSoda.SaleItemTemplate!.GetComponent<SpecialItem>()!.Type);
+
+        Assert.InRange(level.LockedZones.Count, 3, 10);
+        Assert.Equal(level.LockedZones.Count, level.LockedZones.Select(zone => zone.ZoneID).Distinct().Count());
+        for (int i = 0; i < level.LockedZones.Count; i++)
+        {
+            LockedZone zone = level.LockedZones[i];
+            Assert.Same(zone.UnlockedObject, level.TrashPiles[i + 1].Transform.Parent!.GameObject);
+            Assert.True(zone.LockedObject!.ActiveSelf);
+            Assert.False(zone.UnlockedObject!.ActiveSelf);
+            if (i > 0)
+                Assert.True(zone.UnlockPrice > level.LockedZones[i - 1].UnlockPrice);
+        }
     }
 
     [Fact]

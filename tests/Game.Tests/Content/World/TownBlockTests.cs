@@ -62,7 +62,8 @@ public sealed class TownBlockTests : IDisposable
 
         foreach ((string what, Vector3 spot) in Places())
             Assert.True(reached.Any(c => Vector3.Distance(PointOf(c), spot with { Y = 0f }) <= Cell), $"{what} cannot be walked to");
-        Vector3[] escaped = reached.Select(PointOf).Where(p => !layout.Bounds.Contains(p with { Y = 1f })).Take(1).ToArray();
+        // The gates stand open in the town alone; the fields beyond them are fenced too.
+        Vector3[] escaped = reached.Select(PointOf).Where(p => !layout.Bounds.Contains(p with { Y = 1f }) && !TownGates.InAnyArea(p.X, p.Z)).Take(1).ToArray();
         Assert.True(escaped.Length == 0, $"walked out of the town at {string.Join(", ", escaped)}");
     }
 
@@ -112,8 +113,8 @@ public sealed class TownBlockTests : IDisposable
             foreach ((int dx, int dz) in (ReadOnlySpan<(int, int)>)[(1, 0), (-1, 0), (0, 1), (0, -1)])
             {
                 (int X, int Z) cell = (next.Cell.X + dx, next.Cell.Z + dz);
-                // Well past the fence: a walker out here has already escaped.
-                if (Math.Abs(cell.X) * Cell > 40f || Math.Abs(cell.Z) * Cell > 40f || !seen.Add(cell))
+                // Well past the fences: a walker out here has already escaped.
+                if (Math.Abs(cell.X) * Cell > 55f || Math.Abs(cell.Z) * Cell > 55f || !seen.Add(cell))
                     continue;
                 if (TryStand(cell, out float height) && MathF.Abs(height - next.Ground) <= StepHeight)
                     open.Enqueue((cell, height));

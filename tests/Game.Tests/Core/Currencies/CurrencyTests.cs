@@ -55,4 +55,26 @@ public sealed class CurrencyTests
         Assert.Equal((0L, CurrencyType.Hard), (hard.Value, hard.Type));
         Assert.Same(hard, data.Wallet.GetCurrency(CurrencyType.Hard));
     }
+
+    [Theory]
+    [InlineData(long.MaxValue - 5, 10, long.MaxValue)]
+    [InlineData(100, 10, 110)]
+    [InlineData(long.MinValue + 5, -10, long.MinValue)]
+    public void Adding_saturates_at_the_ends_of_the_range_instead_of_wrapping(long balance, long amount, long expected)
+    {
+        Assert.Equal(expected, Currency.SaturatingAdd(balance, amount));
+    }
+
+    [Fact]
+    public void A_gain_past_the_largest_amount_holds_the_balance_and_the_total_there()
+    {
+        var soft = new Currency(CurrencyType.Soft, 0);
+        soft.Add(long.MaxValue - 5);
+
+        soft.Add(10);
+        soft.Value = 0;
+        soft.Add(long.MaxValue);
+
+        Assert.Equal((long.MaxValue, long.MaxValue), (soft.Value, soft.TotalSum.Value));
+    }
 }

@@ -45,14 +45,15 @@ public static class DynamicInventoriesSpawner
 
     /// <summary>
     /// Re-creates the saved dynamic inventories with their ids, <see cref="ItemsPerFrame"/> a frame, reporting
-    /// progress to <paramref name="handle"/>; nothing on a first start. The handle reaches 100 in every case.
+    /// progress to <paramref name="handle"/>; nothing when the save holds no world for the scene, as on a first
+    /// start. The handle reaches 100 in every case.
     /// </summary>
     public static async Task LoadData(LoadHandle handle, CancellationToken token = default)
     {
         _runningLoads++;
         try
         {
-            if (GameBehaviour.Game.IsFirstStart)
+            if (!GameBehaviour.Game.HasSavedWorld(GameBehaviour.ActiveSceneName))
                 return;
             handle = handle with { Progress = 0 };
             GameBehaviour.LoadSystem.ReportLoadProgress(handle);

@@ -42,8 +42,8 @@ public static class InventoriesSaver
 
     /// <summary>
     /// Restores the saved contents of every saved inventory of the scene, active or not,
-    /// <see cref="ItemsPerFrame"/> a frame, reporting progress to <paramref name="handle"/>; nothing on a first
-    /// start. Inventories that the dynamic-inventories load re-creates while this runs are restored as they
+    /// <see cref="ItemsPerFrame"/> a frame, reporting progress to <paramref name="handle"/>; nothing when the
+    /// save holds no world for the scene, as on a first start. Inventories that the dynamic-inventories load re-creates while this runs are restored as they
     /// appear, so this load ends only after that one. The handle reaches 100 in every case.
     /// </summary>
     public static async Task LoadData(LoadHandle handle, CancellationToken token = default)
@@ -52,7 +52,7 @@ public static class InventoriesSaver
         Action<InventoryBase> restoreCreated = inventory => Restore(inventory, saved!);
         try
         {
-            if (GameBehaviour.Game.IsFirstStart)
+            if (!GameBehaviour.Game.HasSavedWorld(GameBehaviour.ActiveSceneName))
                 return;
             handle = handle with { Progress = 0 };
             GameBehaviour.LoadSystem.ReportLoadProgress(handle);

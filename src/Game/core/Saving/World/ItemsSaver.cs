@@ -42,9 +42,9 @@ public static class ItemsSaver
     }
 
     /// <summary>
-    /// Makes the "[Loaded items]" folder; then, unless this is a first start, destroys the scene's active saved
-    /// world items (keeping those added in a build newer than the save) and creates the saved ones under the
-    /// folder, <see cref="ItemsPerFrame"/> a frame, reporting progress to <paramref name="handle"/>. The handle
+    /// Makes the "[Loaded items]" folder; then, unless the save holds no world for the scene (as on a first
+    /// start), destroys the scene's active saved world items (keeping those added in a build newer than the
+    /// save) and creates the saved ones under the folder, <see cref="ItemsPerFrame"/> a frame, reporting progress to <paramref name="handle"/>. The handle
     /// reaches 100 in every case.
     /// </summary>
     public static async Task LoadData(LoadHandle handle, CancellationToken token = default)
@@ -54,7 +54,7 @@ public static class ItemsSaver
             var folder = new GameObject(LoadedItemsFolderName);
             folder.AddComponent<Folder>();
             Game game = GameBehaviour.Game;
-            if (game.IsFirstStart)
+            if (!game.HasSavedWorld(GameBehaviour.ActiveSceneName))
                 return;
             handle = handle with { Progress = 0 };
             GameBehaviour.LoadSystem.ReportLoadProgress(handle);

@@ -1,0 +1,105 @@
+using System.Numerics;
+using Brastil;
+using Content.Selling;
+using Engine.Localization;
+using Engine.Objects;
+using Engine.Physics;
+using Engine.Rendering;
+using Kestova;
+
+namespace Content.Carrying;
+
+/// <summary>
+/// The big-items storage beside the collector: an open shelf whose four places show what it holds, used while a
+/// big item is carried to put it in, a yellow unload pad in front that takes big items thrown onto it, and a
+/// red button on a post that sells everything in it.
+/// </summary>
+internal static class BigItemsStorage
+{
+    public const string InventoryId = "Big items storage";
+    public const int Capacity = 4;
+
+    private static readonly Vector3 ShelfSize = new(2.6f, 1.7f, 0.9f);
+    private static readonly Color Wood = Color.FromHex("#8C6A4A");
+    private static readonly Color Frame = Color.FromHex("#5E6770");
+    private static readonly Color Button = Color.FromHex("#D64545");
+
+    /// <summary>Builds the storage standing on <paramref name="position"/>, its open side turned by <paramref name="yawDegrees"/>.</summary>
+    public static (GridInventoryWithFilter Storage, InventoryItemsSeller Seller) Build(Vector3 position, float yawDegrees)
+    {
+        var root = new GameObject("Big items storage");
+        root.Transform.Position = position;
+        root.Transform.Rotation = Rotations.Euler(0f, yawDegrees, 0f);
+        var palette = new Palette();
+        // The shelf's model hangs under the opening, so the whole shelf is outlined while it can take something.
+        var opening = new GameObject("Opening", root.Transform);
+        Transform model = new GameObject("Model", opening.Transform).Transform;
+        palette.Box(model, "Back", Frame, new Vector3(0f, ShelfSize.Y / 2f, -ShelfSize.Z / 2f + 0.03f), new Vector3(ShelfSize.X, ShelfSize.Y, 0.06f));
+        for (int side = -1; side <= 1; side += 2)
+            palette.Box(model, "Side", Frame, new Vector3(side * (ShelfSize.X / 2f - 0.03f), ShelfSize.Y / 2f, 0f), new Vector3(0.06f, ShelfSize.Y, ShelfSize.Z));
+        palette.Box(model, "Bottom shelf", Wood, new Vector3(0f, 0.1f, 0f), new Vector3(ShelfSize.X, 0.06f, ShelfSize.Z));
+        palette.Box(model, "Top shelf", Wood, new Vector3(0f, 0.9f, 0f), new Vector3(ShelfSize.X, 0.06f, ShelfSize.Z));
+        palette.Box(model, "Roof", Frame, new Vector3(0f, ShelfSize.Y, 0f), new Vector3(ShelfSize.X + 0.1f, 0.06f, ShelfSize.Z + 0.1f));
+
+        // The shelf stands solid; the focus box in front of it is what a carried item is put in through.
+        BoxCollider solid = root.AddComponent<BoxCollider>();
+        solid.Center = new Vector3(0f, ShelfSize.Y / 2f, -0.1f);
+        solid.Size = ShelfSize with { Z = ShelfSize.Z - 0.2f };
+
+        var inventoryObject = new GameObject("Inventory", root.Transform);
+        GridInventoryWithFilter storage = inventoryObject.AddComponent<GridInventoryWithFilter>();
+        storage.SetFilters(SpecialItemType.Big);
+        storage.Expand(Capacity);
+        inventoryObject.AddComponent<ID>().Initialize(InventoryId);
+        inventoryObject.AddComponent<InventoryToSave>();
+        var provider = inventoryObject.AddComponent<InventoryProvider>();
+        provider.InventoryField.Value = storage;
+
+        BoxCollider focus = opening.AddComponent<BoxCollider>();
+        focus.Center = new Vector3(0f, ShelfSize.Y / 2f, ShelfSize.Z / 2f - 0.05f);
+        focus.Size = new Vector3(ShelfSize.X - 0.1f, ShelfSize.Y - 0.1f, 0.1f);
+        focus.IsTrigger = true;
+        opening.AddComponent<Interactable>();
+        opening.AddComponent<InteractableOutlineRequirer>();
+        InventoryInteractItemAdder adder = opening.AddComponent<InventoryInteractItemAdder>();
+        adder.InventoryProvider = provider;
+        adder.InteractColliders = [focus];
+        adder.ErrorCaption = new LocalizedString(PickUpByEnergyInteraction.MessagesTable, "Storage is full");
+
+        InventoryItemsDisplay display = root.AddComponent<InventoryItemsDisplay>();
+        display.LinkedInventoryProvider = provider;
+        display.ItemsPositions =
+        [
+            Point(root, -0.6f, 0.13f), Point(root, 0.6f, 0.13f), Point(root, -0.6f, 0.93f), Point(root, 0.6f, 0.93f),
+        ];
+
+        UnloadPad.Build(root.Transform, new Vector3(0f, 0f, 1.6f), new Vector2(2.6f, 1.6f), storage);
+        InventoryItemsSeller seller = SellButton(root, palette, storage);
+        return (storage, seller);
+    }
+
+    private static Transform Point(GameObject root, float x, float shelfTop)
+    {
+        var point = new GameObject("Display point", root.Transform);
+        // Big items are centred on their origin, so the point lifts them to stand on the shelf.
+        point.Transform.LocalPosition = new Vector3(x, shelfTop + 0.36f, 0.05f);
+        return point.Transform;
+    }
+
+    private static InventoryItemsSeller SellButton(GameObject root, Palette palette, InventoryBase storage)
+    {
+        var post = new GameObject("Sell button", root.Transform);
+        post.Transform.LocalPosition = new Vector3(ShelfSize.X / 2f + 0.45f, 0f, 0.3f);
+        palette.Box(post.Transform, "Post", Frame, new Vector3(0f, 0.5f, 0f), new Vector3(0.12f, 1f, 0.12f));
+        palette.Box(post.Transform, "Button", Button, new Vector3(0f, 1.05f, 0f), new Vector3(0.3f, 0.12f, 0.3f));
+        BoxCollider box = post.AddComponent<BoxCollider>();
+        box.Center = new Vector3(0f, 0.6f, 0f);
+        box.Size = new Vector3(0.34f, 1.2f, 0.34f);
+        Interactable interactable = post.AddComponent<Interactable>();
+        post.AddComponent<InteractableOutlineRequirer>();
+        InventoryItemsSeller seller = post.AddComponent<InventoryItemsSeller>();
+        seller.LinkedInventory = storage;
+        interactable.InteractedCallbacks.AddListener((_, _) => seller.SellAll());
+        return seller;
+    }
+}

@@ -1,0 +1,149 @@
+using System.Globalization;
+using Brastil;
+using Engine.Objects;
+using Engine.Tasks;
+using Engine.Time;
+
+namespace Kestova;
+
+/// <summary>
+/// The soda vending machine: using it buys one can for soft currency into the buyer's soda slot. The money is
+/// taken only for what the slot took; a refusal shows a red message at most once every few seconds.
+/// </summary>
+public sealed class ItemSaler : GameBehaviour
+{
+    public const string NotEnoughResourcesKey = "Not enough resources";
+    public const string SlotIsFullKey = "Soda slot is full";
+    public const string MessagesTable = "Main";
+    public const string PriceMessageFormat = "-{0} {1}";
+    public const float MessageSeconds = 1f;
+
+    [SerializeField] private Interactable? _interactable;
+    [SerializeField] private Item? _saleItemTemplate;
+    [SerializeField] private Transform? _itemTransform;
+    [SerializeField] private float _minTimeBetweenMessages = 3f;
+    private DateTime _outMessageDuration = DateTime.MinValue;
+
+    public Interactable? Interactable
+    {
+        get => _interactable;
+        set => _interactable = value;
+    }
+
+    /// <summary>The item a purchase gives.</summary>
+    public Item? SaleItemTemplate
+    {
+        get => _saleItemTemplate;
+        set => _saleItemTemplate = value;
+    }
+
+    /// <summary>Where a bought copy waits until the slot takes it.</summary>
+    public Transform? ItemTransform
+    {
+        get => _itemTransform;
+        set => _itemTransform = value;
+    }
+
+    public long Price => Balance.Soda.Price;
+
+    /// <summary>Why a purchase is refused now, or null.</summary>
+    public Exception? GetBuyException() =>
+        SoftCurrency.Value < Price ? new InvalidOperationException("Not enough currency to buy item.") : null;
+
+    /// <summary>Buys a can into the soda slot of <paramref name="sender"/>; false, with nothing charged, when the slot cannot take it.</summary>
+    /// <exception cref="InvalidOperationException">"Not enough currency to buy item.", or nothing is for sale.</exception>
+    /// <exception cref="ArgumentException"><paramref name="sender"/> is not a scene object.</exception>
+    public bool BuyItem(object? sender)
+    {
+        if (GetBuyException() is { } refusal)
+            throw refusal;
+        Item template = _saleItemTemplate != null ? _saleItemTemplate : throw new InvalidOperationException($"{Name} has nothing to sell.");
+        GameObject buyer = PickUpByEnergyInteraction.SceneObjectOf(sender);
+        int bought = PutCopyInto(template, buyer);
+        if (bought <= 0)
+        {
+            ShowRefusal(SlotIsFullKey);
+            return false;
+        }
+        long cost = Price * bought;
+        SoftCurrency.Value -= cost;
+        _outMessageDuration = WallClock.LocalNow;
+        string text = string.Format(CultureInfo.InvariantCulture, PriceMessageFormat, cost, IconOf(CurrencyType.Soft));
+        if (UI.QuickMessage is { } toast && toast)
+            toast.Show(text, CancellationToken, MessageSeconds, QuickMessage.Style.Red, Config.Audio.SellAndBuy).Forget();
+        return true;
+    }
+
+    /// <summary>The soft currency's icon text from the configuration, or its name.</summary>
+    internal static string IconOf(CurrencyType type) =>
+        Config.UI.CurrencyIcons.TryGetValue(type, out string? icon) && icon is not null ? icon : type.ToString();
+
+    protected override void Awake()
+    {
+        base.Awake();
+        if (_interactable == null)
+            _interactable = GetComponent<Interactable>();
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        if (_interactable != null)
+            _interactable.Interacted += OnInteracted;
+    }
+
+    protected override void OnDisable()
+    {
+        if (_interactable != null)
+            _interactable.Interacted -= OnInteracted;
+        base.OnDisable();
+    }
+
+    private void OnInteracted(object? sender, InteractType interactType)
+    {
+        if (GetBuyException() is not null)
+        {
+            ShowRefusal(NotEnoughResourcesKey);
+            return;
+        }
+        BuyItem(sender);
+    }
+
+    // The slot is asked first, so a full slot or one holding another kind costs nothing.
+    private int PutCopyInto(Item template, GameObject buyer)
+    {
+        Item copy = InstantiateDisabled(template, _itemTransform);
+        copy.GameObject.SetActive(true);
+        int offered = copy.Amount;
+        Item? leftover;
+        try
+        {
+            leftover = copy.PutInCorrectInventoryOnObject(buyer);
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        {
+            Destroy(copy.GameObject);
+            return 0;
+        }
+        if (leftover == null)
+        {
+            // Merged into the stack already held: the copy itself is spent.
+            if (!ReferenceEquals(copy.OwnerCell?.Item, copy))
+                Destroy(copy.GameObject);
+            return offered;
+        }
+        int left = leftover.Amount;
+        Destroy(leftover.GameObject);
+        return offered - left;
+    }
+
+    private void ShowRefusal(string key)
+    {
+        DateTime now = WallClock.LocalNow;
+        if ((now - _outMessageDuration).TotalSeconds <= _minTimeBetweenMessages)
+            return;
+        _outMessageDuration = now;
+        if (UI.QuickMessage is { } toast && toast)
+            toast.Show(Localization.GetStringByKey(key, MessagesTable), CancellationToken, MessageSeconds).Forget();
+    }
+}

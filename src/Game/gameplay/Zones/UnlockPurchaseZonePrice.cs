@@ -1,0 +1,52 @@
+using System.Globalization;
+using Engine.Localization;
+using Engine.Objects;
+
+namespace Kestova;
+
+/// <summary>The price line of the unlock window: the localized format with "{count}" as the zone's price in plain digits.</summary>
+public sealed class UnlockPurchaseZonePrice : Caption
+{
+    public const string CountPlaceholder = "{count}";
+
+    [SerializeField] private LockedZoneProvider? _lockedZoneProvider;
+    [SerializeField] private LocalizedString? _format;
+
+    public LockedZoneProvider? LockedZoneProvider
+    {
+        get => _lockedZoneProvider;
+        set => _lockedZoneProvider = value;
+    }
+
+    public LocalizedString? Format
+    {
+        get => _format;
+        set => _format = value;
+    }
+
+    public override string Text
+    {
+        get
+        {
+            string format = _format is { IsEmpty: false } localized ? localized.GetLocalizedString() : CountPlaceholder;
+            long price = _lockedZoneProvider != null && _lockedZoneProvider.Value is { } zone && zone ? zone.UnlockPrice : 0;
+            return format.Replace(CountPlaceholder, price.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        if (_lockedZoneProvider != null)
+            _lockedZoneProvider.Changed += OnZoneChanged;
+    }
+
+    protected override void OnDisable()
+    {
+        if (_lockedZoneProvider != null)
+            _lockedZoneProvider.Changed -= OnZoneChanged;
+        base.OnDisable();
+    }
+
+    private void OnZoneChanged(LockedZone? oldZone, LockedZone? newZone) => UpdateCaption();
+}

@@ -1,0 +1,78 @@
+using Engine.Platform;
+
+namespace Engine.Tests.Platform;
+
+public sealed class LogFileTests : IDisposable
+{
+    private readonly TempFolder folder = new();
+    private readonly LogCapture log = new();
+
+    public void Dispose()
+    {
+        Log.DetachFile();
+        log.Dispose();
+        folder.Dispose();
+    }
+
+    [Fact]
+    public void A_full_disk_loses_log_lines_but_never_throws()
+    {
+        var disk = new FullDiskStream();
+        Log.AttachStream(disk);
+
+        Log.Info("first");
+        Log.Error("second");
+        Log.Exception(new InvalidOperationException("third"));
+        disk.Full = false;
+        Log.Warning("fourth");
+        Log.DetachFile();
+
+        Assert.Equal(4, log.Messages.Count);
+        Assert.Contains("[Warning] fourth", disk.Written);
+    }
+
+    [Fact]
+    public void The_previous_runs_log_is_kept_beside_the_new_one()
+    {
+        string path = Path.Combine(folder.Path, "game.log");
+        Log.AttachFile(path);
+        Log.Warning("A save was kept aside.");
+        Log.DetachFile();
+
+        Log.AttachFile(path);
+        Log.Info("second run");
+        Log.DetachFile();
+
+        Assert.Equal(["game.log", "game.previous.log"], folder.FileNames());
+        Assert.Equal("[Warning] A save was kept aside.\n", File.ReadAllText(Path.Combine(folder.Path, "game.previous.log")).ReplaceLineEndings("\n"));
+        Assert.Equal("[Info] second run\n", File.ReadAllText(path).ReplaceLineEndings("\n"));
+    }
+
+    /// <summary>Refuses every byte with the no-space error while <see cref="Full"/>.</summary>
+    private sealed class FullDiskStream : MemoryStream
+    {
+        public bool Full { get; set; } = true;
+
+        public string Written => System.Text.Encoding.UTF8.GetString(ToArray());
+
+        public override void Write(byte[] buffer, int offset, int count)
+        {
+            if (Full)
+                throw new IOException("No space left on device", 28);
+            base.Write(buffer, offset, count);
+        }
+
+        public override void Write(ReadOnlySpan<byte> buffer)
+        {
+            if (Full)
+                throw new IOException("No space left on device", 28);
+            base.Write(buffer);
+        }
+
+        [System.Diagnostics.CodeAnalysis.SuppressMessage("Usage", "CA2215", Justification = "The stream stays readable for the test after the log disposes it.")]
+        protected override void Dispose(bool disposing)
+        {
+            // Kept readable after the log lets go of it.
+        }
+    }
+}

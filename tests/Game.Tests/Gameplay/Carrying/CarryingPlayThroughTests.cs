@@ -1,0 +1,234 @@
+using System.Numerics;
+using Brastil;
+using Engine.Input;
+using Engine.Objects;
+using Engine.Physics;
+
+namespace Kestova.Tests.Gameplay.Carrying;
+
+/// <summary>The launched game with its throws, big items, storage and cart, played from a fresh data folder and kept after a restart.</summary>
+public sealed class CarryingPlayThroughTests : IDisposable
+{
+    private readonly string dataPath = Path.Combine(Path.GetTempPath(), "kestova-carrying-" + Guid.NewGuid().ToString("N"));
+
+    [Fact]
+    public void A_charged_throw_leaves_a_bag_at_full_strength_that_is_picked_up_again_and_vanishes()
+    {
+        using var harness = new GameHarness(dataPath: dataPath);
+        Game game = harness.Boot();
+        Player player = game.Player!;
+        FillBag(harness, player, 3);
+        List<Item> carried = player.TrashBagInventory.Items;
+
+        InputDevices.Current.FeedKey(Key.G, true);
+        harness.Host.StepSeconds(1.5f);
+        Assert.Equal(1f, game.UI.Pointer!.FillAmount, 3);
+        InputDevices.Current.FeedKey(Key.G, false);
+        harness.Host.Step();
+
+        GridInventory bag = Assert.Single(DroppedBags());
+        Assert.Equal(0f, game.UI.Pointer!.FillAmount);
+        Assert.True(player.TrashBagInventory.IsEmpty);
+        Assert.Equal(carried, bag.Items);
+        DropInventoryAction dropping = player.GetComponent<DropInventoryAction>()!;
+        float lastKey = dropping.ForcePerTime.Keys[^1].Value;
+        Assert.Equal(lastKey, Horizontal(bag.GetComponent<Rigidbody>()!.LinearVelocity).Length(), 1);
+
+        harness.Host.StepSeconds(2f);
+        var driver = new PlayerDriver(harness, player);
+        Assert.True(driver.WalkTo(bag.Transform.Position, 1.2f));
+        Assert.Same(bag.GetComponent<Interactable>(), driver.Aim(bag.Transform.Position));
+        driver.Interact();
+        Assert.Equal(carried, player.TrashBagInventory.Items);
+        harness.Host.StepSeconds(2f);
+        Assert.False(bag);
+    }
+
+    [Fact]
+    public void A_throw_against_a_wall_starts_in_front_of_it_and_a_lone_special_item_is_unfocusable_for_a_second()
+    {
+        using var harness = new GameHarness(dataPath: dataPath);
+        Game game = harness.Boot();
+        Player player = game.Player!;
+        DropInventoryAction dropping = player.GetComponent<DropInventoryAction>()!;
+        Transform eye = player.Interactor.RaycastOrigin;
+        Vector3 wallHit = eye.Position + eye.Forward * 2f;
+        Assert.True(Vector3.Distance(wallHit - eye.Forward * 0.15f, dropping.GetDropPointShiftedToPlayer(wallHit)) < 1e-4f);
+
+        GameObject dropButton = game.UI.MainScreen!.DropTrashButton!.GameObject;
+        Assert.False(dropButton.ActiveSelf);
+        WorldItem tv = BigItem("OldTelevision");
+        PickUp(harness, player, tv);
+        Assert.False(player.BigItemInventory.Cell.IsEmpty);
+        Assert.True(dropButton.ActiveSelf);
+        dropping.Drop(3f);
+        harness.Host.Step(2);
+        Assert.False(dropButton.ActiveSelf);
+        WorldItem thrown = Assert.Single(EngineObject.FindObjectsByType<WorldItem>(), w => w.Item?.ID == "OldTelevision");
+        Assert.True(player.BigItemInventory.Cell.IsEmpty);
+        Assert.False(thrown.IsInteractable);
+        harness.Host.StepSeconds(0.8f);
+        Assert.False(thrown.IsInteractable);
+        harness.Host.StepSeconds(0.4f);
+        Assert.True(thrown.IsInteractable);
+    }
+
+    [Fact]
+    public void Bags_sell_in_the_sell_zone_big_items_go_to_the_storage_and_the_cart_and_all_of_it_is_kept_after_a_restart()
+    {
+        long soft;
+        Vector3 keptBagAt;
+        using (var harness = new GameHarness(dataPath: dataPath))
+        {
+            Game game = harness.Boot();
+            Player player = game.Player!;
+            Level level = game.ActiveLevel!;
+
+            // A bag thrown into the sell zone is sold.
+            FillBag(harness, player, 3);
+            long worth = player.TrashBagInventory.Items.Sum(item => item.GetSellProfit());
+            AutoSellZone zone = EngineObject.FindAnyObjectByType<AutoSellZone>()!;
+            player.GetComponent<DropInventoryAction>()!.Drop(player.TrashBagInventory, zone.Transform.Position + new Vector3(0, 0.6f, 0), Quaternion.Identity, 0f);
+            harness.Host.StepSeconds(2f);
+            Assert.Equal(worth, game.SoftCurrency.Value);
+            Assert.Empty(DroppedBags());
+            Assert.Equal($"Got money: +{worth}", game.UI.QuickMessage!.Captions[0].Text);
+
+            // A big item is carried to the storage, shown on its shelf and sold with the button.
+            GridInventoryWithFilter storage = (GridInventoryWithFilter)level.BigItemsStorage!;
+            InventoryInteractItemAdder storageOpening = EngineObject.FindObjectsByType<InventoryInteractItemAdder>().First(a => a.InventoryToPut == storage);
+            Interactable opening = storageOpening.GetComponent<Interactable>()!;
+            Assert.False(opening.Enabled);
+            PickUp(harness, player, BigItem("OldTelevision"));
+            Assert.True(opening.Enabled);
+            opening.OnInteract(player.GameObject, game.Config.Interaction.MainInteractType!);
+            harness.Host.Step(3);
+            Assert.Equal("OldTelevision", Assert.Single(storage.Items).ID);
+            Assert.False(opening.Enabled);
+            InventoryItemsDisplay shelf = storage.GetComponentInParent<InventoryItemsDisplay>()!;
+            WorldItem shown = Assert.Single(shelf.WorldItems).Key;
+            Assert.True(shown.IsViewOnly);
+            Assert.Null(shown.GetComponent<ItemToSave>());
+            Assert.True(shown.Rigidbody!.IsKinematic);
+            long before = game.SoftCurrency.Value;
+            level.BigItemsStorageSeller!.SellAll();
+            Assert.Equal(before + 120, game.SoftCurrency.Value);
+            harness.Host.Step(2);
+            Assert.Empty(shelf.WorldItems);
+            Assert.False(shown);
+
+            // The cart comes to the player, takes a big item in its basket, and refuses a second call too soon.
+            Cart cart = GameBehaviour<Cart>.AnyInstance!;
+            SummonItemAction summon = player.SummonItemAction!;
+            InputDevices.Current.FeedKey(Key.C, true);
+            harness.Host.Step();
+            InputDevices.Current.FeedKey(Key.C, false);
+            harness.Host.Step();
+            Assert.True(Vector3.Distance(Flat(cart.Transform.Position), Flat(summon.SummonPoint.Position)) < 0.3f);
+            Assert.False(summon.CanSummon(out CooldownException? refusal));
+            Assert.StartsWith("Action is not ready. Wait ", refusal.Message);
+            summon.Summon();
+            harness.Host.Step();
+            Assert.Equal("The cart is not ready yet", game.UI.QuickMessage!.Captions[0].Text);
+            harness.Host.StepSeconds(1f);
+            GridInventoryWithFilter cartInventory = cart.GetComponent<GridInventoryWithFilter>()!;
+            PickUp(harness, player, BigItem("CarTyre"));
+            cart.GetComponentInChildren<InventoryInteractItemAdder>()!.GetComponent<Interactable>()!.OnInteract(player.GameObject, game.Config.Interaction.MainInteractType!);
+            Assert.Equal("CarTyre", Assert.Single(cartInventory.Items).ID);
+
+            // A bag with a big item in it unloads the big item into the storage; its trash stays.
+            FillBag(harness, player, 2);
+            PickUp(harness, player, BigItem("BrokenChair"));
+            player.GetComponent<DropInventoryAction>()!.InventoriesToTakeItemsFrom = [player.TrashBagInventory, player.BigItemInventory];
+            GridInventory mixed = ThrowBagHoldingBoth(harness, player);
+            AutoUnloadZone pad = EngineObject.FindObjectsByType<AutoUnloadZone>().First(z => z.InventoryToLoadIn == storage);
+            mixed.Transform.Position = pad.Transform.Position + new Vector3(0, 0.5f, 0);
+            harness.Host.StepSeconds(1f);
+            Assert.Equal("BrokenChair", Assert.Single(storage.Items).ID);
+            Assert.Equal(2, mixed.Items.Count);
+            mixed.GetComponent<Rigidbody>()!.Position = new Vector3(-6f, 0.5f, -14f);
+            harness.Host.StepSeconds(1.5f);
+            keptBagAt = mixed.Transform.Position;
+            soft = game.SoftCurrency.Value;
+            harness.Host.Runtime.Pause(true);
+        }
+
+        using (var again = new GameHarness(dataPath: dataPath))
+        {
+            Game game = again.Boot();
+            again.Host.Step(3);
+            Assert.Equal(soft, game.SoftCurrency.Value);
+            GridInventory bag = Assert.Single(DroppedBags());
+            Assert.Equal(2, bag.Items.Count);
+            Assert.True(Vector3.Distance(keptBagAt, bag.Transform.Position) < 0.2f, $"{keptBagAt} vs {bag.Transform.Position}");
+            Assert.Equal("BrokenChair", Assert.Single(game.ActiveLevel!.BigItemsStorage!.Items).ID);
+            Cart cart = GameBehaviour<Cart>.AnyInstance!;
+            Assert.Equal("CarTyre", Assert.Single(cart.GetComponent<GridInventoryWithFilter>()!.Items).ID);
+            Assert.Single(cart.GetComponent<SpecialInventoryItemsDisplay>()!.DisplayedItems);
+        }
+    }
+
+    [Fact]
+    public void Picking_a_bag_up_routes_each_item_so_one_with_no_place_stays_and_the_rest_come_back()
+    {
+        using var harness = new GameHarness(dataPath: dataPath);
+        Game game = harness.Boot();
+        Player player = game.Player!;
+        Item gem = EngineObject.Instantiate(TestItemTemplates.Create("Test gem", special: SpecialItemType.PortalGem).GetComponent<Item>()!);
+        gem.GameObject.SetActive(true);
+        player.TrashBagInventory.AddItem(gem);
+        FillBag(harness, player, 2);
+        player.GetComponent<DropInventoryAction>()!.Drop(player.TrashBagInventory, new Vector3(-6f, 1f, -14f), Quaternion.Identity, 0f);
+        harness.Host.Step(2);
+        GridInventory bag = Assert.Single(DroppedBags());
+
+        using var log = new LogCapture();
+        bag.GetComponent<PickableInventory>()!.PickUp(player.GameObject);
+        Assert.Equal([gem], bag.Items);
+        Assert.Equal(2, player.TrashBagInventory.Items.Count);
+
+        PickUp(harness, player, BigItem("OldTelevision"));
+        player.TrashBagInventory.Items[0].PutInCorrectInventoryOnObject(bag.GameObject);
+        bag.GetComponent<PickableInventory>()!.PickUp(player.GameObject);
+        Assert.Equal(2, bag.Items.Count);
+    }
+
+    public void Dispose()
+    {
+        if (Directory.Exists(dataPath))
+            Directory.Delete(dataPath, recursive: true);
+    }
+
+    private static GridInventory ThrowBagHoldingBoth(GameHarness harness, Player player)
+    {
+        // Several items, one of them special, leave as one bag.
+        Item chair = player.BigItemInventory.Cell.Item!;
+        player.TrashBagInventory.AddItem(chair);
+        player.GetComponent<DropInventoryAction>()!.Drop(player.TrashBagInventory, new Vector3(-6f, 1f, -14f), Quaternion.Identity, 0f);
+        harness.Host.Step(2);
+        return Assert.Single(DroppedBags());
+    }
+
+    private static void FillBag(GameHarness harness, Player player, int count)
+    {
+        foreach (TrashItem trash in EngineObject.FindObjectsByType<TrashItem>().Where(t => t.Item != null).Take(count))
+            trash.Item!.PutInCorrectInventoryOnObject(player.GameObject);
+        harness.Host.Step();
+    }
+
+    private static void PickUp(GameHarness harness, Player player, WorldItem item)
+    {
+        item.Interactable!.OnInteract(player.GameObject, GameBehaviour.Config.Interaction.MainInteractType!);
+        harness.Host.Step();
+    }
+
+    private static WorldItem BigItem(string id) =>
+        EngineObject.FindObjectsByType<WorldItem>().First(w => w.Item?.ID == id && !w.IsViewOnly);
+
+    private static List<GridInventory> DroppedBags() =>
+        [.. EngineObject.FindObjectsByType<DynamicInventory>().Select(marker => (GridInventory)marker.LinkedInventory!)];
+
+    private static Vector3 Horizontal(Vector3 v) => v with { Y = 0 };
+
+    private static Vector3 Flat(Vector3 v) => v with { Y = 0 };
+}
