@@ -49,7 +49,7 @@ internal sealed class DesktopHost : IDisposable
     /// <summary>Opens the window, runs the game until it closes, and returns the exit code.</summary>
     public static int Run(AppOptions options, StopSignals stop)
     {
-        if (!TryOpenWindow(out string? problem))
+        if (!TryOpenWindow(RenderSettings.Default, out string? problem))
         {
             Console.Error.WriteLine($"Kestova: {problem}; {NoDisplayHint}");
             return ExitCode.NoDisplay;
@@ -76,7 +76,7 @@ internal sealed class DesktopHost : IDisposable
         Raylib.CloseWindow();
     }
 
-    private static bool TryOpenWindow(out string? problem)
+    private static bool TryOpenWindow(RenderSettings render, out string? problem)
     {
         if (!DisplayProbe.CanOpenWindow(out problem))
             return false;
@@ -84,7 +84,7 @@ internal sealed class DesktopHost : IDisposable
         {
             RaylibLog.StartFailureLine = $"Kestova: the window could not be opened: the display \"{Environment.GetEnvironmentVariable("DISPLAY")}\" went away or refused it; {NoDisplayHint}";
             RaylibLog.Install();
-            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (render.Multisampling ? ConfigFlags.Msaa4xHint : 0));
             Raylib.InitWindow(WindowWidth, WindowHeight, Title);
         }
         catch (DllNotFoundException e)
@@ -110,7 +110,6 @@ internal sealed class DesktopHost : IDisposable
         while (!Raylib.WindowShouldClose() && !runtime.QuitRequested && !stop.Requested)
         {
             long started = System.Diagnostics.Stopwatch.GetTimestamp();
-            HandleHostKeys();
             ApplyFrameSettings();
             SyncDisplaySize();
             SyncFocus(devices);
@@ -119,6 +118,7 @@ internal sealed class DesktopHost : IDisposable
             float frameTime = Raylib.GetFrameTime();
             if (!activity.Paused)
                 runtime.Tick(frameTime);
+            HandleHostKeys(devices);
             stats.Record(frameTime);
             frame++;
             bool last = options.Frames is { } frames && frame >= frames;
@@ -129,7 +129,7 @@ internal sealed class DesktopHost : IDisposable
             stats.Draw(runtime);
             if (last && options.ScreenshotPath is { } path && !SaveScreenshot(path))
                 exitCode = ExitCode.Failure;
-            summary.Record(frameTime, System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds);
+            summary.Record(frameTime, System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds, Kestova.Game.IsInitialized);
             Raylib.EndDrawing();
             if (last)
                 break;
@@ -147,11 +147,12 @@ internal sealed class DesktopHost : IDisposable
         Log.DetachFile();
     }
 
-    private void HandleHostKeys()
+    // Read from the engine's devices, which see every press, even one let go within the same frame.
+    private void HandleHostKeys(InputDevices devices)
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        if (devices.WasKeyPressed(Key.F11))
             Raylib.ToggleBorderlessWindowed();
-        if (Raylib.IsKeyPressed(KeyboardKey.F3))
+        if (devices.WasKeyPressed(Key.F3))
             stats.Visible = !stats.Visible;
     }
 

@@ -9,6 +9,8 @@ internal static class Startup
 {
     public const string LogFileName = "kestova.log";
 
+    private const string CacheFolderName = "Cache";
+
     /// <summary>
     /// Keeps the save, preferences and log in <paramref name="dataDirectory"/>, or in the platform's folder when
     /// null, and holds that folder for this run. Null, with the log left alone, when another run holds it.
@@ -35,6 +37,7 @@ internal static class Startup
     public static void Boot(EngineRuntime runtime)
     {
         Kestova.Game.GameLaunched += LogLaunchTime;
+        DefaultContent.KeepSoundsIn(DataFolder.Combine(CacheFolderName));
         DefaultContent.Install(runtime);
         runtime.Scenes.Load(DefaultContent.StartSceneKey);
     }

@@ -51,7 +51,13 @@ public sealed class TrashScene : IDisposable
     public void Step(int frames) => Harness.Host.Step(frames);
 
     /// <summary>A trash item of <paramref name="kind"/>, restored asleep where it is put, so it floats there.</summary>
-    public TrashItem Place(string kind, Vector3 position)
+    public TrashItem Place(string kind, Vector3 position) => PlaceAsleep(kind, position);
+
+    /// <summary>
+    /// A trash item of <paramref name="kind"/> at <paramref name="position"/>, asleep from the start as the
+    /// world-item loader restores it, in whatever game runs.
+    /// </summary>
+    public static TrashItem PlaceAsleep(string kind, Vector3 position)
     {
         WorldItem template = TrashCatalog.Current.WorldItemTemplate(kind);
         WorldItem copy = GameBehaviour.InstantiateDisabled(template, position, Quaternion.Identity);

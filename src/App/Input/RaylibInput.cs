@@ -34,6 +34,19 @@ internal sealed class RaylibInput
     public void Poll(InputDevices devices, int screenHeight)
     {
         var pairs = KeyMap.Pairs;
+        // Raylib queues every press; a key pressed and let go since the last poll is no longer down, and a key
+        // let go and pressed again is down as before, so the queue is the only trace of those presses.
+        int pressed;
+        while ((pressed = Raylib.GetKeyPressed()) != 0)
+        {
+            int i = IndexOf(pairs, (KeyboardKey)pressed);
+            if (i < 0)
+                continue;
+            if (keysDown[i])
+                devices.FeedKey(pairs[i].Key, false);
+            keysDown[i] = true;
+            devices.FeedKey(pairs[i].Key, true);
+        }
         for (int i = 0; i < pairs.Length; i++)
         {
             bool down = Raylib.IsKeyDown(pairs[i].Raylib);
@@ -130,6 +143,16 @@ internal sealed class RaylibInput
         }
         Raylib.EnableCursor();
         Raylib.SetMousePosition((int)lookStart.X, (int)lookStart.Y);
+    }
+
+    private static int IndexOf((Key Key, KeyboardKey Raylib)[] pairs, KeyboardKey key)
+    {
+        for (int i = 0; i < pairs.Length; i++)
+        {
+            if (pairs[i].Raylib == key)
+                return i;
+        }
+        return -1;
     }
 
     private static Vector2 Flip(Vector2 topLeft, int screenHeight) => new(topLeft.X, screenHeight - topLeft.Y);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Physics;
 using Engine.Platform;
 using Engine.Rendering;
 using Raylib_cs;
@@ -7,45 +8,43 @@ using RlMaterial = Raylib_cs.Material;
 namespace App.Rendering;
 
 /// <summary>
-/// Draws outlines as inverted hulls: the back faces of each outlined renderer's mesh, grown by the outline width
-/// on screen, in the outline colour. The renderer draws the outlined objects after the hulls, so their own
-/// surfaces cover the hulls' middles and only a rim shows. The hulls are tested against the depth of the rest
-/// of the scene a little nearer than they are, so that the floor an object stands on does not hide the rim
-/// along its foot, and they write no depth, which would hide the objects drawn after them.
+/// Draws outlines around the outlined renderers: their silhouettes go into a mask first, in each outline's
+/// colour and width, then <see cref="OutlineShader"/> draws the rims around the silhouettes over the finished
+/// scene, only within the screen rectangle the outlined objects cover. Silhouettes ignore depth, so the rim
+/// shows whole where a floor or a neighbour hides part of the object, and the object itself is never covered.
 /// </summary>
 internal sealed class OutlinePass : IDisposable
 {
-    // Front faces wind clockwise on screen; the hull keeps the others.
-    private const int CullClockwise = 1;
-    private const int CullCounterClockwise = 0;
+    // The dark frame on both sides of every outline's colour.
+    private static readonly Vector4 EdgeColor = new(0.06f, 0.07f, 0.1f, 0.9f);
 
-    private readonly HullMeshCache hulls = new();
+    private readonly MeshCache meshes;
     private readonly List<MeshRenderer> children = [];
     private readonly List<(MeshRenderer Renderer, Outline Outline)> gathered = [];
     private readonly HashSet<MeshRenderer> outlined = new(ReferenceEqualityComparer.Instance);
     private readonly OutlineShader? shader;
-    private RlMaterial material;
+    private RlMaterial silhouette;
+    private RenderTexture2D mask;
+    private float widest;
 
-    public OutlinePass()
+    public OutlinePass(MeshCache meshes)
     {
+        this.meshes = meshes;
         shader = OutlineShader.TryLoad();
         if (shader is null)
         {
             Log.Warning("The outline shader did not compile on this GPU; outlines are not drawn.");
             return;
         }
-        material = Raylib.LoadMaterialDefault();
-        material.Shader = shader.Shader;
+        silhouette = Raylib.LoadMaterialDefault();
     }
-
-    /// <summary>True when some renderer gathered for this frame has an outline.</summary>
-    public bool Any => gathered.Count > 0;
 
     /// <summary>Finds the renderers under the enabled outlines that <paramref name="camera"/> will draw.</summary>
     public void Gather(WorldEffects effects, Camera camera, in Frustum frustum)
     {
         gathered.Clear();
         outlined.Clear();
+        widest = 0f;
         IReadOnlyList<Outline> outlines = effects.Outlines;
         if (shader is null)
             return;
@@ -59,37 +58,61 @@ internal sealed class OutlinePass : IDisposable
             foreach (MeshRenderer renderer in children)
             {
                 if (renderer.Enabled && Drawable(renderer) && camera.DrawsLayer(renderer.RenderLayer) && frustum.Intersects(renderer.Bounds) && outlined.Add(renderer))
+                {
                     gathered.Add((renderer, outline));
+                    widest = MathF.Max(widest, MathF.Min(outline.OutlineWidth, OutlineShader.MaxWidth));
+                }
             }
         }
         children.Clear();
     }
 
-    /// <summary>True when <paramref name="renderer"/> was gathered: it must be drawn after <see cref="DrawHulls"/>.</summary>
-    public bool IsOutlined(MeshRenderer renderer) => outlined.Contains(renderer);
-
-    /// <summary>Draws the hulls of the gathered renderers; the 3D view must be set.</summary>
-    public void DrawHulls()
+    /// <summary>Draws the gathered silhouettes into the mask from the given view; call it outside any 3D mode.</summary>
+    public void DrawMask(in Matrix4x4 view, in Matrix4x4 projection)
     {
         if (shader is null || gathered.Count == 0)
             return;
-        shader.SetScreenSize(new Vector2(Screen.Width, Screen.Height));
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.SetCullFace(CullClockwise);
-        Rlgl.DisableDepthMask();
-        Outline? current = null;
+        FitMask(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        Raylib.BeginTextureMode(mask);
+        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Matrix4x4.Transpose(projection));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Matrix4x4.Transpose(view));
+        // Colour and width are written as they are; a blend would scale them by the width kept in alpha.
+        Rlgl.DisableColorBlend();
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableBackfaceCulling();
         foreach ((MeshRenderer renderer, Outline outline) in gathered)
         {
-            if (!ReferenceEquals(outline, current))
-            {
-                current = outline;
-                SetColor(outline.OutlineColor);
-                shader.SetWidth(outline.OutlineWidth);
-            }
-            Raylib.DrawMesh(hulls.For(renderer.Mesh!), material, Matrix4x4.Transpose(renderer.Transform.LocalToWorldMatrix));
+            SetSilhouette(outline);
+            DrawSilhouette(renderer);
         }
-        Rlgl.EnableDepthMask();
-        Rlgl.SetCullFace(CullCounterClockwise);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableColorBlend();
+        Raylib.EndTextureMode();
+    }
+
+    /// <summary>Draws the rims from the mask over the screen; call it after the scene, in screen space.</summary>
+    public void DrawRims(in Matrix4x4 view, in Matrix4x4 projection)
+    {
+        if (shader is null || gathered.Count == 0)
+            return;
+        int radius = (int)MathF.Ceiling(widest + OutlineShader.Frame);
+        int screenWidth = Raylib.GetScreenWidth(), screenHeight = Raylib.GetScreenHeight();
+        (int x, int y, int width, int height) = ScreenArea(view * projection, screenWidth, screenHeight, radius * screenWidth / Math.Max(1, mask.Texture.Width) + 1);
+        if (width <= 0 || height <= 0)
+            return;
+        shader.Set(new Vector2(mask.Texture.Width, mask.Texture.Height), radius, EdgeColor);
+        Raylib.BeginScissorMode(x, y, width, height);
+        Raylib.BeginShaderMode(shader.Shader);
+        // Render textures are stored bottom-up: a negative source height turns the mask the screen's way up.
+        Raylib.DrawTexturePro(mask.Texture, new Rectangle(0, 0, mask.Texture.Width, -mask.Texture.Height),
+            new Rectangle(0, 0, screenWidth, screenHeight), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Raylib.EndShaderMode();
+        Raylib.EndScissorMode();
     }
 
     /// <summary>Forgets the frame's renderers, so that none is kept alive by this pass.</summary>
@@ -99,21 +122,64 @@ internal sealed class OutlinePass : IDisposable
         outlined.Clear();
     }
 
-    public void ReleaseDestroyed() => hulls.ReleaseDestroyed();
-
     public void Dispose()
     {
-        hulls.Dispose();
         if (shader is null)
             return;
-        material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault() };
-        Raylib.UnloadMaterial(material);
+        if (mask.Id != 0)
+            Raylib.UnloadRenderTexture(mask);
+        Raylib.UnloadMaterial(silhouette);
         shader.Dispose();
     }
 
     private static bool Drawable(MeshRenderer renderer) =>
         renderer.Mesh is { IsDestroyed: false } && renderer.Material is { IsDestroyed: false };
 
-    private unsafe void SetColor(Engine.Rendering.Color color) =>
-        material.Maps[(int)MaterialMapIndex.Albedo].Color = color.ToRaylib();
+    private void DrawSilhouette(MeshRenderer renderer) =>
+        Raylib.DrawMesh(meshes[meshes.SlotOf(renderer.Mesh!)], silhouette, Matrix4x4.Transpose(renderer.Transform.LocalToWorldMatrix));
+
+    private unsafe void SetSilhouette(Outline outline)
+    {
+        Engine.Rendering.Color color = outline.OutlineColor;
+        float width = MathF.Min(outline.OutlineWidth, OutlineShader.MaxWidth) / OutlineShader.MaxWidth;
+        silhouette.Maps[(int)MaterialMapIndex.Albedo].Color = (color with { A = MathF.Max(width, 1f / 255f) }).ToRaylib();
+    }
+
+    private void FitMask(int width, int height)
+    {
+        if (mask.Id != 0 && mask.Texture.Width == width && mask.Texture.Height == height)
+            return;
+        if (mask.Id != 0)
+            Raylib.UnloadRenderTexture(mask);
+        mask = Raylib.LoadRenderTexture(Math.Max(1, width), Math.Max(1, height));
+    }
+
+    // The screen rectangle (top-left origin) the gathered renderers cover, grown by the rim; the whole screen
+    // when one reaches behind the camera.
+    private (int X, int Y, int Width, int Height) ScreenArea(in Matrix4x4 viewProjection, int screenWidth, int screenHeight, int margin)
+    {
+        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+        foreach ((MeshRenderer renderer, _) in gathered)
+        {
+            Bounds bounds = renderer.Bounds;
+            for (int corner = 0; corner < 8; corner++)
+            {
+                var point = new Vector3((corner & 1) == 0 ? bounds.Min.X : bounds.Max.X, (corner & 2) == 0 ? bounds.Min.Y : bounds.Max.Y, (corner & 4) == 0 ? bounds.Min.Z : bounds.Max.Z);
+                Vector4 clip = Vector4.Transform(new Vector4(point, 1f), viewProjection);
+                if (clip.W <= 1e-4f)
+                    return (0, 0, screenWidth, screenHeight);
+                float x = (clip.X / clip.W * 0.5f + 0.5f) * screenWidth;
+                float y = (0.5f - clip.Y / clip.W * 0.5f) * screenHeight;
+                minX = MathF.Min(minX, x);
+                maxX = MathF.Max(maxX, x);
+                minY = MathF.Min(minY, y);
+                maxY = MathF.Max(maxY, y);
+            }
+        }
+        int left = Math.Clamp((int)MathF.Floor(minX) - margin, 0, screenWidth);
+        int top = Math.Clamp((int)MathF.Floor(minY) - margin, 0, screenHeight);
+        int right = Math.Clamp((int)MathF.Ceiling(maxX) + margin, 0, screenWidth);
+        int bottom = Math.Clamp((int)MathF.Ceiling(maxY) + margin, 0, screenHeight);
+        return (left, top, right - left, bottom - top);
+    }
 }

@@ -4,58 +4,81 @@ using Raylib_cs;
 namespace App.Rendering;
 
 /// <summary>
-/// Draws a mesh's hull grown outwards by a fixed number of pixels: each vertex moves, on screen, along the
-/// direction its normal points there, so the rim is as wide near the camera as far away, and its depth is taken
-/// a few rim widths nearer than it is. The colour is the material's diffuse colour. <see cref="TryLoad"/>
-/// returns null when the driver rejects the shader.
+/// Draws outlines from a mask of the outlined objects' silhouettes, whose colour is each outline's colour and
+/// whose alpha is its width: a pixel outside every silhouette, within an outline's width of one, takes that
+/// outline's colour, framed by one dark pixel on the inside and one on the outside, so that it reads on light
+/// and dark objects and backgrounds alike. A pixel inside a silhouette is never drawn, so an outline never
+/// covers its own object. <see cref="TryLoad"/> returns null when the driver rejects the shader.
 /// </summary>
 internal sealed class OutlineShader : IDisposable
 {
+    /// <summary>The widest outline the mask can hold, in pixels.</summary>
+    public const float MaxWidth = 32f;
+
+    /// <summary>How far past an outline's width its dark outer edge reaches, in pixels.</summary>
+    public const float Frame = 2.5f;
+
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
-        in vec3 vertexNormal;
-        uniform mat4 matModel;
-        uniform mat4 matView;
-        uniform mat4 matProjection;
-        uniform mat4 matNormal;
-        uniform vec2 screenSize;
-        uniform float width;
+        in vec2 vertexTexCoord;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
         void main()
         {
-            mat4 viewProjection = matProjection * matView;
-            vec4 clip = viewProjection * matModel * vec4(vertexPosition, 1.0);
-            vec4 push = viewProjection * vec4(mat3(matNormal) * vertexNormal, 0.0);
-            // How the point moves on screen as it moves along the normal (the perspective divide's derivative), in pixels.
-            vec2 onScreen = (push.xy * clip.w - clip.xy * push.w) * screenSize;
-            float pixels = length(onScreen);
-            vec2 offset = pixels > 1e-6 ? onScreen / pixels * (2.0 * width) / screenSize : vec2(0.0);
-            // Depth is tested as if the point were a few rim widths nearer (w is the distance along the view).
-            float pixel = 2.0 * clip.w / (screenSize.y * matProjection[1][1]);
-            float nearer = max(clip.w - (width + 1.0) * 4.0 * pixel, 0.5 * clip.w);
-            float depth = (matProjection[2][2] * nearer + matProjection[3][2]) / nearer;
-            gl_Position = vec4(clip.xy + offset * clip.w, depth * clip.w, clip.w);
+            fragTexCoord = vertexTexCoord;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
     private const string FragmentSource = """
         #version 330
-        uniform vec4 colDiffuse;
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform vec2 texel;
+        uniform int radius;
+        uniform vec4 edge;
+        uniform float maxWidth;
         out vec4 finalColor;
         void main()
         {
-            finalColor = colDiffuse;
+            if (texture(texture0, fragTexCoord).a > 0.0)
+                discard;
+            float nearest = 1e9;
+            vec4 owner = vec4(0.0);
+            for (int y = -radius; y <= radius; y++)
+            {
+                for (int x = -radius; x <= radius; x++)
+                {
+                    vec4 mask = texture(texture0, fragTexCoord + vec2(x, y) * texel);
+                    float distance = length(vec2(x, y));
+                    if (mask.a > 0.0 && distance < nearest)
+                    {
+                        nearest = distance;
+                        owner = mask;
+                    }
+                }
+            }
+            float width = owner.a * maxWidth;
+            if (nearest >= width + 2.5)
+                discard;
+            // One dark pixel against the object, the colour, then one dark pixel against the world.
+            finalColor = nearest < 1.5 || nearest >= width + 1.5 ? edge : vec4(owner.rgb, 1.0);
         }
         """;
 
-    private readonly int screenSizeLocation;
-    private readonly int widthLocation;
+    private readonly int texelLocation;
+    private readonly int radiusLocation;
+    private readonly int edgeLocation;
+    private readonly int maxWidthLocation;
 
     private OutlineShader(Shader shader)
     {
         Shader = shader;
-        screenSizeLocation = Raylib.GetShaderLocation(shader, "screenSize");
-        widthLocation = Raylib.GetShaderLocation(shader, "width");
+        texelLocation = Raylib.GetShaderLocation(shader, "texel");
+        radiusLocation = Raylib.GetShaderLocation(shader, "radius");
+        edgeLocation = Raylib.GetShaderLocation(shader, "edge");
+        maxWidthLocation = Raylib.GetShaderLocation(shader, "maxWidth");
     }
 
     public Shader Shader { get; }
@@ -68,11 +91,14 @@ internal sealed class OutlineShader : IDisposable
         return new OutlineShader(shader);
     }
 
-    public void SetScreenSize(Vector2 pixels) =>
-        Raylib.SetShaderValue(Shader, screenSizeLocation, pixels, ShaderUniformDataType.Vec2);
-
-    public void SetWidth(float pixels) =>
-        Raylib.SetShaderValue(Shader, widthLocation, pixels, ShaderUniformDataType.Float);
+    /// <summary>Sets the mask's pixel size, the search radius in pixels and the colour of the dark edges.</summary>
+    public void Set(Vector2 maskSize, int radius, Vector4 edge)
+    {
+        Raylib.SetShaderValue(Shader, texelLocation, new Vector2(1f / maskSize.X, 1f / maskSize.Y), ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(Shader, radiusLocation, radius, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(Shader, edgeLocation, edge, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(Shader, maxWidthLocation, MaxWidth, ShaderUniformDataType.Float);
+    }
 
     public void Dispose() => Raylib.UnloadShader(Shader);
 }

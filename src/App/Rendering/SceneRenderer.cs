@@ -11,9 +11,9 @@ namespace App.Rendering;
 
 /// <summary>
 /// Draws the enabled mesh renderers of the loaded scenes from the main camera, lit by the active scene's light,
-/// with outlines around the outlined ones, then the world-space effects (particles, lines, sprites) from the same view.
+/// then the world texts and the world-space effects (particles, lines, sprites) from the same view.
 /// Renderers outside the view or off the camera's layers are skipped; the rest are sorted so that each run of
-/// one mesh with one material is a single instanced draw.
+/// one mesh with one material is a single instanced draw. Outlines go round the outlined renderers last.
 /// </summary>
 /// <remarks>
 /// The engine's camera space is left-handed (+Z forward), so its projection mirrors what OpenGL expects; the
@@ -26,16 +26,14 @@ internal sealed class SceneRenderer : IDisposable
     private const int CullClockwise = 1;
     private const int SweepInterval = 300;
 
-    // Outlined renderers last, as they draw after the outline hulls. A cached delegate: sorting with a struct
-    // comparer boxes it on every call.
+    // A cached delegate: sorting with a struct comparer boxes it on every call.
     private static readonly Comparison<DrawItem> ByBatch = static (a, b) =>
-        a.Outlined != b.Outlined ? a.Outlined.CompareTo(b.Outlined)
-        : a.Mesh != b.Mesh ? a.Mesh.CompareTo(b.Mesh)
-        : a.MaterialId.CompareTo(b.MaterialId);
+        a.Mesh != b.Mesh ? a.Mesh.CompareTo(b.Mesh) : a.MaterialId.CompareTo(b.MaterialId);
 
     private readonly MeshCache meshes = new();
-    private readonly OutlinePass outlines = new();
+    private readonly OutlinePass outlines;
     private readonly WorldEffectsPass effects = new();
+    private readonly WorldTextPass texts = new();
     private readonly Dictionary<EngineMaterial, int> materialIds = new(ReferenceEqualityComparer.Instance);
     private readonly List<EngineMaterial> destroyedMaterials = [];
     private readonly LitShader? lit;
@@ -47,6 +45,7 @@ internal sealed class SceneRenderer : IDisposable
 
     public SceneRenderer()
     {
+        outlines = new OutlinePass(meshes);
         surface = Raylib.LoadMaterialDefault();
         lit = LitShader.TryLoad();
         if (lit is null)
@@ -77,13 +76,14 @@ internal sealed class SceneRenderer : IDisposable
         int count = Collect(world, camera, frustum);
         items.AsSpan(0, count).Sort(ByBatch);
 
+        outlines.DrawMask(view, projection);
         Begin(view, projection);
         lit?.SetLighting(lighting);
-        int firstOutlined = DrawRuns(0, count, outlined: false);
-        outlines.DrawHulls();
-        DrawRuns(firstOutlined, count, outlined: true);
+        DrawRuns(count);
+        texts.Draw(runtime.GetSystem<WorldEffects>(), frustum);
         effects.Draw(runtime, camera, lighting);
         End();
+        outlines.DrawRims(view, projection);
         outlines.EndFrame();
     }
 
@@ -92,6 +92,7 @@ internal sealed class SceneRenderer : IDisposable
         meshes.Dispose();
         outlines.Dispose();
         effects.Dispose();
+        texts.Dispose();
         surface.Shader = default;
         lit?.Dispose();
     }
@@ -112,24 +113,22 @@ internal sealed class SceneRenderer : IDisposable
                 continue;
             if (count == items.Length)
                 Array.Resize(ref items, count * 2);
-            bool outlined = outlines.Any && outlines.IsOutlined(renderer);
-            items[count++] = new DrawItem(outlined, meshes.SlotOf(mesh), IdOf(material), material, renderer.Transform.LocalToWorldMatrix);
+            items[count++] = new DrawItem(meshes.SlotOf(mesh), IdOf(material), material, renderer.Transform.LocalToWorldMatrix);
         }
         return count;
     }
 
-    // Draws the runs from `start` while they are (not) outlined; returns where it stopped.
-    private int DrawRuns(int start, int count, bool outlined)
+    private void DrawRuns(int count)
     {
-        while (start < count && items[start].Outlined == outlined)
+        int start = 0;
+        while (start < count)
         {
             int end = start + 1;
-            while (end < count && items[end].Mesh == items[start].Mesh && items[end].MaterialId == items[start].MaterialId && items[end].Outlined == outlined)
+            while (end < count && items[end].Mesh == items[start].Mesh && items[end].MaterialId == items[start].MaterialId)
                 end++;
             DrawRun(start, end);
             start = end;
         }
-        return start;
     }
 
     private void DrawRun(int start, int end)
@@ -190,7 +189,6 @@ internal sealed class SceneRenderer : IDisposable
     {
         framesToSweep = SweepInterval;
         meshes.ReleaseDestroyed();
-        outlines.ReleaseDestroyed();
         foreach (EngineMaterial material in materialIds.Keys)
         {
             if (material.IsDestroyed)
@@ -201,5 +199,5 @@ internal sealed class SceneRenderer : IDisposable
         destroyedMaterials.Clear();
     }
 
-    private readonly record struct DrawItem(bool Outlined, int Mesh, int MaterialId, EngineMaterial Material, Matrix4x4 Transform);
+    private readonly record struct DrawItem(int Mesh, int MaterialId, EngineMaterial Material, Matrix4x4 Transform);
 }

@@ -3,7 +3,6 @@ using Engine.Hosting;
 using Engine.UI;
 using Raylib_cs;
 using EngineColor = Engine.Rendering.Color;
-using EngineFont = Engine.UI.Font;
 using UiRect = Engine.UI.Rect;
 
 namespace App.Rendering;
@@ -102,7 +101,7 @@ public sealed class UiRenderer : IDisposable
         }
     }
 
-    private unsafe void DrawGlyphs(ReadOnlySpan<UiGlyph> glyphs, in UiDrawCommand command, float height)
+    private void DrawGlyphs(ReadOnlySpan<UiGlyph> glyphs, in UiDrawCommand command, float height)
     {
         Vector2 xAxis = command.XAxis;
         Vector2 yAxis = command.YAxis;
@@ -112,25 +111,11 @@ public sealed class UiRenderer : IDisposable
             float pixelsPerEm = glyph.Size * pixelsPerUnit;
             if (pixelsPerEm < 1f)
                 continue;
-            UiFontAtlases.Atlas atlas = fonts.For(glyph.Font, pixelsPerEm);
-            int index = atlas.IndexOf(glyph.Codepoint);
-            if (index < 0)
+            if (!GlyphBox.TryMeasure(fonts.For(glyph.Font, pixelsPerEm), glyph, out GlyphBox box))
                 continue;
-            Raylib_cs.Font font = atlas.Font;
-            GlyphInfo info = font.Glyphs[index];
-            Rectangle rec = font.Recs[index];
-            float pad = font.GlyphPadding;
-            EngineFont face = glyph.Font;
-            // Canvas units per atlas pixel: Raylib's size is the line height (ascent plus descent).
-            float k = glyph.Size * (face.Ascent + face.Descent) / font.BaseSize;
-            float left = (info.OffsetX - pad) * k;
-            float right = left + (rec.Width + 2 * pad) * k;
-            float top = glyph.Size * face.Ascent - (info.OffsetY - pad) * k;
-            float bottom = top - (rec.Height + 2 * pad) * k;
+            (float left, float right, float top, float bottom, Vector2 uv0, Vector2 uv1, uint texture) = box;
             float slant = (glyph.Style & GlyphStyle.Italic) != 0 ? ItalicSlant : 0f;
 
-            var uv0 = new Vector2((rec.X - pad) / font.Texture.Width, (rec.Y - pad) / font.Texture.Height);
-            var uv1 = new Vector2((rec.X + rec.Width + pad) / font.Texture.Width, (rec.Y + rec.Height + pad) / font.Texture.Height);
             int passes = (glyph.Style & GlyphStyle.SyntheticBold) != 0 ? 2 : 1;
             for (int pass = 0; pass < passes; pass++)
             {
@@ -139,7 +124,7 @@ public sealed class UiRenderer : IDisposable
                 Vector2 b = Corner(pen, xAxis, yAxis, left + top * slant, top);
                 Vector2 c = Corner(pen, xAxis, yAxis, right + top * slant, top);
                 Vector2 d = Corner(pen, xAxis, yAxis, right + bottom * slant, bottom);
-                BeginQuads(4, font.Texture.Id);
+                BeginQuads(4, texture);
                 SetColor(glyph.Color);
                 Emit(a, uv0.X, uv1.Y, height);
                 Emit(b, uv0.X, uv0.Y, height);

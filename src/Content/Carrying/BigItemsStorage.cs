@@ -64,7 +64,7 @@ internal static class BigItemsStorage
         InventoryInteractItemAdder adder = opening.AddComponent<InventoryInteractItemAdder>();
         adder.InventoryProvider = provider;
         adder.InteractColliders = [focus];
-        adder.ErrorCaption = new LocalizedString(PickUpByEnergyInteraction.MessagesTable, "Storage is full");
+        adder.ErrorCaption = new LocalizedString(PickUpByEnergyInteraction.MessagesTable, MessageKeys.StorageFull);
 
         InventoryItemsDisplay display = root.AddComponent<InventoryItemsDisplay>();
         display.LinkedInventoryProvider = provider;

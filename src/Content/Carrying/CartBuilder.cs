@@ -107,7 +107,7 @@ internal static class CartBuilder
         InventoryInteractItemAdder adder = opening.AddComponent<InventoryInteractItemAdder>();
         adder.InventoryProvider = provider;
         adder.InteractColliders = [focus];
-        adder.ErrorCaption = new LocalizedString(PickUpByEnergyInteraction.MessagesTable, "Storage is full");
+        adder.ErrorCaption = new LocalizedString(PickUpByEnergyInteraction.MessagesTable, MessageKeys.StorageFull);
 
         SpecialInventoryItemsDisplay display = root.AddComponent<SpecialInventoryItemsDisplay>();
         display.InventoryProvider = provider;

@@ -46,7 +46,7 @@ internal static class CarryingRig
         summonPoint.Transform.LocalPosition = SummonPosition;
         SummonItemAction summoning = root.AddComponent<SummonItemAction>();
         summoning.SummonPoint = summonPoint.Transform;
-        summoning.ReloadingMessage = new LocalizedString(PickUpByEnergyInteraction.MessagesTable, "Cart is not ready");
+        summoning.ReloadingMessage = new LocalizedString(PickUpByEnergyInteraction.MessagesTable, MessageKeys.CartNotReady);
         root.AddComponent<SummonActionInput>().SummonActionInputReference = InputActionReference.Create(summon);
         player.SetCarrying(grabPoint, summoning);
     }

@@ -98,7 +98,7 @@ internal static class PlayerTemplate
         UseSodaActionInput input = root.AddComponent<UseSodaActionInput>();
         input.UseSodaAction = use;
         input.InputActionReference = InputActionReference.Create(drink);
-        input.SetMessages(new LocalizedString("Main", "No soda"), new LocalizedString("Main", "Soda is not ready"), new LocalizedString("Main", "Energy is full"));
+        input.SetMessages(new LocalizedString(PickUpByEnergyInteraction.MessagesTable, MessageKeys.NoSoda), new LocalizedString(PickUpByEnergyInteraction.MessagesTable, MessageKeys.SodaNotReady), new LocalizedString(PickUpByEnergyInteraction.MessagesTable, MessageKeys.EnergyFull));
         player.SetSodaParts(use, SodaHand.Build(root, head));
     }
 

@@ -68,7 +68,8 @@ public static class GameplayScene
         WorldPose pose = town.CollectorPose;
         float yaw = MathF.Atan2(pose.Forward.X, pose.Forward.Z) * 180f / MathF.PI;
         Collector collector = CollectorStation.Build(pose.Position, yaw);
-        SellZone.Build(collector, town.SellZoneSpot, SellZoneFootprint);
+        // Turned as the station is, so that the zone's sign faces the square too.
+        SellZone.Build(collector, town.SellZoneSpot, SellZoneFootprint, yaw);
         return collector;
     }
 

@@ -9,7 +9,7 @@ namespace Content.Selling;
 
 /// <summary>
 /// The collector: a low-poly recycling station (a green container with a lid, a chute and three sorting
-/// bins) that sells the player's bag when used. Its own object carries the collider the focus ray hits,
+/// bins, under a sign that says what it is for) that sells the player's bag when used. Its own object carries the collider the focus ray hits,
 /// the interactable and the collector; the pointer position hangs above the chute.
 /// </summary>
 public static class CollectorStation
@@ -17,8 +17,11 @@ public static class CollectorStation
     /// <summary>The container's footprint and height; the station stands on its origin and faces +Z.</summary>
     public static readonly Vector3 Size = new(2.4f, 1.9f, 1.6f);
 
-    /// <summary>Where the tutorial pointer points, relative to the station's origin.</summary>
-    public static readonly Vector3 PointerLocalPosition = new(0f, 2.5f, 0.3f);
+    /// <summary>The key of the station's sign in the table "Main".</summary>
+    public const string SignKey = "Recycling station sign";
+
+    /// <summary>Where the tutorial pointer points, relative to the station's origin: above the sign.</summary>
+    public static readonly Vector3 PointerLocalPosition = new(0f, 3.2f, 0.3f);
 
     /// <summary>
     /// Builds a station at <paramref name="position"/>, turned by <paramref name="yawDegrees"/> about the
@@ -45,9 +48,9 @@ public static class CollectorStation
         lid.Transform.LocalEulerAngles = new Vector3(-6f, 0f, 0f);
         palette.Box(m, "Chute", Colours.Opening, new Vector3(0f, 1.35f, Size.Z / 2f + 0.01f), new Vector3(1.2f, 0.35f, 0.04f));
         palette.Box(m, "Chute Hood", Colours.Trim, new Vector3(0f, 1.58f, Size.Z / 2f + 0.08f), new Vector3(1.35f, 0.06f, 0.18f));
-        palette.Box(m, "Sign", Colours.Sign, new Vector3(0f, 0.85f, Size.Z / 2f + 0.01f), new Vector3(0.7f, 0.5f, 0.03f));
-        palette.Box(m, "Sign Mark", Colours.Container, new Vector3(0f, 0.85f, Size.Z / 2f + 0.03f), new Vector3(0.3f, 0.3f, 0.02f))
-            .Transform.LocalEulerAngles = new Vector3(0f, 0f, 45f);
+        for (int side = -1; side <= 1; side += 2)
+            palette.Box(m, "Sign Post", Colours.Trim, new Vector3(side * 0.95f, 2.1f, Size.Z / 2f - 0.12f), new Vector3(0.07f, 0.5f, 0.07f));
+        SignBoard.Build(m, palette, SignKey, new Vector3(0f, 2.55f, Size.Z / 2f - 0.12f), new Vector2(2.3f, 0.62f), 0.17f);
         Color[] bins = [Colours.Paper, Colours.Plastic, Colours.Glass];
         for (int i = 0; i < bins.Length; i++)
         {

@@ -11,6 +11,7 @@ internal static class Colours
     public static readonly Color Opening = Color.FromHex("#1E2226");
     public static readonly Color Concrete = Color.FromHex("#B5B0A6");
     public static readonly Color Sign = Color.FromHex("#F4F1DE");
+    public static readonly Color SignBoard = Color.FromHex("#1F4A33");
     public static readonly Color Paper = Color.FromHex("#3D6FB6");
     public static readonly Color Plastic = Color.FromHex("#E9C46A");
     public static readonly Color Glass = Color.FromHex("#6BA368");

@@ -8,12 +8,16 @@ namespace Content.Selling;
 
 /// <summary>
 /// A sell zone: a trigger box on the ignore-ray-cast layer, marked on the ground by a yellow pad with dark
-/// stripes, that sells thrown bags and loose trash landing in it through a collector.
+/// stripes and explained by a sign at its back edge, that sells thrown bags and loose trash landing in it
+/// through a collector. The sign faces the zone's forward (+Z).
 /// </summary>
 public static class SellZone
 {
     /// <summary>The layer the focus ray skips, where trigger zones live.</summary>
     public const int Layer = 2;
+
+    /// <summary>The key of the zone's sign in the table "Main".</summary>
+    public const string SignKey = "Sell zone sign";
 
     /// <summary>How high above the ground the zone reaches.</summary>
     public const float Height = 1.5f;
@@ -48,6 +52,19 @@ public static class SellZone
             palette.Box(marking.Transform, "Stripe", Colours.ZoneStripe, new Vector3(side * (footprint.X - stripe) / 2f, 0.025f, 0f), new Vector3(stripe, 0.01f, footprint.Y));
             palette.Box(marking.Transform, "Stripe", Colours.ZoneStripe, new Vector3(0f, 0.025f, side * (footprint.Y - stripe) / 2f), new Vector3(footprint.X, 0.01f, stripe));
         }
+
+        // Beside the zone rather than in it, so that its post is solid without becoming part of the trigger.
+        var sign = new GameObject("Sell Zone Sign", parent);
+        sign.Transform.LocalPosition = position;
+        sign.Transform.LocalRotation = root.Transform.LocalRotation;
+        float back = -footprint.Y / 2f - 0.1f;
+        var post = new Vector3(0f, 0.6f, back - 0.04f);
+        var postSize = new Vector3(0.08f, 1.2f, 0.08f);
+        palette.Box(sign.Transform, "Sign Post", Colours.ZoneStripe, post, postSize);
+        BoxCollider postBody = sign.AddComponent<BoxCollider>();
+        postBody.Center = post;
+        postBody.Size = postSize;
+        SignBoard.Build(sign.Transform, palette, SignKey, new Vector3(0f, 1.45f, back), new Vector2(2f, 0.55f), 0.14f);
 
         AutoSellZone zone = root.AddComponent<AutoSellZone>();
         zone.Collector = collector;

@@ -1,4 +1,7 @@
+using System.Globalization;
 using System.Numerics;
+using System.Security.Cryptography;
+using System.Text;
 using Brastil;
 using Engine.Objects;
 using Kestova;
@@ -23,7 +26,8 @@ public static class TrashPiles
     /// <summary>
     /// A pile of <paramref name="count"/> items around <paramref name="localPosition"/> under
     /// <paramref name="parent"/> (the scene root when null), on a ground at that height. The same
-    /// <paramref name="seed"/> gives the same kinds and placement.
+    /// <paramref name="seed"/> gives the same kinds and placement. Each item's id comes from the pile's
+    /// <paramref name="name"/> and its place in the pile, so the piles of one scene need distinct names.
     /// </summary>
     /// <exception cref="ArgumentOutOfRangeException"><paramref name="count"/> is negative.</exception>
     /// <exception cref="InvalidOperationException">The default content is not installed.</exception>
@@ -42,6 +46,8 @@ public static class TrashPiles
             WorldItem template = catalog.WorldItemTemplate(kind.ID);
             WorldItem item = EngineObject.Instantiate(template, pileObject.Transform);
             item.GameObject.Name = kind.ID;
+            // The same id in every launch: the save knows the item by it, and so does the pile.
+            item.GetComponent<ID>()!.Initialize(ItemId(name, i));
             item.Transform.LocalPosition = PlaceOf(i, radius, kind, random);
             item.Transform.LocalRotation = Rotations.Euler(random.Next(2) * 90f, random.NextSingle() * 360f, 0f);
         }
@@ -53,6 +59,16 @@ public static class TrashPiles
     /// <inheritdoc cref="Build"/>
     public static TrashPile BuildDefault(Transform? parent, Vector3 localPosition) =>
         Build(parent, localPosition, DefaultPileCount, seed: 1, name: "Default Trash Pile");
+
+    private static string ItemId(string pileName, int index)
+    {
+        Span<byte> hash = stackalloc byte[SHA256.HashSizeInBytes];
+        SHA256.HashData(Encoding.UTF8.GetBytes(pileName + "/" + index.ToString(CultureInfo.InvariantCulture)), hash);
+        // A name-based GUID: version 8, RFC variant.
+        hash[7] = (byte)((hash[7] & 0x0F) | 0x80);
+        hash[8] = (byte)((hash[8] & 0x3F) | 0x80);
+        return new Guid(hash[..16]).ToString("D");
+    }
 
     // A sunflower spiral keeps neighbours apart; the centre starts higher, so the heap slumps into a mound.
     private static Vector3 PlaceOf(int index, float radius, TrashKind kind, Random random)

@@ -43,10 +43,10 @@ public static class MessageBoxTemplate
         buttons.ChildAlignment = TextAnchor.MiddleCenter;
         buttons.ChildForceExpandWidth = false;
         row.GameObject.AddComponent<LayoutElement>().PreferredHeight = 128;
-        AddButton(window, row, Answer.No, "No", UiKit.Red);
-        AddButton(window, row, Answer.Cancel, "Cancel", UiKit.Slate);
-        AddButton(window, row, Answer.Yes, "Yes", UiKit.Green);
-        AddButton(window, row, Answer.Ok, "Ok", UiKit.Blue);
+        AddButton(window, row, Answer.No, UiKit.Red);
+        AddButton(window, row, Answer.Cancel, UiKit.Slate);
+        AddButton(window, row, Answer.Yes, UiKit.Green);
+        AddButton(window, row, Answer.Ok, UiKit.Blue);
 
         var exit = root.AddComponent<AnimatedDestruction>();
         exit.Animator = UiKit.Animate(root, Controller());
@@ -54,8 +54,10 @@ public static class MessageBoxTemplate
         return window;
     }
 
-    private static void AddButton(MessageWindow window, RectTransform row, Answer answer, string key, Color color)
+    // The answer's name is its caption's key in the table "Main".
+    private static void AddButton(MessageWindow window, RectTransform row, Answer answer, Color color)
     {
+        string key = answer.ToString();
         RectTransform rect = UiKit.Child(row, key);
         var size = rect.GameObject.AddComponent<LayoutElement>();
         size.PreferredWidth = 300;

@@ -9,13 +9,15 @@ namespace Content.UI;
 
 /// <summary>
 /// The toast: a rounded pill below the meters and the wallet at the top, red or green, with one line of white
-/// text. It slides down on "Show" and back up on "Hide", and never takes pointer rays from the game underneath.
+/// text. On "Show" it fades in while it drops a little into place, on "Hide" it rises and fades out; it never
+/// takes pointer rays from the game underneath.
 /// </summary>
 public static class QuickMessageTemplate
 {
-    private const float HiddenY = 220;
     // Below the meters and the wallet: a message such as "not enough energy" must not hide the meter it is about.
     private const float ShownY = -256;
+    // Where the slide starts: still below the meters' bottom edge, so the toast never passes over them.
+    private const float HiddenY = -236;
 
     public static QuickMessage Build()
     {
@@ -30,6 +32,7 @@ public static class QuickMessageTemplate
         captionRect.SizeDelta = new Vector2(-80, 0);
         window.Captions = [UiKit.Text(captionRect, string.Empty, 44, Color.White, TextAnchor.MiddleCenter, bold: true)];
 
+        toast.GameObject.AddComponent<CanvasGroup>().Alpha = 0;
         window.Animator = UiKit.Animate(toast.GameObject, Controller());
         return window;
     }
@@ -48,16 +51,19 @@ public static class QuickMessageTemplate
     private static AnimatorController Controller()
     {
         var controller = new AnimatorController("Quick message");
-        controller.AddState("Hidden", Slide("Hidden", HiddenY, HiddenY));
-        UiKit.TriggeredState(controller, QuickMessage.ShowTriggerName, Slide("Shown", HiddenY, ShownY));
-        UiKit.TriggeredState(controller, QuickMessage.HideTriggerName, Slide("Gone", ShownY, HiddenY));
+        controller.AddState("Hidden", Slide("Hidden", HiddenY, HiddenY, 0, 0));
+        UiKit.TriggeredState(controller, QuickMessage.ShowTriggerName, Slide("Shown", HiddenY, ShownY, 0, 1));
+        UiKit.TriggeredState(controller, QuickMessage.HideTriggerName, Slide("Gone", ShownY, HiddenY, 1, 0));
         return controller;
     }
 
-    private static AnimationClip Slide(string name, float fromY, float toY)
+    private static AnimationClip Slide(string name, float fromY, float toY, float fromAlpha, float toAlpha)
     {
         float seconds = QuickMessage.SlideSeconds;
-        var curve = new AnimationCurve(new Keyframe(0, fromY), new Keyframe(seconds * 0.7f, toY + (toY - fromY) * 0.04f), new Keyframe(seconds, toY));
-        return new AnimationClip(name, seconds).AddCurve<RectTransform>(string.Empty, curve, static (rect, y) => rect.AnchoredPosition = new Vector2(0, y));
+        var slide = new AnimationCurve(new Keyframe(0, fromY), new Keyframe(seconds * 0.7f, toY + (toY - fromY) * 0.15f), new Keyframe(seconds, toY));
+        var fade = new AnimationCurve(new Keyframe(0, fromAlpha), new Keyframe(seconds * 0.6f, toAlpha));
+        return new AnimationClip(name, seconds)
+            .AddCurve<RectTransform>(string.Empty, slide, static (rect, y) => rect.AnchoredPosition = new Vector2(0, y))
+            .AddCurve<CanvasGroup>(string.Empty, fade, static (group, alpha) => group.Alpha = alpha);
     }
 }

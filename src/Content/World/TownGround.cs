@@ -7,8 +7,13 @@ namespace Content.World;
 /// <summary>
 /// The ground of the town: grass, two crossing streets with markings, four raised blocks of pavement (their kerbs
 /// are the low steps up from the road), the tiled square, lawns and a parking yard, all drawn as one mesh; the
-/// solid ground, the blocks and the fence that closes the town as static boxes.
+/// solid ground, the blocks, the kerbs, the painted areas and the fence that closes the town as static boxes.
 /// </summary>
+/// <remarks>
+/// Each drawn layer lies a little above the one below it, so that far surfaces do not flicker; the boxes that
+/// things rest on reach up to the layer drawn there, so that thin trash lies on the drawn floor, not in it.
+/// Markings are thinner still than the layers they are painted on.
+/// </remarks>
 internal static class TownGround
 {
     /// <summary>The fence stands this far from the centre on every side.</summary>
@@ -27,7 +32,11 @@ internal static class TownGround
 
     public const float FenceHeight = 1.8f;
     public const float FenceSegment = 10f;
+    // The drawn layers' heights: the road over the grass, the paint over the pavement, markings over either.
+    private const float Road = 0.012f;
     private const float Paint = PavementHeight + 0.012f;
+    private const float Marking = 0.006f;
+    private const float KerbRise = 0.015f;
 
     private static readonly Lazy<Mesh> GroundMesh = new(BuildGround);
     private static readonly Lazy<Mesh> FenceMesh = new(BuildFence);
@@ -50,23 +59,43 @@ internal static class TownGround
     /// <summary>The parking yard beside the street along Z, min and max corners in XZ.</summary>
     public static Vector4 ParkingYard => new(18f, -12f, 29.6f, -0.4f);
 
-    /// <summary>The height of the walkable surface at (<paramref name="x"/>, <paramref name="z"/>): a block's top or the road.</summary>
+    // The lawns behind the houses, min and max corners in XZ; the dark ones first.
+    private static readonly Vector4[] Lawns =
+    [
+        new(-29.9f, -29.9f, -16.5f, -22.5f),
+        new(19.8f, -29.9f, 29.9f, -26.6f),
+        new(-29.9f, 24.2f, 8.2f, 29.9f),
+        new(15.8f, 24.8f, 29.9f, 29.9f),
+    ];
+
+    /// <summary>The height of the walkable surface at (<paramref name="x"/>, <paramref name="z"/>): a painted area, a block's top or the road.</summary>
     public static float SurfaceAt(float x, float z)
     {
+        foreach (Vector4 area in PaintedAreas())
+        {
+            if (Holds(area, x, z))
+                return Paint;
+        }
         foreach (Vector4 b in Blocks)
         {
-            if (x >= b.X && x <= b.Z && z >= b.Y && z <= b.W)
+            if (Holds(b, x, z))
                 return PavementHeight;
         }
-        return 0f;
+        return Road;
     }
 
     public static void Build(TownSite site)
     {
         site.Place("Ground", GroundMesh.Value, Vector3.Zero);
-        site.Wall("Ground Collider", new Vector3(-Half - 30f, -1f, -Half - 30f), new Vector3(Half + 30f, 0f, Half + 30f));
+        site.Wall("Ground Collider", new Vector3(-Half - 30f, -1f, -Half - 30f), new Vector3(Half + 30f, Road, Half + 30f));
         foreach (Vector4 block in Blocks)
+        {
             site.Wall("Pavement Block", new Vector3(block.X, 0f, block.Y), new Vector3(block.Z, PavementHeight, block.W));
+            foreach ((Vector3 min, Vector3 max) in Kerbs(block))
+                site.Wall("Kerb", min, max);
+        }
+        foreach (Vector4 area in PaintedAreas())
+            site.Wall("Painted Area", new Vector3(area.X, PavementHeight, area.Y), new Vector3(area.Z, Paint, area.W));
 
         // The town is closed: a plank fence all round, with boxes taller than a jump behind it, open only at the gates.
         for (float t = -Half + FenceSegment / 2f; t < Half; t += FenceSegment)
@@ -108,7 +137,7 @@ internal static class TownGround
     private static Mesh BuildGround()
     {
         var s = new ShapeBuilder();
-        const float far = 140f, road = 0.012f, line = 0.024f;
+        const float far = 140f, road = Road, line = Road + Marking;
         float mainZ0 = MainStreetZ - StreetHalfWidth, mainZ1 = MainStreetZ + StreetHalfWidth;
         float crossX0 = CrossStreetX - StreetHalfWidth, crossX1 = CrossStreetX + StreetHalfWidth;
         Patch(s, -far, -far, far, far, 0f, C.Grass);
@@ -138,14 +167,8 @@ internal static class TownGround
         foreach (Vector4 b in Blocks)
         {
             s.Block(new Vector3(b.X, 0f, b.Y), new Vector3(b.Z, PavementHeight, b.W), C.Pavement);
-            if (b.W < Half)
-                s.Block(new Vector3(b.X, 0f, b.W - 0.24f), new Vector3(b.Z + (b.Z < Half ? 0.01f : 0f), PavementHeight + 0.015f, b.W + 0.01f), C.Kerb);
-            if (b.Y > -Half)
-                s.Block(new Vector3(b.X, 0f, b.Y - 0.01f), new Vector3(b.Z + (b.Z < Half ? 0.01f : 0f), PavementHeight + 0.015f, b.Y + 0.24f), C.Kerb);
-            if (b.Z < Half)
-                s.Block(new Vector3(b.Z - 0.24f, 0f, b.Y), new Vector3(b.Z + 0.01f, PavementHeight + 0.015f, b.W), C.Kerb);
-            if (b.X > -Half)
-                s.Block(new Vector3(b.X - 0.01f, 0f, b.Y), new Vector3(b.X + 0.24f, PavementHeight + 0.015f, b.W), C.Kerb);
+            foreach ((Vector3 min, Vector3 max) in Kerbs(b))
+                s.Block(min, max, C.Kerb);
         }
 
         Vector4 sq = Square;
@@ -161,15 +184,32 @@ internal static class TownGround
         Vector4 yard = ParkingYard;
         Patch(s, yard.X, yard.Y, yard.Z, yard.W, Paint, C.AsphaltPatch);
         for (float z = yard.Y + 0.5f; z <= yard.W - 0.4f; z += 2.6f)
-            Patch(s, yard.X + 0.5f, z - 0.06f, yard.X + 5.5f, z + 0.06f, Paint + 0.01f, C.Marking);
+            Patch(s, yard.X + 0.5f, z - 0.06f, yard.X + 5.5f, z + 0.06f, Paint + Marking, C.Marking);
 
-        // Lawns behind the houses.
-        Patch(s, -29.9f, -29.9f, -16.5f, -22.5f, Paint, C.GrassDark);
-        Patch(s, -29.9f, 24.2f, 8.2f, 29.9f, Paint, C.Grass);
-        Patch(s, 15.8f, 24.8f, 29.9f, 29.9f, Paint, C.Grass);
-        Patch(s, 19.8f, -29.9f, 29.9f, -26.6f, Paint, C.GrassDark);
+        for (int i = 0; i < Lawns.Length; i++)
+            Patch(s, Lawns[i].X, Lawns[i].Y, Lawns[i].Z, Lawns[i].W, Paint, i < 2 ? C.GrassDark : C.Grass);
         return s.ToMesh("Town Ground");
     }
+
+    // The areas painted over the pavement: the square, the parking yard and the lawns.
+    private static IEnumerable<Vector4> PaintedAreas() => [Square, ParkingYard, .. Lawns];
+
+    // The kerbs along a block's sides that face a street, as min and max corners.
+    private static IEnumerable<(Vector3 Min, Vector3 Max)> Kerbs(Vector4 b)
+    {
+        const float top = PavementHeight + KerbRise;
+        float east = b.Z + (b.Z < Half ? 0.01f : 0f);
+        if (b.W < Half)
+            yield return (new Vector3(b.X, 0f, b.W - 0.24f), new Vector3(east, top, b.W + 0.01f));
+        if (b.Y > -Half)
+            yield return (new Vector3(b.X, 0f, b.Y - 0.01f), new Vector3(east, top, b.Y + 0.24f));
+        if (b.Z < Half)
+            yield return (new Vector3(b.Z - 0.24f, 0f, b.Y), new Vector3(b.Z + 0.01f, top, b.W));
+        if (b.X > -Half)
+            yield return (new Vector3(b.X - 0.01f, 0f, b.Y), new Vector3(b.X + 0.24f, top, b.W));
+    }
+
+    private static bool Holds(Vector4 area, float x, float z) => x >= area.X && x <= area.Z && z >= area.Y && z <= area.W;
 
     // A flat, upward-facing rectangle from (x0, z0) to (x1, z1) at height y.
     private static void Patch(ShapeBuilder s, float x0, float z0, float x1, float z1, float y, Color color) =>

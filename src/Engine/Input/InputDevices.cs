@@ -8,6 +8,10 @@ namespace Engine.Input;
 /// of the frame; they take effect together at the start of the next frame, so every reader of one frame sees
 /// the same state. Screen positions are pixels with the origin at the bottom left and +Y up.
 /// </summary>
+/// <remarks>
+/// A key, mouse button or pointer changes at most once a frame: a press and release fed within one frame (a
+/// quick tap, or a slow frame) show the press this frame and the release the next, so every press is seen.
+/// </remarks>
 public sealed class InputDevices : EngineSystem
 {
     private readonly HashSet<Key> keysDown = [];
@@ -18,6 +22,11 @@ public sealed class InputDevices : EngineSystem
     private readonly bool[] buttonsReleased = new bool[3];
     private readonly List<PointerState> pointers = [];
     private readonly List<Action> queued = [];
+    private readonly List<ButtonEvent> buttonEvents = [];
+    private readonly List<ButtonEvent> laterButtonEvents = [];
+    private readonly HashSet<int> waitingButtons = [];
+    private readonly List<(int Id, Action Apply)> laterPointerEvents = [];
+    private readonly HashSet<int> waitingPointers = [];
     private Vector2 mousePosition;
     private Vector2 lastMousePosition;
 
@@ -52,13 +61,7 @@ public sealed class InputDevices : EngineSystem
 
     public bool WasMouseReleased(MouseButton button) => buttonsReleased[(int)button];
 
-    public void FeedKey(Key key, bool down) => queued.Add(() =>
-    {
-        if (down && keysDown.Add(key))
-            keysPressed.Add(key);
-        else if (!down && keysDown.Remove(key))
-            keysReleased.Add(key);
-    });
+    public void FeedKey(Key key, bool down) => buttonEvents.Add(new ButtonEvent(KeyCode(key), down));
 
     public void FeedMouseMove(Vector2 position)
     {
@@ -66,14 +69,7 @@ public sealed class InputDevices : EngineSystem
         queued.Add(() => mousePosition = position);
     }
 
-    public void FeedMouseButton(MouseButton button, bool down) => queued.Add(() =>
-    {
-        int i = (int)button;
-        if (buttonsDown[i] == down)
-            return;
-        buttonsDown[i] = down;
-        (down ? buttonsPressed : buttonsReleased)[i] = true;
-    });
+    public void FeedMouseButton(MouseButton button, bool down) => buttonEvents.Add(new ButtonEvent(ButtonCode(button), down));
 
     public void FeedMouseWheel(float delta) => queued.Add(() => MouseWheel += delta);
 
@@ -83,7 +79,7 @@ public sealed class InputDevices : EngineSystem
     public void FeedPointerDown(int id, Vector2 position)
     {
         ThrowIfNaN(position);
-        queued.Add(() =>
+        QueuePointer(id, () =>
         {
             PointerState? existing = Find(id);
             if (existing is null)
@@ -96,7 +92,7 @@ public sealed class InputDevices : EngineSystem
     public void FeedPointerMove(int id, Vector2 position)
     {
         ThrowIfNaN(position);
-        queued.Add(() =>
+        QueuePointer(id, () =>
         {
             if (Find(id) is { } pointer)
                 Move(pointer, position);
@@ -106,30 +102,21 @@ public sealed class InputDevices : EngineSystem
     public void FeedPointerUp(int id, Vector2 position)
     {
         ThrowIfNaN(position);
-        queued.Add(() =>
-        {
-            if (Find(id) is not { } pointer)
-                return;
-            Move(pointer, position);
-            pointer.ReleasedThisFrame = true;
-        });
+        QueuePointer(id, LetUp(id, position));
     }
 
     /// <summary>Releases everything that is held, as when the window loses focus.</summary>
-    public void ReleaseAll() => queued.Add(() =>
+    public void ReleaseAll()
     {
-        foreach (Key key in keysDown)
-            keysReleased.Add(key);
-        keysDown.Clear();
-        for (int i = 0; i < buttonsDown.Length; i++)
+        buttonEvents.Add(ButtonEvent.ReleaseAll);
+        queued.Add(() =>
         {
-            if (buttonsDown[i])
-                buttonsReleased[i] = true;
-            buttonsDown[i] = false;
-        }
-        foreach (PointerState pointer in pointers)
-            pointer.ReleasedThisFrame = true;
-    });
+            laterPointerEvents.Clear();
+            waitingPointers.Clear();
+            foreach (PointerState pointer in pointers)
+                pointer.ReleasedThisFrame = true;
+        });
+    }
 
     protected internal override void OnFrameStart()
     {
@@ -147,11 +134,136 @@ public sealed class InputDevices : EngineSystem
         }
 
         lastMousePosition = mousePosition;
+        ApplyButtonEvents();
+        // What waited for this frame comes first, then what was fed since; both may postpone again.
+        waitingPointers.Clear();
+        (int Id, Action Apply)[] waited = laterPointerEvents.Count > 0 ? [.. laterPointerEvents] : [];
+        laterPointerEvents.Clear();
+        foreach ((int id, Action apply) in waited)
+            ApplyPointerEvent(id, apply);
         foreach (Action apply in queued)
             apply();
         queued.Clear();
         MouseDelta = mousePosition - lastMousePosition;
     }
+
+    // Applies the buttons' events in order, each button at most once; a button's further events wait for the
+    // next frame, in their order.
+    private void ApplyButtonEvents()
+    {
+        waitingButtons.Clear();
+        buttonEvents.InsertRange(0, laterButtonEvents);
+        laterButtonEvents.Clear();
+        foreach (ButtonEvent e in buttonEvents)
+        {
+            if (e.Code == ButtonEvent.ReleaseAllCode)
+            {
+                ReleaseEverything();
+                continue;
+            }
+            if (waitingButtons.Contains(e.Code) || ChangedThisFrame(e.Code))
+            {
+                waitingButtons.Add(e.Code);
+                laterButtonEvents.Add(e);
+                continue;
+            }
+            Apply(e);
+        }
+        buttonEvents.Clear();
+    }
+
+    // Whatever waits is dropped and what is held goes up: now, or the next frame when it went down this one.
+    private void ReleaseEverything()
+    {
+        laterButtonEvents.Clear();
+        waitingButtons.Clear();
+        foreach (Key key in keysDown)
+        {
+            if (keysPressed.Contains(key))
+            {
+                waitingButtons.Add(KeyCode(key));
+                laterButtonEvents.Add(new ButtonEvent(KeyCode(key), false));
+            }
+            else
+            {
+                keysReleased.Add(key);
+            }
+        }
+        keysDown.RemoveWhere(key => !keysPressed.Contains(key));
+        for (int i = 0; i < buttonsDown.Length; i++)
+        {
+            if (!buttonsDown[i])
+                continue;
+            if (buttonsPressed[i])
+            {
+                waitingButtons.Add(ButtonCode((MouseButton)i));
+                laterButtonEvents.Add(new ButtonEvent(ButtonCode((MouseButton)i), false));
+                continue;
+            }
+            buttonsDown[i] = false;
+            buttonsReleased[i] = true;
+        }
+    }
+
+    private bool ChangedThisFrame(int code)
+    {
+        if (code < 0)
+        {
+            int button = -code - 1;
+            return buttonsPressed[button] || buttonsReleased[button];
+        }
+        var key = (Key)code;
+        return keysPressed.Contains(key) || keysReleased.Contains(key);
+    }
+
+    private void Apply(ButtonEvent e)
+    {
+        if (e.Code < 0)
+        {
+            int i = -e.Code - 1;
+            if (buttonsDown[i] == e.Down)
+                return;
+            buttonsDown[i] = e.Down;
+            (e.Down ? buttonsPressed : buttonsReleased)[i] = true;
+            return;
+        }
+        var key = (Key)e.Code;
+        if (e.Down && keysDown.Add(key))
+            keysPressed.Add(key);
+        else if (!e.Down && keysDown.Remove(key))
+            keysReleased.Add(key);
+    }
+
+    private void QueuePointer(int id, Action apply) => queued.Add(() => ApplyPointerEvent(id, apply));
+
+    // A pointer that changed this frame keeps its further events for the next.
+    private void ApplyPointerEvent(int id, Action apply)
+    {
+        if (waitingPointers.Contains(id))
+            laterPointerEvents.Add((id, apply));
+        else
+            apply();
+    }
+
+    // A pointer that went down this frame goes up the next, so that its press is seen.
+    private Action LetUp(int id, Vector2 position) => () =>
+    {
+        if (Find(id) is not { } pointer)
+            return;
+        waitingPointers.Add(id);
+        if (pointer.PressedThisFrame)
+        {
+            laterPointerEvents.Add((id, LetUp(id, position)));
+            return;
+        }
+        Move(pointer, position);
+        pointer.ReleasedThisFrame = true;
+    };
+
+    // Keys by their value, mouse buttons below zero.
+    private static int KeyCode(Key key) => (int)key;
+
+    private static int ButtonCode(MouseButton button) => -(int)button - 1;
 
     private PointerState? Find(int id)
     {
@@ -173,5 +285,12 @@ public sealed class InputDevices : EngineSystem
     {
         if (!float.IsFinite(position.X) || !float.IsFinite(position.Y))
             throw new ArgumentException("A screen position must be finite.", nameof(position));
+    }
+
+    private readonly record struct ButtonEvent(int Code, bool Down)
+    {
+        public const int ReleaseAllCode = int.MinValue;
+
+        public static ButtonEvent ReleaseAll => new(ReleaseAllCode, false);
     }
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Concurrent;
 using System.Numerics;
 using System.Reflection;
 using System.Runtime.CompilerServices;
@@ -125,7 +126,8 @@ internal static class ObjectCopier
         }
 
         Type type = value.GetType();
-        if (type.IsPrimitive || type.IsEnum || type == typeof(decimal) || IsPlainStruct(type))
+        PlainType plainType = PlainType.Of(type);
+        if (plainType.CopiesByValue)
             return value;
         if (seen.TryGetValue(value, out object? already))
             return already;
@@ -156,9 +158,7 @@ internal static class ObjectCopier
         }
 
         (value as ISerializationCallbackReceiver)?.OnBeforeSerialize();
-        object plain = type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) is { } constructor
-            ? constructor.Invoke(null)
-            : RuntimeHelpers.GetUninitializedObject(type);
+        object plain = plainType.Create();
         seen[value] = plain;
         foreach (FieldInfo field in SerializedFields.Of(type))
             field.SetValue(plain, CopyValue(field.GetValue(value), map, seen));
@@ -166,22 +166,30 @@ internal static class ObjectCopier
         return plain;
     }
 
-    // Structs without reference fields copy by assignment; others go field by field like classes.
-    private static bool IsPlainStruct(Type type) =>
-        type.IsValueType && !ContainsReferences(type);
-
-    private static readonly Dictionary<Type, bool> ReferenceCache = [];
-
-    private static bool ContainsReferences(Type type)
+    /// <summary>What copying needs to know of a plain data type, found once per type: a copy runs for every item of a world.</summary>
+    private sealed class PlainType
     {
-        lock (ReferenceCache)
+        private static readonly ConcurrentDictionary<Type, PlainType> Cache = new();
+
+        private readonly Type type;
+        private readonly ConstructorInfo? constructor;
+
+        private PlainType(Type type)
         {
-            if (ReferenceCache.TryGetValue(type, out bool cached))
-                return cached;
-            bool result = (bool)typeof(RuntimeHelpers).GetMethod(nameof(RuntimeHelpers.IsReferenceOrContainsReferences))!
-                .MakeGenericMethod(type).Invoke(null, null)!;
-            ReferenceCache[type] = result;
-            return result;
+            this.type = type;
+            // Structs without reference fields copy by assignment; others go field by field like classes.
+            CopiesByValue = type.IsPrimitive || type.IsEnum || type == typeof(decimal) || (type.IsValueType && !ContainsReferences(type));
+            constructor = type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
         }
+
+        public bool CopiesByValue { get; }
+
+        public static PlainType Of(Type type) => Cache.GetOrAdd(type, static t => new PlainType(t));
+
+        public object Create() => constructor is not null ? constructor.Invoke(null) : RuntimeHelpers.GetUninitializedObject(type);
+
+        private static bool ContainsReferences(Type type) =>
+            (bool)typeof(RuntimeHelpers).GetMethod(nameof(RuntimeHelpers.IsReferenceOrContainsReferences))!
+                .MakeGenericMethod(type).Invoke(null, null)!;
     }
 }

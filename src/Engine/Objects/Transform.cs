@@ -8,13 +8,19 @@ namespace Engine.Objects;
 /// </summary>
 public class Transform : Component
 {
-    private readonly List<Transform> children = [];
+    // A folder of restored world items holds thousands; each one destroyed must not search them all.
+    private readonly OrderedRegistry<Transform> children = new();
     private Transform? parent;
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
     private Matrix4x4 localToWorld = Matrix4x4.Identity;
     private bool worldDirty = true;
+
+    // Set while a physics world holds a body or collider here; it hears each move once until it takes them.
+    internal Physics.MovedTransforms? MoveSink;
+    internal List<Component>? PhysicsComponents;
+    internal bool MoveQueued;
 
     /// <summary>Raised after the parent changed (also for a change of an ancestor's parent is not reported).</summary>
     public event Action<Transform>? ParentChanged;
@@ -220,8 +226,7 @@ public class Transform : Component
             GameObject.Scene?.MoveRoot(GameObject, index);
             return;
         }
-        parent.children.Remove(this);
-        parent.children.Insert(Math.Clamp(index, 0, parent.children.Count), this);
+        parent.children.Insert(index, this);
         parent.OnChildrenReordered();
     }
 
@@ -273,8 +278,9 @@ public class Transform : Component
         CopyPlacementFrom(previous);
         parent = previous.parent;
         if (parent is not null)
-            parent.children[parent.children.IndexOf(previous)] = this;
-        children.AddRange(previous.children);
+            parent.children.Replace(previous, this);
+        foreach (Transform child in previous.children)
+            children.Add(child);
         foreach (Transform child in children)
             child.parent = this;
         previous.children.Clear();
@@ -299,6 +305,7 @@ public class Transform : Component
         HasChanged = true;
         Version++;
         worldDirty = true;
+        MoveSink?.Report(this);
         foreach (Transform child in children)
             child.MarkDirty();
     }

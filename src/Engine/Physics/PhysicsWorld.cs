@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Hosting;
+using Engine.Objects;
 using Jitter2;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -25,6 +26,7 @@ public sealed class PhysicsWorld : EngineSystem
     private readonly List<RigidBody> stopAfterStep = [];
     private readonly List<RigidBody> fellAsleep = [];
     private readonly List<RigidBody> fellOut = [];
+    private readonly MovedTransforms movedTransforms = new();
     private readonly TriggerTracker triggerTracker;
     private World? world;
     private Vector3 gravity = new(0f, -9.81f, 0f);
@@ -131,21 +133,32 @@ public sealed class PhysicsWorld : EngineSystem
     {
         if (world is null)
             return;
-        foreach (Rigidbody body in bodies)
+        List<Transform> moved = movedTransforms.Take();
+        // Bodies first: a body's teleport places its colliders, which then need no follow of their own.
+        foreach (Transform t in moved)
         {
-            if (body.Transform.Version != body.SyncedVersion)
-                body.TeleportToTransform();
+            List<Component>? watched = t.PhysicsComponents;
+            for (int i = 0; watched is not null && i < watched.Count; i++)
+            {
+                if (watched[i] is Rigidbody body && body.World == this && t.Version != body.SyncedVersion)
+                    body.TeleportToTransform();
+            }
         }
-        for (int i = 0; i < colliders.Count; i++)
+        foreach (Transform t in moved)
         {
-            Collider collider = colliders[i];
-            if (collider.Host is null)
+            List<Component>? watched = t.PhysicsComponents;
+            if (watched is null)
                 continue;
-            int version = collider.Transform.Version;
-            if (version == collider.SyncedVersion)
-                continue;
-            collider.SyncedVersion = version;
-            Placement.FollowTransform(collider);
+            for (int i = 0; i < watched.Count; i++)
+            {
+                if (watched[i] is not Collider collider || collider.Host is null)
+                    continue;
+                int version = t.Version;
+                if (version == collider.SyncedVersion)
+                    continue;
+                collider.SyncedVersion = version;
+                Placement.FollowTransform(collider);
+            }
         }
         OptimizeAfterBulkLoad();
     }
@@ -155,9 +168,13 @@ public sealed class PhysicsWorld : EngineSystem
     protected internal override void OnShutdown()
     {
         foreach (Collider collider in colliders)
+        {
+            MovedTransforms.Unwatch(collider);
             Forget(collider);
+        }
         foreach (Rigidbody body in bodies)
         {
+            MovedTransforms.Unwatch(body);
             body.Body = null;
             body.World = null;
             body.Colliders.Clear();
@@ -166,6 +183,7 @@ public sealed class PhysicsWorld : EngineSystem
         triggers.Clear();
         bodies.Clear();
         moving.Clear();
+        movedTransforms.Clear();
         Placement.Clear();
         Contacts.Clear();
         triggerTracker.Clear();
@@ -187,6 +205,7 @@ public sealed class PhysicsWorld : EngineSystem
         if (collider.IsTrigger)
             triggers.Add(collider);
         collider.SyncedVersion = collider.Transform.Version;
+        movedTransforms.Watch(collider);
         Placement.Attach(collider, ColliderPlacement.FindOwner(collider));
     }
 
@@ -204,6 +223,7 @@ public sealed class PhysicsWorld : EngineSystem
         colliders.RemoveAt(colliders.Count - 1);
         if (collider.IsTrigger)
             triggers.Remove(collider);
+        MovedTransforms.Unwatch(collider);
         Forget(collider);
     }
 
@@ -219,6 +239,7 @@ public sealed class PhysicsWorld : EngineSystem
         rigidbody.RegistryIndex = bodies.Count;
         bodies.Add(rigidbody);
         rigidbody.SyncedVersion = rigidbody.Transform.Version;
+        movedTransforms.Watch(rigidbody);
         rigidbody.FellOutReported = false;
         Placement.Adopt(rigidbody);
     }
@@ -231,6 +252,7 @@ public sealed class PhysicsWorld : EngineSystem
         Jitter.Remove(body);
         rigidbody.Body = null;
         rigidbody.World = null;
+        MovedTransforms.Unwatch(rigidbody);
         int index = rigidbody.RegistryIndex;
         Rigidbody last = bodies[^1];
         bodies[index] = last;

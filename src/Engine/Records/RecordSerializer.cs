@@ -31,6 +31,14 @@ public static class RecordSerializer
     /// <summary>How many levels of records may nest below the root.</summary>
     public const int MaxDepth = 10;
 
+    private const int InitialBufferBytes = 1024;
+    private const int MaxKeptBufferBytes = 1024 * 1024;
+
+    [ThreadStatic] private static ArrayBufferWriter<byte>? threadBuffer;
+    [ThreadStatic] private static Utf8JsonWriter? threadCompact;
+    [ThreadStatic] private static Utf8JsonWriter? threadPretty;
+    [ThreadStatic] private static bool threadWriting;
+
     private static readonly JsonWriterOptions Compact = new() { Encoder = RecordWriter.Encoder };
 
     private static readonly JsonWriterOptions Pretty = new()
@@ -49,10 +57,54 @@ public static class RecordSerializer
     {
         ArgumentNullException.ThrowIfNull(record);
         RecordContract contract = RootContract(record.GetType(), nameof(record));
+        // A save writes one small record per world item: the buffer and writers are kept for the next one.
+        if (threadWriting)
+            return ToJsonFresh(record, contract, pretty);
+        threadWriting = true;
+        ArrayBufferWriter<byte> buffer = threadBuffer ??= new ArrayBufferWriter<byte>(InitialBufferBytes);
+        Utf8JsonWriter json = pretty ? threadPretty ??= new Utf8JsonWriter(buffer, Pretty) : threadCompact ??= new Utf8JsonWriter(buffer, Compact);
+        try
+        {
+            json.Reset(buffer);
+            new RecordWriter(json, contract.Type).WriteRoot(record, contract);
+            json.Flush();
+            return Encoding.UTF8.GetString(buffer.WrittenSpan);
+        }
+        finally
+        {
+            json.Reset();
+            buffer.ResetWrittenCount();
+            if (buffer.Capacity > MaxKeptBufferBytes)
+            {
+                threadBuffer = null;
+                threadCompact = threadPretty = null;
+            }
+            threadWriting = false;
+        }
+    }
+
+    private static string ToJsonFresh(object record, RecordContract contract, bool pretty)
+    {
         var buffer = new ArrayBufferWriter<byte>();
         using (var json = new Utf8JsonWriter(buffer, pretty ? Pretty : Compact))
             new RecordWriter(json, contract.Type).WriteRoot(record, contract);
         return Encoding.UTF8.GetString(buffer.WrittenSpan);
+    }
+
+    /// <summary>
+    /// Writes <paramref name="record"/> as UTF-8 JSON onto <paramref name="destination"/>, the same bytes as
+    /// <see cref="ToJson"/> gives, without holding the whole text.
+    /// </summary>
+    /// <exception cref="ArgumentNullException"><paramref name="record"/> or <paramref name="destination"/> is null.</exception>
+    /// <exception cref="ArgumentException"><paramref name="record"/> is not a record (a number, a string, a list, ...).</exception>
+    /// <exception cref="InvalidOperationException">Records nest deeper than <see cref="MaxDepth"/>, as a reference cycle does.</exception>
+    public static void WriteJson(object record, Stream destination, bool pretty = false)
+    {
+        ArgumentNullException.ThrowIfNull(record);
+        ArgumentNullException.ThrowIfNull(destination);
+        RecordContract contract = RootContract(record.GetType(), nameof(record));
+        using var json = new Utf8JsonWriter(destination, pretty ? Pretty : Compact);
+        new RecordWriter(json, contract.Type).WriteRoot(record, contract);
     }
 
     /// <summary>

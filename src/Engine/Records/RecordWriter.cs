@@ -14,6 +14,9 @@ public sealed class RecordWriter
     // Field names such as "<Name>k__BackingField" and non-Latin text stay readable.
     internal static readonly JavaScriptEncoder Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping;
 
+    // A long list is handed on in pieces, so a writer onto a stream never holds the whole text.
+    private const int FlushAfterBytes = 64 * 1024;
+
     private readonly Type rootType;
     private readonly RecordPath path = new();
     private int depth;
@@ -148,6 +151,8 @@ public sealed class RecordWriter
                 path.Push(i);
                 Write(items[i], element);
                 path.Pop();
+                if (Json.BytesPending > FlushAfterBytes)
+                    Json.Flush();
             }
         }
         Json.WriteEndArray();

@@ -6,7 +6,7 @@ namespace Engine.Scenes;
 /// <summary>A loaded set of root objects with its own lighting.</summary>
 public sealed class Scene
 {
-    private readonly List<GameObject> roots = [];
+    private readonly OrderedRegistry<GameObject> roots = new();
 
     internal Scene(string key, string name)
     {
@@ -37,9 +37,8 @@ public sealed class Scene
 
     internal void MoveRoot(GameObject root, int index)
     {
-        if (!roots.Remove(root))
-            return;
-        roots.Insert(Math.Clamp(index, 0, roots.Count), root);
+        if (roots.Contains(root))
+            roots.Insert(index, root);
     }
 
     internal void Activate()
@@ -51,8 +50,9 @@ public sealed class Scene
 
     internal void Unload()
     {
-        for (int i = roots.Count - 1; i >= 0; i--)
-            EngineObject.DestroyImmediate(roots[i]);
+        GameObject[] all = [.. roots];
+        for (int i = all.Length - 1; i >= 0; i--)
+            EngineObject.DestroyImmediate(all[i]);
         IsLoaded = false;
     }
 

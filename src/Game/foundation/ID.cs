@@ -10,12 +10,15 @@ namespace Brastil;
 /// </summary>
 public sealed class ID : Behaviour
 {
-    private static readonly List<ID> _idInstances = [];
-    private static EngineRuntime? _registryRuntime;
+    private static IdRegistry _idInstances = new();
+    private static long _registrations;
 
     [SerializeField] private string _id = string.Empty;
     [SerializeField] private long _bornDate;
     [SerializeField] private int _addedInBuild;
+
+    // Registration order: of equal born dates (copies of one template) the one registered last yields.
+    private long _registeredAt;
 
     /// <summary>A GUID in its 36-character hyphenated lower-case form; empty until set or generated.</summary>
     public string Value => _id;
@@ -31,16 +34,13 @@ public sealed class ID : Behaviour
     }
 
     // The registry belongs to one run: a new runtime starts with the ids that exist in it, which are none.
-    private static List<ID> Registry
+    private static IdRegistry Registry
     {
         get
         {
             EngineRuntime runtime = EngineRuntime.Current;
-            if (_registryRuntime != runtime)
-            {
-                _idInstances.Clear();
-                _registryRuntime = runtime;
-            }
+            if (_idInstances.Runtime != runtime)
+                _idInstances = new IdRegistry { Runtime = runtime };
             return _idInstances;
         }
     }
@@ -50,51 +50,98 @@ public sealed class ID : Behaviour
     public void Initialize(string id)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(id);
-        _id = id;
-        _bornDate = WallClock.UtcNow.Ticks;
+        SetId(id);
     }
 
     /// <summary>Gives the object a new GUID born now.</summary>
-    public void GenerateID()
-    {
-        _id = Guid.NewGuid().ToString("D");
-        _bornDate = WallClock.UtcNow.Ticks;
-    }
+    public void GenerateID() => SetId(Guid.NewGuid().ToString("D"));
 
     protected override void Awake()
     {
-        List<ID> registry = Registry;
+        IdRegistry registry = Registry;
         if (registry.Contains(this))
             return;
-        registry.Add(this);
         if (string.IsNullOrEmpty(_id))
             GenerateID();
+        _registeredAt = ++_registrations;
+        registry.Add(this);
         RepairDuplicates(registry);
     }
 
     protected override void OnDestroy() => Registry.Remove(this);
 
-    private void RepairDuplicates(List<ID> registry)
+    private void SetId(string id)
     {
-        var holders = new List<ID>();
-        while (true)
+        string old = _id;
+        _id = id;
+        _bornDate = WallClock.UtcNow.Ticks;
+        _idInstances.Rekey(this, old);
+    }
+
+    private void RepairDuplicates(IdRegistry registry)
+    {
+        while (registry.Holders(_id) is { Count: > 1 } holders)
         {
-            holders.Clear();
-            foreach (ID other in registry)
-            {
-                if (string.Equals(other._id, _id, StringComparison.Ordinal))
-                    holders.Add(other);
-            }
-            if (holders.Count <= 1)
-                return;
-            // Stable: of equal born dates (copies of one template) the one registered last yields.
             ID latest = holders[0];
             foreach (ID holder in holders)
             {
-                if (holder._bornDate >= latest._bornDate)
+                if (holder._bornDate > latest._bornDate || (holder._bornDate == latest._bornDate && holder._registeredAt > latest._registeredAt))
                     latest = holder;
             }
             latest.GenerateID();
+        }
+    }
+
+    /// <summary>The live ids of one run, indexed by their value.</summary>
+    private sealed class IdRegistry
+    {
+        private readonly HashSet<ID> _members = new(ReferenceEqualityComparer.Instance);
+        private readonly Dictionary<string, List<ID>> _byValue = new(StringComparer.Ordinal);
+
+        public EngineRuntime? Runtime { get; init; }
+
+        public bool Contains(ID id) => _members.Contains(id);
+
+        public List<ID>? Holders(string value) => _byValue.GetValueOrDefault(value);
+
+        public void Add(ID id)
+        {
+            if (!_members.Add(id))
+                return;
+            Index(id);
+        }
+
+        public void Remove(ID id)
+        {
+            if (_members.Remove(id))
+                Unindex(id, id._id);
+        }
+
+        public void Rekey(ID id, string oldValue)
+        {
+            if (!_members.Contains(id))
+                return;
+            Unindex(id, oldValue);
+            Index(id);
+        }
+
+        private void Index(ID id)
+        {
+            if (!_byValue.TryGetValue(id._id, out List<ID>? holders))
+            {
+                holders = new List<ID>(1);
+                _byValue.Add(id._id, holders);
+            }
+            holders.Add(id);
+        }
+
+        private void Unindex(ID id, string value)
+        {
+            if (!_byValue.TryGetValue(value, out List<ID>? holders))
+                return;
+            holders.Remove(id);
+            if (holders.Count == 0)
+                _byValue.Remove(value);
         }
     }
 }

@@ -111,6 +111,82 @@ public sealed class InputActionTests : IDisposable
         Assert.Throws<KeyNotFoundException>(() => map["Crouch"]);
     }
 
+    [Theory]
+    [InlineData("<Keyboard>/f3")]
+    [InlineData("<Mouse>/leftButton")]
+    [InlineData("<Pointer>/press")]
+    public void Every_press_reaches_the_action_however_short_and_however_slow_the_frame(string binding)
+    {
+        var toggle = new InputAction("Toggle", InputActionType.Button, binding);
+        int performed = 0;
+        toggle.Performed += _ => performed++;
+        toggle.Enable();
+
+        // Ten taps, each pressed and let go within one frame.
+        for (int i = 0; i < 10; i++)
+        {
+            Tap(binding);
+            host.Step();
+            Assert.Equal(i + 1, performed);
+            host.Step();
+        }
+        Assert.False(toggle.IsPressed());
+
+        // One slow frame through which three taps came.
+        for (int i = 0; i < 3; i++)
+            Tap(binding);
+        for (int frame = 0; frame < 8; frame++)
+            host.Step();
+        Assert.Equal(13, performed);
+        Assert.False(toggle.IsPressed());
+    }
+
+    [Fact]
+    public void A_held_key_let_go_and_pressed_again_within_a_frame_is_pressed_anew_and_focus_loss_still_lets_go()
+    {
+        var jump = new InputAction("Jump", InputActionType.Button, "<Keyboard>/space");
+        Record(jump);
+        jump.Enable();
+        Devices.FeedKey(Key.Space, true);
+        host.Step();
+        phases.Clear();
+
+        Devices.FeedKey(Key.Space, false);
+        Devices.FeedKey(Key.Space, true);
+        host.Step();
+        host.Step();
+        Assert.Equal(["Canceled", "Started", "Performed"], phases);
+
+        phases.Clear();
+        Devices.FeedKey(Key.Space, false);
+        Devices.FeedKey(Key.Space, true);
+        Devices.ReleaseAll();
+        host.Step();
+        host.Step();
+        host.Step();
+        Assert.Equal(["Canceled"], phases);
+        Assert.False(Devices.IsKeyDown(Key.Space));
+    }
+
+    private static void Tap(string binding)
+    {
+        switch (binding)
+        {
+            case "<Keyboard>/f3":
+                Devices.FeedKey(Key.F3, true);
+                Devices.FeedKey(Key.F3, false);
+                break;
+            case "<Mouse>/leftButton":
+                Devices.FeedMouseButton(MouseButton.Left, true);
+                Devices.FeedMouseButton(MouseButton.Left, false);
+                break;
+            default:
+                Devices.FeedPointerDown(3, new Vector2(50, 50));
+                Devices.FeedPointerUp(3, new Vector2(50, 50));
+                break;
+        }
+    }
+
     [Fact]
     public void Mouse_wheel_and_pointer_bindings_read_their_devices()
     {

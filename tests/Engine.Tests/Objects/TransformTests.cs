@@ -10,6 +10,36 @@ public sealed class TransformTests : IDisposable
 
     public void Dispose() => host.Dispose();
 
+    // Short lists are searched and long ones indexed; both keep the order through removals and moves.
+    [Theory]
+    [InlineData(5)]
+    [InlineData(40)]
+    public void Children_keep_their_order_through_destruction_in_one_frame_and_sibling_moves(int count)
+    {
+        var parent = new GameObject("folder").Transform;
+        List<Transform> children = [.. Enumerable.Range(0, count).Select(i => new GameObject($"child {i}", parent).Transform)];
+
+        for (int i = 0; i < count; i += 3)
+            EngineObject.Destroy(children[i].GameObject);
+        host.Step();
+        List<Transform> kept = [.. children.Where((_, i) => i % 3 != 0)];
+        Assert.Equal(kept, parent.Children);
+
+        Transform last = kept[^1];
+        last.SetSiblingIndex(0);
+        kept.Remove(last);
+        kept.Insert(0, last);
+        _ = new GameObject("late", parent);
+
+        Assert.Equal(kept.Count + 1, parent.ChildCount);
+        for (int i = 0; i < kept.Count; i++)
+        {
+            Assert.Same(kept[i], parent.GetChild(i));
+            Assert.Equal(i, kept[i].GetSiblingIndex());
+        }
+        Assert.Equal("late", parent.GetChild(kept.Count).GameObject.Name);
+    }
+
     [Theory]
     [InlineData(0, 90, 0, 1, 0, 0)]
     [InlineData(0, -90, 0, -1, 0, 0)]

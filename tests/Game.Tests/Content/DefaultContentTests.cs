@@ -1,3 +1,4 @@
+using Content.Selling;
 using Engine.Audio;
 using Engine.Localization;
 
@@ -91,15 +92,31 @@ public sealed class DefaultContentTests : IDisposable
         }
     }
 
+    public static TheoryData<string> MainTableKeysInUse =>
+    [
+        Game.OptionalModuleUnavailableTitleKey,
+        Game.AdsUnavailableMessageKey,
+        Game.LoadErrorTitle,
+        PickUpByEnergyInteraction.NotEnoughEnergyKey,
+        PickUpByEnergyInteraction.TrashBagIsFullKey,
+        Brastil.KestovaWorldItemPickUp.CarryingMessageKey,
+        SellMessage.Key,
+        TrashBagFillCaption.BottomlessKey,
+        LoadingCaption.DefaultLoadingText,
+        CollectorStation.SignKey,
+        SellZone.SignKey,
+        NumbersExtensions.FreeKey,
+        ItemSaler.NotEnoughResourcesKey,
+        global::Content.MessageKeys.StorageFull,
+        global::Content.MessageKeys.CartNotReady,
+        global::Content.MessageKeys.NoSoda,
+        global::Content.MessageKeys.SodaNotReady,
+        global::Content.MessageKeys.EnergyFull,
+        .. Enum.GetValues<Answer>().Where(a => a != Answer.None).Select(a => a.ToString()),
+    ];
+
     [Theory]
-    [InlineData("Free")]
-    [InlineData("Feature unavailable")]
-    [InlineData("Ads are unavailable right now. Please try again later.")]
-    [InlineData("Not enough energy")]
-    [InlineData("Trash bag is full")]
-    [InlineData("Not enough resources")]
-    [InlineData("Cart is not ready")]
-    [InlineData("Storage is full")]
+    [MemberData(nameof(MainTableKeysInUse))]
     public void The_main_table_holds_the_keys_the_game_uses(string key) =>
-        Assert.True(LocalizationService.Current.GetSharedTableData("Main")!.Contains(key));
+        Assert.True(LocalizationService.Current.GetSharedTableData(PickUpByEnergyInteraction.MessagesTable)!.Contains(key), key);
 }

@@ -70,6 +70,28 @@ public sealed class IDTests : InventoryFixture
         Assert.Equal("template id", third.Value);
     }
 
+    [Fact]
+    public void A_live_id_set_to_a_new_value_holds_that_value_and_frees_its_old_one()
+    {
+        ID live = Dormant();
+        live.GameObject.SetActive(true);
+        string old = live.Value;
+        host.Step();
+        live.Initialize("moved");
+        host.Step();
+
+        ID rival = Dormant();
+        rival.Initialize("moved");
+        rival.GameObject.SetActive(true);
+        ID heir = Dormant();
+        heir.Initialize(old);
+        heir.GameObject.SetActive(true);
+
+        Assert.Equal("moved", live.Value);
+        Assert.NotEqual("moved", rival.Value);
+        Assert.Equal(old, heir.Value);
+    }
+
     private static ID Dormant()
     {
         var owner = new GameObject("crate");

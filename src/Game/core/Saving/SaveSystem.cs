@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Security.Cryptography;
 using System.Text;
 using Engine.Platform;
 using Engine.Records;
@@ -119,11 +120,10 @@ public static class SaveSystem
         Obstruction? cleared = null;
         try
         {
-            string text = Encrypt(RecordSerializer.ToJson(data, pretty: true));
             string path = Path.Combine(SavePath, fileName);
             temp = path + TempSuffix;
             cleared = ClearTheWay(path);
-            WriteToFile(text, path, openTemp);
+            WriteToFile(data, path, openTemp);
             return new SaveOutcome(SaveStatus.Saved, cleared?.Path, cleared?.MovedTo);
         }
         catch (SaveObstructedException e)
@@ -150,12 +150,14 @@ public static class SaveSystem
         return false;
     }
 
-    private static void WriteToFile(string text, string path, Func<string, Stream> openTemp)
+    // The JSON goes through Base64 straight into the file: a large world is never held as text, bytes and Base64 at once.
+    private static void WriteToFile(Data data, string path, Func<string, Stream> openTemp)
     {
         string temp = path + TempSuffix;
         using (Stream stream = openTemp(temp))
         {
-            stream.Write(Encoding.ASCII.GetBytes(text));
+            using (var base64 = new CryptoStream(stream, new ToBase64Transform(), CryptoStreamMode.Write, leaveOpen: true))
+                RecordSerializer.WriteJson(data, base64, pretty: true);
             if (stream is FileStream file)
                 file.Flush(flushToDisk: true);
             else

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brastil;
 using Engine.Objects;
 using Engine.Platform;
 using Engine.Scenes;
@@ -174,23 +175,43 @@ public abstract class GameBehaviour : Behaviour
 
     protected override void Awake() => IsInstance = true;
 
-    /// <summary>Subscribes the game-moment hooks; they are heard only while the component is enabled.</summary>
+    /// <summary>
+    /// Subscribes the game-moment hooks; they are heard only while the component is enabled. Only the hooks
+    /// its class overrides are subscribed: an empty hook would do nothing, and every subscription makes each
+    /// later one cost more, for all components at once.
+    /// </summary>
     protected override void OnEnable()
     {
-        PlayerSpawnPoint.PlayerSpawned += OnPlayerSpawn;
-        GameBehaviour<Player>.Disabled += OnPlayerDespawn;
-        Game.GameLaunched += OnGameLaunch;
-        Game.LaunchLoadScreenHidden += OnLaunchLoadScreenHide;
-        GameplayBootstrap.UILoaded += OnUILoaded;
+        GameMoments moments = GameMomentOverrides.Of(GetType());
+        if (moments == GameMoments.None)
+            return;
+        if ((moments & GameMoments.PlayerSpawn) != 0)
+            PlayerSpawnPoint.PlayerSpawned += OnPlayerSpawn;
+        if ((moments & GameMoments.PlayerDespawn) != 0)
+            GameBehaviour<Player>.Disabled += OnPlayerDespawn;
+        if ((moments & GameMoments.GameLaunch) != 0)
+            Game.GameLaunched += OnGameLaunch;
+        if ((moments & GameMoments.LaunchLoadScreenHide) != 0)
+            Game.LaunchLoadScreenHidden += OnLaunchLoadScreenHide;
+        if ((moments & GameMoments.UILoaded) != 0)
+            GameplayBootstrap.UILoaded += OnUILoaded;
     }
 
     protected override void OnDisable()
     {
-        PlayerSpawnPoint.PlayerSpawned -= OnPlayerSpawn;
-        GameBehaviour<Player>.Disabled -= OnPlayerDespawn;
-        Game.GameLaunched -= OnGameLaunch;
-        Game.LaunchLoadScreenHidden -= OnLaunchLoadScreenHide;
-        GameplayBootstrap.UILoaded -= OnUILoaded;
+        GameMoments moments = GameMomentOverrides.Of(GetType());
+        if (moments == GameMoments.None)
+            return;
+        if ((moments & GameMoments.PlayerSpawn) != 0)
+            PlayerSpawnPoint.PlayerSpawned -= OnPlayerSpawn;
+        if ((moments & GameMoments.PlayerDespawn) != 0)
+            GameBehaviour<Player>.Disabled -= OnPlayerDespawn;
+        if ((moments & GameMoments.GameLaunch) != 0)
+            Game.GameLaunched -= OnGameLaunch;
+        if ((moments & GameMoments.LaunchLoadScreenHide) != 0)
+            Game.LaunchLoadScreenHidden -= OnLaunchLoadScreenHide;
+        if ((moments & GameMoments.UILoaded) != 0)
+            GameplayBootstrap.UILoaded -= OnUILoaded;
     }
 
     /// <summary>The player has been placed and activated.</summary>

@@ -1,4 +1,4 @@
-using System.Collections.ObjectModel;
+using Engine.Objects;
 
 /// <summary>
 /// A <see cref="GameBehaviour"/> with static registries of its type's instances: all woken, enabled and
@@ -10,12 +10,10 @@ using System.Collections.ObjectModel;
 /// </remarks>
 public abstract class GameBehaviour<T> : GameBehaviour where T : GameBehaviour<T>
 {
-    private static readonly List<T> _all = [];
-    private static readonly List<T> _allEnabledInstances = [];
-    private static readonly List<T> _allDisabledInstances = [];
-    private static readonly ReadOnlyCollection<T> AllView = _all.AsReadOnly();
-    private static readonly ReadOnlyCollection<T> EnabledView = _allEnabledInstances.AsReadOnly();
-    private static readonly ReadOnlyCollection<T> DisabledView = _allDisabledInstances.AsReadOnly();
+    // Removal must not cost more with every live instance: ten thousand trash items are destroyed in one frame.
+    private static readonly OrderedRegistry<T> _all = new();
+    private static readonly OrderedRegistry<T> _allEnabledInstances = new();
+    private static readonly OrderedRegistry<T> _allDisabledInstances = new();
 
     public delegate void SpawnedDelegate(T instance);
 
@@ -28,16 +26,16 @@ public abstract class GameBehaviour<T> : GameBehaviour where T : GameBehaviour<T
     public static event DespawnedDelegate? Destroyed;
 
     /// <summary>Every woken instance that is not destroyed, in waking order.</summary>
-    public static IReadOnlyList<T> All => AllView;
+    public static IReadOnlyList<T> All => _all;
 
     /// <summary>The enabled instances, in enabling order.</summary>
-    public static IReadOnlyList<T> AllEnabledInstances => EnabledView;
+    public static IReadOnlyList<T> AllEnabledInstances => _allEnabledInstances;
 
     /// <summary>The instances disabled since they were last enabled, in disabling order.</summary>
-    public static IReadOnlyList<T> AllDisabledInstances => DisabledView;
+    public static IReadOnlyList<T> AllDisabledInstances => _allDisabledInstances;
 
     /// <summary>The first of <see cref="All"/>, or null when no instance has woken.</summary>
-    public static T? AnyInstance => _all.Count > 0 ? _all[0] : null;
+    public static T? AnyInstance => _all.First;
 
     protected override void Awake()
     {

@@ -14,6 +14,7 @@ namespace Brastil;
 public abstract class InventoryBase : Behaviour
 {
     [SerializeField] private Brastil.ID? _id;
+    private InventoryItems? _items;
 
     public delegate void ChangedHandler(InventoryBase inventory);
 
@@ -31,20 +32,8 @@ public abstract class InventoryBase : Behaviour
     /// <summary>The empty cells, in cell order (a new list).</summary>
     public List<InventoryCell> EmptyCells => CollectCells(empty: true);
 
-    /// <summary>The items of the non-empty cells, in cell order (a new list).</summary>
-    public List<Item> Items
-    {
-        get
-        {
-            var items = new List<Item>();
-            foreach (InventoryCell cell in Cells)
-            {
-                if (!cell.IsEmpty)
-                    items.Add(cell.Item!);
-            }
-            return items;
-        }
-    }
+    /// <summary>The items of the non-empty cells, in cell order: a view of the cells as they are, not a copy.</summary>
+    public InventoryItems Items => _items ??= new InventoryItems(this);
 
     public bool IsEmpty
     {

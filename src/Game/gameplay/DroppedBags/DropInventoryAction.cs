@@ -111,7 +111,7 @@ public sealed class DropInventoryAction : GameBehaviour
             return;
         }
 
-        List<Item> snapshot = inventory.Items;
+        List<Item> snapshot = [.. inventory.Items];
         GridInventory template = DroppedInventoryConfig.DroppedInventoryTemplate
             ?? throw new InvalidOperationException("No dropped inventory template is configured.");
         GridInventory bag = Instantiate(template, position, Quaternion.Identity);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Brastil;
 using Engine.Audio;
 using Engine.Objects;
@@ -52,6 +53,12 @@ public sealed class Player : GameBehaviour<Player>
 
     public AudioListener AudioListener => _audioListener;
 
+    /// <summary>The bag's local position at rest, from before any item landed in it.</summary>
+    public Vector3 TrashBagRestPosition { get; private set; }
+
+    /// <summary>The bag's local scale at rest, from before any item landed in it.</summary>
+    public Vector3 TrashBagRestScale { get; private set; } = Vector3.One;
+
     /// <summary>The player's own colliders, which flying items ignore.</summary>
     public IReadOnlyList<Collider> Colliders => _selfColliders;
 
@@ -97,6 +104,15 @@ public sealed class Player : GameBehaviour<Player>
         ArgumentNullException.ThrowIfNull(sodaDrinkAnimation);
         _useSodaAction = useSodaAction;
         _sodaDrinkAnimation = sodaDrinkAnimation;
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        if (_trashBagObject == null)
+            return;
+        TrashBagRestPosition = _trashBagObject.Transform.LocalPosition;
+        TrashBagRestScale = _trashBagObject.Transform.LocalScale;
     }
 
     /// <summary>Sets every part at once; for the content that builds the template.</summary>

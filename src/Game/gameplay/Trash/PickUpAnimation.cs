@@ -18,8 +18,6 @@ public sealed class PickUpAnimation : GameBehaviour
 
     [SerializeField] private PickUpByEnergyInteraction? _pickUpByEnergyInteraction;
     private List<Collider> _selfColliders = [];
-    private Vector3 _defaultTrashBagPosition;
-    private Vector3 _defaultTrashBagScale = Vector3.One;
     private Flight _flight;
 
     protected override void Awake()
@@ -27,7 +25,6 @@ public sealed class PickUpAnimation : GameBehaviour
         base.Awake();
         _pickUpByEnergyInteraction = GetComponent<PickUpByEnergyInteraction>();
         _selfColliders = GetComponentsInChildren<Collider>(includeInactive: true);
-        RecordTrashBagRest();
     }
 
     protected override void OnEnable()
@@ -42,21 +39,6 @@ public sealed class PickUpAnimation : GameBehaviour
         if (_pickUpByEnergyInteraction != null)
             _pickUpByEnergyInteraction.PickedUp -= OnPickedUp;
         base.OnDisable();
-    }
-
-    protected override void OnGameLaunch(Game game)
-    {
-        base.OnGameLaunch(game);
-        RecordTrashBagRest();
-    }
-
-    private void RecordTrashBagRest()
-    {
-        if (Player is not { } player)
-            return;
-        Transform bag = player.TrashBagObject.Transform;
-        _defaultTrashBagPosition = bag.LocalPosition;
-        _defaultTrashBagScale = bag.LocalScale;
     }
 
     private void OnPickedUp(GameObject interactor, Item item)
@@ -114,17 +96,18 @@ public sealed class PickUpAnimation : GameBehaviour
         sequence.Append(DOTween.To(() => progress, value => progress = value, 1f, config.FlightDuration)
             .SetEase(Ease.InOutSine)
             .OnUpdate(() => _flight.Apply(Transform, progress, config)));
-        sequence.AppendCallback(() => Land(bag, config));
+        sequence.AppendCallback(() => Land(player, bag, config));
         sequence.SetLink(GameObject);
     }
 
-    private void Land(Transform bag, PickUpAnimationConfig config)
+    // The bag's rest is the player's, so that no item, one among thousands, has to keep it.
+    private void Land(Player player, Transform bag, PickUpAnimationConfig config)
     {
         if (bag)
         {
             bag.DOKill();
-            bag.LocalPosition = _defaultTrashBagPosition;
-            bag.LocalScale = _defaultTrashBagScale;
+            bag.LocalPosition = player.TrashBagRestPosition;
+            bag.LocalScale = player.TrashBagRestScale;
             bag.DOPunchScale(config.TrashBagPunchScale, config.TrashBagPunchDuration, 1, 0.45f);
         }
         Destroy(GameObject);

@@ -3,6 +3,7 @@ using Content.World;
 using Engine.Hosting;
 using Engine.Objects;
 using Engine.Physics;
+using Engine.Rendering;
 
 namespace Kestova.Tests.Content.World;
 
@@ -85,6 +86,51 @@ public sealed class TownBlockTests : IDisposable
 
         Assert.Equal(spawn.Y, walker.Transform.Position.Y, 0.05f);
         Assert.True(body.LinearVelocity.Length() < 0.05f, $"still moving at {body.LinearVelocity}");
+    }
+
+    [Fact]
+    public void What_things_rest_on_is_the_floor_that_is_drawn_there()
+    {
+        string[] floors = ["Ground Collider", "Pavement Block", "Kerb", "Painted Area"];
+        MeshGeometry ground = EngineObject.FindObjectsByType<MeshRenderer>().Single(r => r.GameObject.Name == "Ground").Mesh!.Geometry;
+        int checkedPoints = 0;
+        for (float x = -29.7f; x < 29.7f; x += 0.9f)
+        {
+            for (float z = -29.7f; z < 29.7f; z += 0.9f)
+            {
+                if (!Physics.Raycast(new Vector3(x, 5f, z), -Vector3.UnitY, out RaycastHit hit, 6f) || !floors.Contains(hit.Collider.GameObject.Name))
+                    continue;
+                float drawn = DrawnHeight(ground, x, z);
+                // Markings are painted a few millimetres over what they lie on; thin trash still shows above them.
+                Assert.True(hit.Point.Y >= drawn - 0.007f && hit.Point.Y <= drawn + 0.001f,
+                    $"At ({x:0.0}, {z:0.0}) things rest at {hit.Point.Y:0.000} on {hit.Collider.GameObject.Name}, the floor is drawn at {drawn:0.000}");
+                checkedPoints++;
+            }
+        }
+        Assert.True(checkedPoints > 2000, $"{checkedPoints} points checked");
+    }
+
+    // The highest upward-facing triangle of the ground mesh over (x, z).
+    private static float DrawnHeight(MeshGeometry mesh, float x, float z)
+    {
+        ReadOnlySpan<Vector3> p = mesh.Positions;
+        ReadOnlySpan<int> indices = mesh.Indices;
+        float best = float.NegativeInfinity;
+        for (int i = 0; i < indices.Length; i += 3)
+        {
+            Vector3 a = p[indices[i]], b = p[indices[i + 1]], c = p[indices[i + 2]];
+            if (Vector3.Cross(b - a, c - a).Y == 0f)
+                continue;
+            float d = (b.Z - c.Z) * (a.X - c.X) + (c.X - b.X) * (a.Z - c.Z);
+            float u = ((b.Z - c.Z) * (x - c.X) + (c.X - b.X) * (z - c.Z)) / d;
+            float v = ((c.Z - a.Z) * (x - c.X) + (a.X - c.X) * (z - c.Z)) / d;
+            if (u < 0f || v < 0f || u + v > 1f)
+                continue;
+            float y = u * a.Y + v * b.Y + (1f - u - v) * c.Y;
+            if (MathF.Abs(Vector3.Normalize(Vector3.Cross(b - a, c - a)).Y) > 0.99f)
+                best = MathF.Max(best, y);
+        }
+        return best;
     }
 
     private IEnumerable<(string What, Vector3 Spot)> Places()

@@ -79,6 +79,45 @@ public sealed class LaunchPersistenceTests : IDisposable
         });
     }
 
+    [Fact]
+    public void Every_trash_pile_reports_the_same_collected_share_after_a_relaunch()
+    {
+        int[] before;
+        using (var first = new GameHarness(dataPath: dataFolder.Path))
+        {
+            Game game = first.Boot();
+            IReadOnlyList<TrashPile> piles = LevelPiles();
+            Assert.All(piles, pile => Assert.Equal(0, pile.CollectedPercent.Value));
+            // Two piles out in the open, not behind a locked zone.
+            TrashPile[] open = [.. piles.Where(p => p.GameObject.ActiveInHierarchy).Skip(1).Take(2)];
+            int pileSize = TrashOf(open[0]).Count;
+            TrashItem[] picked = [.. TrashOf(open[0]).Take(3)];
+            foreach (TrashItem trash in picked)
+                Assert.True(trash.PickUpByEnergyInteraction!.TryPickUpIn(game.Player!.GameObject));
+            // Carried off elsewhere, an item is still its pile's.
+            TrashOf(open[1])[0].Transform.Position += new Vector3(6f, 0f, 6f);
+            first.Host.StepSeconds(3f);
+            before = [.. piles.Select(p => p.CollectedPercent.Value)];
+            Assert.Equal(3 * 200 / pileSize, open[0].CollectedPercent.Value);
+            Assert.Equal(0, open[1].CollectedPercent.Value);
+
+            first.Host.Runtime.Pause(true);
+        }
+
+        using var second = new GameHarness(dataPath: dataFolder.Path);
+        second.Boot();
+        second.Host.StepSeconds(1f);
+
+        Assert.Equal(before, LevelPiles().Select(p => p.CollectedPercent.Value));
+        // The open piles' trash now lives under the loaded items; a locked zone's stays as built until bought.
+        Assert.All(LevelPiles().Where(p => p.GameObject.ActiveInHierarchy), pile => Assert.Equal(0, pile.Transform.ChildCount));
+    }
+
+    private static IReadOnlyList<TrashPile> LevelPiles() => EngineObject.FindObjectsByType<Level>()[0].TrashPiles;
+
+    private static List<TrashItem> TrashOf(TrashPile pile) =>
+        [.. pile.Transform.Children.Select(c => c.GetComponent<TrashItem>()).OfType<TrashItem>()];
+
     public void Dispose() => dataFolder.Dispose();
 
     private static List<WorldItem> WorldItemsOf(string itemId) =>

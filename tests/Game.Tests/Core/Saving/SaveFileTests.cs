@@ -1,6 +1,9 @@
+using System.Numerics;
+using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using Engine.Platform;
+using Engine.Records;
 using Kestova.Saving;
 
 namespace Kestova.Tests.Core.Saving;
@@ -33,6 +36,24 @@ public sealed class SaveFileTests : HarnessTest
         Assert.Equal("""{"RewardWatchCountField":{"_value":0},"InterstitialWatchCountField":{"_value":0},"AdsIsActiveField":{"_value":true},"AdsIsActiveInitialized":false}""", Compact(root.GetProperty("Ads")));
         Assert.Equal("""{"_currencyValues":{"_serializedList":[]}}""", Compact(root.GetProperty("Wallet")));
         Assert.Equal("""{"CashTrainData":{"RewardIndex":0,"LastRefreshTimeUnixSeconds":0},"AdsSkinRewardData":{"RewardIndex":0}}""", Compact(root.GetProperty("Shop")));
+    }
+
+    // The file is written as a stream; its bytes must stay those of the text encoded whole, which older
+    // builds wrote and read. Thousands of items carry the text over many written pieces.
+    [Fact]
+    public void A_rich_tree_with_a_large_world_is_written_byte_for_byte_as_its_whole_text_encoded()
+    {
+        Data data = SaveTrees.Sample();
+        EnvironmentData town = data.EnvironmentData["Town"];
+        for (int i = 0; i < 3_000; i++)
+            town.Items.Add($$$"""{"ID":"{{{i:D8}}}-мусор","ItemData":{"ID":"can","Amount":{{{1 + i % 3}}}},"AddictionalData":[],"position":{"x":{{{i}}}.25,"y":0.15,"z":-3.5},"rotation":{"x":0,"y":0.7071068,"z":0,"w":0.7071068}}""");
+        town.Transforms["bench \"quoted\""] = new TransformSaveData { position = new Vector3(1e-7f, -0f, 3.4e38f), rotation = Quaternion.Identity, localScale = Vector3.One };
+        data.CompletedTutorials.Add("Kestova.Учебник ✓");
+
+        SaveSystem.Save(data, "save.json");
+
+        byte[] whole = Encoding.ASCII.GetBytes(SaveSystem.Encrypt(RecordSerializer.ToJson(data, pretty: true)));
+        Assert.Equal(whole, File.ReadAllBytes(SaveFile));
     }
 
     [Theory]

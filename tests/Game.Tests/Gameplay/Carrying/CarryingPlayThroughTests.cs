@@ -18,7 +18,7 @@ public sealed class CarryingPlayThroughTests : IDisposable
         Game game = harness.Boot();
         Player player = game.Player!;
         FillBag(harness, player, 3);
-        List<Item> carried = player.TrashBagInventory.Items;
+        List<Item> carried = [.. player.TrashBagInventory.Items];
 
         InputDevices.Current.FeedKey(Key.G, true);
         harness.Host.StepSeconds(1.5f);
@@ -36,7 +36,7 @@ public sealed class CarryingPlayThroughTests : IDisposable
 
         harness.Host.StepSeconds(2f);
         var driver = new PlayerDriver(harness, player);
-        Assert.True(driver.WalkTo(bag.Transform.Position, 1.2f));
+        Assert.True(driver.WalkTo(bag.Transform.Position, 1.2f), $"stuck at {driver.Feet} on the way to the bag at {bag.Transform.Position}");
         Assert.Same(bag.GetComponent<Interactable>(), driver.Aim(bag.Transform.Position));
         driver.Interact();
         Assert.Equal(carried, player.TrashBagInventory.Items);

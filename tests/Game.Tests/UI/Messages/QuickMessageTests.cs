@@ -1,6 +1,8 @@
+using System.Numerics;
 using Content.UI;
 using Engine.Audio;
 using Engine.Objects;
+using Engine.UI;
 
 namespace Kestova.Tests.UI.Messages;
 
@@ -44,6 +46,41 @@ public sealed class QuickMessageTests : IDisposable
         ui.StepSeconds(0.25f);
         Assert.True(shown.IsCompletedSuccessfully);
         Assert.True(Green.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_message_never_shows_over_the_meters_it_stops_below_from_its_first_frame_to_its_last()
+    {
+        MainScreen screen = ui.UI.OpenWindow(UiFixture.Template<MainScreen>(WindowTemplates.MainScreen))!;
+        var meters = (RectTransform)screen.Transform.Find("Meters")!;
+        var pill = (RectTransform)toast.Transform.Find("Toast")!;
+        CanvasGroup fade = pill.GetComponent<CanvasGroup>()!;
+        ui.Step();
+        Assert.Equal(0f, fade.Alpha);
+
+        toast.Show("Not enough energy", CancellationToken.None);
+        bool seen = false;
+        for (float t = 0; t < 1.6f; t += 1f / 60)
+        {
+            ui.Step();
+            if (fade.Alpha <= 0f)
+                continue;
+            seen = true;
+            Assert.True(Bottom(meters) > Top(pill), $"At {t:0.00} s the toast's top {Top(pill)} is above the meters' bottom {Bottom(meters)}");
+        }
+        Assert.True(seen);
+        Assert.Equal(0f, fade.Alpha);
+    }
+
+    private static float Top(RectTransform rect) => Corners(rect).Max(c => c.Y);
+
+    private static float Bottom(RectTransform rect) => Corners(rect).Min(c => c.Y);
+
+    private static Vector3[] Corners(RectTransform rect)
+    {
+        var corners = new Vector3[4];
+        rect.GetWorldCorners(corners);
+        return corners;
     }
 
     [Fact]

@@ -1,0 +1,60 @@
+using System.Diagnostics;
+using System.Numerics;
+using Content.Trash;
+using Engine.Hosting;
+using Engine.Objects;
+using Engine.Physics;
+
+namespace Bench;
+
+/// <summary>
+/// The default world launched headless as the app launches it, through the test harness, in a data folder of
+/// its own or a given one (a later start of the same install). Disposing quits and forgets the game; the
+/// folder is deleted only when it was made here.
+/// </summary>
+internal sealed class DefaultWorld : IDisposable
+{
+    private const int MaxLaunchFrames = 20_000;
+
+    private readonly GameHarness harness;
+    private readonly LogCapture log;
+
+    /// <exception cref="TimeoutException">The launch did not hide its load screen.</exception>
+    public DefaultWorld(string? dataFolder = null)
+    {
+        long started = Stopwatch.GetTimestamp();
+        harness = new GameHarness(dataPath: dataFolder);
+        log = new LogCapture();
+        harness.Boot(MaxLaunchFrames);
+        LaunchMilliseconds = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+    }
+
+    public HeadlessHost Host => harness.Host;
+
+    /// <summary>From the engine's start to the hidden load screen, in wall-clock milliseconds.</summary>
+    public double LaunchMilliseconds { get; }
+
+    public string DataFolderPath => harness.DataPath;
+
+    /// <summary>
+    /// Lays <paramref name="count"/> resting trash items, one a square metre, on a ground of their own far
+    /// from the town, as a long-played save leaves them.
+    /// </summary>
+    public void AddRestingTrash(int count)
+    {
+        var centre = new Vector3(2_000f, 0f, 2_000f);
+        int side = (int)MathF.Ceiling(MathF.Sqrt(count));
+        var ground = new GameObject("Far field");
+        ground.Transform.Position = centre + new Vector3(0f, -0.5f, 0f);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(side + 20f, 1f, side + 20f);
+        IReadOnlyList<TrashKind> kinds = TrashCatalog.Current.Kinds;
+        for (int i = 0; i < count; i++)
+            TrashScene.PlaceAsleep(kinds[i % kinds.Count].ID, centre + new Vector3(i % side - side / 2f, 0.15f, i / side - side / 2f));
+    }
+
+    public void Dispose()
+    {
+        log.Dispose();
+        harness.Dispose();
+    }
+}

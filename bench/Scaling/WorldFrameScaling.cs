@@ -1,0 +1,32 @@
+namespace Bench.Scaling;
+
+/// <summary>
+/// A headless frame of the default world with 10,000 and with 50,000 resting items more: the larger at most
+/// 6× the smaller. The world alone is reported beside them.
+/// </summary>
+internal static class WorldFrameScaling
+{
+    private const int Frames = 300;
+
+    public static void Run(List<ScaleCheck> checks)
+    {
+        double alone = MedianFrame(0);
+        double small = MedianFrame(10_000);
+        double large = MedianFrame(50_000);
+        checks.Add(ScaleCheck.Time("headless frame of the default world", alone, 1));
+        checks.Add(ScaleCheck.Time("headless frame, default world + 10,000 items", small, double.PositiveInfinity));
+        checks.Add(ScaleCheck.Time("headless frame, default world + 50,000 items", large, double.PositiveInfinity));
+        checks.Add(ScaleCheck.Ratio("frame: +50,000 / +10,000 items", large, small, 6));
+    }
+
+    private static double MedianFrame(int restingItems)
+    {
+        using var world = new DefaultWorld();
+        world.AddRestingTrash(restingItems);
+        world.Host.StepSeconds(5f);
+        var times = new List<double>(Frames);
+        for (int i = 0; i < Frames; i++)
+            times.Add(Timing.Milliseconds(() => world.Host.Step()));
+        return Timing.Median(times);
+    }
+}

@@ -1,0 +1,33 @@
+using Content.Selling;
+using Engine.Localization;
+using Engine.Objects;
+using Engine.Rendering;
+
+namespace Kestova.Tests.Gameplay.Selling;
+
+public sealed class SellingSignsTests : IDisposable
+{
+    private readonly GameHarness harness = new();
+
+    public void Dispose() => harness.Dispose();
+
+    [Fact]
+    public void The_station_and_the_sell_zone_say_what_they_are_for_in_the_players_language()
+    {
+        harness.Boot();
+        LocalizationService service = LocalizationService.Current;
+        WorldText station = Assert.Single(EngineObject.FindObjectsByType<Collector>()[0].GetComponentsInChildren<WorldText>());
+        WorldText zone = Assert.Single(EngineObject.FindObjectsByType<WorldText>(), text => text != station);
+
+        service.SelectedLocale = service.GetLocale("en");
+        harness.Host.Step();
+        Assert.Equal("RECYCLING\nSell your trash here", station.Text);
+        Assert.StartsWith("SELL ZONE\n", zone.Text, StringComparison.Ordinal);
+
+        service.SelectedLocale = service.GetLocale("ru");
+        harness.Host.Step();
+        Assert.Equal(service.GetLocalizedString("Main", CollectorStation.SignKey), station.Text);
+        Assert.StartsWith("ЗОНА ПРОДАЖИ\n", zone.Text, StringComparison.Ordinal);
+        Assert.All(EngineObject.FindObjectsByType<WorldText>(), text => Assert.NotEmpty(text.Glyphs));
+    }
+}
