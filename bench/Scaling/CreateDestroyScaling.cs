@@ -7,7 +7,7 @@ namespace Bench.Scaling;
 
 /// <summary>
 /// Creating 1,000 and 10,000 trash items (until their start hooks ran), and destroying them all in one frame:
-/// linear, the larger at most 12× the smaller.
+/// linear, the larger at most 12× the smaller. Both sizes time each part from a collected heap.
 /// </summary>
 internal static class CreateDestroyScaling
 {
@@ -40,12 +40,14 @@ internal static class CreateDestroyScaling
         for (int run = 0; run < WarmUps + Runs; run++)
         {
             created.Clear();
+            Settle();
             double create = Timing.Milliseconds(() =>
             {
                 for (int i = 0; i < count; i++)
                     created.Add(TrashScene.PlaceAsleep(kinds[i % kinds.Count].ID, new Vector3(i % side - side / 2f, 0.15f, i / side - side / 2f)));
                 field.Host.Step();
             });
+            Settle();
             double destroy = Timing.Milliseconds(() =>
             {
                 foreach (TrashItem item in created)
@@ -58,5 +60,14 @@ internal static class CreateDestroyScaling
             destroyTimes.Add(destroy);
         }
         return (Timing.Median(createTimes), Timing.Median(destroyTimes));
+    }
+
+    // Each timed part starts from a collected heap, so it pays for its own garbage only: otherwise the larger
+    // field's parts also pay for full collections of what earlier runs left, which the smaller never meet.
+    private static void Settle()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
     }
 }

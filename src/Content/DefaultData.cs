@@ -1,5 +1,6 @@
 using Content.Audio;
 using Content.Carrying;
+using Content.Cards;
 using Content.Fonts;
 using Content.Items;
 using Content.Player;
@@ -36,12 +37,16 @@ public static class DefaultData
         resources.Register(Game.BuildNumberResourcesPath, new TextAsset(Game.BuildNumberResourcesPath, BuildNumber));
         resources.Register(Quorral.Master.Settings.AssetName, static () => ReadAsset<Quorral.Master.Settings>("Data/QuorralMasterSettings.json", Quorral.Master.Settings.AssetName));
         resources.Register(Quorral.Master.LocalAd.ResourceName, LocalAdTemplate.Build);
+        resources.Register(Brastil.InventoryConfig.LoadPath, static () => ReadAsset<Brastil.InventoryConfig>("Data/InventoryConfig.json", Brastil.InventoryConfig.LoadPath));
         ContentFonts.Register(resources);
+        Content.UI.Icons.InteractionIcons.Register(resources);
         WindowTemplates.Register(resources);
         DefaultInteraction.Register(resources);
         TrashCatalog.Install(runtime);
         BigItemCatalog.Install(runtime);
         SodaItems.Register(resources);
+        CardCatalog.Install(runtime);
+        runtime.KeyedAssets.Register(WindowTemplates.CardFound, () => resources.Load<ItemInfoWindow>(WindowTemplates.CardFound)!.GameObject);
         InstallLocalization(runtime.GetSystem<LocalizationService>());
     }
 
@@ -57,6 +62,8 @@ public static class DefaultData
         config.Player.Template = PlayerTemplate.Build(config.Interaction.MainInteractType!);
         config.Items.DroppedInventoryTemplate = DroppedBagTemplate.Build();
         config.Ads.SodaItemTemplate = SodaItems.Can;
+        config.Items.SetAlbums(CardCatalog.Current.Albums());
+        config.UI.CollectionItemInfoWindow = new AssetReference<GameObject>(WindowTemplates.CardFound);
         return config;
     }
 

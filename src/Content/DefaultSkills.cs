@@ -1,8 +1,9 @@
+using Engine.Localization;
 using Kestova;
 
 namespace Content;
 
-/// <summary>The default skill upgraders: one per skill, sold for currency, each with an ad-paid alternative.</summary>
+/// <summary>The default skill upgraders: one per skill, sold for currency, each with an ad-paid alternative; and the skills' names.</summary>
 internal static class DefaultSkills
 {
     public static void Link(GameConfig config)
@@ -16,5 +17,14 @@ internal static class DefaultSkills
             upgraders[i] = new SimpleSkillUpgrader(skill, alternative) { Name = $"{skill} upgrader", ID = skill.ToString() };
         }
         config.Skills.Upgraders = upgraders;
+    }
+
+    /// <summary>The skills' names in the "Main" table, under "Skill " and the skill's name.</summary>
+    public static SkillsStrings BuildStrings()
+    {
+        var strings = new SkillsStrings { ErrorValue = new LocalizedString() };
+        foreach (SkillID skill in Enum.GetValues<SkillID>())
+            strings.Assets[skill] = new LocalizedString("Main", "Skill " + skill);
+        return strings;
     }
 }

@@ -9,9 +9,10 @@ namespace App.Rendering;
 
 /// <summary>
 /// Draws outlines around the outlined renderers: their silhouettes go into a mask first, in each outline's
-/// colour and width, then <see cref="OutlineShader"/> draws the rims around the silhouettes over the finished
-/// scene, only within the screen rectangle the outlined objects cover. Silhouettes ignore depth, so the rim
-/// shows whole where a floor or a neighbour hides part of the object, and the object itself is never covered.
+/// colour and width and with their depth, then <see cref="OutlineShader"/> draws the rims around the
+/// silhouettes over the finished scene, only within the screen rectangle the outlined objects cover, tested
+/// against the scene's depth. The silhouettes are whole (the scene does not hide them in the mask), so the
+/// object itself is never covered, while whatever stands in front of the object hides its rim.
 /// </summary>
 internal sealed class OutlinePass : IDisposable
 {
@@ -23,20 +24,27 @@ internal sealed class OutlinePass : IDisposable
     private readonly List<(MeshRenderer Renderer, Outline Outline)> gathered = [];
     private readonly HashSet<MeshRenderer> outlined = new(ReferenceEqualityComparer.Instance);
     private readonly OutlineShader? shader;
+    private readonly SilhouetteDepthShader? depthShader;
+    private readonly OutlineMask mask = new();
     private RlMaterial silhouette;
-    private RenderTexture2D mask;
+    private RlMaterial silhouetteDepth;
     private float widest;
 
     public OutlinePass(MeshCache meshes)
     {
         this.meshes = meshes;
         shader = OutlineShader.TryLoad();
-        if (shader is null)
+        depthShader = shader is null ? null : SilhouetteDepthShader.TryLoad();
+        if (shader is null || depthShader is null)
         {
-            Log.Warning("The outline shader did not compile on this GPU; outlines are not drawn.");
+            Log.Warning("The outline shaders did not compile on this GPU; outlines are not drawn.");
+            shader?.Dispose();
+            shader = null;
             return;
         }
         silhouette = Raylib.LoadMaterialDefault();
+        silhouetteDepth = Raylib.LoadMaterialDefault();
+        silhouetteDepth.Shader = depthShader.Shader;
     }
 
     /// <summary>Finds the renderers under the enabled outlines that <paramref name="camera"/> will draw.</summary>
@@ -72,27 +80,13 @@ internal sealed class OutlinePass : IDisposable
     {
         if (shader is null || gathered.Count == 0)
             return;
-        FitMask(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-        Raylib.BeginTextureMode(mask);
-        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.LoadIdentity();
-        Rlgl.MultMatrixf(Matrix4x4.Transpose(projection));
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
-        Rlgl.MultMatrixf(Matrix4x4.Transpose(view));
-        // Colour and width are written as they are; a blend would scale them by the width kept in alpha.
-        Rlgl.DisableColorBlend();
-        Rlgl.DisableDepthTest();
-        Rlgl.DisableBackfaceCulling();
-        foreach ((MeshRenderer renderer, Outline outline) in gathered)
-        {
-            SetSilhouette(outline);
-            DrawSilhouette(renderer);
-        }
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.EnableColorBlend();
-        Raylib.EndTextureMode();
+        mask.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        mask.BeginColors();
+        DrawSilhouettes(view, projection, colored: true);
+        OutlineMask.End();
+        mask.BeginDepth();
+        DrawSilhouettes(view, projection, colored: false);
+        OutlineMask.End();
     }
 
     /// <summary>Draws the rims from the mask over the screen; call it after the scene, in screen space.</summary>
@@ -100,18 +94,24 @@ internal sealed class OutlinePass : IDisposable
     {
         if (shader is null || gathered.Count == 0)
             return;
+        Texture2D colors = mask.Colors;
         int radius = (int)MathF.Ceiling(widest + OutlineShader.Frame);
         int screenWidth = Raylib.GetScreenWidth(), screenHeight = Raylib.GetScreenHeight();
-        (int x, int y, int width, int height) = ScreenArea(view * projection, screenWidth, screenHeight, radius * screenWidth / Math.Max(1, mask.Texture.Width) + 1);
+        (int x, int y, int width, int height) = ScreenArea(view * projection, screenWidth, screenHeight, radius * screenWidth / Math.Max(1, colors.Width) + 1);
         if (width <= 0 || height <= 0)
             return;
-        shader.Set(new Vector2(mask.Texture.Width, mask.Texture.Height), radius, EdgeColor);
         Raylib.BeginScissorMode(x, y, width, height);
         Raylib.BeginShaderMode(shader.Shader);
+        shader.Set(new Vector2(colors.Width, colors.Height), radius, EdgeColor, mask.Depth, projection);
+        // Tested against the scene's depth, which is still in the screen's buffer; the rim writes none of its own.
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableDepthMask();
         // Render textures are stored bottom-up: a negative source height turns the mask the screen's way up.
-        Raylib.DrawTexturePro(mask.Texture, new Rectangle(0, 0, mask.Texture.Width, -mask.Texture.Height),
+        Raylib.DrawTexturePro(colors, new Rectangle(0, 0, colors.Width, -colors.Height),
             new Rectangle(0, 0, screenWidth, screenHeight), Vector2.Zero, 0f, Raylib_cs.Color.White);
         Raylib.EndShaderMode();
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableDepthTest();
         Raylib.EndScissorMode();
     }
 
@@ -126,32 +126,51 @@ internal sealed class OutlinePass : IDisposable
     {
         if (shader is null)
             return;
-        if (mask.Id != 0)
-            Raylib.UnloadRenderTexture(mask);
+        mask.Dispose();
         Raylib.UnloadMaterial(silhouette);
+        // The material would unload any shader but the default with itself; the depth shader is disposed below.
+        unsafe
+        {
+            silhouetteDepth.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
+        }
+        Raylib.UnloadMaterial(silhouetteDepth);
+        depthShader!.Dispose();
         shader.Dispose();
     }
 
     private static bool Drawable(MeshRenderer renderer) =>
         renderer.Mesh is { IsDestroyed: false } && renderer.Material is { IsDestroyed: false };
 
-    private void DrawSilhouette(MeshRenderer renderer) =>
-        Raylib.DrawMesh(meshes[meshes.SlotOf(renderer.Mesh!)], silhouette, Matrix4x4.Transpose(renderer.Transform.LocalToWorldMatrix));
+    private void DrawSilhouettes(in Matrix4x4 view, in Matrix4x4 projection, bool colored)
+    {
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Matrix4x4.Transpose(projection));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Matrix4x4.Transpose(view));
+        // Colour and width are written as they are; a blend would scale them by the width kept in alpha. The
+        // target's own depth keeps the nearest silhouette where two overlap; the scene's depth is not in it, so
+        // every silhouette is whole.
+        Rlgl.DisableColorBlend();
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+        foreach ((MeshRenderer renderer, Outline outline) in gathered)
+        {
+            if (colored)
+                SetSilhouette(outline);
+            Raylib.DrawMesh(meshes[meshes.SlotOf(renderer.Mesh!)], colored ? silhouette : silhouetteDepth, Matrix4x4.Transpose(renderer.Transform.LocalToWorldMatrix));
+        }
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.DisableDepthTest();
+        Rlgl.EnableColorBlend();
+    }
 
     private unsafe void SetSilhouette(Outline outline)
     {
         Engine.Rendering.Color color = outline.OutlineColor;
         float width = MathF.Min(outline.OutlineWidth, OutlineShader.MaxWidth) / OutlineShader.MaxWidth;
         silhouette.Maps[(int)MaterialMapIndex.Albedo].Color = (color with { A = MathF.Max(width, 1f / 255f) }).ToRaylib();
-    }
-
-    private void FitMask(int width, int height)
-    {
-        if (mask.Id != 0 && mask.Texture.Width == width && mask.Texture.Height == height)
-            return;
-        if (mask.Id != 0)
-            Raylib.UnloadRenderTexture(mask);
-        mask = Raylib.LoadRenderTexture(Math.Max(1, width), Math.Max(1, height));
     }
 
     // The screen rectangle (top-left origin) the gathered renderers cover, grown by the rim; the whole screen

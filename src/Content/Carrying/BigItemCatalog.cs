@@ -96,6 +96,7 @@ internal sealed class BigItemCatalog
         template.AddComponent<InventoryCell>();
         template.AddComponent<Interactable>();
         template.AddComponent<InteractableOutlineRequirer>();
+        InteractionFeedback.Add(template, "Hint carry");
         WorldItem worldItem = template.AddComponent<WorldItem>();
         worldItem.ItemTemplate = item;
         worldItem.Collisions = [box];

@@ -1,3 +1,4 @@
+using Content.UI.Icons;
 using System.Numerics;
 using Brastil;
 using Content.Selling;
@@ -61,6 +62,7 @@ internal static class BigItemsStorage
         focus.IsTrigger = true;
         opening.AddComponent<Interactable>();
         opening.AddComponent<InteractableOutlineRequirer>();
+        InteractionFeedback.Add(opening, "Hint put on the shelf");
         InventoryInteractItemAdder adder = opening.AddComponent<InventoryInteractItemAdder>();
         adder.InventoryProvider = provider;
         adder.InteractColliders = [focus];
@@ -97,6 +99,7 @@ internal static class BigItemsStorage
         box.Size = new Vector3(0.34f, 1.2f, 0.34f);
         Interactable interactable = post.AddComponent<Interactable>();
         post.AddComponent<InteractableOutlineRequirer>();
+        InteractionFeedback.Add(post, "Hint sell the shelf", InteractionIcons.Sell);
         InventoryItemsSeller seller = post.AddComponent<InventoryItemsSeller>();
         seller.LinkedInventory = storage;
         interactable.InteractedCallbacks.AddListener((_, _) => seller.SellAll());

@@ -16,7 +16,8 @@ namespace Content.Carrying;
 internal static class CarryingSite
 {
     private static readonly Vector3 StoragePosition = new(-9.6f, TownGround.PavementHeight, -1.6f);
-    private static readonly Vector3 CartPosition = new(-1.8f, TownGround.PavementHeight, -8.5f);
+    // In front of the storage, beside its unload pad, clear of the pile and the throws from the spawn.
+    private static readonly Vector3 CartPosition = new(-9.6f, TownGround.PavementHeight, -5.6f);
     private static readonly Color CrateWood = Color.FromHex("#C49A6C");
     private static readonly Vector3 CrateSize = new(0.5f, 0.5f, 0.5f);
 
@@ -55,6 +56,7 @@ internal static class CarryingSite
         body.Mass = 4f;
         root.AddComponent<Interactable>();
         root.AddComponent<InteractableOutlineRequirer>();
+        InteractionFeedback.Add(root, "Hint grab");
         GrabableItem grabable = root.AddComponent<GrabableItem>();
         grabable.Rigidbody = body;
         palette.Box(root.Transform, "Crate", CrateWood, Vector3.Zero, CrateSize);

@@ -49,6 +49,7 @@ internal static class CartBuilder
         provider.InventoryField.Value = inventory;
         root.AddComponent<Interactable>();
         root.AddComponent<InteractableOutlineRequirer>();
+        InteractionFeedback.Add(root, "Hint grab the cart");
         GrabableItem grabable = root.AddComponent<GrabableItem>();
         grabable.Rigidbody = rigidbody;
         grabable.PositionOffset = HeldOffset;
@@ -104,6 +105,7 @@ internal static class CartBuilder
         focus.Size = new Vector3(BodySize.X, 0.1f, BodySize.Z);
         opening.AddComponent<Interactable>();
         opening.AddComponent<InteractableOutlineRequirer>();
+        InteractionFeedback.Add(opening, "Hint put in the cart");
         InventoryInteractItemAdder adder = opening.AddComponent<InventoryInteractItemAdder>();
         adder.InventoryProvider = provider;
         adder.InteractColliders = [focus];

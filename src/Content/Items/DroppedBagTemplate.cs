@@ -1,3 +1,4 @@
+using Content.UI.Icons;
 using System.Numerics;
 using Brastil;
 using Engine.Objects;
@@ -32,6 +33,7 @@ internal static class DroppedBagTemplate
         root.AddComponent<ObjectPositionSaver>();
         root.AddComponent<Interactable>();
         root.AddComponent<InteractableOutlineRequirer>();
+        InteractionFeedback.Add(root, "Hint pick up the bag", InteractionIcons.PickUp);
         root.AddComponent<PickableInventory>();
         root.AddComponent<EmptyInventoryDestroyer>();
         root.AddComponent<CloudDestroyAnimation>();

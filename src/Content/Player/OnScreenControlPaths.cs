@@ -11,4 +11,5 @@ internal static class OnScreenControlPaths
     public const string DrinkSodaButton = "<Gamepad>/buttonNorth";
     public const string DropTrashButton = "<Gamepad>/buttonEast";
     public const string SummonCartButton = "<Gamepad>/rightShoulder";
+    public const string InventoryButton = "<Gamepad>/select";
 }

@@ -71,6 +71,7 @@ internal static class PlayerTemplate
             bagObject, listener, self));
         // A carried big item goes first, so a throw never leaves it stuck behind a full bag.
         CarryingRig.Build(player, map, interactor, [bigItem, bag]);
+        InventoryRig.Build(root, map, head, bag, bigItem);
         root.AddComponent<AutoPickUpBooster>();
         AddDrink(root, head, player, soda, energy, drink);
         return player;

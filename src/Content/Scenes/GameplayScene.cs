@@ -1,4 +1,5 @@
 using System.Numerics;
+using Content.Cards;
 using Content.Carrying;
 using Content.Selling;
 using Content.Soda;
@@ -19,6 +20,9 @@ public static class GameplayScene
     private const int StreetPileSize = 12;
     private static readonly Vector2 SellZoneFootprint = new(2.5f, 2.5f);
 
+    // On the square's west side between the bench and the collector, its screen facing the square.
+    private static readonly WorldPose UpgradeStationPose = new(new Vector3(-17.6f, TownGround.PavementHeight, -9.8f), Rotations.Euler(0f, 90f, 0f));
+
     public static void Build(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
@@ -36,8 +40,11 @@ public static class GameplayScene
         level.SetReferences(BuildTrashPiles(town, zones), BuildCollector(town));
         level.SetShopReferences([.. zones.Select(area => area.Zone)], SodaMachines.Build());
         RadioStand.Build(town.RadioPose);
+        Portal.Build();
         (GridInventoryWithFilter storage, InventoryItemsSeller seller) = CarryingSite.Build();
         level.SetBigItemsStorage(storage, seller);
+        level.SetUpgradesPC(UpgradeStation.Build(UpgradeStationPose));
+        CardSite.Build();
 
         var bootstrapObject = new GameObject("Gameplay bootstrap");
         bootstrapObject.AddComponent<PlayerCharacterInputDisabler>();

@@ -1,3 +1,4 @@
+using Content.UI.Icons;
 using System.Numerics;
 using Brastil;
 using Engine.Objects;
@@ -37,6 +38,7 @@ public static class CollectorStation
         body.Size = Size;
         root.AddComponent<Interactable>();
         root.AddComponent<InteractableOutlineRequirer>();
+        InteractionFeedback.Add(root, "Hint sell the bag", InteractionIcons.Sell);
 
         var model = new GameObject("Model", root.Transform);
         Transform m = model.Transform;

@@ -40,6 +40,7 @@ public static class SodaMachines
         GameObject root = Machine("Soda Vending Machine", position, yawDegrees, parent, Color.FromHex("#D64545"), Color.FromHex("#F2F2EE"), out Interactable interactable);
         var tray = new GameObject("Dispenser", root.Transform);
         tray.Transform.LocalPosition = new Vector3(0f, 0.35f, Size.Z / 2f);
+        InteractionFeedback.Add(root, "Hint buy soda");
         ItemSaler saler = root.AddComponent<ItemSaler>();
         saler.Interactable = interactable;
         saler.SaleItemTemplate = SodaItems.Can;
@@ -55,6 +56,7 @@ public static class SodaMachines
     public static VipSodaSeller BuildVip(Vector3 position, float yawDegrees, Transform? parent = null)
     {
         GameObject root = Machine("VIP Soda Machine", position, yawDegrees, parent, Color.FromHex("#2B2D42"), Color.FromHex("#E8B84A"), out _);
+        InteractionFeedback.Add(root, "Hint buy VIP soda");
         VipSodaSeller seller = root.AddComponent<VipSodaSeller>();
         Label price = WorldSign.Build(root.Transform, SignSpot, SignSize, "VIP soda", Color.FromHex("#E8B84A"), Color.FromHex("#2B2D42"));
         price.GameObject.AddComponent<VipSodaPriceCaption>().Caption = price;

@@ -76,7 +76,8 @@ public sealed class TrashCatalog
         foreach (TrashKind kind in catalog.ordered)
         {
             string id = kind.ID;
-            runtime.Resources.Register(id, () => TrashTemplates.Item(kind).GameObject);
+            Engine.UI.Sprite icon = Content.UI.Icons.ItemIcons.Register(runtime.Resources, id, kind.Parts);
+            runtime.Resources.Register(id, () => TrashTemplates.Item(kind, icon).GameObject);
             runtime.KeyedAssets.Register(TrashTemplates.WorldItemKeyPrefix + id, () => catalog.WorldItemTemplate(id).GameObject);
         }
     }

@@ -1,3 +1,4 @@
+using Content.UI.Icons;
 using Brastil;
 using Engine.Assets;
 using Engine.Objects;
@@ -14,7 +15,7 @@ internal static class TrashTemplates
     /// <summary>The prefix of the keys under which the world-item templates are loaded.</summary>
     public const string WorldItemKeyPrefix = "Trash/";
 
-    public static Item Item(TrashKind kind)
+    public static Item Item(TrashKind kind, Engine.UI.Sprite icon)
     {
         GameObject template = GameObject.CreateTemplate(kind.ID);
         Item item = template.AddComponent<Item>();
@@ -24,6 +25,7 @@ internal static class TrashTemplates
         item.StackSizeOverride = stack;
         item.WorldItemTemplateReference = new AssetReference<GameObject>(WorldItemKeyPrefix + kind.ID);
         template.AddComponent<SellableItem>().SetOwnPrice(kind.Price);
+        template.AddComponent<InventoryItemIcon>().Sprite = icon;
         return item;
     }
 
@@ -44,6 +46,7 @@ internal static class TrashTemplates
         template.AddComponent<InventoryCell>();
         template.AddComponent<Interactable>();
         template.AddComponent<InteractableOutlineRequirer>();
+        InteractionFeedback.Add(template, "Hint pick up", InteractionIcons.PickUp);
         WorldItem worldItem = template.AddComponent<WorldItem>();
         worldItem.ItemTemplate = item;
         worldItem.Collisions = [box];

@@ -34,6 +34,7 @@ public static class HudTemplates
         AddLookArea(root);
         AddMeters(root);
         AddWallet(root);
+        HudShop.Add(root);
         AddMoveStick(root);
 
         AddRoundButton(root, "Jump", new Vector2(-56, 56), 184, UiKit.Paper.WithAlpha(0.9f), "⬆", 78, UiKit.Ink, OnScreenControlPaths.JumpButton);
@@ -48,6 +49,9 @@ public static class HudTemplates
         dropSwitch.InactiveObjects = [drop.GameObject];
 
         AddSummonCartButton(root);
+        InventoryButtonTemplate.Build(root);
+        TaskMessagesTemplate.Build(root);
+        AlbumsHudButton.Add(root);
 
         screen.SetParts(drop.GameObject.AddComponent<PointerEvents>(), drink, dropSwitch);
         return screen;
@@ -64,8 +68,9 @@ public static class HudTemplates
         fill.FillMethod = FillMethod.Radial360;
         fill.FillOrigin = (int)Origin360.Top;
         fill.FillClockwise = true;
-        UiKit.Disc(UiKit.Place(UiKit.Child(root, "Dot rim"), middle, Vector2.Zero, new Vector2(18, 18)), UiKit.Ink.WithAlpha(0.55f));
-        UiKit.Disc(UiKit.Place(UiKit.Child(root, "Dot"), middle, Vector2.Zero, new Vector2(10, 10)), Color.White);
+        Image rim = UiKit.Disc(UiKit.Place(UiKit.Child(root, "Dot rim"), middle, Vector2.Zero, new Vector2(18, 18)), UiKit.Ink.WithAlpha(0.55f));
+        Image dot = UiKit.Disc(UiKit.Place(UiKit.Child(root, "Dot"), middle, Vector2.Zero, new Vector2(10, 10)), Color.White);
+        InteractionFeedbackHud.Build(root, [rim.GameObject, dot.GameObject]);
 
         RectTransform pill = UiKit.Place(UiKit.Child(root, "Caption"), middle, new Vector2(0, -64), new Vector2(0, 64));
         pill.Pivot = new Vector2(0.5f, 1f);

@@ -9,14 +9,12 @@ using Kestova;
 namespace Content.UI;
 
 /// <summary>
-/// The windows whose content later features fill in (settings, shop, banner removal): a dimmed backdrop and a
+/// The windows whose content later features fill in (settings, banner removal): a dimmed backdrop and a
 /// light card with the window's title and a close button.
 /// </summary>
 public static class PlainWindowTemplates
 {
     public static SettingsScreen BuildSettingsScreen() => Build<SettingsScreen>("Settings", "Settings");
-
-    public static ShopWindow BuildShopWindow() => Build<ShopWindow>("Shop", "Shop");
 
     public static CloseBannerWindow BuildCloseBannerWindow() => Build<CloseBannerWindow>("Close banner", "Remove banner");
 

@@ -14,8 +14,13 @@ public static class WindowTemplates
     public const string UIPointer = "Windows/Pointer";
     public const string SettingsScreen = "Windows/Settings";
     public const string ShopWindow = "Windows/Shop";
+    public const string UpgradesWindow = "Windows/Upgrades";
     public const string CloseBannerWindow = "Windows/Close banner";
     public const string UnlockZone = "Windows/Unlock zone";
+    public const string Inventory = "Windows/Inventory";
+    public const string CardFound = "Windows/Card found";
+    public const string ItemInfo = "Windows/Item info";
+    public const string Albums = "Windows/Albums";
 
     /// <exception cref="ArgumentNullException"><paramref name="resources"/> is null.</exception>
     public static void Register(ResourceRegistry resources)
@@ -29,8 +34,14 @@ public static class WindowTemplates
         resources.Register(MainScreen, HudTemplates.BuildMainScreen);
         resources.Register(UIPointer, HudTemplates.BuildPointer);
         resources.Register(SettingsScreen, PlainWindowTemplates.BuildSettingsScreen);
-        resources.Register(ShopWindow, PlainWindowTemplates.BuildShopWindow);
+        resources.Register(ShopWindow, ShopWindowTemplate.Build);
+        resources.Register(UpgradesWindow, UpgradesWindowTemplate.Build);
+        SkillIcons.Register(resources);
         resources.Register(CloseBannerWindow, PlainWindowTemplates.BuildCloseBannerWindow);
         resources.Register(UnlockZone, UnlockZoneWindowTemplate.Build);
+        resources.Register(Inventory, InventoryWindowTemplate.Build);
+        resources.Register(CardFound, ItemInfoWindowTemplates.BuildFoundWindow);
+        resources.Register(ItemInfo, ItemInfoWindowTemplates.BuildInfoWindow);
+        resources.Register(Albums, AlbumsWindowTemplate.Build);
     }
 }

@@ -1,3 +1,4 @@
+using Content.UI.Icons;
 using System.Numerics;
 using Brastil;
 using Content.Selling;
@@ -41,6 +42,9 @@ public static class RadioStand
 
         MusicPlayer radio = root.AddComponent<MusicPlayer>();
         AddIcons(root);
+        InteractionFeedback.Add(root, "Hint radio", InteractionIcons.NextTrack);
+        // A click under the finger for each use; quick uses in a row do not stack it.
+        root.AddComponent<InteractSound>().AudioResource = Resources.Load<GameConfig>(GameConfig.ResourcesPath)?.Audio.Click;
         return radio;
     }
 

@@ -348,9 +348,11 @@ public sealed class PhysicsWorld : EngineSystem
         fellOut.Add(body);
     }
 
+    // With the regular solver the same steps, single-threaded and from the same state, settled differently from
+    // one process to the next; a headless run and its tests must repeat exactly.
     private World CreateWorld()
     {
-        var created = new World { Gravity = gravity, BroadPhaseFilter = Filter };
+        var created = new World { Gravity = gravity, BroadPhaseFilter = Filter, SolveMode = SolveMode.Deterministic };
         created.IslandDeactivated += island =>
         {
             foreach (RigidBody body in island.Bodies)

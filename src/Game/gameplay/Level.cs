@@ -11,6 +11,7 @@ public sealed class Level : GameBehaviour
     [SerializeField] private LockedZone[] _lockedZones = [];
     [SerializeField] private Collector? _collector;
     [SerializeField] private ItemSaler? _vendingSoda;
+    [SerializeField] private InteractWindowOpener? _upgradesPC;
     [SerializeField] private InventoryBase? _bigItemsStorage;
     [SerializeField] private InventoryItemsSeller? _bigItemsStorageSeller;
     [SerializeField] private GameObject? _debugZone;
@@ -26,6 +27,9 @@ public sealed class Level : GameBehaviour
 
     /// <summary>The soda vending machine.</summary>
     public ItemSaler? VendingSoda => _vendingSoda;
+
+    /// <summary>The window opener of the upgrade computer.</summary>
+    public InteractWindowOpener? UpgradesPC => _upgradesPC;
 
     /// <summary>The storage for big items, an inventory with a filter.</summary>
     public InventoryBase? BigItemsStorage => _bigItemsStorage;
@@ -63,4 +67,7 @@ public sealed class Level : GameBehaviour
         _bigItemsStorage = storage;
         _bigItemsStorageSeller = seller;
     }
+
+    /// <summary>Sets the upgrade computer's window opener when the scene is built.</summary>
+    public void SetUpgradesPC(InteractWindowOpener? upgradesPC) => _upgradesPC = upgradesPC;
 }

@@ -15,7 +15,9 @@ using Kestova.Saving;
 /// </summary>
 public abstract class GameBehaviour : Behaviour
 {
-    private readonly CancellationTokenSource _cancellationSource = new();
+    // Made on first use: most components of a world item never ask for their token.
+    private CancellationTokenSource? _cancellationSource;
+    private bool _cancelled;
 
     /// <summary>Set by the destroy hook and never reset.</summary>
     public new bool IsDestroyed { get; private set; }
@@ -24,7 +26,8 @@ public abstract class GameBehaviour : Behaviour
     public bool IsInstance { get; set; }
 
     /// <summary>Cancelled when the component is destroyed or the application quits; stays cancelled.</summary>
-    public CancellationToken CancellationToken => _cancellationSource.Token;
+    public CancellationToken CancellationToken =>
+        _cancelled && _cancellationSource is null ? new CancellationToken(canceled: true) : (_cancellationSource ??= new()).Token;
 
     /// <summary>The running game; the service getters below need one.</summary>
     public static Game Game => Game.Instance!;
@@ -242,10 +245,16 @@ public abstract class GameBehaviour : Behaviour
     protected override void OnDestroy()
     {
         IsDestroyed = true;
-        _cancellationSource.Cancel();
+        Cancel();
     }
 
-    protected override void OnApplicationQuit() => _cancellationSource.Cancel();
+    protected override void OnApplicationQuit() => Cancel();
+
+    private void Cancel()
+    {
+        _cancelled = true;
+        _cancellationSource?.Cancel();
+    }
 
     private static bool Deactivate(GameObject template)
     {

@@ -23,20 +23,19 @@ public sealed class AdsSkillUpgrader : SkillUpgrader
 
     public override bool IsAvailable(out Exception? exception)
     {
-        if (Data.CompletedTutorials.Count < RequiredCompletedTutorials)
-            exception = new Exception("Tutorial not completed");
-        else if (PlayerSkills.GetSkillLevel(_skill) >= MaxLevel)
-            exception = MaxLevelReached();
-        else if (Price < SoftCurrency.Value)
-            exception = new Exception("Player have enough money to this upgrade");
-        else if (Price != MinUpgradePrice)
-            exception = new Exception("This is not min price upgrade");
-        else if (Ads is not { RewardedIsReady: true })
-            exception = new Exception("Rewarded ads are not ready");
-        else
-            exception = null;
+        exception = Check() switch
+        {
+            Refusal.None => null,
+            Refusal.TutorialNotCompleted => new Exception("Tutorial not completed"),
+            Refusal.MaxLevel => MaxLevelReached(),
+            Refusal.EnoughMoney => new Exception("Player have enough money to this upgrade"),
+            Refusal.NotMinPrice => new Exception("This is not min price upgrade"),
+            _ => new Exception("Rewarded ads are not ready"),
+        };
         return exception is null;
     }
+
+    public override bool IsAvailable() => Check() == Refusal.None;
 
     /// <summary>Shows a rewarded ad and grants the level only when the reward was earned; the price is never taken.</summary>
     public override void ForceUpgrade()
@@ -51,5 +50,29 @@ public sealed class AdsSkillUpgrader : SkillUpgrader
             if (success)
                 PlayerSkills.AddSkill(_skill, 1);
         }, AdsPlacement);
+    }
+
+    // The first failing step, so the per-frame question makes no exception.
+    private Refusal Check()
+    {
+        if (Data.CompletedTutorials.Count < RequiredCompletedTutorials)
+            return Refusal.TutorialNotCompleted;
+        if (PlayerSkills.GetSkillLevel(_skill) >= MaxLevel)
+            return Refusal.MaxLevel;
+        if (Price < SoftCurrency.Value)
+            return Refusal.EnoughMoney;
+        if (Price != MinUpgradePrice)
+            return Refusal.NotMinPrice;
+        return Ads is { RewardedIsReady: true } ? Refusal.None : Refusal.AdsNotReady;
+    }
+
+    private enum Refusal
+    {
+        None,
+        TutorialNotCompleted,
+        MaxLevel,
+        EnoughMoney,
+        NotMinPrice,
+        AdsNotReady,
     }
 }

@@ -18,12 +18,12 @@ public sealed class SimpleSkillUpgrader : SkillUpgrader
 
     public override bool IsAvailable(out Exception? exception)
     {
-        if (PlayerSkills.GetSkillLevel(_skill) >= MaxLevel)
+        if (IsAtMaxLevel)
         {
             exception = MaxLevelReached();
             return false;
         }
-        if (Wallet.GetCurrency(PriceType).Value >= Price)
+        if (CanPay)
         {
             exception = null;
             return true;
@@ -31,6 +31,12 @@ public sealed class SimpleSkillUpgrader : SkillUpgrader
         exception = new Exception($"Not enough currency {PriceType} to upgrade {_skill}");
         return false;
     }
+
+    public override bool IsAvailable() => !IsAtMaxLevel && CanPay;
+
+    private bool IsAtMaxLevel => PlayerSkills.GetSkillLevel(_skill) >= MaxLevel;
+
+    private bool CanPay => Wallet.GetCurrency(PriceType).Value >= Price;
 
     public override void ForceUpgrade()
     {

@@ -76,7 +76,8 @@ public abstract class SkillUpgrader : GameContentAsset
     /// <summary>Makes the upgrade without checking.</summary>
     public abstract void ForceUpgrade();
 
-    public bool IsAvailable() => IsAvailable(out _);
+    /// <summary>Whether an upgrade can be made now, without making the reason; the views ask this every frame.</summary>
+    public virtual bool IsAvailable() => IsAvailable(out _);
 
     /// <summary>Makes the upgrade and plays the buying sound.</summary>
     /// <exception cref="Exception">The reason <see cref="IsAvailable(out Exception?)"/> gave.</exception>

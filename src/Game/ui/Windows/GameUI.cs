@@ -13,6 +13,7 @@ namespace Kestova;
 public sealed class GameUI
 {
     private const string EventSystemName = "[Event system]";
+    private const string PointerInventoryName = "[Pointer inventory]";
 
     private readonly Dictionary<WindowLayer, GameWindow?> _activePopUpWindows = [];
     private readonly List<GameWindow> _noneLayerWindows = [];
@@ -24,6 +25,10 @@ public sealed class GameUI
         EventSystem = events.AddComponent<EventSystem>();
         UIInputModule = events.AddComponent<UiInputModule>();
         SceneManager.KeepAcrossLoads(events);
+        var pointerInventory = new GameObject(PointerInventoryName);
+        PointerInventory = pointerInventory.AddComponent<Brastil.PointerInventory>();
+        SceneManager.KeepAcrossLoads(pointerInventory);
+        ConstantMessages = new ConstantMessages();
     }
 
     public event WindowPoppedHandler? WindowOpened;
@@ -34,6 +39,12 @@ public sealed class GameUI
     public EventSystem EventSystem { get; }
 
     public UiInputModule UIInputModule { get; }
+
+    /// <summary>Holds the item being dragged between inventory cells.</summary>
+    public Brastil.PointerInventory PointerInventory { get; }
+
+    /// <summary>The task messages shown on the main screen.</summary>
+    public ConstantMessages ConstantMessages { get; }
 
     /// <summary>The windows in the layer slots (layer-<see cref="WindowLayer.None"/> windows not included).</summary>
     public IReadOnlyList<GameWindow?> OpenedWindows => [.. _activePopUpWindows.Values];

@@ -45,6 +45,29 @@ public sealed class CarryingPlayThroughTests : IDisposable
     }
 
     [Fact]
+    public void The_cart_stands_clear_of_every_other_solid_and_is_walked_to_and_grabbed()
+    {
+        using var harness = new GameHarness(dataPath: dataPath);
+        Game game = harness.Boot();
+        Player player = game.Player!;
+        Cart cart = GameBehaviour<Cart>.AnyInstance!;
+        Bounds body = cart.GetComponent<BoxCollider>()!.Bounds;
+        // A little inside its box, so the ground it rests on does not count.
+        var core = Bounds.FromMinMax(body.Min + new Vector3(0.02f), body.Max - new Vector3(0.02f));
+        Collider? inside = EngineObject.FindObjectsByType<Collider>()
+            .FirstOrDefault(c => !c.IsTrigger && c.GameObject != cart.GameObject && c.GetComponentInParent<Cart>() == null && c.Bounds.Intersects(core));
+        Assert.True(inside is null, $"the cart at {body.Center} stands in {inside?.GameObject.Name}");
+
+        var driver = new PlayerDriver(harness, player);
+        // Round the television lying between the spawn and the cart.
+        Assert.True(driver.WalkTo(new Vector3(-11f, 0f, -9f), 0.5f), $"stuck at {driver.Feet} on the way round the television");
+        Assert.True(driver.WalkTo(cart.Transform.Position, 1.6f), $"stuck at {driver.Feet} on the way to the cart at {cart.Transform.Position}");
+        Assert.Same(cart.GetComponent<Interactable>(), driver.Aim(body.Center));
+        driver.Interact();
+        Assert.Same(cart.GetComponent<GrabableItem>(), player.GrabPoint!.GrabbedItem);
+    }
+
+    [Fact]
     public void A_throw_against_a_wall_starts_in_front_of_it_and_a_lone_special_item_is_unfocusable_for_a_second()
     {
         using var harness = new GameHarness(dataPath: dataPath);

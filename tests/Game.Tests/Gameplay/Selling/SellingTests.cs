@@ -40,6 +40,9 @@ public sealed class SellingTests : IDisposable
 
     private long Soft => game.SoftCurrency.Value;
 
+    // The station answers the game's own interaction kinds.
+    private static InteractType Use => Resources.Load<InteractType>(global::Content.DefaultInteraction.MainResourcesPath)!;
+
     private string Shown => toast.Captions[0].Text;
 
     private IEnumerable<AudioClip?> Playing => game.Audio.ActiveSources.Select(source => source.Clip);
@@ -52,7 +55,7 @@ public sealed class SellingTests : IDisposable
         harness.Host.Step();
         Assert.Same(collector.Interactable, player.Interactor.ObjectInInteractZone);
 
-        player.Interactor.InteractWithObjectInInteractZone(new InteractType("Use"));
+        player.Interactor.InteractWithObjectInInteractZone(Use);
 
         Assert.Equal(4 * 10 + 2 * 25 + 1 * 10, Soft);
         Assert.True(player.TrashBagInventory.IsEmpty);
@@ -67,7 +70,7 @@ public sealed class SellingTests : IDisposable
     {
         Collector collector = CollectorStation.Build(new Vector3(0f, 0f, 2f), yawDegrees: 180f);
 
-        collector.Interactable!.OnInteract(player.GameObject, new InteractType("Use"));
+        collector.Interactable!.OnInteract(player.GameObject, Use);
 
         Assert.Equal(0, Soft);
         Assert.Equal(0, collector.UseCount);
@@ -81,7 +84,7 @@ public sealed class SellingTests : IDisposable
         Collector collector = CollectorStation.Build(new Vector3(0f, 0f, 2f));
         var stranger = new GameObject("Stranger");
 
-        var error = Assert.Throws<ArgumentException>(() => collector.Interactable!.OnInteract(stranger, new InteractType("Use")));
+        var error = Assert.Throws<ArgumentException>(() => collector.Interactable!.OnInteract(stranger, Use));
 
         Assert.Equal($"{stranger} don't have inventory", error.Message);
     }

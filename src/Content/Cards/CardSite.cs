@@ -1,0 +1,37 @@
+using System.Numerics;
+using Brastil;
+using Content.World;
+using Engine.Objects;
+
+namespace Content.Cards;
+
+/// <summary>Where the cards lie: half of them about the town, half in the middle of trash piles, and the board of found cards by the start.</summary>
+internal static class CardSite
+{
+    private static readonly Vector3 BoardPosition = new(-2.6f, TownGround.PavementHeight, -14.2f);
+    private const float BoardYaw = -62f;
+
+    // Card id and the ground point it stands on.
+    private static readonly (string Id, Vector2 Spot)[] Cards =
+    [
+        ("CardLuckyStar", new(-4.3f, -9.8f)),
+        ("CardLostHeart", new(-5.7f, -5.2f)),
+        ("CardOldHouse", new(7.2f, -0.6f)),
+        ("CardParkTree", new(3.5f, -12.5f)),
+        ("CardSunnyDay", new(-1.3f, 1.6f)),
+        ("CardCrescentMoon", new(-12f, 4f)),
+        ("CardRainDrop", new(17.2f, -13.6f)),
+        ("CardGoldFish", new(12f, 6f)),
+    ];
+
+    public static void Build()
+    {
+        CardBoard.Build(BoardPosition, BoardYaw);
+        CardCatalog catalog = CardCatalog.Current;
+        foreach ((string id, Vector2 spot) in Cards)
+        {
+            WorldItem copy = EngineObject.Instantiate(catalog.WorldItemTemplate(id), new Vector3(spot.X, TownGround.PavementHeight, spot.Y), Rotations.Euler(0f, 0f, 0f));
+            copy.GameObject.SetActive(true);
+        }
+    }
+}

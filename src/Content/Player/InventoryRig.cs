@@ -1,0 +1,40 @@
+using System.Numerics;
+using Brastil;
+using Content.UI;
+using Engine.Assets;
+using Engine.Input;
+using Engine.Objects;
+using Kestova;
+
+namespace Content.Player;
+
+/// <summary>
+/// The player's side of the inventory window and the held item: the bag's selection, the I key (and the HUD's
+/// bag button) that opens and closes the window, the hands that show a carried big item, and the mark that
+/// lets portals move the player.
+/// </summary>
+internal static class InventoryRig
+{
+    // Low in front of the eyes, so the carried thing is seen without hiding the crosshair.
+    private static readonly Vector3 HandsPosition = new(0f, -0.62f, 1.05f);
+
+    public static void Build(GameObject root, InputActionMap map, Transform head, GridInventory bag, SpecialOneCellInventory bigItem)
+    {
+        bag.GameObject.AddComponent<InventorySelection>().Inventory = bag;
+
+        InputAction open = map.AddAction("Inventory", InputActionType.Button, "<Keyboard>/i");
+        open.AddBinding(OnScreenControlPaths.InventoryButton);
+        WindowToggleInput toggle = root.AddComponent<WindowToggleInput>();
+        toggle.ActionReference = InputActionReference.Create(open);
+        toggle.Window = Resources.Load<GameWindow>(WindowTemplates.Inventory)
+            ?? throw new InvalidOperationException("The inventory window template is missing.");
+
+        var hands = new GameObject("Hands", head);
+        hands.Transform.LocalPosition = HandsPosition;
+        TakenItemViewSpawner view = root.AddComponent<TakenItemViewSpawner>();
+        view.LinkedInventory = bigItem;
+        view.ViewSpawnParent = hands.Transform;
+
+        root.AddComponent<Teleportable>();
+    }
+}

@@ -1,0 +1,127 @@
+using System.Numerics;
+using Brastil;
+using Content.UI.Icons;
+using Engine.Localization;
+using Engine.Objects;
+using Engine.Rendering;
+using Engine.UI;
+using Engine.UI.Layout;
+using Kestova;
+
+namespace Content.UI;
+
+/// <summary>
+/// The trash bag's window: a card at the right of the screen with one cell per bag cell (icon, amount and a
+/// frame round the selected one), a line of help and a close button. Dragging a piece moves, stacks or swaps it;
+/// letting it go away from the card drops it where the player looks. No backdrop: the town stays in view.
+/// </summary>
+public static class InventoryWindowTemplate
+{
+    private const int Columns = 5;
+    private const float Cell = 120f;
+    private const float Gap = 14f;
+    private const float Padding = 36f;
+
+    private static readonly Color CardColor = new(0.08f, 0.11f, 0.15f, 0.86f);
+    private static readonly Color CellColor = new(1f, 1f, 1f, 0.14f);
+    private static readonly Color SelectedColor = Color.FromHex("#FFC857");
+
+    public static GameWindow Build()
+    {
+        GameWindow window = UiKit.Window<GameWindow>("Inventory", WindowLayer.PopUp, 500);
+        Transform root = window.Transform;
+        float width = Columns * Cell + (Columns - 1) * Gap + 2 * Padding;
+
+        RectTransform card = UiKit.Place(UiKit.Child(root, "Card"), new Vector2(1f, 0.5f), new Vector2(-40, 130), new Vector2(width, 0));
+        UiKit.Panel(card, CardColor, 36, raycastTarget: true);
+        var column = card.GameObject.AddComponent<VerticalLayoutGroup>();
+        column.Padding = new RectOffset(Left: (int)Padding, Right: (int)Padding, Top: 28, Bottom: 32);
+        column.Spacing = 20;
+        column.ChildForceExpandHeight = false;
+        column.ChildAlignment = TextAnchor.UpperCenter;
+        card.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+
+        RectTransform title = UiKit.Child(card, "Title");
+        UiKit.Text(title, "Trash bag", 48, Color.White, TextAnchor.MiddleLeft, bold: true);
+        title.GameObject.AddComponent<LocalizedCaption>().LocalizedText = new LocalizedString("Main", "Inventory");
+        title.GameObject.AddComponent<LayoutElement>().PreferredHeight = 64;
+        AddCloseButton(title);
+
+        RectTransform grid = UiKit.Child(card, "Grid");
+        var cells = grid.GameObject.AddComponent<GridLayoutGroup>();
+        cells.CellSize = new Vector2(Cell, Cell);
+        cells.Spacing = new Vector2(Gap, Gap);
+        cells.Constraint = GridConstraint.FixedColumnCount;
+        cells.ConstraintCount = Columns;
+        grid.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+
+        RectTransform help = UiKit.Child(card, "Help");
+        Label helpText = UiKit.Text(help, string.Empty, 28, Color.White.WithAlpha(0.75f), TextAnchor.UpperLeft);
+        helpText.HorizontalOverflow = HorizontalWrapMode.Wrap;
+        help.GameObject.AddComponent<LocalizedCaption>().LocalizedText = new LocalizedString("Main", "Inventory help");
+        help.GameObject.AddComponent<LayoutElement>().PreferredHeight = 76;
+
+        MainPlayerInventoryProvider bag = card.GameObject.AddComponent<MainPlayerInventoryProvider>();
+        InventoryGrid view = card.GameObject.AddComponent<InventoryGrid>();
+        view.InventoryProvider = bag;
+        view.Parent = grid;
+        view.GridItemTemplate = CellView(grid, "Cell template", raycastTarget: true);
+        view.GridItemTemplate.GameObject.SetActive(false);
+        card.GameObject.AddComponent<CellSelector>().InventoryProvider = bag;
+        card.GameObject.AddComponent<CellDragHandler>();
+
+        // Last, so the dragged piece draws over the card; it never takes the pointer's rays itself.
+        RectTransform dragLayer = UiKit.Stretch(UiKit.Child(root, "Dragged item"));
+        InventoryCellProvider dragged = CellView(dragLayer, "Dragged cell", raycastTarget: false);
+        UiKit.Place((RectTransform)dragged.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(Cell, Cell));
+        dragged.GameObject.SetActive(false);
+        dragLayer.GameObject.AddComponent<PointerInventoryItemRenderer>().InventoryGridCell = dragged;
+        return window;
+    }
+
+    // The frame round the selected cell, the item's icon and its amount at the bottom right.
+    private static InventoryCellProvider CellView(RectTransform parent, string name, bool raycastTarget)
+    {
+        RectTransform cell = UiKit.Child(parent, name);
+        cell.SizeDelta = new Vector2(Cell, Cell);
+        UiKit.Panel(cell, raycastTarget ? CellColor : Color.Clear, 20, raycastTarget);
+        InventoryCellProvider provider = cell.GameObject.AddComponent<InventoryCellProvider>();
+        InventoryProvider inventory = cell.GameObject.AddComponent<InventoryProvider>();
+
+        RectTransform frame = UiKit.Stretch(UiKit.Child(cell, "Selected"));
+        Image frameImage = UiKit.Panel(frame, SelectedColor, 20);
+        frameImage.FillCenter = false;
+        frame.GameObject.SetActive(false);
+        if (raycastTarget)
+        {
+            InventoryCellIsSelectedSwitch selected = cell.GameObject.AddComponent<InventoryCellIsSelectedSwitch>();
+            selected.InventoryCellProvider = provider;
+            selected.InventoryProvider = inventory;
+            selected.SelectedObjects = [frame.GameObject];
+        }
+
+        RectTransform iconRect = UiKit.Stretch(UiKit.Child(cell, "Icon"));
+        iconRect.SizeDelta = new Vector2(-24, -24);
+        Image icon = iconRect.GameObject.AddComponent<Image>();
+        icon.RaycastTarget = false;
+        ItemInventoryIconRenderer renderer = iconRect.GameObject.AddComponent<ItemInventoryIconRenderer>();
+        renderer.ItemProvider = provider;
+        renderer.Image = icon;
+        renderer.NotFoundImage = InteractionIcons.PickUp;
+
+        RectTransform amount = UiKit.Place(UiKit.Child(cell, "Amount"), new Vector2(1, 0), new Vector2(-10, 4), new Vector2(96, 40));
+        ItemsCountCaption count = amount.GameObject.AddComponent<ItemsCountCaption>();
+        count.Caption = UiKit.Text(amount, string.Empty, 30, Color.White, TextAnchor.MiddleRight, bold: true);
+        count.InventoryGridCell = provider;
+        return provider;
+    }
+
+    private static void AddCloseButton(RectTransform title)
+    {
+        RectTransform close = UiKit.Place(UiKit.Child(title, "Close"), new Vector2(1, 0.5f), Vector2.Zero, new Vector2(64, 64));
+        RectTransform head = UiKit.PressableButton(close, UiKit.Slate, 32);
+        close.GameObject.AddComponent<PointerEvents>();
+        close.GameObject.AddComponent<CloseWindowButton>().WindowLayer = WindowLayer.PopUp;
+        UiKit.Text(UiKit.Stretch(UiKit.Child(head, "Glyph")), "✕", 36, Color.White, TextAnchor.MiddleCenter, bold: true);
+    }
+}

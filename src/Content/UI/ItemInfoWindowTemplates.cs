@@ -1,0 +1,129 @@
+using System.Numerics;
+using Brastil;
+using Engine.Localization;
+using Engine.Objects;
+using Engine.Rendering;
+using Engine.UI;
+using Engine.UI.Layout;
+using Kestova;
+
+namespace Content.UI;
+
+/// <summary>
+/// The two item info windows: the found-card window, with the card's reward and two claim buttons (as it is,
+/// or three times for an ad) and no other way to close it, and the plain one with the card, its name, its text and a close button. The
+/// model copy the window makes waits in a hidden stand: the window shows the card's picture instead.
+/// </summary>
+public static class ItemInfoWindowTemplates
+{
+    public const long AdMultiplier = 3;
+
+    // The found window takes no pop-up slot: the message that ads are unavailable opens in that slot and
+    // would close it, and the find could never be claimed.
+    public static ItemInfoWindow BuildFoundWindow()
+    {
+        ItemInfoWindow window = Build("Card found", WindowLayer.None, out RectTransform column, out ItemProvider item);
+
+        RectTransform row = UiKit.Child(column, "Claim buttons");
+        Size(row, 860, 150);
+        var layout = row.GameObject.AddComponent<HorizontalLayoutGroup>();
+        layout.Spacing = 36;
+        layout.ChildAlignment = TextAnchor.MiddleCenter;
+        layout.ChildForceExpandWidth = false;
+        ItemInfoWindow onClaim = BuildInfoWindow();
+        ClaimButton(row, "Claim", UiKit.Green, "Claim", item, onClaim, 1, ads: false);
+        ClaimButton(row, "Claim for ad", UiKit.Blue, "Claim x3", item, onClaim, AdMultiplier, ads: true);
+        // No way out but a claim: the find would otherwise be gone with its reward unpaid.
+        return window;
+    }
+
+    public static ItemInfoWindow BuildInfoWindow()
+    {
+        ItemInfoWindow window = Build("Item info", WindowLayer.PopUp, out RectTransform column, out _);
+        CloseButton(column, window, "Close");
+        return window;
+    }
+
+    private static ItemInfoWindow Build(string name, WindowLayer layer, out RectTransform column, out ItemProvider item)
+    {
+        ItemInfoWindow window = UiKit.Window<ItemInfoWindow>(name, layer, 600);
+        Transform root = window.Transform;
+        item = root.GameObject.AddComponent<ItemProvider>();
+        UiKit.Fill(UiKit.Stretch(UiKit.Child(root, "Backdrop")), new Color(0.04f, 0.06f, 0.09f, 0.6f), raycastTarget: true);
+
+        column = UiKit.Place(UiKit.Child(root, "Card"), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(980, 0));
+        UiKit.Panel(column, UiKit.Paper, 44, raycastTarget: true);
+        var layout = column.GameObject.AddComponent<VerticalLayoutGroup>();
+        layout.Padding = new RectOffset(Left: 60, Right: 60, Top: 36, Bottom: 36);
+        layout.Spacing = 16;
+        layout.ChildForceExpandHeight = false;
+        layout.ChildForceExpandWidth = false;
+        layout.ChildAlignment = TextAnchor.UpperCenter;
+        column.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+
+        RectTransform title = UiKit.Child(column, "Title");
+        Size(title, 860, 72);
+        window.Title = UiKit.Text(title, string.Empty, 56, UiKit.Ink, TextAnchor.MiddleCenter, bold: true);
+
+        RectTransform picture = UiKit.Child(column, "Picture");
+        Size(picture, 218, 300);
+        Image image = picture.GameObject.AddComponent<Image>();
+        image.RaycastTarget = false;
+        CollectionCardProvider card = picture.GameObject.AddComponent<CollectionCardProvider>();
+        ItemCollectionCardProvider link = picture.GameObject.AddComponent<ItemCollectionCardProvider>();
+        link.ItemProvider = item;
+        link.CardProvider = card;
+        UICardRenderer renderer = picture.GameObject.AddComponent<UICardRenderer>();
+        renderer.Image = image;
+        renderer.ItemProvider = card;
+
+        RectTransform stand = UiKit.Child(picture, "Model stand");
+        stand.GameObject.SetActive(false);
+        window.ModelParent = stand;
+
+        RectTransform message = UiKit.Child(column, "Message");
+        Size(message, 860, 100);
+        Label text = UiKit.Text(message, string.Empty, 36, UiKit.Muted, TextAnchor.MiddleCenter);
+        window.Message = text;
+        return window;
+    }
+
+    private static void ClaimButton(RectTransform row, string name, Color color, string captionKey, ItemProvider item, ItemInfoWindow onClaim, long multiplier, bool ads)
+    {
+        RectTransform button = UiKit.Child(row, name);
+        Size(button, 380, 140);
+        RectTransform head = UiKit.PressableButton(button, color, 60);
+        RectTransform caption = UiKit.Place(UiKit.Child(head, "Caption"), new Vector2(0.5f, 1f), new Vector2(0, -12), new Vector2(360, 64));
+        UiKit.Text(caption, string.Empty, 42, Color.White, TextAnchor.MiddleCenter, bold: true);
+        caption.GameObject.AddComponent<LocalizedCaption>().LocalizedText = new LocalizedString("Main", captionKey);
+        RectTransform amount = UiKit.Place(UiKit.Child(head, "Amount"), new Vector2(0.5f, 0f), new Vector2(0, 12), new Vector2(360, 54));
+        UiKit.Text(amount, string.Empty, 36, Color.White, TextAnchor.MiddleCenter);
+        FoundRewardCaption reward = amount.GameObject.AddComponent<FoundRewardCaption>();
+        reward.ItemProvider = item;
+        reward.Multiplier = multiplier;
+        ClaimRewardButton claim = button.GameObject.AddComponent<ClaimRewardButton>();
+        claim.ItemProvider = item;
+        claim.ItemInfoWindowOnClaim = onClaim;
+        claim.Multiplier = multiplier;
+        claim.ClaimForAd = ads;
+    }
+
+    private static void CloseButton(RectTransform column, ItemInfoWindow window, string captionKey)
+    {
+        RectTransform close = UiKit.Child(column, "Close");
+        Size(close, 300, 110);
+        RectTransform head = UiKit.PressableButton(close, UiKit.Slate, 55);
+        close.GameObject.AddComponent<PointerEvents>();
+        close.GameObject.AddComponent<CloseWindowButton>().Window = window;
+        RectTransform caption = UiKit.Stretch(UiKit.Child(head, "Caption"));
+        UiKit.Text(caption, string.Empty, 40, Color.White, TextAnchor.MiddleCenter, bold: true);
+        caption.GameObject.AddComponent<LocalizedCaption>().LocalizedText = new LocalizedString("Main", captionKey);
+    }
+
+    private static void Size(RectTransform rect, float width, float height)
+    {
+        var size = rect.GameObject.AddComponent<LayoutElement>();
+        size.PreferredWidth = width;
+        size.PreferredHeight = height;
+    }
+}

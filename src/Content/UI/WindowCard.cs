@@ -1,0 +1,33 @@
+using System.Numerics;
+using Engine.Localization;
+using Engine.Objects;
+using Engine.Rendering;
+using Engine.UI;
+using Kestova;
+
+namespace Content.UI;
+
+/// <summary>A pop-up window's body of a fixed size: a dimmed backdrop, a light card with a title at the top and a close button at the bottom.</summary>
+internal static class WindowCard
+{
+    /// <returns>The card, for the window's content between the title and the close button.</returns>
+    public static RectTransform Build(Transform root, Vector2 size, string titleKey)
+    {
+        UiKit.Fill(UiKit.Stretch(UiKit.Child(root, "Backdrop")), new Color(0.04f, 0.06f, 0.09f, 0.6f), raycastTarget: true);
+        RectTransform card = UiKit.Place(UiKit.Child(root, "Card"), new Vector2(0.5f, 0.5f), Vector2.Zero, size);
+        UiKit.Panel(card, UiKit.Paper, 44, raycastTarget: true);
+
+        RectTransform title = UiKit.Place(UiKit.Child(card, "Title"), new Vector2(0.5f, 1f), new Vector2(0, -36), new Vector2(size.X - 120, 80));
+        UiKit.Text(title, titleKey, 56, UiKit.Ink, TextAnchor.MiddleCenter, bold: true);
+        title.GameObject.AddComponent<LocalizedCaption>().LocalizedText = new LocalizedString("Main", titleKey);
+
+        RectTransform close = UiKit.Place(UiKit.Child(card, "Close"), new Vector2(0.5f, 0f), new Vector2(0, 36), new Vector2(300, 116));
+        RectTransform head = UiKit.PressableButton(close, UiKit.Slate, 58);
+        close.GameObject.AddComponent<PointerEvents>();
+        close.GameObject.AddComponent<CloseWindowButton>().WindowLayer = WindowLayer.PopUp;
+        RectTransform caption = UiKit.Stretch(UiKit.Child(head, "Caption"));
+        UiKit.Text(caption, "Close", 42, Color.White, TextAnchor.MiddleCenter, bold: true);
+        caption.GameObject.AddComponent<LocalizedCaption>().LocalizedText = new LocalizedString("Main", "Close");
+        return card;
+    }
+}

@@ -1,0 +1,67 @@
+using Brastil;
+using Engine.Audio;
+using Engine.Objects;
+using Engine.Platform;
+using Engine.Tasks;
+
+namespace Kestova;
+
+/// <summary>Plays a sound when its object is used, once at a time: uses while it plays are not heard again.</summary>
+public sealed class InteractSound : GameBehaviour
+{
+    [SerializeField] private AudioClip? _audioResource;
+    private Interactable? _interactable;
+    private bool _isPlaying;
+
+    public AudioClip? AudioResource
+    {
+        get => _audioResource;
+        set => _audioResource = value;
+    }
+
+    public bool IsPlaying => _isPlaying;
+
+    /// <summary>Plays the sound once, also while it is already playing (the area pick-up plays it per item).</summary>
+    public async Task PlayAsync()
+    {
+        _isPlaying = true;
+        try
+        {
+            await Audio.Play(_audioResource);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, this);
+        }
+        finally
+        {
+            _isPlaying = false;
+        }
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        _interactable = GetComponent<Interactable>();
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        if (_interactable != null)
+            _interactable.Interacted += OnInteracted;
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        if (_interactable != null)
+            _interactable.Interacted -= OnInteracted;
+    }
+
+    private void OnInteracted(object? interactor, InteractType interactType)
+    {
+        if (!_isPlaying)
+            PlayAsync().Forget();
+    }
+}

@@ -1,0 +1,63 @@
+using System.Globalization;
+using Engine.Objects;
+using Engine.Time;
+
+namespace Kestova;
+
+/// <summary>
+/// The time left of its booster as minutes and seconds, the localized endless text for an endless one, checked
+/// every frame; the text is rewritten only when what it shows changes.
+/// </summary>
+public sealed class BoosterActiveTimeLeft : Caption
+{
+    public const string EndlessKey = "It's endless";
+    public const string NotFoundText = "Booster not found";
+    private const string MainTable = "Main";
+    private const int Endless = -1;
+    private const int NotFound = -2;
+
+    [SerializeField] private BoosterIDProvider? _boosterIDProvider;
+    private int _shownSeconds = int.MinValue;
+
+    public BoosterIDProvider? BoosterIDProvider
+    {
+        get => _boosterIDProvider;
+        set => _boosterIDProvider = value;
+    }
+
+    /// <exception cref="InvalidOperationException">No booster provider is set.</exception>
+    public BoosterID BoosterID => _boosterIDProvider ? _boosterIDProvider!.Value : throw new InvalidOperationException("The time-left caption has no booster.");
+
+    public override string Text => SecondsLeft() switch
+    {
+        NotFound => NotFoundText,
+        Endless => Localization.GetStringByKey(EndlessKey, MainTable),
+        int seconds => string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}", seconds / 60, seconds % 60),
+    };
+
+    protected override void OnEnable()
+    {
+        _shownSeconds = SecondsLeft();
+        base.OnEnable();
+    }
+
+    protected override void Update()
+    {
+        int seconds = SecondsLeft();
+        if (seconds == _shownSeconds)
+            return;
+        _shownSeconds = seconds;
+        UpdateCaption();
+    }
+
+    // Whole seconds rounded up, 0 once expired; or one of the two markers.
+    private int SecondsLeft()
+    {
+        if (Game.Boosters.Get(BoosterID) is not { } booster)
+            return NotFound;
+        if (booster.IsEndless)
+            return Endless;
+        float seconds = (float)booster.GetTimeLeft(WallClock.UtcNow).TotalSeconds;
+        return (int)MathF.Ceiling(MathF.Max(seconds, 0f));
+    }
+}

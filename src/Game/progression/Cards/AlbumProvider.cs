@@ -1,0 +1,3 @@
+namespace Kestova;
+
+public sealed class AlbumProvider : Provider<Album?>;

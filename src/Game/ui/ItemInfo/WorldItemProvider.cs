@@ -1,0 +1,5 @@
+using Brastil;
+
+namespace Kestova;
+
+public sealed class WorldItemProvider : Provider<WorldItem?>;

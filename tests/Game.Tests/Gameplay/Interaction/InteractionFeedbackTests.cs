@@ -1,0 +1,111 @@
+using System.Numerics;
+using Brastil;
+using Content.UI.Icons;
+using Engine.Audio;
+using Engine.Localization;
+using Engine.Objects;
+using Engine.UI;
+using Kestova.Tests.Core;
+
+namespace Kestova.Tests.Gameplay.Interaction;
+
+/// <summary>What the crosshair shows in the real town as the dot moves between things, and the radio's click.</summary>
+public sealed class InteractionFeedbackTests : IDisposable
+{
+    private readonly GameHarness harness = new();
+    private readonly Game game;
+    private readonly PlayerDriver driver;
+    private readonly UIPointer pointer;
+
+    public InteractionFeedbackTests()
+    {
+        game = harness.Boot();
+        driver = new PlayerDriver(harness, game.Player!);
+        pointer = game.UI.Pointer!;
+    }
+
+    public void Dispose() => harness.Dispose();
+
+    private GameObject Part(string name) => pointer.Transform.Find(name)!.GameObject;
+
+    private Sprite? MainIcon => Part("Main icon").GetComponent<Image>()!.Sprite;
+
+    private bool DotShown => Part("Dot").ActiveSelf;
+
+    [Fact]
+    public void The_icon_and_the_hint_follow_the_dot_from_trash_to_the_collector_to_the_sky()
+    {
+        TrashItem trash = driver.NearestTrash()!;
+        Assert.True(driver.WalkTo(trash.Transform.Position, 1.6f));
+        Assert.Same(trash.Interactable, driver.Aim(trash.Transform.Position));
+        Assert.False(DotShown);
+        Assert.True(Part("Main icon").ActiveSelf);
+        Assert.True(Part("Tap icon").ActiveSelf);
+        Assert.Same(InteractionIcons.PickUp, MainIcon);
+        Assert.Equal("Pick up", pointer.Text);
+
+        Collector collector = game.ActiveLevel!.Collector!;
+        Assert.True(driver.WalkTo(collector.Transform.Position, 2.2f));
+        Assert.Same(collector.Interactable, driver.Aim(collector.Transform.Position + new Vector3(0, 1, 0)));
+        Assert.Same(InteractionIcons.Sell, MainIcon);
+        Assert.Equal("Sell the trash bag", pointer.Text);
+
+        driver.Aim(driver.Feet + new Vector3(0f, 30f, 2f));
+        Assert.Null(game.Player!.Interactor.ObjectInInteractZone);
+        Assert.True(DotShown);
+        Assert.False(Part("Main icon").ActiveSelf);
+        Assert.False(Part("Tap icon").ActiveSelf);
+        Assert.Equal(string.Empty, pointer.Text);
+    }
+
+    [Fact]
+    public void A_switched_off_object_shows_the_crossed_circle_and_no_kind_icon()
+    {
+        Collector collector = game.ActiveLevel!.Collector!;
+        collector.Interactable!.Enabled = false;
+        Assert.True(driver.WalkTo(collector.Transform.Position, 2.2f));
+        Assert.Same(collector.Interactable, driver.Aim(collector.Transform.Position + new Vector3(0, 1, 0)));
+
+        Assert.True(Part("Disabled icon").ActiveSelf);
+        Assert.False(Part("Main icon").ActiveSelf);
+        Assert.False(DotShown);
+    }
+
+    [Fact]
+    public void The_radio_shows_its_own_icons_swaps_play_and_pause_at_once_and_clicks_once_for_two_quick_uses()
+    {
+        MusicPlayer radio = EngineObject.FindAnyObjectByType<MusicPlayer>()!;
+        Vector3 target = radio.Transform.Position + new Vector3(0f, 0.7f, 0f);
+        Assert.True(driver.WalkTo(radio.Transform.Position, 1.4f));
+        Interactable focused = driver.Aim(target)!;
+        Assert.Same(radio.GetComponent<Interactable>(), focused);
+        Assert.Same(InteractionIcons.NextTrack, MainIcon);
+        Image tap = Part("Tap icon").GetComponent<Image>()!;
+        Sprite? before = tap.Sprite;
+
+        game.AudioData.MusicIsActive = !game.AudioData.MusicIsActive;
+        Assert.NotSame(before, tap.Sprite);
+
+        AudioClip click = game.Config.Audio.Click!;
+        int clicks = game.Audio.ActiveSources.Count(source => source.Clip == click);
+        driver.Interact();
+        driver.Interact();
+        Assert.Equal(clicks + 1, game.Audio.ActiveSources.Count(source => source.Clip == click));
+    }
+
+    [Theory]
+    [InlineData("en")]
+    [InlineData("ru")]
+    public void Every_hint_in_the_town_reads_in_both_languages(string locale)
+    {
+        game.Localization.ChangeLanguage(new Locale(locale, locale));
+        List<InteractiveItemTextHint> hints = EngineObject.FindObjectsByType<InteractiveItemTextHint>();
+        Assert.NotEmpty(hints);
+        foreach (InteractiveItemTextHint hint in hints)
+        {
+            string text = hint.Caption!.GetLocalizedString();
+            Assert.False(string.IsNullOrWhiteSpace(text));
+            Assert.NotEqual(hint.Caption.TableEntryReference, text);
+        }
+    }
+}
