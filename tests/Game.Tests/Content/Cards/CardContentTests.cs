@@ -2,10 +2,9 @@ using Brastil;
 using Engine.Assets;
 using Engine.Localization;
 using Engine.UI;
-using Kestova.Tests.Core;
 using Kestova.Tests.Progression;
 
-namespace Kestova.Tests.Content;
+namespace Kestova.Tests.Content.Cards;
 
 /// <summary>The albums and cards of the default world: complete, named in both languages, drawn and laid out in the town.</summary>
 public sealed class CardContentTests : IDisposable

@@ -1,9 +1,8 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 using Engine.Assets;
-using Kestova.Tests.Core;
 
-namespace Kestova.Tests.Content;
+namespace Kestova.Tests.Content.UI;
 
 /// <summary>The upgrade rows' icons as the content paints them: PNG pictures the window can read.</summary>
 public sealed class SkillIconTests : IDisposable

@@ -3,9 +3,9 @@ using Engine.Assets;
 using Engine.Objects;
 using Engine.Physics;
 using Engine.Platform;
-using Kestova.Tests.Core;
+using Kestova.Tests.Progression;
 
-namespace Kestova.Tests.Progression;
+namespace Kestova.Tests.Gameplay.Displays;
 
 /// <summary>The board of found cards on the square: its models follow the cards collection, and they open the cards' windows.</summary>
 public sealed class SpecialItemInfoWindowOpenerTests : IDisposable

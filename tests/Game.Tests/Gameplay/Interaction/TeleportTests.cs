@@ -4,9 +4,8 @@ using Content.World;
 using Engine.Input;
 using Engine.Objects;
 using Engine.Physics;
-using Kestova.Tests.Core;
 
-namespace Kestova.Tests.Gameplay.InventoryUI;
+namespace Kestova.Tests.Gameplay.Interaction;
 
 /// <summary>The town's portal: closed with an empty bag, and a walk through it comes out at the mirrored point.</summary>
 public sealed class TeleportTests : IDisposable

@@ -1,11 +1,9 @@
 using System.Numerics;
 using Brastil;
 using Engine.Objects;
-using Kestova.Tests.Core;
-using Kestova.Tests.Gameplay;
 using Kestova.Tests.UI;
 
-namespace Kestova.Tests.Progression;
+namespace Kestova.Tests.Progression.Upgrades;
 
 /// <summary>The bag upgrade bought at the town's upgrade station, seen in the HUD at once and kept after a restart.</summary>
 public sealed class UpgradeStationPlayThroughTests : IDisposable

@@ -1,13 +1,12 @@
 using Content.UI;
 using Engine.Objects;
 using Engine.Platform;
-using Kestova.Saving;
 using Engine.UI;
-using Kestova.Tests.Core;
+using Kestova.Saving;
 using Kestova.Tests.UI;
 using Platform.Mediation;
 
-namespace Kestova.Tests.Progression;
+namespace Kestova.Tests.Progression.Upgrades;
 
 /// <summary>The upgrade window's rows on the default content: built per upgrader, their three looks and their captions.</summary>
 public sealed class UpgradeViewsTests : IDisposable

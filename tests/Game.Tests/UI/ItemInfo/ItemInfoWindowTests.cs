@@ -1,10 +1,10 @@
 using Brastil;
 using Engine.Assets;
 using Engine.Objects;
-using Kestova.Tests.Core;
+using Kestova.Tests.Progression;
 using Platform.Mediation;
 
-namespace Kestova.Tests.Progression;
+namespace Kestova.Tests.UI.ItemInfo;
 
 /// <summary>The found-card window's claim buttons and the item info window's faults, in the real game.</summary>
 public sealed class ItemInfoWindowTests : IDisposable

@@ -2,9 +2,8 @@ using System.Numerics;
 using Engine.Localization;
 using Engine.Objects;
 using Engine.UI;
-using Kestova.Tests.Core;
 
-namespace Kestova.Tests.UI;
+namespace Kestova.Tests.UI.TaskMessages;
 
 /// <summary>Task lines on the real main screen: they come in large from the middle, settle in their slots and fold away.</summary>
 public sealed class TaskMessagesTests : IDisposable

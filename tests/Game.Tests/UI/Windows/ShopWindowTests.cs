@@ -3,10 +3,8 @@ using Content.UI;
 using Engine.Objects;
 using Engine.Platform;
 using Engine.UI;
-using Kestova.Tests.Core;
-using Kestova.Tests.UI;
 
-namespace Kestova.Tests.Progression;
+namespace Kestova.Tests.UI.Windows;
 
 /// <summary>The shop of the default content: booster cards, the gem trader and the scroll between its sections.</summary>
 public sealed class ShopWindowTests : IDisposable
@@ -185,7 +183,7 @@ public sealed class ShopWindowTests : IDisposable
         button.GetComponent<PointerEvents>()!.OnPointerClick(new Engine.UI.Events.PointerEventData(-1));
 
     /// <summary>Clicks a button the card hides in its current state, as a stale tap would.</summary>
-    private void PressHidden(Component button)
+    private static void PressHidden(Component button)
     {
         button.GetComponentInParent<BoosterIsOwnedSwitch>()!.Enabled = false;
         for (Transform? t = button.Transform; t != null && !t.GameObject.ActiveInHierarchy; t = t.Parent)
