@@ -7,29 +7,28 @@ public sealed class SoundCacheTests : IDisposable
 {
     private static readonly string[] Names = ["Click", "Town Breeze"];
 
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "kestova-sound-cache-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder temp = new();
     private readonly LogCapture log = new();
 
     public void Dispose()
     {
         log.Dispose();
-        if (Directory.Exists(folder))
-            Directory.Delete(folder, recursive: true);
+        temp.Dispose();
     }
 
-    private string CacheFile => Path.Combine(folder, "sounds.bin");
+    private string CacheFile => Path.Combine(temp.Path, "sounds.bin");
 
     [Fact]
     public void Written_sounds_read_back_sample_for_sample()
     {
         Dictionary<string, float[]> sounds = Sounds(0.25f);
 
-        SoundCache.Write(folder, Names, sounds);
+        SoundCache.Write(temp.Path, Names, sounds);
 
-        Dictionary<string, float[]> read = SoundCache.TryRead(folder, Names)!;
+        Dictionary<string, float[]> read = SoundCache.TryRead(temp.Path, Names)!;
         Assert.Equal(sounds["Click"], read["Click"]);
         Assert.Equal(sounds["Town Breeze"], read["Town Breeze"]);
-        Assert.Null(SoundCache.TryRead(Path.Combine(folder, "elsewhere"), Names));
+        Assert.Null(SoundCache.TryRead(Path.Combine(temp.Path, "elsewhere"), Names));
     }
 
     // A flipped bit, a cut file, another list of sounds, or samples no sound can hold: none is believed.
@@ -41,7 +40,7 @@ public sealed class SoundCacheTests : IDisposable
     [InlineData("too loud")]
     public void A_damaged_or_foreign_cache_is_not_used(string damage)
     {
-        SoundCache.Write(folder, Names, damage switch
+        SoundCache.Write(temp.Path, Names, damage switch
         {
             "not finite" => Sounds(float.NaN),
             "too loud" => Sounds(1.5f),
@@ -55,7 +54,7 @@ public sealed class SoundCacheTests : IDisposable
         File.WriteAllBytes(CacheFile, bytes);
 
         string[] expected = damage == "other names" ? ["Click", "Error"] : Names;
-        Assert.Null(SoundCache.TryRead(folder, expected));
+        Assert.Null(SoundCache.TryRead(temp.Path, expected));
     }
 
     private static Dictionary<string, float[]> Sounds(float oddSample) => new(StringComparer.Ordinal)

@@ -12,12 +12,11 @@ public sealed class LockedZoneTests : IDisposable
 {
     private const float Reach = 1.6f;
 
-    private readonly string dataPath = Path.Combine(Path.GetTempPath(), "kestova-zones-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder temp = new();
 
     public void Dispose()
     {
-        if (Directory.Exists(dataPath))
-            Directory.Delete(dataPath, recursive: true);
+        temp.Dispose();
     }
 
     [Fact]
@@ -26,7 +25,7 @@ public sealed class LockedZoneTests : IDisposable
         string zoneId;
         long left;
         int fieldTrashLeft;
-        using (var harness = new GameHarness(dataPath: dataPath))
+        using (var harness = new GameHarness(dataPath: temp.Path))
         {
             Game game = harness.Boot();
             Player player = game.Player!;
@@ -72,7 +71,7 @@ public sealed class LockedZoneTests : IDisposable
             harness.Host.Runtime.Pause(true);
         }
 
-        using (var again = new GameHarness(dataPath: dataPath))
+        using (var again = new GameHarness(dataPath: temp.Path))
         {
             Game game = again.Boot();
             again.Host.Step(2);
@@ -88,7 +87,7 @@ public sealed class LockedZoneTests : IDisposable
     public void Closing_the_game_while_the_zone_switches_on_keeps_it_bought_with_all_its_trash()
     {
         int fieldTrash;
-        using (var harness = new GameHarness(dataPath: dataPath))
+        using (var harness = new GameHarness(dataPath: temp.Path))
         {
             Game game = harness.Boot();
             LockedZone zone = game.ActiveLevel!.LockedZones[1];
@@ -101,7 +100,7 @@ public sealed class LockedZoneTests : IDisposable
             harness.Host.Runtime.Pause(true);
         }
 
-        using (var again = new GameHarness(dataPath: dataPath))
+        using (var again = new GameHarness(dataPath: temp.Path))
         {
             Game game = again.Boot();
             Assert.Equal(0, game.SoftCurrency.Value);
@@ -114,7 +113,7 @@ public sealed class LockedZoneTests : IDisposable
     [Fact]
     public void A_zone_is_bought_once_for_exactly_its_price_and_not_at_all_for_less()
     {
-        using var harness = new GameHarness(dataPath: dataPath);
+        using var harness = new GameHarness(dataPath: temp.Path);
         Game game = harness.Boot();
         LockedZone zone = game.ActiveLevel!.LockedZones[0];
 
@@ -138,7 +137,7 @@ public sealed class LockedZoneTests : IDisposable
     [Fact]
     public void The_window_opens_only_while_the_gate_is_looked_at_and_its_button_refuses_too_little_money()
     {
-        using var harness = new GameHarness(dataPath: dataPath);
+        using var harness = new GameHarness(dataPath: temp.Path);
         Game game = harness.Boot();
         var driver = new PlayerDriver(harness, game.Player!);
         LockedZone zone = game.ActiveLevel!.LockedZones[0];
@@ -162,7 +161,7 @@ public sealed class LockedZoneTests : IDisposable
     [Fact]
     public void The_switch_on_waits_a_frame_after_every_hundred_and_fiftieth_object_and_reports_its_progress()
     {
-        using var harness = new GameHarness(dataPath: dataPath);
+        using var harness = new GameHarness(dataPath: temp.Path);
         harness.Boot();
         LockedZone zone = new GameObject("Zone").AddComponent<LockedZone>();
         GameObject big = Area("Big", 301), small = Area("Small", 3);
