@@ -75,6 +75,8 @@ public class FrameBenchmarks
         [SerializeField] private float speed = 90f;
         private float angle;
 
+        public float Angle => angle;
+
         protected override void Update() => angle += speed * Engine.Time.GameTime.DeltaTime;
     }
 }

@@ -1,8 +1,6 @@
 using System.Numerics;
 
 using BenchmarkDotNet.Attributes;
-
-using Engine.Platform;
 using Engine.Records;
 
 using Kestova.Saving;
@@ -18,14 +16,13 @@ public class SaveBenchmarks
 
     private static readonly string[] ItemIds = ["can", "bottle", "newspaper", "cup", "box"];
 
-    private string folder = string.Empty;
+    private TempDataFolder folder = null!;
     private Data data = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        folder = Path.Combine(Path.GetTempPath(), "kestova-save-bench-" + Guid.NewGuid().ToString("N"));
-        DataFolder.Override(folder);
+        folder = new TempDataFolder();
         data = new Data { SessionNumber = 12 };
         var town = new EnvironmentData { SceneSessionNumber = 12 };
         var random = new Random(7);
@@ -45,11 +42,7 @@ public class SaveBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        DataFolder.Reset();
-        Directory.Delete(folder, recursive: true);
-    }
+    public void Cleanup() => folder.Dispose();
 
     [Benchmark]
     public void Write() => SaveSystem.Save(data, FileName);

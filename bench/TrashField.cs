@@ -1,14 +1,9 @@
 using System.Numerics;
 using Brastil;
-using Content;
 using Content.Trash;
-using Engine.Assets;
 using Engine.Hosting;
 using Engine.Objects;
-using Engine.Physics;
-using Engine.Platform;
 using Kestova;
-using Kestova.Saving;
 
 namespace Bench;
 
@@ -21,7 +16,8 @@ internal sealed class TrashField : IDisposable
 {
     private const int TapSpacing = 5;
 
-    private readonly string folder;
+    private readonly TrashScene scene;
+    private readonly LogCapture log;
     private readonly Vector3[] positions;
     private readonly string[] kinds;
     private readonly TrashItem?[] items;
@@ -31,22 +27,11 @@ internal sealed class TrashField : IDisposable
 
     public TrashField(int itemCount)
     {
-        Log.WriteToConsole = false;
-        folder = Path.Combine(Path.GetTempPath(), "kestova-trash-field-" + Guid.NewGuid().ToString("N"));
-        DataFolder.Override(folder);
-        Host = new HeadlessHost();
-        DefaultContent.Install(Host.Runtime);
-        Game = Game.CreateForTests(Resources.Load<GameConfig>(GameConfig.ResourcesPath)!, new Data());
         int side = (int)MathF.Ceiling(MathF.Sqrt(itemCount));
-        var ground = new GameObject("Ground");
-        ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
-        ground.AddComponent<BoxCollider>().Size = new Vector3(side + 20f, 1f, side + 20f);
-        new GameObject("Spawn point").AddComponent<PlayerSpawnPoint>().SpawnPlayer();
-        Player = Game.Player!;
+        scene = new TrashScene(groundSide: side + 20f);
+        log = new LogCapture();
         Player.Energy.IsInifinity = true;
         Game.Boosters.Add(Booster.CreateEndless(BoosterID.InfiniteBag));
-        Game.IsInitialized = true;
-        Game.OnGameLaunch();
         tapType = Game.Config.Interaction.MainInteractType!;
 
         positions = new Vector3[itemCount];
@@ -60,7 +45,7 @@ internal sealed class TrashField : IDisposable
             float z = i / side - side / 2f + random.NextSingle() * 0.8f;
             kinds[i] = catalog[random.Next(catalog.Count)].ID;
             positions[i] = new Vector3(x, 0.15f, z);
-            items[i] = Place(kinds[i], positions[i]);
+            items[i] = TrashScene.PlaceAsleep(kinds[i], positions[i]);
             // Tap points far enough apart that no tap reaches another's items.
             if (i % side % TapSpacing == 0 && i / side % TapSpacing == 0)
                 tapSpots.Add(i);
@@ -68,21 +53,11 @@ internal sealed class TrashField : IDisposable
         Host.Step(2);
     }
 
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host => scene.Harness.Host;
 
-    public Game Game { get; }
+    public Game Game => scene.Game;
 
-    public Player Player { get; }
-
-    /// <summary>Places one trash item of <paramref name="kind"/>, asleep from the start, as the loader restores it.</summary>
-    public static TrashItem Place(string kind, Vector3 position)
-    {
-        WorldItem template = TrashCatalog.Current.WorldItemTemplate(kind);
-        WorldItem copy = GameBehaviour.InstantiateDisabled(template, position, Quaternion.Identity);
-        copy.GetComponent<TrashInteractPhysicsSwitch>()!.DisablePhysicsOnStart = true;
-        copy.GameObject.SetActive(true);
-        return copy.GetComponent<TrashItem>()!;
-    }
+    public Player Player => scene.Player;
 
     /// <summary>Taps the item at the next tap spot, as the player's interact input does.</summary>
     public void Tap()
@@ -100,21 +75,18 @@ internal sealed class TrashField : IDisposable
         for (int i = 0; i < items.Length; i++)
         {
             TrashItem? item = items[i];
-            if (item && item!.Item != null)
+            if (item.IsPresent() && item.Item != null)
                 continue;
-            if (item)
-                EngineObject.Destroy(item!.GameObject);
-            items[i] = Place(kinds[i], positions[i]);
+            if (item.IsPresent())
+                EngineObject.Destroy(item.GameObject);
+            items[i] = TrashScene.PlaceAsleep(kinds[i], positions[i]);
         }
         Host.Step(2);
     }
 
     public void Dispose()
     {
-        Host.Dispose();
-        Game.ResetStatics();
-        DataFolder.Reset();
-        if (Directory.Exists(folder))
-            Directory.Delete(folder, recursive: true);
+        log.Dispose();
+        scene.Dispose();
     }
 }

@@ -1,9 +1,6 @@
 using BenchmarkDotNet.Attributes;
-using Content;
 using Content.UI;
 using Engine.Assets;
-using Engine.Hosting;
-using Engine.Platform;
 using Kestova;
 
 namespace Bench;
@@ -16,8 +13,7 @@ namespace Bench;
 [MemoryDiagnoser]
 public class WindowFrameBenchmarks
 {
-    private HeadlessHost host = null!;
-    private string folder = string.Empty;
+    private DefaultWorld world = null!;
 
     [Params("Closed", "Upgrades", "Shop")]
     public string Window { get; set; } = "Closed";
@@ -25,15 +21,8 @@ public class WindowFrameBenchmarks
     [GlobalSetup]
     public void SetUp()
     {
-        Log.WriteToConsole = false;
-        folder = Path.Combine(Path.GetTempPath(), "kestova-window-bench-" + Guid.NewGuid().ToString("N"));
-        DataFolder.Override(folder);
-        host = new HeadlessHost();
-        DefaultContent.Install(host.Runtime);
-        host.Runtime.Scenes.Load(DefaultContent.StartSceneKey);
-        if (!host.StepUntil(() => Game.IsInitialized, 1200))
-            throw new InvalidOperationException("The game did not launch.");
-        host.StepSeconds(5f);
+        world = new DefaultWorld();
+        world.Host.StepSeconds(5f);
         Game game = Game.Instance!;
         // An owned booster that outlasts any run keeps a card's time left and switches at work.
         game.Boosters.Add(Booster.CreateEndless(BoosterID.XSpeed));
@@ -41,18 +30,12 @@ public class WindowFrameBenchmarks
             game.UI.OpenWindow(Resources.Load<PlayerUpgradesWindow>(WindowTemplates.UpgradesWindow)!);
         else if (Window == "Shop")
             game.UI.OpenWindow(Resources.Load<ShopWindow>(WindowTemplates.ShopWindow)!);
-        host.StepSeconds(1f);
+        world.Host.StepSeconds(1f);
     }
 
     [Benchmark]
-    public void Frame() => host.Step();
+    public void Frame() => world.Host.Step();
 
     [GlobalCleanup]
-    public void CleanUp()
-    {
-        Game.ResetStatics();
-        host.Dispose();
-        DataFolder.Reset();
-        Directory.Delete(folder, recursive: true);
-    }
+    public void CleanUp() => world.Dispose();
 }

@@ -44,7 +44,7 @@ internal static class CreateDestroyScaling
             double create = Timing.Milliseconds(() =>
             {
                 for (int i = 0; i < count; i++)
-                    created.Add(TrashField.Place(kinds[i % kinds.Count].ID, new Vector3(i % side - side / 2f, 0.15f, i / side - side / 2f)));
+                    created.Add(TrashScene.PlaceAsleep(kinds[i % kinds.Count].ID, new Vector3(i % side - side / 2f, 0.15f, i / side - side / 2f)));
                 field.Host.Step();
             });
             Settle();

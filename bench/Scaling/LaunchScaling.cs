@@ -17,37 +17,30 @@ internal static partial class LaunchScaling
     public static void Run(List<ScaleCheck> checks)
     {
         string game = BuiltGame();
-        string folder = Path.Combine(Path.GetTempPath(), "kestova-launch-bench-" + Guid.NewGuid().ToString("N"));
+        using var data = new TempFolder();
+        string folder = data.Path;
         string saves = Path.Combine(folder, "Saves");
-        try
+        Launch(game, folder);
+        var fresh = new List<double>(Runs);
+        for (int i = 0; i < Runs; i++)
         {
-            Launch(game, folder);
-            var fresh = new List<double>(Runs);
-            for (int i = 0; i < Runs; i++)
-            {
-                Directory.Delete(saves, recursive: true);
-                fresh.Add(Launch(game, folder));
-            }
-            using (var world = new DefaultWorld(folder))
-            {
-                world.AddRestingTrash(10_000);
-                world.Host.Step(2);
-                Kestova.Game.Instance!.Save();
-            }
-            var saved = new List<double>(Runs);
-            for (int i = 0; i < Runs; i++)
-                saved.Add(Launch(game, folder));
-            double freshLaunch = Timing.Median(fresh);
-            double savedLaunch = Timing.Median(saved);
-            checks.Add(ScaleCheck.Time("launch without a save (process start to main screen)", freshLaunch, double.PositiveInfinity));
-            checks.Add(ScaleCheck.Time("launch with a 10,000-item save", savedLaunch, double.PositiveInfinity));
-            checks.Add(ScaleCheck.Ratio("launch: 10,000-item save / no save", savedLaunch, freshLaunch, 3));
+            Directory.Delete(saves, recursive: true);
+            fresh.Add(Launch(game, folder));
         }
-        finally
+        using (var world = new DefaultWorld(folder))
         {
-            if (Directory.Exists(folder))
-                Directory.Delete(folder, recursive: true);
+            world.AddRestingTrash(10_000);
+            world.Host.Step(2);
+            Kestova.Game.Instance!.Save();
         }
+        var saved = new List<double>(Runs);
+        for (int i = 0; i < Runs; i++)
+            saved.Add(Launch(game, folder));
+        double freshLaunch = Timing.Median(fresh);
+        double savedLaunch = Timing.Median(saved);
+        checks.Add(ScaleCheck.Time("launch without a save (process start to main screen)", freshLaunch, double.PositiveInfinity));
+        checks.Add(ScaleCheck.Time("launch with a 10,000-item save", savedLaunch, double.PositiveInfinity));
+        checks.Add(ScaleCheck.Ratio("launch: 10,000-item save / no save", savedLaunch, freshLaunch, 3));
     }
 
     // The game beside this checkout's bench, built in the same configuration.

@@ -3,7 +3,6 @@ using App.Rendering;
 using Engine.Hosting;
 using Engine.Input;
 using Engine.Platform;
-using Engine.Rendering;
 using Raylib_cs;
 
 namespace App;

@@ -48,7 +48,7 @@ internal static unsafe partial class DisplayProbe
                 problem = $"the display \"{display}\" cannot be opened";
                 return false;
             }
-            XCloseDisplay(connection);
+            _ = XCloseDisplay(connection);
             return true;
         }
         finally

@@ -4,8 +4,12 @@ namespace App;
 
 internal static class Program
 {
+    private const string ProductName = "Kestova";
+    private const string Identifier = "com.kestova.game";
+
     private static int Main(string[] args)
     {
+        AppIdentity.Set(ProductName, Identifier);
         AppOptions options;
         try
         {

@@ -1,6 +1,6 @@
 using Content.Audio;
-using Content.Carrying;
 using Content.Cards;
+using Content.Carrying;
 using Content.Fonts;
 using Content.Items;
 using Content.Player;

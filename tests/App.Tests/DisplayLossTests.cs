@@ -3,12 +3,11 @@ namespace App.Tests;
 /// <summary>The window's display going away: during the run it ends the game as a close does; at the start it never crashes.</summary>
 public sealed class DisplayLossTests : IDisposable
 {
-    private readonly string dataFolder = Path.Combine(Path.GetTempPath(), "kestova-display-tests-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder data = new();
 
     public void Dispose()
     {
-        if (Directory.Exists(dataFolder))
-            Directory.Delete(dataFolder, recursive: true);
+        data.Dispose();
     }
 
     [Fact]
@@ -17,15 +16,15 @@ public sealed class DisplayLossTests : IDisposable
         VirtualDisplay? display = VirtualDisplay.TryStart();
         if (display is null)
             return;
-        using var game = new GameProcess(dataFolder, display.Name);
-        GameProcess.WaitForLog(dataFolder, "The main screen opened");
+        using var game = new GameProcess(data.Path, display.Name);
+        GameProcess.WaitForLog(data.Path, "The main screen opened");
 
         display.Dispose();
         (int code, string errors) = game.WaitForExit();
 
         Assert.Equal(3, code);
         Assert.Equal($"Kestova: the display \"{display.Name}\" went away, so the game ended as closing its window does.", errors.TrimEnd());
-        Assert.True(File.Exists(Path.Combine(dataFolder, "Saves", "save.json")));
+        Assert.True(File.Exists(Path.Combine(data.Path, "Saves", "save.json")));
     }
 
     [Fact]
@@ -36,7 +35,7 @@ public sealed class DisplayLossTests : IDisposable
             VirtualDisplay? display = VirtualDisplay.TryStart();
             if (display is null)
                 return;
-            string folder = Path.Combine(dataFolder, delay.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            string folder = Path.Combine(data.Path, delay.ToString(System.Globalization.CultureInfo.InvariantCulture));
             using var game = new GameProcess(folder, display.Name);
             Thread.Sleep(delay);
 

@@ -5,15 +5,14 @@ public sealed class ProcessEndTests : IDisposable
 {
     private const string Launched = "The main screen opened";
 
-    private readonly string dataFolder = Path.Combine(Path.GetTempPath(), "kestova-app-tests-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder data = new();
 
     public void Dispose()
     {
-        if (Directory.Exists(dataFolder))
-            Directory.Delete(dataFolder, recursive: true);
+        data.Dispose();
     }
 
-    private string SaveFile => Path.Combine(dataFolder, "Saves", "save.json");
+    private string SaveFile => Path.Combine(data.Path, "Saves", "save.json");
 
     [Theory]
     [InlineData("HUP")]
@@ -23,8 +22,8 @@ public sealed class ProcessEndTests : IDisposable
     {
         if (!OperatingSystem.IsLinux())
             return;
-        using var game = new GameProcess(dataFolder);
-        GameProcess.WaitForLog(dataFolder, Launched);
+        using var game = new GameProcess(data.Path);
+        GameProcess.WaitForLog(data.Path, Launched);
 
         game.Signal(signal);
 
@@ -37,15 +36,15 @@ public sealed class ProcessEndTests : IDisposable
     {
         if (!OperatingSystem.IsLinux())
             return;
-        using var first = new GameProcess(dataFolder);
-        GameProcess.WaitForLog(dataFolder, Launched);
+        using var first = new GameProcess(data.Path);
+        GameProcess.WaitForLog(data.Path, Launched);
 
-        using var second = new GameProcess(dataFolder);
+        using var second = new GameProcess(data.Path);
         (int code, string errors) = second.WaitForExit();
 
         Assert.Equal(4, code);
-        Assert.Equal($"Kestova: another Kestova is already running on the data folder {dataFolder}; close it first.", errors.TrimEnd());
-        Assert.Contains(Launched, GameProcess.Read(Path.Combine(dataFolder, "kestova.log")), StringComparison.Ordinal);
+        Assert.Equal($"Kestova: another Kestova is already running on the data folder {data.Path}; close it first.", errors.TrimEnd());
+        Assert.Contains(Launched, GameProcess.Read(Path.Combine(data.Path, "kestova.log")), StringComparison.Ordinal);
         first.Signal("TERM");
         Assert.Equal(0, first.WaitForExit().Code);
     }

@@ -1,4 +1,3 @@
-using Engine.Assets;
 using Engine.Objects;
 using Engine.Platform;
 using Engine.Time;
@@ -59,24 +58,13 @@ public sealed class LocalAdTests : IDisposable
     [Fact]
     public void An_empty_list_or_no_template_is_refused_with_an_error()
     {
-        var errors = new List<string>();
-        void OnLogged(LogMessage message)
-        {
-            if (message.Type == LogType.Error)
-                errors.Add(message.Text);
-        }
-        Log.MessageLogged += OnLogged;
-        try
-        {
-            Assert.False(LocalAd.Show());
-            Template();
-            Assert.False(LocalAd.Show());
-        }
-        finally
-        {
-            Log.MessageLogged -= OnLogged;
-        }
-        Assert.Equal(2, errors.Count);
+        using var log = new LogCapture();
+
+        Assert.False(LocalAd.Show());
+        Template();
+        Assert.False(LocalAd.Show());
+
+        Assert.Equal(2, log.Of(LogType.Error).Count);
     }
 
     [Fact]

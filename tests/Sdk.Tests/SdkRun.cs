@@ -13,12 +13,10 @@ internal sealed class SdkRun : IDisposable
 {
     public const string CheckUrl = "https://check.test/generate_204";
 
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "kestova-sdk-tests-" + Guid.NewGuid().ToString("N"));
+    private readonly TempDataFolder folder = new();
 
     public SdkRun(bool online = true)
     {
-        Directory.CreateDirectory(folder);
-        DataFolder.Override(folder);
         Http.Service = HttpScript;
         Host = new HeadlessHost();
         Startup.ResetStatics();
@@ -70,7 +68,6 @@ internal sealed class SdkRun : IDisposable
         Http.Reset();
         NetworkReachability.Reset();
         Preferences.Reset();
-        DataFolder.Reset();
-        Directory.Delete(folder, recursive: true);
+        folder.Dispose();
     }
 }

@@ -3,7 +3,6 @@ using Engine.Hosting;
 using Engine.UI;
 using Raylib_cs;
 using EngineColor = Engine.Rendering.Color;
-using EngineFont = Engine.UI.Font;
 using UiRect = Engine.UI.Rect;
 
 namespace App.Rendering;

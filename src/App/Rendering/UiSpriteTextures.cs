@@ -2,8 +2,8 @@ using System.Numerics;
 using Engine.Assets;
 using Engine.Platform;
 using Engine.UI;
-using Image = Raylib_cs.Image;
 using Raylib_cs;
+using Image = Raylib_cs.Image;
 
 namespace App.Rendering;
 

@@ -3,7 +3,6 @@ using Brastil;
 using Engine.Assets;
 using Engine.Hosting;
 using Engine.Localization;
-using Engine.Objects;
 using Engine.Records;
 using Engine.UI;
 using Kestova;
@@ -27,14 +26,14 @@ internal sealed class CardCatalog
     private const string KindsFile = "Data/Cards.json";
     private const string TexturePrefix = "Textures/Cards/";
 
-    private readonly Dictionary<string, WorldItem> _worldItems = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, Sprite> _sprites = new(StringComparer.Ordinal);
-    private readonly ResourceRegistry _resources;
-    private Album[]? _albums;
+    private readonly Dictionary<string, WorldItem> worldItems = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Sprite> sprites = new(StringComparer.Ordinal);
+    private readonly ResourceRegistry resources;
+    private Album[]? builtAlbums;
 
-    private CardCatalog(ResourceRegistry resources, List<CardAlbumKind> albums)
+    private CardCatalog(ResourceRegistry registry, List<CardAlbumKind> albums)
     {
-        _resources = resources;
+        resources = registry;
         AlbumKinds = albums;
     }
 
@@ -50,17 +49,17 @@ internal sealed class CardCatalog
     public IEnumerable<string> CardIds => AlbumKinds.SelectMany(album => album.Cards).Select(card => card.ID);
 
     /// <summary>The album assets, made at the first call.</summary>
-    public Album[] Albums() => _albums ??= [.. AlbumKinds.Select(BuildAlbum)];
+    public Album[] Albums() => builtAlbums ??= [.. AlbumKinds.Select(BuildAlbum)];
 
     /// <summary>The world-item template of card <paramref name="id"/>: what the scene copies into the town.</summary>
     /// <exception cref="ArgumentException">No card has the id.</exception>
     public WorldItem WorldItemTemplate(string id)
     {
-        if (!_worldItems.TryGetValue(id, out WorldItem? template))
+        if (!worldItems.TryGetValue(id, out WorldItem? template))
         {
             if (!CardIds.Contains(id))
                 throw new ArgumentException($"No card has the id \"{id}\".", nameof(id));
-            _worldItems[id] = template = CardTemplates.WorldItem(Item.ByID(id), DefaultInteraction.Main(_resources));
+            worldItems[id] = template = CardTemplates.WorldItem(Item.ByID(id), DefaultInteraction.Main(resources));
         }
         return template;
     }
@@ -114,8 +113,8 @@ internal sealed class CardCatalog
     // One sprite a key, so the window draws each picture from one texture however often it is loaded.
     private Sprite SpriteOf(string key)
     {
-        if (!_sprites.TryGetValue(key, out Sprite? sprite))
-            _sprites[key] = sprite = Sprite.FromTexture(key, TexturePrefix + key, new Vector2(CardPictures.Width, CardPictures.Height));
+        if (!sprites.TryGetValue(key, out Sprite? sprite))
+            sprites[key] = sprite = Sprite.FromTexture(key, TexturePrefix + key, new Vector2(CardPictures.Width, CardPictures.Height));
         return sprite;
     }
 

@@ -8,6 +8,8 @@ internal static class PngEncoder
 {
     private static readonly uint[] CrcTable = BuildCrcTable();
 
+    /// <param name="width">The picture's width in pixels.</param>
+    /// <param name="height">The picture's height in pixels.</param>
     /// <param name="rgba">Rows top to bottom, four bytes a pixel.</param>
     /// <exception cref="ArgumentException">The pixel count does not match the size.</exception>
     public static byte[] Encode(int width, int height, ReadOnlySpan<byte> rgba)

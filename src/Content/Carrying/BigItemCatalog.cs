@@ -21,12 +21,12 @@ internal sealed class BigItemCatalog
 
     private const string KindsFile = "Data/BigItems.json";
 
-    private readonly Dictionary<string, WorldItem> _worldItems = new(StringComparer.Ordinal);
-    private readonly ResourceRegistry _resources;
+    private readonly Dictionary<string, WorldItem> worldItems = new(StringComparer.Ordinal);
+    private readonly ResourceRegistry resources;
 
-    private BigItemCatalog(ResourceRegistry resources, List<TrashKind> kinds)
+    private BigItemCatalog(ResourceRegistry registry, List<TrashKind> kinds)
     {
-        _resources = resources;
+        resources = registry;
         Kinds = kinds;
     }
 
@@ -42,10 +42,10 @@ internal sealed class BigItemCatalog
     /// <exception cref="ArgumentException">No big item has the id.</exception>
     public WorldItem WorldItemTemplate(string id)
     {
-        if (!_worldItems.TryGetValue(id, out WorldItem? template))
+        if (!worldItems.TryGetValue(id, out WorldItem? template))
         {
             TrashKind kind = Kinds.FirstOrDefault(k => k.ID == id) ?? throw new ArgumentException($"No big item has the id \"{id}\".", nameof(id));
-            _worldItems[id] = template = WorldItem(kind, Brastil.Item.ByID(id), DefaultInteraction.Main(_resources));
+            worldItems[id] = template = WorldItem(kind, Brastil.Item.ByID(id), DefaultInteraction.Main(resources));
         }
         return template;
     }

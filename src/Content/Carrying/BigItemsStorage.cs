@@ -1,7 +1,7 @@
-using Content.UI.Icons;
 using System.Numerics;
 using Brastil;
 using Content.Selling;
+using Content.UI.Icons;
 using Engine.Localization;
 using Engine.Objects;
 using Engine.Physics;

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Content.Selling;
 using Brastil;
+using Content.Selling;
 using Engine.Objects;
 using Engine.Physics;
 using Engine.Rendering;

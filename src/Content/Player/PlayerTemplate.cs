@@ -1,9 +1,9 @@
 using System.Numerics;
 using Brastil;
-using Engine.Animation;
-using Engine.Audio;
 using Content.Soda;
 using Content.Trash;
+using Engine.Animation;
+using Engine.Audio;
 using Engine.Input;
 using Engine.Localization;
 using Engine.Objects;

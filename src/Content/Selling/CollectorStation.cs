@@ -1,6 +1,6 @@
-using Content.UI.Icons;
 using System.Numerics;
 using Brastil;
+using Content.UI.Icons;
 using Engine.Objects;
 using Engine.Physics;
 using Engine.Rendering;

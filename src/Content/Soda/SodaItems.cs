@@ -1,7 +1,6 @@
 using Brastil;
 using Engine.Assets;
 using Engine.Objects;
-using Kestova;
 
 namespace Content.Soda;
 

@@ -1,7 +1,6 @@
 using Brastil;
 using Engine.Assets;
 using Engine.Hosting;
-using Engine.Objects;
 using Engine.Records;
 
 namespace Content.Trash;
@@ -18,18 +17,18 @@ public sealed class TrashCatalog
 
     private const string KindsFile = "Data/TrashItems.json";
 
-    private readonly ResourceRegistry _resources;
-    private readonly Dictionary<string, TrashKind> _kinds = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, WorldItem> _worldItems = new(StringComparer.Ordinal);
-    private readonly List<TrashKind> _ordered;
+    private readonly ResourceRegistry resources;
+    private readonly Dictionary<string, TrashKind> kinds = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, WorldItem> worldItems = new(StringComparer.Ordinal);
+    private readonly List<TrashKind> ordered;
 
-    private TrashCatalog(ResourceRegistry resources, List<TrashKind> kinds)
+    private TrashCatalog(ResourceRegistry registry, List<TrashKind> orderedKinds)
     {
-        _resources = resources;
-        _ordered = kinds;
-        foreach (TrashKind kind in kinds)
+        resources = registry;
+        ordered = orderedKinds;
+        foreach (TrashKind kind in orderedKinds)
         {
-            if (string.IsNullOrWhiteSpace(kind.ID) || !_kinds.TryAdd(kind.ID, kind))
+            if (string.IsNullOrWhiteSpace(kind.ID) || !kinds.TryAdd(kind.ID, kind))
                 throw new InvalidOperationException($"The trash kind id \"{kind.ID}\" is empty or used twice.");
             ArgumentOutOfRangeException.ThrowIfNegativeOrZero(kind.StackSize);
             ArgumentOutOfRangeException.ThrowIfNegative(kind.Price);
@@ -42,11 +41,11 @@ public sealed class TrashCatalog
         ?? throw new InvalidOperationException("The trash catalog is not installed.");
 
     /// <summary>The kinds in the order of the content file.</summary>
-    public IReadOnlyList<TrashKind> Kinds => _ordered;
+    public IReadOnlyList<TrashKind> Kinds => ordered;
 
     /// <exception cref="ArgumentException">No trash kind has the id.</exception>
     public TrashKind Kind(string itemId) =>
-        itemId is not null && _kinds.TryGetValue(itemId, out TrashKind? kind) ? kind : throw new ArgumentException($"No trash kind has the id \"{itemId}\".", nameof(itemId));
+        itemId is not null && kinds.TryGetValue(itemId, out TrashKind? kind) ? kind : throw new ArgumentException($"No trash kind has the id \"{itemId}\".", nameof(itemId));
 
     /// <summary>The item template of <paramref name="itemId"/>, as <see cref="Item.ByID"/> finds it.</summary>
     /// <exception cref="ArgumentException">No trash kind has the id.</exception>
@@ -61,10 +60,10 @@ public sealed class TrashCatalog
     public WorldItem WorldItemTemplate(string itemId)
     {
         TrashKind kind = Kind(itemId);
-        if (!_worldItems.TryGetValue(itemId, out WorldItem? template))
+        if (!worldItems.TryGetValue(itemId, out WorldItem? template))
         {
-            template = TrashTemplates.WorldItem(kind, Item.ByID(itemId), DefaultInteraction.Main(_resources));
-            _worldItems.Add(itemId, template);
+            template = TrashTemplates.WorldItem(kind, Item.ByID(itemId), DefaultInteraction.Main(resources));
+            worldItems.Add(itemId, template);
         }
         return template;
     }
@@ -74,7 +73,7 @@ public sealed class TrashCatalog
         TrashKindList list = RecordSerializer.FromJson<TrashKindList>(EmbeddedText.Read(KindsFile));
         var catalog = new TrashCatalog(runtime.Resources, list.Kinds ?? []);
         runtime.Resources.Register(ResourcesPath, catalog);
-        foreach (TrashKind kind in catalog._ordered)
+        foreach (TrashKind kind in catalog.ordered)
         {
             string id = kind.ID;
             Engine.UI.Sprite icon = Content.UI.Icons.ItemIcons.Register(runtime.Resources, id, kind.Parts);

@@ -1,5 +1,5 @@
-using Content.UI.Icons;
 using Brastil;
+using Content.UI.Icons;
 using Engine.Assets;
 using Engine.Objects;
 using Engine.Physics;

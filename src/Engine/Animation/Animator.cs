@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using Engine.Hosting;
 using Engine.Objects;
@@ -265,7 +266,7 @@ public sealed class Animator : Behaviour
         AnimatorControllerParameter? parameter = current.FindParameter(id);
         if (parameter is null || parameter.Type != type)
         {
-            Log.Warning($"Animator on \"{GameObject.Name}\": parameter {(name is null ? id.ToString() : $"\"{name}\"")} does not exist as a {type}.", this);
+            Log.Warning($"Animator on \"{GameObject.Name}\": parameter {(name is null ? id.ToString(CultureInfo.InvariantCulture) : $"\"{name}\"")} does not exist as a {type}.", this);
             return null;
         }
         return parameter;

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Engine.Audio;
 
@@ -64,5 +65,6 @@ internal static class WavReader
 
     private static float Finite(float sample) => float.IsFinite(sample) ? Math.Clamp(sample, -1f, 1f) : 0f;
 
+    [SuppressMessage("Usage", "CA2208", Justification = "Names the parameter of Read, the only caller.")]
     private static ArgumentException Bad(string why) => new($"These bytes are not a readable WAV file: {why}.", "wav");
 }

@@ -234,7 +234,7 @@ public sealed class EngineRuntime : IDisposable
         }
     }
 
-    private void ForEachLiveBehaviour(Action<Behaviour> hook)
+    private static void ForEachLiveBehaviour(Action<Behaviour> hook)
     {
         foreach (Behaviour behaviour in EngineObject.FindObjectsByType<Behaviour>())
         {

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Text;
 using System.Text.Json;
 
@@ -64,7 +65,7 @@ internal static class LocalizationJson
             }
             catch (ArgumentException e)
             {
-                throw new ArgumentException($"The locale list: entry {index}: {e.Message}", "json", e);
+                throw new ArgumentException($"The locale list: entry {index}: {e.Message}", nameof(json), e);
             }
             index++;
         }
@@ -97,6 +98,7 @@ internal static class LocalizationJson
             _ => $"String table '{table}' ({locale})",
         };
 
+    [SuppressMessage("Usage", "CA2208", Justification = "Names the parameter of the readers, the only callers.")]
     private static ArgumentException Fail(string message) => new(message, "json");
 
     // A broken text still names its table when the "table" member comes before the fault.

@@ -13,14 +13,14 @@ public sealed class OrderedRegistry<T> : IReadOnlyList<T> where T : class
 {
     private const int IndexFrom = 16;
 
-    private readonly List<T?> _entries = [];
-    private Dictionary<T, int>? _slots;
-    private int _count;
-    private int _holes;
-    private int _version;
+    private readonly List<T?> entries = [];
+    private Dictionary<T, int>? slots;
+    private int count;
+    private int holes;
+    private int version;
 
     /// <summary>The number of entries.</summary>
-    public int Count => _count;
+    public int Count => count;
 
     /// <summary>The entry at <paramref name="index"/> in order.</summary>
     /// <exception cref="ArgumentOutOfRangeException"><paramref name="index"/> is negative or not below <see cref="Count"/>.</exception>
@@ -29,9 +29,9 @@ public sealed class OrderedRegistry<T> : IReadOnlyList<T> where T : class
         get
         {
             ArgumentOutOfRangeException.ThrowIfNegative(index);
-            ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(index, _count);
+            ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(index, count);
             Compact();
-            return _entries[index]!;
+            return entries[index]!;
         }
     }
 
@@ -40,10 +40,10 @@ public sealed class OrderedRegistry<T> : IReadOnlyList<T> where T : class
     {
         get
         {
-            if (_count == 0)
+            if (count == 0)
                 return null;
             Compact();
-            return _entries[0];
+            return entries[0];
         }
     }
 
@@ -66,11 +66,11 @@ public sealed class OrderedRegistry<T> : IReadOnlyList<T> where T : class
         ArgumentNullException.ThrowIfNull(item);
         if (SlotOf(item) >= 0)
             return false;
-        _slots?.Add(item, _entries.Count);
-        _entries.Add(item);
-        _count++;
-        _version++;
-        if (_slots is null && _count >= IndexFrom)
+        slots?.Add(item, entries.Count);
+        entries.Add(item);
+        count++;
+        version++;
+        if (slots is null && count >= IndexFrom)
             BuildIndex();
         return true;
     }
@@ -82,11 +82,11 @@ public sealed class OrderedRegistry<T> : IReadOnlyList<T> where T : class
         ArgumentNullException.ThrowIfNull(item);
         Remove(item);
         Compact();
-        index = Math.Clamp(index, 0, _count);
-        _entries.Insert(index, item);
-        _count++;
-        _version++;
-        if (_slots is not null || _count >= IndexFrom)
+        index = Math.Clamp(index, 0, count);
+        entries.Insert(index, item);
+        count++;
+        version++;
+        if (slots is not null || count >= IndexFrom)
             BuildIndex();
     }
 
@@ -98,13 +98,13 @@ public sealed class OrderedRegistry<T> : IReadOnlyList<T> where T : class
         int slot = SlotOf(item);
         if (slot < 0 || SlotOf(replacement) >= 0)
             return false;
-        _entries[slot] = replacement;
-        if (_slots is not null)
+        entries[slot] = replacement;
+        if (slots is not null)
         {
-            _slots.Remove(item);
-            _slots.Add(replacement, slot);
+            slots.Remove(item);
+            slots.Add(replacement, slot);
         }
-        _version++;
+        version++;
         return true;
     }
 
@@ -114,13 +114,13 @@ public sealed class OrderedRegistry<T> : IReadOnlyList<T> where T : class
         int slot = SlotOf(item);
         if (slot < 0)
             return false;
-        _slots?.Remove(item);
-        _entries[slot] = null;
-        _count--;
-        _holes++;
-        _version++;
+        slots?.Remove(item);
+        entries[slot] = null;
+        count--;
+        holes++;
+        version++;
         // Unread, holes would pile up; closing them once they outnumber the entries keeps this constant on average.
-        if (_holes > IndexFrom && _holes > _count)
+        if (holes > IndexFrom && holes > count)
             Compact();
         return true;
     }
@@ -128,11 +128,11 @@ public sealed class OrderedRegistry<T> : IReadOnlyList<T> where T : class
     /// <summary>Takes every entry out.</summary>
     public void Clear()
     {
-        _entries.Clear();
-        _slots = null;
-        _count = 0;
-        _holes = 0;
-        _version++;
+        entries.Clear();
+        slots = null;
+        count = 0;
+        holes = 0;
+        version++;
     }
 
     /// <summary>Walks the entries in order; a change meanwhile fails the walk, as a list's does.</summary>
@@ -150,11 +150,11 @@ public sealed class OrderedRegistry<T> : IReadOnlyList<T> where T : class
     {
         if (item is null)
             return -1;
-        if (_slots is not null)
-            return _slots.TryGetValue(item, out int slot) ? slot : -1;
-        for (int i = 0; i < _entries.Count; i++)
+        if (slots is not null)
+            return slots.TryGetValue(item, out int slot) ? slot : -1;
+        for (int i = 0; i < entries.Count; i++)
         {
-            if (ReferenceEquals(_entries[i], item))
+            if (ReferenceEquals(entries[i], item))
                 return i;
         }
         return -1;
@@ -163,41 +163,41 @@ public sealed class OrderedRegistry<T> : IReadOnlyList<T> where T : class
     private void BuildIndex()
     {
         Compact();
-        _slots = new Dictionary<T, int>(_count, ReferenceEqualityComparer.Instance);
-        for (int i = 0; i < _entries.Count; i++)
-            _slots.Add(_entries[i]!, i);
+        slots = new Dictionary<T, int>(count, ReferenceEqualityComparer.Instance);
+        for (int i = 0; i < entries.Count; i++)
+            slots.Add(entries[i]!, i);
     }
 
     private void Compact()
     {
-        if (_holes == 0)
+        if (holes == 0)
             return;
         int kept = 0;
-        for (int i = 0; i < _entries.Count; i++)
+        for (int i = 0; i < entries.Count; i++)
         {
-            T? entry = _entries[i];
+            T? entry = entries[i];
             if (entry is null)
                 continue;
-            if (_slots is not null && kept != i)
-                _slots[entry] = kept;
-            _entries[kept++] = entry;
+            if (slots is not null && kept != i)
+                slots[entry] = kept;
+            entries[kept++] = entry;
         }
-        _entries.RemoveRange(kept, _entries.Count - kept);
-        _holes = 0;
+        entries.RemoveRange(kept, entries.Count - kept);
+        holes = 0;
     }
 
     /// <summary>Walks the entries as they were when it began; a change meanwhile fails the walk.</summary>
     public struct Enumerator : IEnumerator<T>
     {
-        private readonly OrderedRegistry<T> _registry;
-        private readonly int _version;
-        private int _index;
+        private readonly OrderedRegistry<T> owner;
+        private readonly int version;
+        private int position;
 
         internal Enumerator(OrderedRegistry<T> registry)
         {
-            _registry = registry;
-            _version = registry._version;
-            _index = -1;
+            owner = registry;
+            version = registry.version;
+            position = -1;
             Current = null!;
         }
 
@@ -210,11 +210,11 @@ public sealed class OrderedRegistry<T> : IReadOnlyList<T> where T : class
         /// <exception cref="InvalidOperationException">The registry changed since the walk began.</exception>
         public bool MoveNext()
         {
-            if (_version != _registry._version)
+            if (version != owner.version)
                 throw new InvalidOperationException("The registry changed while it was being walked.");
-            if (++_index >= _registry._entries.Count)
+            if (++position >= owner.entries.Count)
                 return false;
-            Current = _registry._entries[_index]!;
+            Current = owner.entries[position]!;
             return true;
         }
 
@@ -222,9 +222,9 @@ public sealed class OrderedRegistry<T> : IReadOnlyList<T> where T : class
         /// <exception cref="InvalidOperationException">The registry changed since the walk began.</exception>
         public void Reset()
         {
-            if (_version != _registry._version)
+            if (version != owner.version)
                 throw new InvalidOperationException("The registry changed while it was being walked.");
-            _index = -1;
+            position = -1;
         }
 
         /// <summary>Nothing to release.</summary>

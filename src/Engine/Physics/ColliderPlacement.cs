@@ -108,7 +108,7 @@ internal sealed class ColliderPlacement(PhysicsWorld physics)
     }
 
     /// <summary>Sets mass and inertia from the colliders' volumes, scaled to the body's mass.</summary>
-    public void UpdateMass(Rigidbody rigidbody)
+    public static void UpdateMass(Rigidbody rigidbody)
     {
         if (rigidbody.Body is not { } body)
             return;

@@ -19,7 +19,7 @@ internal sealed class MovedTransforms
         t.MoveSink = this;
     }
 
-    public void Unwatch(Component component)
+    public static void Unwatch(Component component)
     {
         Transform t = component.Transform;
         if (t.PhysicsComponents is not { } watched || !watched.Remove(component) || watched.Count > 0)

@@ -169,12 +169,12 @@ public sealed class PhysicsWorld : EngineSystem
     {
         foreach (Collider collider in colliders)
         {
-            movedTransforms.Unwatch(collider);
+            MovedTransforms.Unwatch(collider);
             Forget(collider);
         }
         foreach (Rigidbody body in bodies)
         {
-            movedTransforms.Unwatch(body);
+            MovedTransforms.Unwatch(body);
             body.Body = null;
             body.World = null;
             body.Colliders.Clear();
@@ -223,7 +223,7 @@ public sealed class PhysicsWorld : EngineSystem
         colliders.RemoveAt(colliders.Count - 1);
         if (collider.IsTrigger)
             triggers.Remove(collider);
-        movedTransforms.Unwatch(collider);
+        MovedTransforms.Unwatch(collider);
         Forget(collider);
     }
 
@@ -252,7 +252,7 @@ public sealed class PhysicsWorld : EngineSystem
         Jitter.Remove(body);
         rigidbody.Body = null;
         rigidbody.World = null;
-        movedTransforms.Unwatch(rigidbody);
+        MovedTransforms.Unwatch(rigidbody);
         int index = rigidbody.RegistryIndex;
         Rigidbody last = bodies[^1];
         bodies[index] = last;

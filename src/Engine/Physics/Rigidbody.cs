@@ -48,7 +48,7 @@ public sealed class Rigidbody : Behaviour
             Guard.Positive(value);
             mass = value;
             if (World is not null)
-                World.Placement.UpdateMass(this);
+                ColliderPlacement.UpdateMass(this);
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Engine.Objects;
 
 namespace Engine.Records;
@@ -12,6 +13,7 @@ namespace Engine.Records;
 public class SerializableDictionary<TKey, TValue> : IDictionary<TKey, TValue>, IReadOnlyDictionary<TKey, TValue>
     where TKey : notnull
 {
+    [SuppressMessage("Style", "IDE1006", Justification = "The saves name this field.")]
     [SerializeField] private List<Entry> _serializedList = [];
     private Dictionary<TKey, int>? index;
     private List<Entry>? indexedList;

@@ -11,7 +11,7 @@ namespace Engine.Rendering;
 /// +Y up. The projection and the screen mappings are computed here, so headless runs see the same screen
 /// positions as the picture the desktop host draws with <see cref="ViewMatrix"/> and
 /// <see cref="ProjectionMatrix"/>. Screen points are pixels with the origin at the bottom left; the screen
-/// size is <see cref="Display"/>'s.
+/// size is <see cref="Screen"/>'s.
 /// </summary>
 public sealed class Camera : Behaviour
 {

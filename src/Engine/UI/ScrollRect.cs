@@ -1,8 +1,8 @@
 using System.Numerics;
 using Engine.Hosting;
 using Engine.Objects;
-using Engine.UI.Events;
 using Engine.Rendering;
+using Engine.UI.Events;
 
 namespace Engine.UI;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.Objects;
-using Engine.UI.Events;
 using Engine.Rendering;
+using Engine.UI.Events;
 
 namespace Engine.UI;
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine.Assets;
 using Engine.Hosting;
 using Engine.Objects;
@@ -74,7 +75,7 @@ public partial class Game
     /// <summary>The exception that stopped the construction, if one did.</summary>
     public Exception? LaunchException { get; private set; }
 
-    /// <summary>The save tree, from <see cref="LoadSaveFile"/> on.</summary>
+    /// <summary>The save tree, from <see cref="LoadSaveFile()"/> on.</summary>
     public Data Data { get; private set; } = null!;
 
     public LoadSystem LoadSystem { get; private set; } = null!;
@@ -146,19 +147,44 @@ public partial class Game
     /// services object with every service and the save tree. A failure is logged, kept in
     /// <see cref="LaunchException"/> and thrown on.
     /// </summary>
-    public Task Construct()
+    public Task Construct() => Construct(config: null, data: null);
+
+    /// <summary>
+    /// A game built as <see cref="Construct()"/> builds it, on <paramref name="config"/> instead of the
+    /// configuration in the resources, at <paramref name="buildNumber"/>, and with <paramref name="data"/> as its
+    /// save tree or, without one, the tree loaded from the save file.
+    /// </summary>
+    internal static Game CreateForTests(GameConfig config, Data? data = null, int buildNumber = 0)
+    {
+        ArgumentNullException.ThrowIfNull(config);
+        var game = new Game { BuildNumber = buildNumber };
+        Instance = game;
+        game.Construct(config, data).GetAwaiter().GetResult();
+        return game;
+    }
+
+    // The one construction path: the launch passes nothing, the test harness its own configuration and tree.
+    private Task Construct(GameConfig? config, Data? data)
     {
         try
         {
-            InitializeConfigs();
-            InitializeBuildNumber();
+            if (config is null)
+            {
+                InitializeConfigs();
+                InitializeBuildNumber();
+            }
+            else
+                _config = config;
             KeyedAssetLoader<Sprite>.ClearCache();
             KeyedAssetLoader<GameObject>.ClearCache();
             ApplyApplicationSettings();
             UI = new GameUI();
             CreateServicesObject();
             LoadSystem = _servicesObject.AddComponent<LoadSystem>();
-            LoadSaveFile();
+            if (data is null)
+                LoadSaveFile();
+            else
+                UseSaveTree(data);
             DetectFirstStart();
             Localization = _servicesObject.AddComponent<GameLocalization>();
             TellUnreadableSave();
@@ -172,7 +198,7 @@ public partial class Game
             Log.Exception(e);
             LaunchException = e;
             if (UI is not null)
-                UI.ShowMessage(LoadErrorTitle, string.Format(LoadErrorText, e), []).Forget();
+                UI.ShowMessage(LoadErrorTitle, string.Format(CultureInfo.InvariantCulture, LoadErrorText, e), []).Forget();
             return Task.FromException(e);
         }
     }
@@ -243,7 +269,7 @@ public partial class Game
         }
         catch (Exception e)
         {
-            Log.Error(string.Format("Optional service {0} failed to initialize: {1}", typeof(T).Name, e));
+            Log.Error(string.Format(CultureInfo.InvariantCulture, "Optional service {0} failed to initialize: {1}", typeof(T).Name, e));
             // A service that failed half-way must not run on.
             if (earlier is null && _servicesObject.GetComponent<T>() is { } broken)
                 EngineObject.DestroyImmediate(broken);
@@ -313,8 +339,7 @@ public partial class Game
             Log.Exception(e);
             Data = new Data();
         }
-        SavedBuildNumber = Data.BuildNumber;
-        Data.BuildNumber = BuildNumber;
+        StampBuildNumber();
         NoteSavedScenes();
         TellUnreadableSave();
     }
@@ -340,34 +365,6 @@ public partial class Game
     /// <summary>Raises <see cref="LaunchLoadScreenHidden"/>.</summary>
     public void OnLaunchLoadScreenHide() => RaiseGuarded(LaunchLoadScreenHidden);
 
-    /// <summary>
-    /// A game with <paramref name="config"/> whose services object carries the load system, the localization,
-    /// the booster service and the sound services, with <paramref name="data"/> as its save tree or, without one, the tree loaded from the save file.
-    /// </summary>
-    internal static Game CreateForTests(GameConfig config, Data? data = null, int buildNumber = 0)
-    {
-        ArgumentNullException.ThrowIfNull(config);
-        var game = new Game { _config = config, BuildNumber = buildNumber };
-        Instance = game;
-        game.UI = new GameUI();
-        game.CreateServicesObject();
-        game.LoadSystem = game._servicesObject.AddComponent<LoadSystem>();
-        if (data is null)
-            game.LoadSaveFile();
-        else
-        {
-            game.Data = data;
-            game.SavedBuildNumber = data.BuildNumber;
-            game.NoteSavedScenes();
-        }
-        game.DetectFirstStart();
-        game.Localization = game._servicesObject.AddComponent<GameLocalization>();
-        game.TellUnreadableSave();
-        game.AddBoosters();
-        game.AddSoundServices();
-        return game;
-    }
-
     /// <summary>Empties the statics, as at process start.</summary>
     internal static void ResetStatics()
     {
@@ -380,6 +377,20 @@ public partial class Game
         BootstrapBase.ResetActiveBootstrap();
         GameplayBootstrap.ResetStatics();
         MessageWindowForGameExtensions.ResetQueue();
+    }
+
+    private void UseSaveTree(Data data)
+    {
+        Data = data;
+        StampBuildNumber();
+        NoteSavedScenes();
+    }
+
+    // The tree keeps the build it was saved by for the launch to compare; from now on it is this build's.
+    private void StampBuildNumber()
+    {
+        SavedBuildNumber = Data.BuildNumber;
+        Data.BuildNumber = BuildNumber;
     }
 
     private void InitializeConfigs() =>

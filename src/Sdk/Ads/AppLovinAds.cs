@@ -2,7 +2,6 @@ using System.Collections;
 using System.Text.RegularExpressions;
 using Engine.Audio;
 using Engine.Platform;
-using Engine.Tasks;
 using Engine.Time;
 using Engine.UI;
 using Platform.Mediation;

@@ -1,27 +1,11 @@
 using Engine.Audio;
-using Engine.Hosting;
 using Engine.Objects;
 using Engine.Platform;
 
 namespace Engine.Tests.Audio;
 
-public sealed class AudioSourceTests : IDisposable
+public sealed class AudioSourceTests : HostTest
 {
-    private readonly HeadlessHost host = new();
-    private readonly List<LogMessage> log = [];
-
-    public AudioSourceTests()
-    {
-        Log.WriteToConsole = false;
-        Log.MessageLogged += log.Add;
-    }
-
-    public void Dispose()
-    {
-        Log.MessageLogged -= log.Add;
-        host.Dispose();
-    }
-
     [Fact]
     public void A_one_shot_reports_its_end_without_a_device_and_warns_once()
     {
@@ -37,7 +21,7 @@ public sealed class AudioSourceTests : IDisposable
 
         Assert.False(source.IsPlaying);
         Assert.False(AudioSystem.Current.HasDevice);
-        Assert.Single(log, m => m.Type == LogType.Warning && m.Text.Contains("silently"));
+        Assert.Single(log.Messages, m => m.Type == LogType.Warning && m.Text.Contains("silently"));
     }
 
     [Fact]
@@ -103,7 +87,7 @@ public sealed class AudioSourceTests : IDisposable
 
         Assert.Equal(["play 1 volume 0.125", "update 1 paused", "update 1 playing", "stop 1"], device.Calls);
         Assert.True(device.Ticks > 0);
-        Assert.DoesNotContain(log, m => m.Type == LogType.Warning);
+        Assert.DoesNotContain(log.Messages, m => m.Type == LogType.Warning);
     }
 
     [Theory]

@@ -11,7 +11,7 @@ public sealed class InputActionTests : IDisposable
 
     public void Dispose() => host.Dispose();
 
-    private InputDevices Devices => InputDevices.Current;
+    private static InputDevices Devices => InputDevices.Current;
 
     [Fact]
     public void Button_phases_follow_key_press_and_release()
@@ -168,7 +168,7 @@ public sealed class InputActionTests : IDisposable
         Assert.False(Devices.IsKeyDown(Key.Space));
     }
 
-    private void Tap(string binding)
+    private static void Tap(string binding)
     {
         switch (binding)
         {

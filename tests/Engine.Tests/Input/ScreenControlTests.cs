@@ -16,7 +16,7 @@ public sealed class ScreenControlTests : IDisposable
 
     public void Dispose() => host.Dispose();
 
-    private InputDevices Devices => InputDevices.Current;
+    private static InputDevices Devices => InputDevices.Current;
 
     [Theory]
     [InlineData(150f, 100f, 1f, 0f)]

@@ -2,7 +2,6 @@ using Engine.Hosting;
 using Engine.Localization;
 using Engine.Platform;
 using Engine.Records;
-using Engine.Tests.Platform;
 
 namespace Engine.Tests.Localization;
 
@@ -64,7 +63,7 @@ public sealed class LocalizationServiceTests : IDisposable
         Assert.Equal(["first ru", "third ru", "first en", "third en"], log);
         Assert.Same(Ru, service.AvailableLocales[1]);
         Assert.Equal("Русский", service.AvailableLocales[1].Name);
-        Assert.Equal(2, capture.Of(LogType.Exception).Count());
+        Assert.Equal(2, capture.Of(LogType.Exception).Count);
     }
 
     [Fact]

@@ -35,7 +35,7 @@ public sealed class LifecycleTests : IDisposable
         host.Step();
         Assert.False(go);
         Assert.True(go == null);
-        Assert.Equal(["OnDisable", "OnDestroy"], log.Where(e => e.StartsWith("On")).ToArray());
+        Assert.Equal(["OnDisable", "OnDestroy"], log.Where(e => e.StartsWith("On", StringComparison.Ordinal)).ToArray());
     }
 
     [Fact]
@@ -141,7 +141,7 @@ public sealed class LifecycleTests : IDisposable
         new GameObject("a").AddComponent<Named>().Init("default", log);
         new GameObject("b").AddComponent<EarlyNamed>().Init("early", log);
         host.Step();
-        Assert.Equal(["early.Update", "default.Update"], log.Where(e => e.EndsWith("Update")).ToArray());
+        Assert.Equal(["early.Update", "default.Update"], log.Where(e => e.EndsWith("Update", StringComparison.Ordinal)).ToArray());
     }
 
     [Fact]
@@ -157,7 +157,7 @@ public sealed class LifecycleTests : IDisposable
         }
         host.Step();
         string[] expected = [.. names.Where(n => n[0] == 'e'), .. names.Where(n => n[0] == 'n')];
-        Assert.Equal(expected.Select(n => $"{n}.Start"), log.Where(e => e.EndsWith(".Start")));
+        Assert.Equal(expected.Select(n => $"{n}.Start"), log.Where(e => e.EndsWith(".Start", StringComparison.Ordinal)));
     }
 
     [Fact]

@@ -29,7 +29,7 @@ public sealed class TransformTests : IDisposable
         last.SetSiblingIndex(0);
         kept.Remove(last);
         kept.Insert(0, last);
-        new GameObject("late", parent);
+        _ = new GameObject("late", parent);
 
         Assert.Equal(kept.Count + 1, parent.ChildCount);
         for (int i = 0; i < kept.Count; i++)

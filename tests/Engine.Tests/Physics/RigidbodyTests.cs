@@ -1,28 +1,12 @@
 using System.Numerics;
-using Engine.Hosting;
 using Engine.Objects;
 using Engine.Physics;
 using Engine.Platform;
 
 namespace Engine.Tests.Physics;
 
-public sealed class RigidbodyTests : IDisposable
+public sealed class RigidbodyTests : HostTest
 {
-    private readonly HeadlessHost host = new();
-    private readonly List<LogMessage> log = [];
-
-    public RigidbodyTests()
-    {
-        Log.WriteToConsole = false;
-        Log.MessageLogged += log.Add;
-    }
-
-    public void Dispose()
-    {
-        Log.MessageLogged -= log.Add;
-        host.Dispose();
-    }
-
     [Fact]
     public void A_dropped_box_comes_to_rest_on_the_ground_and_sleeps()
     {
@@ -151,7 +135,7 @@ public sealed class RigidbodyTests : IDisposable
 
         Assert.True(restingHeight < -10f);
         Assert.Equal(restingHeight, body.Position.Y);
-        Assert.Single(log, m => m.Type == LogType.Warning && m.Text.Contains("kill height"));
+        Assert.Single(log.Messages, m => m.Type == LogType.Warning && m.Text.Contains("kill height"));
     }
 
     public static TheoryData<string, Action<Rigidbody>> BadValues => new()

@@ -8,6 +8,8 @@ public sealed class DataFolderTests : IDisposable
     private readonly string? xdgBefore = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
     private readonly string? homeBefore = Environment.GetEnvironmentVariable("HOME");
 
+    public DataFolderTests() => AppIdentity.Set("Kestova", "com.kestova.game");
+
     public void Dispose()
     {
         Environment.SetEnvironmentVariable("XDG_DATA_HOME", xdgBefore);

@@ -69,6 +69,7 @@ public sealed class LogFileTests : IDisposable
             base.Write(buffer);
         }
 
+        [System.Diagnostics.CodeAnalysis.SuppressMessage("Usage", "CA2215", Justification = "The stream stays readable for the test after the log disposes it.")]
         protected override void Dispose(bool disposing)
         {
             // Kept readable after the log lets go of it.

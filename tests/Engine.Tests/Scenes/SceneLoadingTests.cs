@@ -78,7 +78,7 @@ public sealed class SceneLoadingTests : IDisposable
         host.Runtime.Scenes.Load("first");
         host.Runtime.Scenes.Register("broken", "Broken", scene =>
         {
-            new GameObject("half built");
+            _ = new GameObject("half built");
             throw new InvalidOperationException("builder failed");
         });
         Engine.Platform.Log.WriteToConsole = false;

@@ -1,5 +1,4 @@
 using Engine.Hosting;
-using Engine.Objects;
 
 namespace Engine.Tests.Scenes;
 
@@ -31,9 +30,9 @@ public sealed class StartupHookTests : IDisposable
         public static List<string> Runs { get; } = [];
 
         [BeforeFirstSceneLoad]
-        private static void B() => Runs.Add("second hook");
+        internal static void B() => Runs.Add("second hook");
 
         [BeforeFirstSceneLoad]
-        private static void A() => Runs.Add("first hook");
+        internal static void A() => Runs.Add("first hook");
     }
 }

@@ -1,7 +1,7 @@
-using Engine.Rendering;
 using System.Numerics;
 using Engine.Hosting;
 using Engine.Objects;
+using Engine.Rendering;
 using Engine.UI;
 
 namespace Engine.Tests.UI;

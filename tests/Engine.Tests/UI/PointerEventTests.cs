@@ -2,9 +2,9 @@ using System.Numerics;
 using Engine.Hosting;
 using Engine.Input;
 using Engine.Objects;
+using Engine.Rendering;
 using Engine.UI;
 using Engine.UI.Events;
-using Engine.Rendering;
 
 namespace Engine.Tests.UI;
 
@@ -49,7 +49,7 @@ public sealed class PointerEventTests : IDisposable
 
         Ui.Click(host, new Vector2(200, 200));
 
-        Assert.Equal(expected is null ? [] : [expected], log.Where(e => e.EndsWith(".Click")));
+        Assert.Equal(expected is null ? [] : [expected], log.Where(e => e.EndsWith(".Click", StringComparison.Ordinal)));
         Assert.Equal(group != "passes rays" && group != "hidden", UiSystem.Current.GetElementUnderPoint(new Vector2(200, 200))?.Name == "Top");
     }
 
@@ -123,7 +123,7 @@ public sealed class PointerEventTests : IDisposable
         Ui.Click(host, new Vector2(150, 150));
         Ui.Click(host, new Vector2(500, 500));
 
-        Assert.Equal(["Button.Click", "Overlay.Click"], log.Where(e => e.EndsWith(".Click")));
+        Assert.Equal(["Button.Click", "Overlay.Click"], log.Where(e => e.EndsWith(".Click", StringComparison.Ordinal)));
     }
 
     private Image Probe(Component parent, string name, float x, float y, float width, float height)

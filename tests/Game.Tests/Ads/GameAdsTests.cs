@@ -1,5 +1,4 @@
 using Engine.Platform;
-using Kestova.Tests.Core;
 using Platform.Mediation;
 using Quorral.Master;
 

@@ -1,8 +1,6 @@
 using Content.Selling;
 using Engine.Audio;
-using Engine.Hosting;
 using Engine.Localization;
-using Kestova.Tests.Core;
 
 namespace Kestova.Tests.Content;
 

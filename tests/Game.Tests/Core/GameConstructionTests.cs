@@ -2,21 +2,11 @@ using Engine.Assets;
 using Engine.Hosting;
 using Engine.Objects;
 using Engine.Platform;
-using Engine.Scenes;
 
 namespace Kestova.Tests.Core;
 
-public sealed class GameConstructionTests : IDisposable
+public sealed class GameConstructionTests : HarnessTest
 {
-    private readonly GameHarness harness = new();
-    private readonly LogCapture log = new();
-
-    public void Dispose()
-    {
-        log.Dispose();
-        harness.Dispose();
-    }
-
     private static Game Initialize()
     {
         Task<Game> launch = Game.Initialize();
@@ -67,7 +57,7 @@ public sealed class GameConstructionTests : IDisposable
         Game game = Initialize();
 
         Assert.Equal(build, game.BuildNumber);
-        Assert.Equal(warning is null ? [] : [warning], log.Of(LogType.Warning).Where(w => w.StartsWith("Build number")));
+        Assert.Equal(warning is null ? [] : [warning], log.Of(LogType.Warning).Where(w => w.StartsWith("Build number", StringComparison.Ordinal)));
     }
 
     [Fact]
@@ -122,7 +112,7 @@ public sealed class GameConstructionTests : IDisposable
         game.InitializeSaver();
         game.InitializeSaver();
 
-        Assert.Single(game.LoadSystem.GameObject.GetComponents<Saving.Saver>());
+        Assert.Single(game.LoadSystem.GameObject.GetComponents<Kestova.Saving.Saver>());
         Assert.NotNull(game.Saver);
     }
 

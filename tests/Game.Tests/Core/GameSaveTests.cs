@@ -5,17 +5,8 @@ using Kestova.Saving;
 
 namespace Kestova.Tests.Core;
 
-public sealed class GameSaveTests : IDisposable
+public sealed class GameSaveTests : HarnessTest
 {
-    private readonly GameHarness harness = new();
-    private readonly LogCapture log = new();
-
-    public void Dispose()
-    {
-        log.Dispose();
-        harness.Dispose();
-    }
-
     [Fact]
     public void Saving_before_initialization_or_without_a_tree_throws()
     {

@@ -7,22 +7,14 @@ using Kestova.Saving;
 namespace Kestova.Tests.Core;
 
 /// <summary>Prices, game variables, item texts and item sprites as the interface asks for them.</summary>
-public sealed class GameTextsTests : IDisposable
+public sealed class GameTextsTests : HarnessTest
 {
-    private readonly GameHarness harness = new();
-    private readonly LogCapture log = new();
     private readonly Game game;
 
     public GameTextsTests()
     {
         LocalizationService.Current.DeviceLanguage = "en";
         game = harness.Start(new Data());
-    }
-
-    public void Dispose()
-    {
-        log.Dispose();
-        harness.Dispose();
     }
 
     [Fact]

@@ -1,6 +1,6 @@
+using System.Numerics;
 using Brastil;
 using Engine.Hosting;
-using System.Numerics;
 using Engine.Objects;
 using Engine.UI;
 using Engine.UI.Layout;

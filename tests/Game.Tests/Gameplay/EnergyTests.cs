@@ -1,6 +1,4 @@
-using Engine.Objects;
 using Kestova.Saving;
-using Kestova.Tests.Core;
 
 namespace Kestova.Tests.Gameplay;
 

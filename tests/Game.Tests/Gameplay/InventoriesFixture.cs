@@ -2,20 +2,17 @@ using Brastil;
 using Engine.Objects;
 using Engine.Platform;
 using Kestova.Saving;
-using Kestova.Tests.Core;
 
 namespace Kestova.Tests.Gameplay;
 
 /// <summary>A game on the default content with plain and special item templates, and the log recorded.</summary>
-public abstract class InventoriesFixture : IDisposable
+public abstract class InventoriesFixture : HarnessTest
 {
-    private readonly GameHarness harness = new();
-    protected readonly List<LogMessage> logged = [];
+    protected readonly List<LogMessage> logged;
 
     protected InventoriesFixture()
     {
-        Log.WriteToConsole = false;
-        Log.MessageLogged += logged.Add;
+        logged = log.Messages;
         harness.Start(new Data());
         RegisterItem("can", stackCapacity: 5);
         RegisterItem("soda", stackCapacity: 3, SpecialItemType.Soda);
@@ -27,12 +24,6 @@ public abstract class InventoriesFixture : IDisposable
     }
 
     protected void Step(int frames = 1) => harness.Host.Step(frames);
-
-    public void Dispose()
-    {
-        Log.MessageLogged -= logged.Add;
-        harness.Dispose();
-    }
 
     protected static Item NewItem(string id, int amount = 1) => Item.FromData(new Item.Data { ID = id, Amount = amount });
 

@@ -1,7 +1,6 @@
 using System.Text.RegularExpressions;
 using Brastil;
 using Engine.Objects;
-using Kestova.Tests.Core;
 
 namespace Kestova.Tests.Gameplay;
 
@@ -10,12 +9,11 @@ public sealed partial class OddSaveTests : IDisposable
 {
     private const float Reach = 1.6f;
 
-    private readonly string dataPath = Path.Combine(Path.GetTempPath(), "kestova-odd-save-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder temp = new();
 
     public void Dispose()
     {
-        if (Directory.Exists(dataPath))
-            Directory.Delete(dataPath, recursive: true);
+        temp.Dispose();
     }
 
     [Theory]
@@ -25,7 +23,7 @@ public sealed partial class OddSaveTests : IDisposable
     {
         int bagged;
         int trashLeft;
-        using (var harness = new GameHarness(dataPath: dataPath))
+        using (var harness = new GameHarness(dataPath: temp.Path))
         {
             Game game = harness.Boot();
             var driver = new PlayerDriver(harness, game.Player!);
@@ -39,7 +37,7 @@ public sealed partial class OddSaveTests : IDisposable
             Assert.True(bagged > 0);
             harness.Host.Runtime.Pause(true);
         }
-        string save = Path.Combine(dataPath, "Saves", "save.json");
+        string save = Path.Combine(temp.Path, "Saves", "save.json");
         string json = GameHarness.ReadJson(save);
         json = SessionNumber().Replace(json, $"\"SessionNumber\": {savedSessions}");
         json = BuildNumber().Replace(json, "\"BuildNumber\": -3");
@@ -49,7 +47,7 @@ public sealed partial class OddSaveTests : IDisposable
         Assert.Contains("\"_value\": 1e30", json, StringComparison.Ordinal);
         GameHarness.WriteJson(save, json);
 
-        using (var again = new GameHarness(dataPath: dataPath))
+        using (var again = new GameHarness(dataPath: temp.Path))
         {
             Game game = again.Boot();
             again.Host.StepSeconds(1f);
@@ -74,9 +72,9 @@ public sealed partial class OddSaveTests : IDisposable
             fresh.Boot();
             authored = TrashCount();
         }
-        GameHarness.WriteJson(Path.Combine(dataPath, "Saves", "save.json"), json);
+        GameHarness.WriteJson(Path.Combine(temp.Path, "Saves", "save.json"), json);
 
-        using var harness = new GameHarness(dataPath: dataPath);
+        using var harness = new GameHarness(dataPath: temp.Path);
         Game game = harness.Boot();
         harness.Host.StepSeconds(1f);
 

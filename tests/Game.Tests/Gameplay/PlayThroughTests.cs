@@ -1,7 +1,6 @@
 using System.Numerics;
 using Brastil;
 using Engine.Objects;
-using Kestova.Tests.Core;
 
 namespace Kestova.Tests.Gameplay;
 
@@ -10,14 +9,14 @@ public sealed class PlayThroughTests : IDisposable
 {
     private const float Reach = 1.6f;
 
-    private readonly string dataPath = Path.Combine(Path.GetTempPath(), "kestova-play-through-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder dataFolder = new();
 
     [Fact]
     public void Trash_is_picked_into_the_bag_sold_at_the_collector_and_the_world_is_kept_after_a_restart()
     {
         long soldFor;
         List<(string Id, Vector3 Position)> trashLeft;
-        using (var harness = new GameHarness(dataPath: dataPath))
+        using (var harness = new GameHarness(dataPath: dataFolder.Path))
         {
             Game game = harness.Boot();
             Player player = game.Player!;
@@ -36,7 +35,8 @@ public sealed class PlayThroughTests : IDisposable
             Assert.Equal(3, Occupied(bag));
             Assert.Contains(bag.Cells, cell => cell.Item?.ID == tappedId);
 
-            for (int tap = 0; tap < 12 && QuickMessageText(game) != "Trash bag is full"; tap++)
+            string bagIsFull = ShownText.Of(PickUpByEnergyInteraction.TrashBagIsFullKey);
+            for (int tap = 0; tap < 12 && QuickMessageText(game) != bagIsFull; tap++)
             {
                 TrashItem next = driver.NearestTrash()!;
                 driver.WalkTo(next.Transform.Position, Reach);
@@ -44,7 +44,7 @@ public sealed class PlayThroughTests : IDisposable
                 driver.Interact();
                 harness.Host.StepSeconds(0.8f);
             }
-            Assert.Equal("Trash bag is full", QuickMessageText(game));
+            Assert.Equal(bagIsFull, QuickMessageText(game));
             Assert.Equal(bag.Capacity, Occupied(bag));
 
             soldFor = bag.Cells.Where(cell => cell.Item != null).Sum(cell => cell.Item!.GetSellProfit());
@@ -65,7 +65,7 @@ public sealed class PlayThroughTests : IDisposable
             harness.Host.Runtime.Pause(true);
         }
 
-        using (var again = new GameHarness(dataPath: dataPath))
+        using (var again = new GameHarness(dataPath: dataFolder.Path))
         {
             Game game = again.Boot();
             again.Host.StepSeconds(1f);
@@ -81,11 +81,7 @@ public sealed class PlayThroughTests : IDisposable
         }
     }
 
-    public void Dispose()
-    {
-        if (Directory.Exists(dataPath))
-            Directory.Delete(dataPath, recursive: true);
-    }
+    public void Dispose() => dataFolder.Dispose();
 
     private static int Occupied(GridInventory bag) => bag.Cells.Count(cell => cell.Item != null);
 

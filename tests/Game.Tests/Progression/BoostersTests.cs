@@ -1,5 +1,4 @@
 using Kestova.Saving;
-using Kestova.Tests.Core;
 
 namespace Kestova.Tests.Progression;
 

@@ -3,8 +3,6 @@ using Brastil;
 using Engine.Input;
 using Engine.Objects;
 using Engine.UI;
-using Kestova.Tests.Core;
-using Kestova.Tests.Gameplay;
 
 namespace Kestova.Tests.Progression;
 

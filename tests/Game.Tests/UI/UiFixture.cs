@@ -1,11 +1,9 @@
 using System.Numerics;
-using Content.UI;
 using Engine.Assets;
 using Engine.Hosting;
 using Engine.Input;
 using Engine.Objects;
 using Engine.UI;
-using Kestova.Tests.Core;
 
 namespace Kestova.Tests.UI;
 

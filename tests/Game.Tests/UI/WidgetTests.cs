@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Engine.Localization;
 using Engine.Objects;
@@ -108,7 +109,7 @@ public sealed class WidgetTests : IDisposable
         caption.Target = 70;
         caption.AnimatePercent();
         ui.StepSeconds(0.1f);
-        int midway = int.Parse(text.Text.TrimEnd('%'));
+        int midway = int.Parse(text.Text.TrimEnd('%'), CultureInfo.InvariantCulture);
         Assert.InRange(midway, 41, 69);
         caption.Enabled = false;
         ui.StepSeconds(0.3f);
@@ -160,7 +161,7 @@ public sealed class WidgetTests : IDisposable
 
         text.GetComponent<Label>()!.Text = "Loading a much longer text";
         Assert.Equal(shown, pillRect.Rect.Width);
-        Kestova.Tests.Core.GameHarness.Launch(ui.Game);
+        GameHarness.Launch(ui.Game);
 
         Assert.True(pillRect.Rect.Width > shown * 2, $"the pill is {pillRect.Rect.Width} wide, was {shown}");
     }

@@ -4,7 +4,6 @@ using Engine.Objects;
 using Engine.Platform;
 using Engine.Rendering;
 using Engine.Time;
-using Kestova.Tests.Core;
 
 namespace Kestova.Tests.UI;
 

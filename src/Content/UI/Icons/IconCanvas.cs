@@ -11,7 +11,7 @@ internal sealed class IconCanvas
 {
     public const int Size = 128;
 
-    private readonly float[] _pixels = new float[Size * Size * 4];
+    private readonly float[] pixels = new float[Size * Size * 4];
 
     /// <summary>Paints the shape in <paramref name="color"/>, grown by <paramref name="grow"/> (in 0..1 units).</summary>
     public IconCanvas Paint(Func<Vector2, float> distance, Color color, float grow = 0f)
@@ -26,12 +26,12 @@ internal sealed class IconCanvas
                 if (coverage <= 0f)
                     continue;
                 int i = (y * Size + x) * 4;
-                float below = _pixels[i + 3];
+                float below = pixels[i + 3];
                 float alpha = coverage + below * (1f - coverage);
-                _pixels[i] = (color.R * coverage + _pixels[i] * below * (1f - coverage)) / alpha;
-                _pixels[i + 1] = (color.G * coverage + _pixels[i + 1] * below * (1f - coverage)) / alpha;
-                _pixels[i + 2] = (color.B * coverage + _pixels[i + 2] * below * (1f - coverage)) / alpha;
-                _pixels[i + 3] = alpha;
+                pixels[i] = (color.R * coverage + pixels[i] * below * (1f - coverage)) / alpha;
+                pixels[i + 1] = (color.G * coverage + pixels[i + 1] * below * (1f - coverage)) / alpha;
+                pixels[i + 2] = (color.B * coverage + pixels[i + 2] * below * (1f - coverage)) / alpha;
+                pixels[i + 3] = alpha;
             }
         }
         return this;
@@ -43,9 +43,9 @@ internal sealed class IconCanvas
 
     public byte[] ToPng()
     {
-        var bytes = new byte[_pixels.Length];
+        var bytes = new byte[pixels.Length];
         for (int i = 0; i < bytes.Length; i++)
-            bytes[i] = (byte)(Math.Clamp(_pixels[i], 0f, 1f) * 255f + 0.5f);
+            bytes[i] = (byte)(Math.Clamp(pixels[i], 0f, 1f) * 255f + 0.5f);
         return PngEncoder.Encode(Size, Size, bytes);
     }
 }

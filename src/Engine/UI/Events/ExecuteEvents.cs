@@ -28,7 +28,7 @@ public static class ExecuteEvents
     public static bool Execute<T>(GameObject? target, PointerEventData eventData, Action<T, PointerEventData> functor)
         where T : class, IEventSystemHandler
     {
-        if (!target || !target!.ActiveInHierarchy)
+        if (!target.IsPresent() || !target.ActiveInHierarchy)
             return false;
         List<Component> handlers = Buffers.Count > 0 ? Buffers.Pop() : [];
         try
@@ -70,9 +70,9 @@ public static class ExecuteEvents
     /// <summary>The first object from <paramref name="root"/> upwards with a live <typeparamref name="T"/>, or null.</summary>
     public static GameObject? GetEventHandler<T>(GameObject? root) where T : class, IEventSystemHandler
     {
-        if (!root)
+        if (!root.IsPresent())
             return null;
-        for (Transform? t = root!.Transform; t is not null; t = t.Parent)
+        for (Transform? t = root.Transform; t is not null; t = t.Parent)
         {
             if (CanHandle<T>(t.GameObject))
                 return t.GameObject;

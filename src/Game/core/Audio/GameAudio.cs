@@ -24,14 +24,14 @@ public sealed class GameAudio : GameBehaviour
     /// </summary>
     public async Task Play(AudioClip? clip)
     {
-        if (!clip)
+        if (!clip.IsPresent())
         {
             Log.Warning("A sound was skipped: its clip is missing.", this);
             return;
         }
         if (!_sourceTemplate)
         {
-            Log.Warning($"The sound {clip!.Name} was skipped: the audio source template is not assigned in the audio configuration.", this);
+            Log.Warning($"The sound {clip.Name} was skipped: the audio source template is not assigned in the audio configuration.", this);
             return;
         }
         AudioSource? source = null;
@@ -43,7 +43,7 @@ public sealed class GameAudio : GameBehaviour
             ApplyVolume(source);
             source.Play();
             await Awaitable.NextFrame(CancellationToken);
-            while (source && source.IsPlaying)
+            while (source.IsPresent() && source.IsPlaying)
                 await Awaitable.NextFrame(CancellationToken);
         }
         catch (OperationCanceledException)
@@ -55,10 +55,10 @@ public sealed class GameAudio : GameBehaviour
         }
         finally
         {
-            if (source)
+            if (source.IsPresent())
             {
                 _activeSources.Remove(source!);
-                Destroy(source!.GameObject);
+                Destroy(source.GameObject);
             }
         }
     }

@@ -1,5 +1,4 @@
 using Brastil;
-using Engine.Objects;
 
 namespace Kestova;
 

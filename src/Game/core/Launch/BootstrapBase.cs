@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine.Audio;
 using Engine.Objects;
 using Engine.Platform;
@@ -38,9 +39,9 @@ public abstract class BootstrapBase : GameBehaviour
     /// </summary>
     public bool TryBecomeActiveBootstrap()
     {
-        if (_activeBootstrap)
+        if (_activeBootstrap.IsPresent())
         {
-            _activeBootstrap!.OnDuplicateBootstrap(this);
+            _activeBootstrap.OnDuplicateBootstrap(this);
             Destroy(GameObject);
             return false;
         }
@@ -202,7 +203,7 @@ public abstract class BootstrapBase : GameBehaviour
     protected static void ShowLoadError(Exception error)
     {
         if (Game.Instance?.UI is { } ui)
-            ui.ShowMessage(Game.LoadErrorTitle, string.Format(LoadErrorText, error), []).Forget();
+            ui.ShowMessage(Game.LoadErrorTitle, string.Format(CultureInfo.InvariantCulture, LoadErrorText, error), []).Forget();
     }
 
     protected static void RegisterGameplayHandles(LoadSystem loadSystem)

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine.Audio;
 using Engine.Objects;
 using Engine.Platform;
@@ -140,7 +141,7 @@ public sealed class MainBootstrap : BootstrapBase
         while (!_hasGameplayContext)
         {
             if (GameTime.RealtimeSinceStartup >= deadline)
-                throw new TimeoutException(string.Format(
+                throw new TimeoutException(string.Format(CultureInfo.InvariantCulture, 
                     "Gameplay bootstrap context was not received after {0} seconds.", GameplayBootstrapContextTimeoutSeconds));
             await Awaitable.NextFrame(CancellationToken);
         }

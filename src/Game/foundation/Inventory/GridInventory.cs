@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine.Objects;
 
 namespace Brastil;
@@ -58,10 +59,10 @@ public class GridInventory : InventoryBase
     {
         ArgumentOutOfRangeException.ThrowIfNegative(amount);
         if (_capacityOverride.HasValue && _cells.Count + amount > Capacity)
-            throw new ArgumentException(string.Format("Inventory capacity is {0}. Cannot expand by {1}", Capacity, amount));
+            throw new ArgumentException(string.Format(CultureInfo.InvariantCulture, "Inventory capacity is {0}. Cannot expand by {1}", Capacity, amount));
         for (int i = 0; i < amount; i++)
         {
-            var cellObject = new GameObject(string.Format("cell {0}", _cells.Count), Transform);
+            var cellObject = new GameObject(string.Format(CultureInfo.InvariantCulture, "cell {0}", _cells.Count), Transform);
             _cells.Add(cellObject.AddComponent<InventoryCell>());
         }
         RaiseSomeChanged();
@@ -76,7 +77,7 @@ public class GridInventory : InventoryBase
         ArgumentOutOfRangeException.ThrowIfNegative(amount);
         List<InventoryCell> empty = EmptyCells;
         if (empty.Count < amount)
-            throw new ArgumentException(string.Format("Inventory have no {0} empty cells. Clean cells before shring inventory", amount));
+            throw new ArgumentException(string.Format(CultureInfo.InvariantCulture, "Inventory have no {0} empty cells. Clean cells before shring inventory", amount));
         for (int i = 0; i < amount; i++)
             RemoveInventoryCell(empty[i]);
         RaiseSomeChanged();
@@ -103,7 +104,7 @@ public class GridInventory : InventoryBase
     public void SetCapacityOverride(int? capacity)
     {
         if (capacity < _cells.Count)
-            throw new ArgumentException(string.Format("Capacity override cannot be less than current cells count {0}", _cells.Count));
+            throw new ArgumentException(string.Format(CultureInfo.InvariantCulture, "Capacity override cannot be less than current cells count {0}", _cells.Count));
         _capacityOverride = capacity;
         RaiseSomeChanged();
         RaiseChanged();

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine.Objects;
 using Engine.Platform;
 
@@ -38,7 +39,7 @@ public sealed class InventorySelection : Component
                 return;
             }
             if (value < MinValue)
-                throw new ArgumentOutOfRangeException(null, string.Format("Value must be greater than {0}", MinValue));
+                throw new ArgumentOutOfRangeException(null, string.Format(CultureInfo.InvariantCulture, "Value must be greater than {0}", MinValue));
             if (value > MaxSelectionValue)
                 throw new ArgumentOutOfRangeException(null, "Value must be less than inventory size");
             _selectedCellIndexField.Value = value;

@@ -44,8 +44,8 @@ public sealed class ItemsCountCaption : Behaviour
 
     protected override void Awake()
     {
-        if (_caption)
-            _defaultColor = _caption!.Color;
+        if (_caption.IsPresent())
+            _defaultColor = _caption.Color;
     }
 
     protected override void OnEnable() => Refresh();
@@ -54,16 +54,16 @@ public sealed class ItemsCountCaption : Behaviour
 
     private void Refresh()
     {
-        if (!_caption)
+        if (!_caption.IsPresent())
             return;
         Item? item = _inventoryGridCell != null && _inventoryGridCell.LinkedCell is { } cell && cell ? cell.Item : null;
         if (item == null)
         {
-            _caption!.Color = _disabledColor;
+            _caption.Color = _disabledColor;
             return;
         }
         int amount = item.Amount;
-        _caption!.Color = amount > 0 ? _defaultColor : _disabledColor;
+        _caption.Color = amount > 0 ? _defaultColor : _disabledColor;
         // Writing only a new amount keeps the per-frame refresh free of string work.
         if (_shownAmount == amount)
             return;

@@ -3,7 +3,6 @@ using Engine.Assets;
 using Engine.Objects;
 using Engine.Physics;
 using Engine.Platform;
-using Engine.Records;
 
 namespace Brastil;
 

@@ -59,6 +59,7 @@ public class WorldItemPickUpInteraction : Behaviour
     protected override void OnDestroy() => _isDestroyed = true;
 
     /// <param name="interactor">The interactor's root object, under which the inventory is looked for.</param>
+    /// <param name="interactType">The kind of interaction; only the required kind picks up.</param>
     protected virtual void OnInteract(object? interactor, InteractType interactType)
     {
         if (!InteractType.SameKind(interactType, _requredInteractType))

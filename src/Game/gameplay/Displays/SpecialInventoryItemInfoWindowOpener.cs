@@ -2,8 +2,8 @@ using System.Numerics;
 using Brastil;
 using Engine.Objects;
 using Engine.Physics;
-using Engine.Rendering;
 using Engine.Platform;
+using Engine.Rendering;
 using Engine.Tasks;
 
 namespace Kestova;

@@ -4,7 +4,6 @@ using Engine.Animation;
 using Engine.Input;
 using Engine.Objects;
 using Engine.Physics;
-using Engine.Platform;
 using Engine.Tasks;
 using Engine.Time;
 using Kestova.Saving;

@@ -70,7 +70,7 @@ public sealed class EnergyCalculator : GameBehaviour
     }
 
     // A booster past its expiry (paused, or not yet swept) has no time left to give, never a negative one.
-    private float FastEnergyBonus(Booster booster, float elapsed)
+    private static float FastEnergyBonus(Booster booster, float elapsed)
     {
         double left = Math.Max(0d, booster.GetTimeLeft(WallClock.UtcNow).TotalSeconds);
         return Math.Max(0f, (float)Math.Min(elapsed, left) * Balance.Booster.AdditionalEnergyRestore);

@@ -1,6 +1,5 @@
 using Engine.Objects;
 using Engine.Records;
-using Kestova;
 
 namespace Brastil;
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Brastil;
 using Engine.Objects;
 using Engine.Platform;
@@ -31,7 +32,7 @@ public class GridInventoryWithFilter : GridInventory, IInventoryWithFilter
         }
         if (Array.IndexOf(_filters, special.Type) < 0)
         {
-            Log.Error(string.Format("Item of type {0} cannot be added to this inventory.", special.Type), this);
+            Log.Error(string.Format(CultureInfo.InvariantCulture, "Item of type {0} cannot be added to this inventory.", special.Type), this);
             return itemInstance;
         }
         return base.AddItem(itemInstance);

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Brastil;
 
 /// <summary>The admission rule of the inventories that take only special items of some types.</summary>
@@ -10,8 +12,8 @@ internal static class SpecialItemCheck
         ArgumentNullException.ThrowIfNull(itemInstance);
         SpecialItem? special = itemInstance.GetComponent<SpecialItem>();
         if (special == null)
-            throw new InvalidOperationException(string.Format("Can't add item {0} to inventory {1}. Item have not component {2}", itemInstance, inventory, nameof(SpecialItem)));
+            throw new InvalidOperationException(string.Format(CultureInfo.InvariantCulture, "Can't add item {0} to inventory {1}. Item have not component {2}", itemInstance, inventory, nameof(SpecialItem)));
         if (!types.Contains(special.Type))
-            throw new InvalidOperationException(string.Format("Can't add item {0} to inventory {1}. Item have not component {2} with type {3}", itemInstance, inventory, nameof(SpecialItem), string.Join(", ", types)));
+            throw new InvalidOperationException(string.Format(CultureInfo.InvariantCulture, "Can't add item {0} to inventory {1}. Item have not component {2} with type {3}", itemInstance, inventory, nameof(SpecialItem), string.Join(", ", types)));
     }
 }

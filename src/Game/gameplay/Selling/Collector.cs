@@ -1,3 +1,4 @@
+using System.Globalization;
 using Brastil;
 using Engine.Objects;
 
@@ -117,7 +118,7 @@ public sealed class Collector : GameBehaviour
         };
         InventoryBase? inventory = owner != null ? owner.GetComponentInChildren<InventoryBase>() : null;
         if (inventory == null)
-            throw new ArgumentException(string.Format("{0} don't have inventory", sender));
+            throw new ArgumentException(string.Format(CultureInfo.InvariantCulture, "{0} don't have inventory", sender));
         SellInventory(inventory, null);
     }
 

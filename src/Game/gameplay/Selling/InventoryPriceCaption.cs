@@ -1,3 +1,4 @@
+using System.Globalization;
 using Brastil;
 using Engine.Objects;
 using Engine.UI;
@@ -63,6 +64,6 @@ public sealed class InventoryPriceCaption : GameBehaviour
             if (!cell.IsEmpty)
                 total += cell.Item!.GetSellProfit();
         }
-        _caption.Text = string.Format(_format, total.ToGameFormat());
+        _caption.Text = string.Format(CultureInfo.InvariantCulture, _format, total.ToGameFormat());
     }
 }

@@ -1,4 +1,5 @@
 using Engine.Audio;
+using Engine.Objects;
 using Engine.Tasks;
 
 namespace Kestova;
@@ -18,7 +19,7 @@ internal static class SellMessage
     public static void Show(long total, CancellationToken token, AudioClip? sound)
     {
         QuickMessage? toast = GameBehaviour.UI.QuickMessage;
-        if (toast)
-            toast!.Show(Text(total), token, Seconds, QuickMessage.Style.Green, sound).Forget();
+        if (toast.IsPresent())
+            toast.Show(Text(total), token, Seconds, QuickMessage.Style.Green, sound).Forget();
     }
 }

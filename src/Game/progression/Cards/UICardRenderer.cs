@@ -1,7 +1,7 @@
 using Engine.Objects;
-using Engine.Tasks;
 using Engine.Platform;
 using Engine.Rendering;
+using Engine.Tasks;
 using Engine.Tweens;
 using Engine.UI;
 

@@ -1,8 +1,8 @@
 using Brastil;
 using Engine.Objects;
-using Engine.Tasks;
 using Engine.Platform;
 using Engine.Rendering;
+using Engine.Tasks;
 using Engine.UI;
 
 namespace Kestova;

@@ -1,4 +1,3 @@
-using Brastil;
 using Engine.Objects;
 using Engine.Tweens;
 using Engine.UI;
@@ -35,8 +34,8 @@ public sealed class EnergyBar : Behaviour
             return;
         _energy.AmountField.Changed += OnEnergyChanged;
         _energy.MaxField.Changed += OnEnergyChanged;
-        if (_fill)
-            _fill!.FillAmount = BarValue(_energy);
+        if (_fill.IsPresent())
+            _fill.FillAmount = BarValue(_energy);
     }
 
     protected override void OnDisable()
@@ -53,9 +52,9 @@ public sealed class EnergyBar : Behaviour
 
     private void OnEnergyChanged(float oldValue, float newValue)
     {
-        if (!_fill || _energy == null)
+        if (!_fill.IsPresent() || _energy == null)
             return;
         _activeTween?.Kill();
-        _activeTween = _fill!.DOFillAmount(BarValue(_energy), ChangeSeconds).SetLink(GameObject);
+        _activeTween = _fill.DOFillAmount(BarValue(_energy), ChangeSeconds).SetLink(GameObject);
     }
 }

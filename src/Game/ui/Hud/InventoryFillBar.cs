@@ -51,8 +51,8 @@ public sealed class InventoryFillBar : Behaviour
 
     protected override void OnEnable()
     {
-        if (_fill)
-            _fill!.FillAmount = BarValue;
+        if (_fill.IsPresent())
+            _fill.FillAmount = BarValue;
         if (_inventoryProvider != null)
             _binding.Bind(_inventoryProvider);
         _boosters = HudSources.ActiveBoosters;
@@ -72,9 +72,9 @@ public sealed class InventoryFillBar : Behaviour
 
     private void AnimateFill()
     {
-        if (!_fill)
+        if (!_fill.IsPresent())
             return;
         _activeTween?.Kill();
-        _activeTween = _fill!.DOFillAmount(BarValue, ChangeSeconds).SetLink(GameObject);
+        _activeTween = _fill.DOFillAmount(BarValue, ChangeSeconds).SetLink(GameObject);
     }
 }

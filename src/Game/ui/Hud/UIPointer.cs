@@ -16,13 +16,13 @@ public sealed class UIPointer : GameWindow
 
     public string Text
     {
-        get => _pointerText ? _pointerText!.Text : string.Empty;
+        get => _pointerText.IsPresent() ? _pointerText.Text : string.Empty;
         set
         {
-            if (_pointerText)
-                _pointerText!.Text = value ?? string.Empty;
-            if (_pointerRoot)
-                _pointerRoot!.SetActive(!string.IsNullOrEmpty(value));
+            if (_pointerText.IsPresent())
+                _pointerText.Text = value ?? string.Empty;
+            if (_pointerRoot.IsPresent())
+                _pointerRoot.SetActive(!string.IsNullOrEmpty(value));
             LayoutRefresh.Force(_selfLayout);
         }
     }
@@ -30,11 +30,11 @@ public sealed class UIPointer : GameWindow
     /// <summary>The radial fill, 0 to 1.</summary>
     public float FillAmount
     {
-        get => _fill ? _fill!.FillAmount : 0f;
+        get => _fill.IsPresent() ? _fill.FillAmount : 0f;
         set
         {
-            if (_fill)
-                _fill!.FillAmount = value;
+            if (_fill.IsPresent())
+                _fill.FillAmount = value;
         }
     }
 

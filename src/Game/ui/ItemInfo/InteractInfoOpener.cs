@@ -1,8 +1,8 @@
 using Brastil;
 using Engine.Assets;
 using Engine.Objects;
-using Engine.Tasks;
 using Engine.Platform;
+using Engine.Tasks;
 
 namespace Kestova;
 

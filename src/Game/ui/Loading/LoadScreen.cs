@@ -46,10 +46,10 @@ public sealed class LoadScreen : GameWindow
     {
         set
         {
-            if (_progressBar)
-                _progressBar!.FillAmount = value;
-            if (_percentCaption)
-                _percentCaption!.Text = $"{(int)(value * 100)}%";
+            if (_progressBar.IsPresent())
+                _progressBar.FillAmount = value;
+            if (_percentCaption.IsPresent())
+                _percentCaption.Text = $"{(int)(value * 100)}%";
             LayoutRefresh.Force(_percentCaptionLayout);
         }
     }
@@ -63,8 +63,8 @@ public sealed class LoadScreen : GameWindow
     protected override void Awake()
     {
         base.Awake();
-        if (_percentCaption)
-            _percentCaptionLayout = LayoutRefresh.Find(_percentCaption!.GameObject);
+        if (_percentCaption.IsPresent())
+            _percentCaptionLayout = LayoutRefresh.Find(_percentCaption.GameObject);
     }
 
     private async Task Play(int trigger, float lengthFactor)
@@ -72,9 +72,9 @@ public sealed class LoadScreen : GameWindow
         try
         {
             float length = 0;
-            if (_animator)
+            if (_animator.IsPresent())
             {
-                _animator!.SetTrigger(trigger);
+                _animator.SetTrigger(trigger);
                 length = _animator.GetCurrentAnimatorStateInfo(0).Length;
             }
             await Awaitable.DelayRealtime(lengthFactor * length, CancellationToken);

@@ -61,16 +61,16 @@ public sealed class LoadingText : GameBehaviour
 
     private void ShowText()
     {
-        if (!_loadingText || Game.Instance?.Localization is not { } localization || !localization)
+        if (!_loadingText.IsPresent() || Game.Instance?.Localization is not { } localization || !localization)
             return;
         List<string> texts = localization.GetLoadingTexts();
         if (texts.Count == 0)
         {
-            _loadingText!.Text = string.Empty;
+            _loadingText.Text = string.Empty;
             return;
         }
         _textIndex %= texts.Count;
-        _loadingText!.Text = texts[_textIndex];
+        _loadingText.Text = texts[_textIndex];
     }
 
     private void StopRotation()

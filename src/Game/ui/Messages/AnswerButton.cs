@@ -23,7 +23,7 @@ public sealed class AnswerButton : PointerIntractable
 
     protected override void OnPointerClick(PointerEventData eventData)
     {
-        if (_messageWindow)
-            _messageWindow!.OnAnswerClick(_answer);
+        if (_messageWindow.IsPresent())
+            _messageWindow.OnAnswerClick(_answer);
     }
 }

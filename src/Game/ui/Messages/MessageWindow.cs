@@ -1,5 +1,4 @@
 using Engine.Objects;
-using Engine.Platform;
 using Engine.Tasks;
 using Engine.UI;
 
@@ -85,10 +84,10 @@ public sealed class MessageWindow : GameWindow
         if (answers is null || answers.Length == 0)
             answers = [Answer.Ok];
         _lastAnswer = Answer.None;
-        if (_titleCaption)
-            _titleCaption!.Text = title ?? string.Empty;
-        if (_messageCaption)
-            _messageCaption!.Text = message ?? string.Empty;
+        if (_titleCaption.IsPresent())
+            _titleCaption.Text = title ?? string.Empty;
+        if (_messageCaption.IsPresent())
+            _messageCaption.Text = message ?? string.Empty;
         foreach (AnswerButton button in _answerButtons)
         {
             if (button)

@@ -139,8 +139,8 @@ public sealed class QuickMessage : GameWindow
 
     private void Trigger(int hash)
     {
-        if (_animator)
-            _animator!.SetTrigger(hash);
+        if (_animator.IsPresent())
+            _animator.SetTrigger(hash);
     }
 
     private bool IsCurrent(int show) => show == _showIndex && !IsDestroyed && this;

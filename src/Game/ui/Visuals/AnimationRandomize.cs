@@ -11,13 +11,13 @@ public sealed class AnimationRandomize : Behaviour
 
     protected override void Awake()
     {
-        if (!_animation)
+        if (!_animation.IsPresent())
             _animation = GetComponent<LegacyAnimation>();
     }
 
     protected override void OnEnable()
     {
-        if (!_animation || _animation!.Clip is not { } clip || _animation[clip.Name] is not { } state)
+        if (!_animation.IsPresent() || _animation.Clip is not { } clip || _animation[clip.Name] is not { } state)
             return;
         _animation.Play(clip.Name);
         state.NormalizedTime = GameRandom.Value;

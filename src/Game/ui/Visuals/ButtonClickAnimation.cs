@@ -34,8 +34,8 @@ public class ButtonClickAnimation : PointerIntractable
     protected override void Awake()
     {
         base.Awake();
-        if (_buttonHead)
-            _startPos = _buttonHead!.LocalPosition;
+        if (_buttonHead.IsPresent())
+            _startPos = _buttonHead.LocalPosition;
     }
 
     protected override void OnPointerDown(PointerEventData eventData) => MoveHead(PressedPosition);
@@ -45,6 +45,6 @@ public class ButtonClickAnimation : PointerIntractable
     private void MoveHead(Vector3 localPosition)
     {
         _activeTween?.Kill();
-        _activeTween = _buttonHead ? _buttonHead!.DOLocalMove(localPosition, MoveSeconds).SetLink(GameObject) : null;
+        _activeTween = _buttonHead.IsPresent() ? _buttonHead.DOLocalMove(localPosition, MoveSeconds).SetLink(GameObject) : null;
     }
 }

@@ -50,17 +50,17 @@ public class CloudDestroyAnimation : GameBehaviour
         _shrinkTween = Transform.DOScale(Vector3.Zero, duration).SetEase(_shrinkEase).SetLink(GameObject);
         await Awaitable.Delay(duration, CancellationToken);
 
-        if (dust)
+        if (dust.IsPresent())
         {
-            dust!.Loop = false;
+            dust.Loop = false;
             dust.Stop(withChildren: true, ParticleStopBehavior.StopEmittingAndClear);
             dust.Play(withChildren: true);
         }
-        while (dust && dust!.IsAlive(withChildren: true))
+        while (dust.IsPresent() && dust.IsAlive(withChildren: true))
             await Awaitable.NextFrame(CancellationToken);
 
-        if (dust && detached && formerParent)
-            dust!.Transform.SetParent(formerParent, keepWorldPlacement: true);
+        if (dust.IsPresent() && detached && formerParent)
+            dust.Transform.SetParent(formerParent, keepWorldPlacement: true);
         Destroy(GameObject);
     }
 

@@ -1,3 +1,4 @@
+using Engine.Objects;
 using Engine.Rendering;
 using Engine.Tweens;
 using Engine.UI;
@@ -22,9 +23,9 @@ public class EnableFadeAnimation : GameBehaviour
     {
         _activeTween?.Kill();
         _activeTween = null;
-        if (_graphic)
+        if (_graphic.IsPresent())
         {
-            _graphic!.Color = Color.White.WithAlpha(0);
+            _graphic.Color = Color.White.WithAlpha(0);
             _activeTween = _graphic.DOFade(1, FadeSeconds).SetLink(GameObject);
         }
         base.OnEnable();

@@ -78,27 +78,27 @@ public sealed class FillAmountHandleRect : Behaviour
     {
         _lowerFadeStart = Math.Clamp(_lowerFadeStart, 0f, 1f);
         _upperFadeStart = Math.Max(Math.Clamp(_upperFadeStart, 0f, 1f), _lowerFadeStart);
-        if (!_image)
+        if (!_image.IsPresent())
             _image = GetComponent<Image>();
-        _imageRect = _image ? _image!.RectTransform : null;
-        if (!_handle)
+        _imageRect = _image.IsPresent() ? _image.RectTransform : null;
+        if (!_handle.IsPresent())
         {
             _handleCanvasGroup = null;
             return;
         }
-        _handleCanvasGroup = _handle!.GetComponent<CanvasGroup>() ?? _handle.GameObject.AddComponent<CanvasGroup>();
+        _handleCanvasGroup = _handle.GetComponent<CanvasGroup>() ?? _handle.GameObject.AddComponent<CanvasGroup>();
     }
 
     private void PlaceHandle()
     {
-        if (!_image || !_handle || !_imageRect)
+        if (!_image.IsPresent() || !_handle.IsPresent() || !_imageRect.IsPresent())
             return;
-        float fill = Math.Clamp(_image!.FillAmount, 0f, 1f);
-        Vector2 end = FillEnd(_image, _imageRect!.Rect, fill);
+        float fill = Math.Clamp(_image.FillAmount, 0f, 1f);
+        Vector2 end = FillEnd(_image, _imageRect.Rect, fill);
         Vector3 world = _imageRect.TransformPoint(new Vector3(end, 0));
-        _handle!.Position = world with { Z = _handle.Position.Z };
-        if (_handleCanvasGroup)
-            _handleCanvasGroup!.Alpha = HandleAlpha(fill);
+        _handle.Position = world with { Z = _handle.Position.Z };
+        if (_handleCanvasGroup.IsPresent())
+            _handleCanvasGroup.Alpha = HandleAlpha(fill);
     }
 
     private float HandleAlpha(float fill)

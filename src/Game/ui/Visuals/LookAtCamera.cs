@@ -29,12 +29,12 @@ public class LookAtCamera : GameBehaviour
     protected override void LateUpdate()
     {
         Player? player = Player;
-        if (!player)
+        if (!player.IsPresent())
             return;
-        Camera? camera = player!.Camera;
-        if (!camera)
+        Camera? camera = player.Camera;
+        if (!camera.IsPresent())
             return;
-        Vector3 direction = Transform.Position - camera!.Transform.Position;
+        Vector3 direction = Transform.Position - camera.Transform.Position;
         if (direction.LengthSquared() < MinSquaredDistance)
             return;
         Vector3 angles = Rotations.ToEuler(Rotations.LookRotation(direction, Vector3.UnitY));

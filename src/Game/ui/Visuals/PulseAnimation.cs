@@ -37,15 +37,15 @@ public sealed class PulseAnimation : Behaviour
 
     protected override void Awake()
     {
-        if (!_renderer)
+        if (!_renderer.IsPresent())
             _renderer = GetComponent<MeshRenderer>();
-        if (_renderer && _renderer!.Material is { } shared)
+        if (_renderer.IsPresent() && _renderer.Material is { } shared)
             _renderer.Material = new Material(shared.Name, shared.Color) { TextureName = shared.TextureName, Unlit = shared.Unlit };
     }
 
     protected override void Update()
     {
-        if (!_renderer || _renderer!.Material is not { } material)
+        if (!_renderer.IsPresent() || _renderer.Material is not { } material)
             return;
         float t = GameTime.Time / _duration;
         float p = 1 - MathF.Abs(t % 2 - 1);

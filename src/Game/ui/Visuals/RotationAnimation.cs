@@ -25,7 +25,7 @@ public sealed class RotationAnimation : Behaviour
 
     protected override void Update()
     {
-        if (_target)
-            _target!.Rotate(_rotationSpeed * GameTime.DeltaTime);
+        if (_target.IsPresent())
+            _target.Rotate(_rotationSpeed * GameTime.DeltaTime);
     }
 }

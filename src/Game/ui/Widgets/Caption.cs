@@ -27,13 +27,13 @@ public abstract class Caption : GameBehaviour
         FindComponents();
         try
         {
-            if (_captionText)
-                _captionText!.Text = Text;
+            if (_captionText.IsPresent())
+                _captionText.Text = Text;
         }
         catch (Exception e)
         {
-            if (_captionText)
-                _captionText!.Text = e.GetType().Name;
+            if (_captionText.IsPresent())
+                _captionText.Text = e.GetType().Name;
             throw;
         }
         finally
@@ -66,7 +66,7 @@ public abstract class Caption : GameBehaviour
 
     private void FindComponents()
     {
-        if (!_captionText)
+        if (!_captionText.IsPresent())
             _captionText = GetComponent<Label>();
         if (!_parentLayoutObject && Transform.Parent is { } parent)
             _parentLayoutObject = LayoutRefresh.Find(parent.GameObject);

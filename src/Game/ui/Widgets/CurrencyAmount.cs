@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine.Objects;
 using Engine.UI;
 
@@ -64,7 +65,7 @@ public sealed class CurrencyAmount : GameBehaviour
 
     private void Refresh()
     {
-        if (_caption)
-            _caption!.Text = string.Format(_format, _linkedCurrency!.Value.ToGameFormat());
+        if (_caption.IsPresent())
+            _caption.Text = string.Format(CultureInfo.InvariantCulture, _format, _linkedCurrency!.Value.ToGameFormat());
     }
 }

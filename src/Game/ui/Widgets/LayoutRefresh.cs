@@ -19,7 +19,7 @@ internal static class LayoutRefresh
 
     public static void Force(Behaviour? layout)
     {
-        if (layout && layout!.Transform is RectTransform rect)
+        if (layout.IsPresent() && layout.Transform is RectTransform rect)
             LayoutRebuilder.ForceRebuildLayoutImmediate(rect);
     }
 }

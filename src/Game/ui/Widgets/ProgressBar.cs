@@ -1,4 +1,5 @@
 using Brastil;
+using Engine.Objects;
 using Engine.UI;
 
 namespace Kestova;
@@ -20,8 +21,8 @@ public class ProgressBar : GameBehaviour
     /// <summary>Shows <paramref name="progress"/> (0 to 1) as the image's fill.</summary>
     protected virtual void ApplyProgress(float progress)
     {
-        if (Image)
-            Image!.FillAmount = progress;
+        if (Image.IsPresent())
+            Image.FillAmount = progress;
     }
 
     protected override void Awake()

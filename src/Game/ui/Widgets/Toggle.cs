@@ -62,19 +62,19 @@ public class Toggle : PointerIntractable
         CanvasGroup? hidden = isOn ? _offGroup : _onGroup;
         _activeSequence?.Kill();
         _activeSequence = null;
-        if (!_circle || !target || !shown || !hidden)
+        if (!_circle.IsPresent() || !target.IsPresent() || !shown.IsPresent() || !hidden.IsPresent())
             return;
         if (!HasStarted)
         {
-            _circle!.AnchoredPosition = target!.AnchoredPosition;
-            shown!.Alpha = 1;
-            hidden!.Alpha = 0;
+            _circle.AnchoredPosition = target.AnchoredPosition;
+            shown.Alpha = 1;
+            hidden.Alpha = 0;
             return;
         }
         _activeSequence = DOTween.Sequence()
-            .Join(_circle!.DOAnchorPos(target!.AnchoredPosition, _animationDuration))
-            .Join(shown!.DOFade(1, _animationDuration))
-            .Join(hidden!.DOFade(0, _animationDuration))
+            .Join(_circle.DOAnchorPos(target.AnchoredPosition, _animationDuration))
+            .Join(shown.DOFade(1, _animationDuration))
+            .Join(hidden.DOFade(0, _animationDuration))
             .SetLink(GameObject);
     }
 }

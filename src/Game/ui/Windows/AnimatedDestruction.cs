@@ -40,8 +40,8 @@ public sealed class AnimatedDestruction : Component, ISoftDestroaeble
 
     public async Task Destroy()
     {
-        if (_animator)
-            _animator!.SetTrigger(_destroyTriggerName);
+        if (_animator.IsPresent())
+            _animator.SetTrigger(_destroyTriggerName);
         await Awaitable.DelayRealtime(_destroyTime);
     }
 }

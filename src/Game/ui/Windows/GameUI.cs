@@ -81,7 +81,7 @@ public sealed class GameUI
             _noneLayerWindows.Add(loose);
             return loose as T;
         }
-        if (_activePopUpWindows.TryGetValue(layer, out GameWindow? occupant) && occupant)
+        if (_activePopUpWindows.TryGetValue(layer, out GameWindow? occupant) && occupant.IsPresent())
             CloseWindow(layer);
         _activePopUpWindows[layer] = null;
         GameWindow window = windowTemplate.Create(returnDisabled);
@@ -113,10 +113,10 @@ public sealed class GameUI
             _noneLayerWindows.Clear();
             return true;
         }
-        if (!_activePopUpWindows.TryGetValue(layer, out GameWindow? occupant) || !occupant)
+        if (!_activePopUpWindows.TryGetValue(layer, out GameWindow? occupant) || !occupant.IsPresent())
             return false;
         _activePopUpWindows.Remove(layer);
-        GameBehaviour.SoftDestroy(occupant!.GameObject).Forget();
+        GameBehaviour.SoftDestroy(occupant.GameObject).Forget();
         WindowClosed?.Invoke(occupant);
         return true;
     }

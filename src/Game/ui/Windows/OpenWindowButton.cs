@@ -29,10 +29,10 @@ public sealed class OpenWindowButton : PointerIntractable
 
     protected override void OnPointerClick(PointerEventData eventData)
     {
-        if (!_window)
+        if (!_window.IsPresent())
             return;
         if (LastSpawnedWindow && _closeIfOpened)
-            UI.CloseWindow(_window!.Layer);
+            UI.CloseWindow(_window.Layer);
         else
             LastSpawnedWindow = UI.OpenWindow(_window!);
     }

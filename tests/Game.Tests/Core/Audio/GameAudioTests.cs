@@ -5,17 +5,8 @@ using Kestova.Saving;
 
 namespace Kestova.Tests.Core.Audio;
 
-public sealed class GameAudioTests : IDisposable
+public sealed class GameAudioTests : HarnessTest
 {
-    private readonly GameHarness harness = new();
-    private readonly LogCapture log = new();
-
-    public void Dispose()
-    {
-        log.Dispose();
-        harness.Dispose();
-    }
-
     [Fact]
     public void Each_one_shot_plays_on_its_own_source_until_its_clip_ends()
     {

@@ -5,17 +5,8 @@ using Kestova.Saving;
 
 namespace Kestova.Tests.Core.Audio;
 
-public sealed class MusicSourceTests : IDisposable
+public sealed class MusicSourceTests : HarnessTest
 {
-    private readonly GameHarness harness = new();
-    private readonly LogCapture log = new();
-
-    public void Dispose()
-    {
-        log.Dispose();
-        harness.Dispose();
-    }
-
     [Fact]
     public void With_the_radio_off_the_background_loops_and_pauses_while_sounds_are_off()
     {
@@ -48,7 +39,7 @@ public sealed class MusicSourceTests : IDisposable
         data.Audio.SoundsIsActive = false;
         Game game = harness.Start(data);
         AudioSource music = MusicOf(game);
-        IReadOnlyList<AudioClip> tracks = game.MusicConfig.Clips;
+        List<AudioClip> tracks = game.MusicConfig.Clips;
 
         game.AudioData.SelectedMusic = 1;
         Assert.Same(game.MusicConfig.DefaultClip, music.Clip);

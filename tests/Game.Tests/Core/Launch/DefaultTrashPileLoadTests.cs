@@ -1,6 +1,5 @@
 using Engine.Objects;
 using Kestova.Saving;
-using Kestova.Tests.Core;
 
 namespace Kestova.Tests.Core.Launch;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Brastil;
 using Engine.Objects;
-using Kestova.Tests.Core;
 
 namespace Kestova.Tests.Core.Launch;
 
@@ -9,14 +8,14 @@ public sealed class LaunchPersistenceTests : IDisposable
 {
     private const string LampProviderId = "Lamp colour";
 
-    private readonly string dataPath = Path.Combine(Path.GetTempPath(), "kestova-relaunch-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder dataFolder = new();
 
     [Fact]
     public void A_moved_world_item_a_filled_inventory_and_a_provider_value_survive_a_pause_and_a_second_launch()
     {
         Vector3 movedTo = new(-8f, 0.15f, -9f);
         string movedId;
-        using (var first = new GameHarness(dataPath: dataPath))
+        using (var first = new GameHarness(dataPath: dataFolder.Path))
         {
             Game game = first.Boot();
             TrashItem moved = EngineObject.FindObjectsByType<TrashItem>()[0];
@@ -29,7 +28,7 @@ public sealed class LaunchPersistenceTests : IDisposable
             first.Host.Runtime.Pause(true);
         }
 
-        using var second = new GameHarness(dataPath: dataPath);
+        using var second = new GameHarness(dataPath: dataFolder.Path);
         Game again = second.Boot();
         Provider<int> lamp = SaverTestObjects.ProviderOf(LampProviderId, 1);
 
@@ -46,7 +45,7 @@ public sealed class LaunchPersistenceTests : IDisposable
     {
         const string Bottle = "GlassBottle";
         int bottlesInWorld;
-        using (var first = new GameHarness(dataPath: dataPath))
+        using (var first = new GameHarness(dataPath: dataFolder.Path))
         {
             Game game = first.Boot();
             game.Boosters.Add(new Booster(BoosterID.InfiniteBag, 1f));
@@ -62,7 +61,7 @@ public sealed class LaunchPersistenceTests : IDisposable
             first.Host.Runtime.Pause(true);
         }
 
-        using var second = new GameHarness(dataPath: dataPath);
+        using var second = new GameHarness(dataPath: dataFolder.Path);
         Game again = second.Boot();
         second.Host.StepSeconds(2f);
         Assert.Equal(10, again.Player!.TrashBagInventory.CellsWithItems.Count);
@@ -84,7 +83,7 @@ public sealed class LaunchPersistenceTests : IDisposable
     public void Every_trash_pile_reports_the_same_collected_share_after_a_relaunch()
     {
         int[] before;
-        using (var first = new GameHarness(dataPath: dataPath))
+        using (var first = new GameHarness(dataPath: dataFolder.Path))
         {
             Game game = first.Boot();
             IReadOnlyList<TrashPile> piles = LevelPiles();
@@ -105,7 +104,7 @@ public sealed class LaunchPersistenceTests : IDisposable
             first.Host.Runtime.Pause(true);
         }
 
-        using var second = new GameHarness(dataPath: dataPath);
+        using var second = new GameHarness(dataPath: dataFolder.Path);
         second.Boot();
         second.Host.StepSeconds(1f);
 
@@ -119,11 +118,7 @@ public sealed class LaunchPersistenceTests : IDisposable
     private static List<TrashItem> TrashOf(TrashPile pile) =>
         [.. pile.Transform.Children.Select(c => c.GetComponent<TrashItem>()).OfType<TrashItem>()];
 
-    public void Dispose()
-    {
-        if (Directory.Exists(dataPath))
-            Directory.Delete(dataPath, recursive: true);
-    }
+    public void Dispose() => dataFolder.Dispose();
 
     private static List<WorldItem> WorldItemsOf(string itemId) =>
         [.. EngineObject.FindObjectsByType<WorldItem>().Where(w => w.Item?.ID == itemId)];

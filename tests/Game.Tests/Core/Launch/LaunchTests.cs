@@ -2,16 +2,11 @@ using Content;
 using Content.UI;
 using Engine.Objects;
 using Engine.Platform;
-using Kestova.Tests.Core;
-using Xunit;
 
 namespace Kestova.Tests.Core.Launch;
 
-public sealed class LaunchTests : IDisposable
+public sealed class LaunchTests : HarnessTest
 {
-    private readonly GameHarness harness = new();
-    private readonly LogCapture log = new();
-
     [Fact]
     public void The_start_scene_launches_the_game_into_the_gameplay_scene()
     {
@@ -79,7 +74,7 @@ public sealed class LaunchTests : IDisposable
     [Fact]
     public void A_gameplay_scene_without_a_bootstrap_times_out_after_ten_seconds()
     {
-        harness.Host.Runtime.Scenes.Register("Empty gameplay", "Empty", _ => new GameObject("Nothing here"));
+        harness.Host.Runtime.Scenes.Register("Empty gameplay", "Empty", scene => _ = new GameObject("Nothing here"));
         harness.Host.Runtime.Scenes.Register("Lonely start", "Start", _ =>
         {
             var bootstrap = new GameObject("Main bootstrap").AddComponent<MainBootstrap>();
@@ -130,9 +125,4 @@ public sealed class LaunchTests : IDisposable
         Assert.Empty(log.Of(LogType.Exception));
     }
 
-    public void Dispose()
-    {
-        log.Dispose();
-        harness.Dispose();
-    }
 }

@@ -5,7 +5,7 @@ using Engine.Objects;
 using Engine.Physics;
 using Engine.Platform;
 
-namespace Kestova.Tests.Foundation;
+namespace Kestova.Tests.Foundation.Character;
 
 public sealed class ModularCharacterTests : CharacterFixture
 {

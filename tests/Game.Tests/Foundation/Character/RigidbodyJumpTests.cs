@@ -3,7 +3,7 @@ using Engine.Input;
 using Engine.Objects;
 using Engine.Physics;
 
-namespace Kestova.Tests.Foundation;
+namespace Kestova.Tests.Foundation.Character;
 
 public sealed class RigidbodyJumpTests : CharacterFixture
 {

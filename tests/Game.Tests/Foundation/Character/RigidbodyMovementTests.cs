@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine.Input;
 using Engine.Objects;
 
-namespace Kestova.Tests.Foundation;
+namespace Kestova.Tests.Foundation.Character;
 
 public sealed class RigidbodyMovementTests : CharacterFixture
 {

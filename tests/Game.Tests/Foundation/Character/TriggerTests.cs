@@ -3,7 +3,7 @@ using Brastil;
 using Engine.Objects;
 using Engine.Physics;
 
-namespace Kestova.Tests.Foundation;
+namespace Kestova.Tests.Foundation.Character;
 
 public sealed class TriggerTests : CharacterFixture
 {

@@ -1,18 +1,14 @@
 using System.Numerics;
 using Brastil;
-using Engine.Hosting;
 using Engine.Input;
 using Engine.Objects;
 using Engine.Physics;
 using Engine.Platform;
-using Kestova.Tests.Core;
 
-namespace Kestova.Tests.Foundation;
+namespace Kestova.Tests.Foundation.Interaction;
 
-public sealed class InteractorTests : IDisposable
+public sealed class InteractorTests : HostTest
 {
-    private readonly HeadlessHost host = new();
-    private readonly LogCapture log = new();
     private readonly InteractType use = new("Use");
     private readonly Interactor interactor;
     private readonly GameObject player;
@@ -26,12 +22,6 @@ public sealed class InteractorTests : IDisposable
         interactor = player.AddComponent<Interactor>();
         interactor.InteractorObject = player;
         interactor.RaycastOrigin = eye.Transform;
-    }
-
-    public void Dispose()
-    {
-        log.Dispose();
-        host.Dispose();
     }
 
     [Theory]

@@ -1,6 +1,6 @@
 using Brastil;
 
-namespace Kestova.Tests.Foundation;
+namespace Kestova.Tests.Foundation.Inventory;
 
 public sealed class GridInventoryTests : InventoryFixture
 {

@@ -3,7 +3,7 @@ using Engine.Objects;
 using Engine.Platform;
 using Engine.Records;
 
-namespace Kestova.Tests.Foundation;
+namespace Kestova.Tests.Foundation.Inventory;
 
 public sealed class InventoryJsonTests : InventoryFixture
 {

@@ -2,7 +2,7 @@ using Brastil;
 using Engine.Objects;
 using Engine.Platform;
 
-namespace Kestova.Tests.Foundation;
+namespace Kestova.Tests.Foundation.Inventory;
 
 public sealed class InventorySelectionTests : InventoryFixture
 {

@@ -2,7 +2,7 @@ using Brastil;
 using Engine.Input;
 using Engine.Objects;
 
-namespace Kestova.Tests.Foundation;
+namespace Kestova.Tests.Foundation.WorldItems;
 
 public sealed class ItemUseTests : InventoryFixture
 {

@@ -4,7 +4,7 @@ using Engine.Objects;
 using Engine.Platform;
 using Engine.Records;
 
-namespace Kestova.Tests.Foundation;
+namespace Kestova.Tests.Foundation.WorldItems;
 
 public sealed class WorldItemTests : WorldItemFixture
 {

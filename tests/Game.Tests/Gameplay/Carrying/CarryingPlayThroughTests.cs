@@ -3,19 +3,18 @@ using Brastil;
 using Engine.Input;
 using Engine.Objects;
 using Engine.Physics;
-using Kestova.Tests.Core;
 
 namespace Kestova.Tests.Gameplay.Carrying;
 
 /// <summary>The launched game with its throws, big items, storage and cart, played from a fresh data folder and kept after a restart.</summary>
 public sealed class CarryingPlayThroughTests : IDisposable
 {
-    private readonly string dataPath = Path.Combine(Path.GetTempPath(), "kestova-carrying-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder temp = new();
 
     [Fact]
     public void A_charged_throw_leaves_a_bag_at_full_strength_that_is_picked_up_again_and_vanishes()
     {
-        using var harness = new GameHarness(dataPath: dataPath);
+        using var harness = new GameHarness(dataPath: temp.Path);
         Game game = harness.Boot();
         Player player = game.Player!;
         FillBag(harness, player, 3);
@@ -48,7 +47,7 @@ public sealed class CarryingPlayThroughTests : IDisposable
     [Fact]
     public void The_cart_stands_clear_of_every_other_solid_and_is_walked_to_and_grabbed()
     {
-        using var harness = new GameHarness(dataPath: dataPath);
+        using var harness = new GameHarness(dataPath: temp.Path);
         Game game = harness.Boot();
         Player player = game.Player!;
         Cart cart = GameBehaviour<Cart>.AnyInstance!;
@@ -71,7 +70,7 @@ public sealed class CarryingPlayThroughTests : IDisposable
     [Fact]
     public void A_throw_against_a_wall_starts_in_front_of_it_and_a_lone_special_item_is_unfocusable_for_a_second()
     {
-        using var harness = new GameHarness(dataPath: dataPath);
+        using var harness = new GameHarness(dataPath: temp.Path);
         Game game = harness.Boot();
         Player player = game.Player!;
         DropInventoryAction dropping = player.GetComponent<DropInventoryAction>()!;
@@ -102,7 +101,7 @@ public sealed class CarryingPlayThroughTests : IDisposable
     {
         long soft;
         Vector3 keptBagAt;
-        using (var harness = new GameHarness(dataPath: dataPath))
+        using (var harness = new GameHarness(dataPath: temp.Path))
         {
             Game game = harness.Boot();
             Player player = game.Player!;
@@ -177,7 +176,7 @@ public sealed class CarryingPlayThroughTests : IDisposable
             harness.Host.Runtime.Pause(true);
         }
 
-        using (var again = new GameHarness(dataPath: dataPath))
+        using (var again = new GameHarness(dataPath: temp.Path))
         {
             Game game = again.Boot();
             again.Host.Step(3);
@@ -195,7 +194,7 @@ public sealed class CarryingPlayThroughTests : IDisposable
     [Fact]
     public void Picking_a_bag_up_routes_each_item_so_one_with_no_place_stays_and_the_rest_come_back()
     {
-        using var harness = new GameHarness(dataPath: dataPath);
+        using var harness = new GameHarness(dataPath: temp.Path);
         Game game = harness.Boot();
         Player player = game.Player!;
         Item gem = EngineObject.Instantiate(TestItemTemplates.Create("Test gem", special: SpecialItemType.PortalGem).GetComponent<Item>()!);
@@ -219,8 +218,7 @@ public sealed class CarryingPlayThroughTests : IDisposable
 
     public void Dispose()
     {
-        if (Directory.Exists(dataPath))
-            Directory.Delete(dataPath, recursive: true);
+        temp.Dispose();
     }
 
     private static GridInventory ThrowBagHoldingBoth(GameHarness harness, Player player)

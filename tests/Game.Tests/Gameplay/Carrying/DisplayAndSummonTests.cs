@@ -3,7 +3,6 @@ using Brastil;
 using Engine.Objects;
 using Engine.Physics;
 using Engine.Platform;
-using Kestova.Tests.Core;
 
 namespace Kestova.Tests.Gameplay.Carrying;
 

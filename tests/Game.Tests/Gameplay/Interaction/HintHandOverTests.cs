@@ -1,9 +1,7 @@
-using System.Numerics;
 using Brastil;
 using Engine.Localization;
 using Engine.Objects;
 using Engine.Physics;
-using Kestova.Tests.Core;
 
 namespace Kestova.Tests.Gameplay.Interaction;
 
@@ -22,7 +20,7 @@ public sealed class HintHandOverTests : IDisposable
 
     public void Dispose() => harness.Dispose();
 
-    private Interactable Hinted(string key)
+    private static Interactable Hinted(string key)
     {
         var target = new GameObject(key);
         target.AddComponent<BoxCollider>();

@@ -5,7 +5,6 @@ using Engine.Audio;
 using Engine.Localization;
 using Engine.Objects;
 using Engine.UI;
-using Kestova.Tests.Core;
 
 namespace Kestova.Tests.Gameplay.Interaction;
 

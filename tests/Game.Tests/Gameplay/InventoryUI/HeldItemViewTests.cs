@@ -1,7 +1,6 @@
 using System.Numerics;
 using Brastil;
 using Engine.Objects;
-using Kestova.Tests.Core;
 
 namespace Kestova.Tests.Gameplay.InventoryUI;
 

@@ -2,8 +2,7 @@ using System.Numerics;
 using Brastil;
 using Engine.Input;
 using Engine.Objects;
-using Kestova.Tests.Core;
-using Kestova.Tests.Hud;
+using Kestova.Tests.UI.Hud;
 
 namespace Kestova.Tests.Gameplay.InventoryUI;
 

@@ -2,7 +2,6 @@ using Content.Selling;
 using Engine.Localization;
 using Engine.Objects;
 using Engine.Rendering;
-using Kestova.Tests.Core;
 
 namespace Kestova.Tests.Gameplay.Selling;
 

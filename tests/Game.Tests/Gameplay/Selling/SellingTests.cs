@@ -8,7 +8,6 @@ using Engine.Audio;
 using Engine.Objects;
 using Engine.Physics;
 using Kestova.Saving;
-using Kestova.Tests.Core;
 
 namespace Kestova.Tests.Gameplay.Selling;
 

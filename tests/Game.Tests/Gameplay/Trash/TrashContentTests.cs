@@ -3,7 +3,6 @@ using Content.Trash;
 using Engine.Assets;
 using Engine.Localization;
 using Engine.Objects;
-using Kestova.Tests.Core;
 
 namespace Kestova.Tests.Gameplay.Trash;
 

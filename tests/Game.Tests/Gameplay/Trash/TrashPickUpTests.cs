@@ -4,8 +4,6 @@ using Content.Trash;
 using Engine.Audio;
 using Engine.Objects;
 using Engine.Platform;
-using Kestova.Saving;
-using Kestova.Tests.Core;
 
 namespace Kestova.Tests.Gameplay.Trash;
 
@@ -85,10 +83,11 @@ public sealed class TrashPickUpTests : IDisposable
     }
 
     [Theory]
-    [InlineData(false, "Not enough energy")]
-    [InlineData(true, "Trash bag is full")]
-    public void A_refusal_shows_once_per_three_seconds_of_the_local_clock_for_each_item(bool fullBag, string message)
+    [InlineData(false, PickUpByEnergyInteraction.NotEnoughEnergyKey)]
+    [InlineData(true, PickUpByEnergyInteraction.TrashBagIsFullKey)]
+    public void A_refusal_shows_once_per_three_seconds_of_the_local_clock_for_each_item(bool fullBag, string messageKey)
     {
+        string message = ShownText.Of(messageKey);
         if (fullBag)
             FillBag();
         else

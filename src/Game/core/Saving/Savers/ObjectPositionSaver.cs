@@ -74,10 +74,10 @@ public sealed class ObjectPositionSaver : GameBehaviour
     /// <summary>Stores the current placement under the object's id, over an entry already written in this save.</summary>
     public void OnSave()
     {
-        if (!_id)
+        if (!_id.IsPresent())
             return;
         var transforms = ActiveEnvironmentData.Transforms;
-        if (!transforms.TryGetValue(_id!.Value, out TransformSaveData? record) || record is null)
+        if (!transforms.TryGetValue(_id.Value, out TransformSaveData? record) || record is null)
             record = TransformSaveData;
         if (_position)
             record.position = Transform.Position;
@@ -90,7 +90,7 @@ public sealed class ObjectPositionSaver : GameBehaviour
 
     private void OnGameLaunched(Game game)
     {
-        if (_id && ActiveEnvironmentData.Transforms.TryGetValue(_id!.Value, out TransformSaveData? record) && record is not null)
+        if (_id.IsPresent() && ActiveEnvironmentData.Transforms.TryGetValue(_id.Value, out TransformSaveData? record) && record is not null)
             TransformSaveData = record;
     }
 }

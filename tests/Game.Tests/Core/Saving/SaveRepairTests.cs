@@ -1,0 +1,99 @@
+using Engine.Platform;
+using Kestova.Saving;
+
+namespace Kestova.Tests.Core.Saving;
+
+/// <summary>Saves with nulls and numbers no game writes: they load repaired, never thrown away nor stuck.</summary>
+public sealed class SaveRepairTests : HarnessTest
+{
+    public SaveRepairTests()
+        : base(installContent: false)
+    {
+    }
+
+    private string SaveFile => harness.SaveFile;
+
+    [Theory]
+    [InlineData("""{"SessionNumber": 2, "Wallet": {"_currencyValues": null}}""")]
+    [InlineData("""{"SessionNumber": 2, "Wallet": {"_currencyValues": {"_serializedList": [{"Key": 0, "Value": null}, {"Key": 1, "Value": {"_value": 5, "_totalSum": null}}]}}}""")]
+    [InlineData("""{"Settings": {"<SoundVolume>k__BackingField": null, "<LookSensitivity>k__BackingField": null}, "Audio": {"_selectedMusicField": null, "_soundsIsActiveField": null}, "Shop": {"CashTrainData": null, "AdsSkinRewardData": null}, "PlayerSkillsProgress": {"Progress": null}, "UnlockedZones": {"List": null}, "CompletedTutorials": [null, "Kestova.Done"], "Skins": {"SelectedSkinPerObjectField": {"_serializedList": [{"Key": 0, "Value": null}]}, "Unlocked": {"_list": null}}, "RateUs": {"showCountField": null}, "Boosters": {"Active": {"_list": [null, {"ID": 2}]}}, "EnvironmentData": {"_serializedList": [{"Key": "Town", "Value": null}, {"Key": "Park", "Value": {"Items": [null, "{}"], "DynamicInventories": [null]}}]}}""")]
+    public void Every_null_a_save_can_hold_is_repaired_and_not_written_back(string json)
+    {
+        GameHarness.WriteJson(SaveFile, json);
+
+        Data data = SaveSystem.Load("save.json")!;
+
+        SaveTrees.AssertComplete(data);
+        Currency soft = data.Wallet.GetCurrency(CurrencyType.Soft);
+        soft.Add(40);
+        Assert.Equal(40, soft.Value);
+        Assert.NotNull(data.Shop.CashTrainData);
+        Assert.NotNull(data.Shop.AdsSkinRewardData);
+        Assert.Equal(0.5f, data.Settings.SoundVolume.Value);
+        Assert.True(data.Audio.SoundsIsActive);
+        Assert.Equal(0, data.Audio.SelectedMusic);
+        Assert.Empty(data.UnlockedZones.List);
+        Assert.DoesNotContain(null, data.CompletedTutorials);
+        Assert.DoesNotContain(null, data.Boosters.Active);
+        Assert.All(data.Skins.SelectedSkinPerObjectField, entry => Assert.NotNull(entry.Value));
+        Assert.All(data.EnvironmentData, entry => Assert.DoesNotContain(null, entry.Value.Items));
+        Assert.DoesNotContain("Town", data.EnvironmentData.Keys);
+
+        SaveSystem.Save(data, "save.json");
+        Assert.DoesNotContain("null", GameHarness.ReadJson(SaveFile), StringComparison.Ordinal);
+        Assert.Empty(log.Of(LogType.Error));
+    }
+
+    [Fact]
+    public void Numbers_past_their_members_range_are_clamped_with_a_log_line_instead_of_losing_the_save()
+    {
+        GameHarness.WriteJson(SaveFile, """{"SessionNumber": 99999999999, "Energy": {"LastRestoreUnixMiliseconds": -1e30}, "Wallet": {"_currencyValues": {"_serializedList": [{"Key": 0, "Value": {"_value": 123456789012345678901234567890, "_totalSum": {"_value": 5}}}]}}}""");
+
+        Data data = SaveSystem.Load("save.json")!;
+
+        Assert.Equal(int.MaxValue, data.SessionNumber);
+        Assert.Equal(0, data.Energy.LastRestoreUnixMiliseconds);
+        Assert.Equal(long.MaxValue, data.Wallet.GetCurrency(CurrencyType.Soft).Value);
+        Assert.Equal(["save.json"], Directory.GetFiles(SaveSystem.SavePath).Select(Path.GetFileName));
+        Assert.Contains(log.Of(LogType.Warning), w => w == "Data 'SessionNumber': 99999999999 is past the range of Int32; 2147483647 is used.");
+        Assert.Equal(4, log.Of(LogType.Warning).Count);
+        Assert.Empty(log.Of(LogType.Error));
+    }
+
+    [Theory]
+    [InlineData("""{"SessionNumber": 2.5}""")]
+    [InlineData("""{"SessionNumber": "many"}""")]
+    public void A_number_that_is_no_integer_at_all_still_makes_the_save_unreadable(string json)
+    {
+        GameHarness.WriteJson(SaveFile, json);
+
+        Assert.Null(SaveSystem.Load("save.json"));
+
+        Assert.StartsWith("Error on save load: \n", Assert.Single(log.Of(LogType.Error)));
+    }
+
+    [Theory]
+    [InlineData("""{"SessionNumber": -4}""", 1)]
+    [InlineData("""{"SessionNumber": 0}""", 0)]
+    [InlineData("""{"SessionNumber": 6, "BuildNumber": -3, "FirstLaunchBuildNumber": -1}""", 6)]
+    public void Counters_below_their_range_are_raised_into_it(string json, int sessions)
+    {
+        GameHarness.WriteJson(SaveFile, json);
+
+        Data data = SaveSystem.Load("save.json")!;
+
+        Assert.Equal((sessions, 0, 0), (data.SessionNumber, data.BuildNumber, data.FirstLaunchBuildNumber));
+        Assert.Equal(json.Count(c => c == '-'), log.Of(LogType.Warning).Count);
+    }
+
+    [Fact]
+    public void Negative_money_is_read_as_none()
+    {
+        GameHarness.WriteJson(SaveFile, """{"Wallet": {"_currencyValues": {"_serializedList": [{"Key": 0, "Value": {"_value": -50, "_totalSum": {"_value": -7}}}]}}}""");
+
+        Currency soft = SaveSystem.Load("save.json")!.Wallet.GetCurrency(CurrencyType.Soft);
+
+        Assert.Equal((0L, 0L), (soft.Value, soft.TotalSum.Value));
+        Assert.Equal(2, log.Of(LogType.Warning).Count);
+    }
+}

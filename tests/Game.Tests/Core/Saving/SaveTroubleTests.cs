@@ -1,0 +1,216 @@
+using Engine.Objects;
+using Engine.Platform;
+using Kestova.Saving;
+
+namespace Kestova.Tests.Core.Saving;
+
+/// <summary>A save under a failing machine: a full disk, read errors, things in the way, leftovers.</summary>
+public sealed class SaveTroubleTests : HarnessTest
+{
+    private string SaveFile => harness.SaveFile;
+
+    private static string[] SaveFolderNames =>
+        [.. Directory.GetFileSystemEntries(SaveSystem.SavePath).Select(Path.GetFileName).Order(StringComparer.Ordinal)!];
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_full_disk_keeps_the_previous_save_leaves_no_temporary_file_and_is_told_once(bool atFlush)
+    {
+        Game game = harness.Start();
+        GameHarness.Launch(game);
+        game.Data.SessionNumber = 4;
+        Assert.True(game.Save().Succeeded);
+        game.OpenSaveTemp = path => new FullDiskStream(path, atFlush);
+        game.Data.SessionNumber = 5;
+
+        SaveOutcome first = game.Save();
+        SaveOutcome second = game.Save();
+        harness.Host.Step(3);
+
+        Assert.Equal((SaveStatus.NoSpace, SaveStatus.NoSpace), (first.Status, second.Status));
+        Assert.Equal(4, SaveSystem.Load("save.json")!.SessionNumber);
+        Assert.Equal(["save.json"], SaveFolderNames);
+        MessageWindow box = Assert.Single(EngineObject.FindObjectsByType<MessageWindow>());
+        Assert.Equal("Trouble with the save", box.TitleCaption!.Text);
+        Assert.StartsWith("The disk is full", box.MessageCaption!.Text);
+        Assert.Equal(2, log.Of(LogType.Error).Count(e => e.StartsWith("Save error: System.IO.IOException: No space left on device", StringComparison.Ordinal)));
+    }
+
+    [Theory]
+    [InlineData(typeof(IOException))]
+    [InlineData(typeof(UnauthorizedAccessException))]
+    public void A_save_that_cannot_be_read_now_is_left_alone_and_not_written_over(Type error)
+    {
+        GameHarness.WriteJson(SaveFile, """{"SessionNumber": 7}""");
+        GameHarness.WriteJson(SaveFile + ".bak", """{"SessionNumber": 6}""");
+        byte[] before = File.ReadAllBytes(SaveFile);
+
+        var failure = Assert.Throws<SaveUnreadableException>(() => SaveSystem.Load("save.json", _ => throw (Exception)Activator.CreateInstance(error, "Input/output error")!));
+
+        Assert.Equal(SaveFile, failure.Path);
+        Assert.Equal(["save.json", "save.json.bak"], SaveFolderNames);
+        Assert.Equal(before, File.ReadAllBytes(SaveFile));
+    }
+
+    [Fact]
+    public void A_game_whose_save_cannot_be_read_tells_the_player_and_never_writes_over_it()
+    {
+        GameHarness.WriteJson(SaveFile, """{"SessionNumber": 7}""");
+        byte[] before = File.ReadAllBytes(SaveFile);
+        Game game = harness.Start(new Data());
+        game.LoadSaveFile(_ => throw new IOException("Input/output error"));
+        GameHarness.Launch(game);
+
+        SaveOutcome outcome = game.Save();
+        harness.Host.Step(3);
+
+        Assert.Equal(SaveStatus.Withheld, outcome.Status);
+        Assert.Equal(0, game.Data.SessionNumber);
+        Assert.Equal(before, File.ReadAllBytes(SaveFile));
+        Assert.Equal(["save.json"], SaveFolderNames);
+        MessageWindow box = Assert.Single(EngineObject.FindObjectsByType<MessageWindow>());
+        Assert.StartsWith("The save could not be read: " + SaveFile, box.MessageCaption!.Text);
+    }
+
+    [Theory]
+    [InlineData("save.json")]
+    [InlineData("save.json.tmp")]
+    [InlineData("save.json.bak")]
+    public void A_folder_in_the_way_of_the_save_is_renamed_aside_kept_and_told_once(string name)
+    {
+        string obstruction = Path.Combine(SaveSystem.SavePath, name);
+        Directory.CreateDirectory(obstruction);
+        File.WriteAllText(Path.Combine(obstruction, "mine.txt"), "the user's");
+        Game game = harness.Start();
+        GameHarness.Launch(game);
+
+        SaveOutcome first = game.Save();
+        SaveOutcome second = game.Save();
+        harness.Host.Step(3);
+
+        Assert.Equal((SaveStatus.Saved, obstruction), (first.Status, first.Obstruction));
+        Assert.Equal(SaveOutcome.Saved, second);
+        string aside = obstruction + ".blocked-20260101-120000";
+        Assert.Equal(aside, first.MovedTo);
+        Assert.Equal("the user's", File.ReadAllText(Path.Combine(aside, "mine.txt")));
+        Assert.True(File.Exists(SaveFile));
+        MessageWindow box = Assert.Single(EngineObject.FindObjectsByType<MessageWindow>());
+        Assert.Equal($"Something was in the way of the save: {obstruction}. It was renamed to {aside}, and the game saves again.", box.MessageCaption!.Text);
+        Assert.Contains(log.Of(LogType.Warning), w => w.Contains(obstruction, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_file_where_the_save_folder_belongs_is_renamed_aside()
+    {
+        File.WriteAllText(SaveSystem.SavePath, "not a folder");
+
+        Assert.True(SaveSystem.Save(new Data { SessionNumber = 3 }, "save.json").Succeeded);
+
+        Assert.Equal("not a folder", File.ReadAllText(SaveSystem.SavePath + ".blocked-20260101-120000"));
+        Assert.Equal(3, SaveSystem.Load("save.json")!.SessionNumber);
+    }
+
+    [Fact]
+    public void A_fifo_named_as_the_save_is_set_aside_instead_of_hanging_the_start()
+    {
+        if (!OperatingSystem.IsLinux())
+            return;
+        GameHarness.WriteJson(SaveFile + ".bak", """{"SessionNumber": 6}""");
+        using (var make = System.Diagnostics.Process.Start("mkfifo", [SaveFile]))
+            make.WaitForExit();
+
+        // On a thread of its own, so that a load waiting for a writer fails the test instead of hanging it.
+        Data? loaded = null;
+        var load = new Thread(() => loaded = SaveSystem.Load("save.json")) { IsBackground = true };
+        load.Start();
+
+        Assert.True(load.Join(TimeSpan.FromSeconds(20)), "The load waited on the FIFO.");
+        Assert.Equal(6, loaded!.SessionNumber);
+        string aside = Assert.Single(Directory.GetFileSystemEntries(SaveSystem.SavePath, "save.json.blocked-*"));
+        Assert.Equal(PathKind.Other, PathProbe.KindOf(aside));
+    }
+
+    [Fact]
+    public void The_temporary_file_of_a_killed_save_is_removed_at_start()
+    {
+        GameHarness.WriteJson(SaveFile, """{"SessionNumber": 2}""");
+        File.WriteAllText(SaveFile + ".tmp", "eyJTZXNz");
+
+        Assert.Equal(2, SaveSystem.Load("save.json")!.SessionNumber);
+
+        Assert.Equal(["save.json"], SaveFolderNames);
+    }
+
+    [Fact]
+    public void Only_the_newest_kept_aside_saves_stay()
+    {
+        Directory.CreateDirectory(SaveSystem.SavePath);
+        for (int i = 0; i < SaveSystem.KeptAsideLimit + 3; i++)
+        {
+            File.WriteAllText(SaveFile, "broken " + i);
+            SaveSystem.Load("save.json");
+        }
+
+        string[] kept = Directory.GetFiles(SaveSystem.SavePath, "save.json.corrupt-*");
+        Assert.Equal(SaveSystem.KeptAsideLimit, kept.Length);
+        Assert.Equal(
+            Enumerable.Range(3, SaveSystem.KeptAsideLimit).Select(i => "broken " + i),
+            kept.Select(File.ReadAllText).Order(StringComparer.Ordinal));
+    }
+
+    /// <summary>A temporary file on a disk that fills up half-way through the write, or at the flush.</summary>
+    private sealed class FullDiskStream(string path, bool atFlush) : Stream
+    {
+        private readonly FileStream file = new(path, FileMode.Create, FileAccess.Write);
+
+        public override bool CanRead => false;
+
+        public override bool CanSeek => false;
+
+        public override bool CanWrite => true;
+
+        public override long Length => file.Length;
+
+        public override long Position
+        {
+            get => file.Position;
+            set => throw new NotSupportedException();
+        }
+
+        public override void Write(byte[] buffer, int offset, int count) => Write(buffer.AsSpan(offset, count));
+
+        public override void Write(ReadOnlySpan<byte> buffer)
+        {
+            if (atFlush)
+            {
+                file.Write(buffer);
+                return;
+            }
+            file.Write(buffer[..(buffer.Length / 2)]);
+            throw NoSpace();
+        }
+
+        public override void Flush()
+        {
+            file.Flush();
+            if (atFlush)
+                throw NoSpace();
+        }
+
+        public override int Read(byte[] buffer, int offset, int count) => throw new NotSupportedException();
+
+        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
+
+        public override void SetLength(long value) => throw new NotSupportedException();
+
+        protected override void Dispose(bool disposing)
+        {
+            if (disposing)
+                file.Dispose();
+            base.Dispose(disposing);
+        }
+
+        private static IOException NoSpace() => new("No space left on device", 28);
+    }
+}

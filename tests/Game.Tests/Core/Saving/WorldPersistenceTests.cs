@@ -1,0 +1,304 @@
+using System.Globalization;
+using System.Numerics;
+using Brastil;
+using Engine.Assets;
+using Engine.Objects;
+using Engine.Physics;
+using Engine.Platform;
+using Engine.Records;
+using Engine.Tasks;
+using Kestova.Saving;
+
+namespace Kestova.Tests.Core.Saving;
+
+public sealed class WorldPersistenceTests : IDisposable
+{
+    private const string CanWorldKey = "world/can";
+
+    private readonly TempFolder dataFolder = new();
+    private readonly LogCapture log = new();
+    private GameHarness harness;
+    private WorldItem canTemplate = null!;
+
+    public WorldPersistenceTests()
+    {
+        harness = new GameHarness(dataPath: dataFolder.Path);
+        RegisterCan();
+    }
+
+    public void Dispose()
+    {
+        log.Dispose();
+        harness.Dispose();
+        dataFolder.Dispose();
+    }
+
+    [Fact]
+    public void A_first_start_restores_nothing_and_completes_every_handle_at_once()
+    {
+        Data data = SavedWorld(session: 0);
+        EnvironmentData world = data.EnvironmentData[GameBehaviour.ActiveSceneName];
+        world.Items.Add(CanJson("saved can", Vector3.One));
+        world.DynamicInventories.Add("bag-1");
+        world.Inventories["storage"] = InventoryJson("storage", 3);
+        Game game = harness.Start(data);
+        WorldItem authored = SceneCan("authored can", new Vector3(2, 0, 2));
+        GridInventory storage = SavedInventory("storage");
+
+        Task[] loads = StartLoads(game);
+
+        Assert.All(loads, load => Assert.True(load.IsCompletedSuccessfully));
+        Assert.All(game.LoadSystem.ActiveLoadHandles.Values, handle => Assert.Equal(100, handle.Progress));
+        harness.Host.Step();
+        Assert.True(authored);
+        Assert.True(storage.IsEmpty);
+        Assert.Empty(GameBehaviour<DynamicInventory>.All);
+        Assert.Equal(0, GameObjectNamed(ItemsSaver.LoadedItemsFolderName).Transform.ChildCount);
+    }
+
+    [Fact]
+    public void A_save_without_world_items_removes_the_scene_items_except_those_newer_than_the_save()
+    {
+        Data data = SavedWorld(session: 1);
+        data.BuildNumber = 3;
+        GameHarness.WriteJson(harness.SaveFile, RecordSerializer.ToJson(data, true));
+        Game game = harness.Start(buildNumber: 4);
+        var scene = new List<WorldItem>();
+        for (int i = 0; i < 40; i++)
+            scene.Add(SceneCan("can " + i, new Vector3(i, 0, 0)));
+        scene[7].GetComponent<ID>()!.AddedInBuild = 4;
+        scene[8].GetComponent<ID>()!.AddedInBuild = 3;
+
+        Task[] loads = StartLoads(game);
+        StepUntilLoaded(game, loads);
+
+        Assert.Equal([scene[7]], scene.Where(item => item));
+        Assert.Equal(100, game.LoadSystem.ActiveLoadHandles[ItemsHandle].Progress);
+    }
+
+    [Fact]
+    public void A_second_inventory_with_a_written_id_fails_to_save_and_the_first_keeps_its_entry()
+    {
+        Game game = harness.Start();
+        GameHarness.Launch(game);
+        GridInventory first = SavedInventory("shared");
+        GridInventory second = SavedInventory("second");
+        GridInventory third = SavedInventory("third");
+        second.GetComponent<ID>()!.Initialize("shared");
+        first.AddItem(NewCan(2));
+        second.AddItem(NewCan(5));
+        third.AddItem(NewCan(1));
+
+        game.Save();
+
+        var inventories = game.Data.EnvironmentData[GameBehaviour.ActiveSceneName].Inventories;
+        Assert.Equal(first.ToJson(false), inventories["shared"]);
+        Assert.Equal(third.ToJson(false), inventories["third"]);
+        Assert.Equal("Failed to save inventory with ID: shared", Assert.Single(log.Of(LogType.Error)));
+        Assert.Single(log.Of(LogType.Exception));
+    }
+
+    [Fact]
+    public void Dropped_bags_come_back_twenty_a_frame_at_their_placements_with_their_contents()
+    {
+        Data data = SavedWorld(session: 1);
+        EnvironmentData world = data.EnvironmentData[GameBehaviour.ActiveSceneName];
+        for (int i = 0; i < 45; i++)
+        {
+            string id = "bag-" + i;
+            world.DynamicInventories.Add(id);
+            world.Transforms[id] = new TransformSaveData { position = BagPosition(i), rotation = Quaternion.CreateFromYawPitchRoll(i * 0.1f, 0, 0), localScale = Vector3.One };
+            world.Inventories[id] = InventoryJson(id, 5, i % 5 + 1);
+        }
+        Game game = harness.Start(data);
+
+        Task[] loads = StartLoads(game);
+
+        Assert.Equal(20, GameBehaviour<DynamicInventory>.All.Count);
+        Assert.All(GameBehaviour<DynamicInventory>.All, bag =>
+        {
+            int i = int.Parse(bag.LinkedInventory!.ID["bag-".Length..], CultureInfo.InvariantCulture);
+            Assert.Equal(BagPosition(i), bag.Transform.Position);
+            Assert.True(Quaternion.Dot(Quaternion.CreateFromYawPitchRoll(i * 0.1f, 0, 0), bag.Transform.Rotation) > 0.9999f);
+        });
+        harness.Host.Step();
+        Assert.Equal(40, GameBehaviour<DynamicInventory>.All.Count);
+        StepUntilLoaded(game, loads);
+
+        var bags = GameBehaviour<DynamicInventory>.All.ToDictionary(bag => bag.LinkedInventory!.ID, bag => bag.LinkedInventory!);
+        Assert.Equal(45, bags.Count);
+        for (int i = 0; i < 45; i++)
+            Assert.Equal([("can", 5), ("can", i % 5 + 1)], Stacks(bags["bag-" + i]));
+        Assert.Empty(log.Of(LogType.Error));
+    }
+
+    [Fact]
+    public void A_dropped_bag_without_a_saved_placement_stands_at_the_template_pose()
+    {
+        Transform template = GameHarness.ContentConfig.Items.DroppedInventoryTemplate!.Transform;
+        template.Position = new Vector3(5, 2, -5);
+        template.Rotation = Quaternion.CreateFromYawPitchRoll(1f, 0, 0);
+        Game game = harness.Start(SavedWorld(session: 1));
+
+        InventoryBase bag = DynamicInventoriesSpawner.CreateInventoryInstance("lost");
+
+        Assert.False(bag.GameObject.ActiveSelf);
+        Assert.Equal(template.Position, bag.Transform.Position);
+        Assert.Equal(template.Rotation, bag.Transform.Rotation);
+    }
+
+    [Fact]
+    public void Inventories_bags_and_moved_world_items_survive_a_save_and_the_next_start()
+    {
+        Game game = harness.Start();
+        GameHarness.Launch(game);
+        game.Data.SessionNumber = 1;
+        GridInventory storage = SavedInventory("storage");
+        storage.AddItem(NewCan(5));
+        storage.AddItem(NewCan(2));
+        WorldItem can = SceneCan("authored can", Vector3.Zero, id: "can-1", amount: 3);
+        GridInventory bag = GameBehaviour.InstantiateDisabled(GameHarness.ContentConfig.Items.DroppedInventoryTemplate!, new Vector3(4, 0, 1), Quaternion.Identity);
+        bag.GameObject.SetActive(true);
+        bag.AddItem(NewCan(4));
+        string bagId = bag.ID;
+        harness.Host.Step();
+        can.Transform.Position = new Vector3(3, 0.2f, -1);
+        Vector3 bagPlace = bag.Transform.Position;
+
+        game.Save();
+        NextStart();
+        storage = SavedInventory("storage");
+        WorldItem authored = SceneCan("authored can", Vector3.Zero, id: "can-1", amount: 3);
+        game = harness.Start();
+        // Another user holds the can's world template, so the restore finds it loaded and runs in the frame of the removals.
+        var held = new AssetReference<GameObject>(CanWorldKey);
+        Assert.True(harness.Host.StepUntil(() => KeyedAssetLoader<GameObject>.Load(held).IsCompleted, 10));
+        StepUntilLoaded(game, StartLoads(game));
+        GameHarness.Launch(game);
+
+        Assert.Equal([("can", 5), ("can", 2)], Stacks(storage));
+        Assert.False(authored);
+        WorldItem restored = Assert.Single(EngineObject.FindObjectsByType<WorldItem>());
+        Assert.Equal("can-1", restored.ID);
+        Assert.Equal(3, restored.Item!.Amount);
+        Assert.Equal(ItemsSaver.LoadedItemsFolderName, restored.Transform.Parent!.Name);
+        Assert.Equal(new Vector3(3, 0.2f, -1), restored.Transform.Position);
+        InventoryBase restoredBag = Assert.Single(GameBehaviour<DynamicInventory>.All).LinkedInventory!;
+        Assert.Equal(bagId, restoredBag.ID);
+        Assert.Equal([("can", 4)], Stacks(restoredBag));
+        Assert.Equal(bagPlace, restoredBag.Transform.Position);
+    }
+
+    private const string DynamicHandle = "Loading dynamic inventories";
+    private const string ItemsHandle = "Loadind world items";
+    private const string InventoriesHandle = "Loading inventories";
+
+    // As the launch does, inside a frame: register the handles, then start the three loads in this order without awaiting.
+    private Task[] StartLoads(Game game)
+    {
+        async Task<Task[]> InNextFrame()
+        {
+            await Awaitable.NextFrame();
+            return Begin(game);
+        }
+
+        Task<Task[]> started = InNextFrame();
+        harness.Host.Step();
+        Assert.True(started.IsCompletedSuccessfully);
+        return started.Result;
+    }
+
+    private static Task[] Begin(Game game)
+    {
+        foreach (string id in (string[])[DynamicHandle, InventoriesHandle, ItemsHandle])
+            game.LoadSystem.AddIfNotExists(LoadHandle.WithId(id));
+        return
+        [
+            DynamicInventoriesSpawner.LoadData(LoadHandle.WithId(DynamicHandle)),
+            ItemsSaver.LoadData(LoadHandle.WithId(ItemsHandle)),
+            InventoriesSaver.LoadData(LoadHandle.WithId(InventoriesHandle)),
+        ];
+    }
+
+    // Then one frame more, for the destruction of what the loads removed.
+    private void StepUntilLoaded(Game game, Task[] loads)
+    {
+        Assert.True(harness.Host.StepUntil(() => !game.LoadSystem.IsLoading && loads.All(load => load.IsCompleted), 120));
+        Assert.All(loads, load => Assert.True(load.IsCompletedSuccessfully));
+        harness.Host.Step();
+    }
+
+    // As a later process start on the same data folder: a new runtime, the statics emptied.
+    private void NextStart()
+    {
+        harness.Dispose();
+        harness = new GameHarness(dataPath: dataFolder.Path);
+        RegisterCan();
+    }
+
+    private static Data SavedWorld(int session)
+    {
+        var data = new Data { SessionNumber = session };
+        data.EnvironmentData[GameBehaviour.ActiveSceneName] = new EnvironmentData();
+        return data;
+    }
+
+    private static Vector3 BagPosition(int i) => new(i % 9 * 2f, 1f, i / 9 * 2f);
+
+    private void RegisterCan()
+    {
+        GameObject itemTemplate = GameObject.CreateTemplate("can");
+        Item item = itemTemplate.AddComponent<Item>();
+        item.ID = "can";
+        item.StackSizeOverride = itemTemplate.AddComponent<ItemStackSizeOverride>();
+        item.StackSizeOverride.StackCapacity = 5;
+        item.WorldItemTemplateReference = new AssetReference<GameObject>(CanWorldKey);
+        harness.Host.Runtime.Resources.Register("can", itemTemplate);
+
+        GameObject world = GameObject.CreateTemplate(CanWorldKey);
+        world.AddComponent<ID>();
+        world.AddComponent<InventoryCell>();
+        world.AddComponent<BoxCollider>().Size = new Vector3(0.2f);
+        // Kinematic, so that the cans stay where a test puts them.
+        world.AddComponent<Rigidbody>().IsKinematic = true;
+        world.AddComponent<Interactable>();
+        canTemplate = world.AddComponent<WorldItem>();
+        world.AddComponent<ItemToSave>();
+        harness.Host.Runtime.KeyedAssets.Register(CanWorldKey, world);
+    }
+
+    private static Item NewCan(int amount) => Item.FromData(new Item.Data { ID = "can", Amount = amount });
+
+    private WorldItem SceneCan(string name, Vector3 position, string? id = null, int amount = 1)
+    {
+        WorldItem can = GameBehaviour.InstantiateDisabled(canTemplate, position, Quaternion.Identity);
+        can.GameObject.Name = name;
+        if (id is not null)
+            can.GetComponent<ID>()!.Initialize(id);
+        can.Cell!.Item = NewCan(amount);
+        can.GameObject.SetActive(true);
+        return can;
+    }
+
+    private static GridInventory SavedInventory(string id)
+    {
+        var owner = new GameObject(id);
+        owner.AddComponent<ID>().Initialize(id);
+        GridInventory inventory = owner.AddComponent<GridInventory>();
+        inventory.Expand(3);
+        owner.AddComponent<InventoryToSave>().Inventory = inventory;
+        return inventory;
+    }
+
+    private static string CanJson(string id, Vector3 position) =>
+        RecordSerializer.ToJson(new WorldItem.Save { ID = id, ItemData = new Item.Data { ID = "can", Amount = 1 }, position = position }, false);
+
+    private static string InventoryJson(string id, params int[] cans) =>
+        RecordSerializer.ToJson(new InventoryBase.Save { Id = id, Items = [.. cans.Select(amount => new Item.Data { ID = "can", Amount = amount })] }, false);
+
+    private static GameObject GameObjectNamed(string name) =>
+        EngineObject.FindObjectsByType<Transform>().Single(t => t.Name == name).GameObject;
+
+    private static (string Id, int Amount)[] Stacks(InventoryBase inventory) =>
+        inventory.Cells.Where(cell => !cell.IsEmpty).Select(cell => (cell.Item!.ID, cell.Item.Amount)).ToArray();
+}

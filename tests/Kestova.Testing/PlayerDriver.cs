@@ -1,0 +1,98 @@
+using System.Numerics;
+using Brastil;
+using Engine.Input;
+using Engine.Objects;
+
+namespace Kestova.Testing;
+
+/// <summary>Plays the launched game as a player would: turns with the look module, walks with W and interacts with E.</summary>
+public sealed class PlayerDriver(GameHarness harness, Player player)
+{
+    private const int FramesBetweenTurns = 6;
+
+    private readonly LookModule look = player.ModularCharacter.GetModule<RigidbodyLookModule>()!;
+
+    public Vector3 Feet => player.Transform.Position;
+
+    /// <summary>Walks until the feet are within <paramref name="stopDistance"/> of <paramref name="point"/> across the ground; false when it took too long.</summary>
+    public bool WalkTo(Vector3 point, float stopDistance, int maxFrames = 1800)
+    {
+        InputDevices.Current.FeedKey(Key.W, true);
+        try
+        {
+            for (int frame = 0; frame < maxFrames; frame++)
+            {
+                Vector3 to = Flat(point - Feet);
+                if (to.Length() <= stopDistance)
+                    return true;
+                if (frame % FramesBetweenTurns == 0)
+                    look.RotateCharacter(YawTo(to));
+                harness.Host.Step();
+            }
+            return false;
+        }
+        finally
+        {
+            InputDevices.Current.FeedKey(Key.W, false);
+            harness.Host.StepSeconds(0.5f);
+        }
+    }
+
+    /// <summary>Turns the player to face <paramref name="heading"/> degrees from +Z towards +X.</summary>
+    public void Turn(float heading)
+    {
+        look.RotateCharacter(YawTo(new Vector3(MathF.Sin(heading * MathF.PI / 180f), 0f, MathF.Cos(heading * MathF.PI / 180f))));
+        harness.Host.Step(2);
+    }
+
+    /// <summary>Turns and pitches the view onto <paramref name="point"/> and reports what the interactor then focuses.</summary>
+    public Interactable? Aim(Vector3 point)
+    {
+        look.RotateCharacter(YawTo(Flat(point - Feet)));
+        harness.Host.Step(3);
+        Transform head = look.Head!;
+        Vector3 to = point - head.Position;
+        float wanted = MathF.Atan2(to.Y, Flat(to).Length()) * 180f / MathF.PI;
+        float current = -Signed(head.LocalEulerAngles.X);
+        look.RotateCamera(wanted - current);
+        harness.Host.Step(2);
+        return player.Interactor.ObjectInInteractZone;
+    }
+
+    /// <summary>Presses and releases the interact key.</summary>
+    public void Interact()
+    {
+        InputDevices.Current.FeedKey(Key.E, true);
+        harness.Host.Step();
+        InputDevices.Current.FeedKey(Key.E, false);
+        harness.Host.Step();
+    }
+
+    /// <summary>The trash item lying nearest to the player.</summary>
+    public TrashItem? NearestTrash()
+    {
+        TrashItem? nearest = null;
+        float best = float.MaxValue;
+        foreach (TrashItem trash in EngineObject.FindObjectsByType<TrashItem>())
+        {
+            if (trash.Item == null)
+                continue;
+            float distance = Vector3.DistanceSquared(trash.Transform.Position, Feet);
+            if (distance < best)
+                (nearest, best) = (trash, distance);
+        }
+        return nearest;
+    }
+
+    private float YawTo(Vector3 direction)
+    {
+        Vector3 forward = Flat(player.Transform.Forward);
+        float delta = MathF.Atan2(direction.X, direction.Z) - MathF.Atan2(forward.X, forward.Z);
+        delta = MathF.IEEERemainder(delta, 2 * MathF.PI);
+        return delta * 180f / MathF.PI;
+    }
+
+    private static Vector3 Flat(Vector3 vector) => vector with { Y = 0 };
+
+    private static float Signed(float degrees) => degrees > 180f ? degrees - 360f : degrees;
+}
