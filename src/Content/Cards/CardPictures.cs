@@ -1,4 +1,5 @@
 using System.Numerics;
+using Content.Pictures;
 using Engine.Rendering;
 
 namespace Content.Cards;

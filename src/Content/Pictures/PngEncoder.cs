@@ -1,9 +1,9 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 
-namespace Content.Cards;
+namespace Content.Pictures;
 
-/// <summary>Writes RGBA pixels as a PNG file: one IDAT chunk, no filtering.</summary>
+/// <summary>Writes RGBA pixels as a PNG file: one IDAT chunk, no filtering. Every picture the content paints goes through it.</summary>
 internal static class PngEncoder
 {
     private static readonly uint[] CrcTable = BuildCrcTable();
