@@ -5,6 +5,7 @@ using Content.Items;
 using Content.Player;
 using Content.Soda;
 using Content.Trash;
+using Content.Tutorials;
 using Content.UI;
 using Engine.Assets;
 using Engine.Hosting;
@@ -42,6 +43,7 @@ public static class DefaultData
         TrashCatalog.Install(runtime);
         BigItemCatalog.Install(runtime);
         SodaItems.Register(resources);
+        TutorialTemplates.Install(runtime);
         InstallLocalization(runtime.GetSystem<LocalizationService>());
     }
 
@@ -57,6 +59,7 @@ public static class DefaultData
         config.Player.Template = PlayerTemplate.Build(config.Interaction.MainInteractType!);
         config.Items.DroppedInventoryTemplate = DroppedBagTemplate.Build();
         config.Ads.SodaItemTemplate = SodaItems.Can;
+        TutorialTemplates.Link(config);
         return config;
     }
 

@@ -3,6 +3,7 @@ using Content.Carrying;
 using Content.Selling;
 using Content.Soda;
 using Content.Trash;
+using Content.Tutorials;
 using Content.UI;
 using Content.World;
 using Content.Zones;
@@ -42,6 +43,7 @@ public static class GameplayScene
         (GridInventoryWithFilter storage, InventoryItemsSeller seller) = CarryingSite.Build();
         level.SetBigItemsStorage(storage, seller);
         level.SetUpgradesPC(UpgradeStation.Build(UpgradeStationPose));
+        FirstSessionTutorials.Build(new Vector2(-TownGround.Half), new Vector2(TownGround.Half), Template<RateUsWindow>(WindowTemplates.RateUs));
 
         var bootstrapObject = new GameObject("Gameplay bootstrap");
         bootstrapObject.AddComponent<PlayerCharacterInputDisabler>();

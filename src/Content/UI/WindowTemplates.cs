@@ -17,6 +17,7 @@ public static class WindowTemplates
     public const string UpgradesWindow = "Windows/Upgrades";
     public const string CloseBannerWindow = "Windows/Close banner";
     public const string UnlockZone = "Windows/Unlock zone";
+    public const string RateUs = "Windows/Rate us";
 
     /// <exception cref="ArgumentNullException"><paramref name="resources"/> is null.</exception>
     public static void Register(ResourceRegistry resources)
@@ -35,5 +36,6 @@ public static class WindowTemplates
         SkillIcons.Register(resources);
         resources.Register(CloseBannerWindow, PlainWindowTemplates.BuildCloseBannerWindow);
         resources.Register(UnlockZone, UnlockZoneWindowTemplate.Build);
+        resources.Register(RateUs, RateUsWindowTemplate.Build);
     }
 }

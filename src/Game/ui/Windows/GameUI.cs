@@ -35,6 +35,9 @@ public sealed class GameUI
 
     public UiInputModule UIInputModule { get; }
 
+    /// <summary>The task lines, kept for the whole run.</summary>
+    public ConstantMessages ConstantMessages { get; } = new();
+
     /// <summary>The windows in the layer slots (layer-<see cref="WindowLayer.None"/> windows not included).</summary>
     public IReadOnlyList<GameWindow?> OpenedWindows => [.. _activePopUpWindows.Values];
 
