@@ -112,6 +112,8 @@ public sealed class TutorialMask : GameBehaviour, ICanvasRaycastFilter
     public Rect GetRectInMaskCanvas(Rect screenRect)
     {
         var parent = (RectTransform)_holeRect!.Parent!;
+        // A mask made this frame has not been laid out yet: its canvas would still have no size.
+        Canvas.ForceUpdateCanvases();
         Camera? camera = GetCanvasCamera(_canvas);
         RectTransformUtility.ScreenPointToLocalPointInRectangle(parent, screenRect.Min, camera, out Vector2 a);
         RectTransformUtility.ScreenPointToLocalPointInRectangle(parent, screenRect.Max, camera, out Vector2 b);
