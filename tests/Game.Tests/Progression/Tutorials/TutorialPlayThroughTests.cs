@@ -128,7 +128,7 @@ public sealed class TutorialPlayThroughTests : IDisposable
             // The rating prompt opens a minute after the soda tutorial, with one star.
             harness.Host.StepSeconds(RateUsWindowOpener.ShowDelay - 6f);
             Assert.Equal(0, game.Data.RateUs.showCountField.Value);
-            harness.Host.StepSeconds(3f);
+            harness.Host.StepSeconds(6f);
             Assert.IsType<RateUsWindow>(game.UI.GetOpenedWindow(WindowLayer.PopUp));
             Assert.Equal(1, game.Data.RateUs.showCountField.Value);
             Assert.Equal(1, game.Data.RateUs.lastRate);
