@@ -43,7 +43,7 @@ public static class GameplayScene
         (GridInventoryWithFilter storage, InventoryItemsSeller seller) = CarryingSite.Build();
         level.SetBigItemsStorage(storage, seller);
         level.SetUpgradesPC(UpgradeStation.Build(UpgradeStationPose));
-        FirstSessionTutorials.Build(new Vector2(-TownGround.Half), new Vector2(TownGround.Half), Template<RateUsWindow>(WindowTemplates.RateUs));
+        FirstSessionTutorials.Build(new Vector2(-TownGround.Half), new Vector2(TownGround.Half), Template<RateUsWindow>(WindowTemplates.RateUs), level);
 
         var bootstrapObject = new GameObject("Gameplay bootstrap");
         bootstrapObject.AddComponent<PlayerCharacterInputDisabler>();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brastil;
 using Engine.Assets;
+using Engine.Localization;
 using Engine.Objects;
 using Engine.UI;
 using Kestova;
@@ -9,13 +10,18 @@ namespace Content.Tutorials;
 
 /// <summary>
 /// The tutorials of a new player's first session, chained: fill the bag, sell it, upgrade the bag, buy and drink
-/// a soda; the rating prompt follows the soda. Also the walkable ground the guide line follows.
+/// a soda; the rating prompt follows the soda. Carrying a big item first leads to the storage, and the storage
+/// holding something to its seller. Also the walkable ground the guide line follows.
 /// </summary>
 public static class FirstSessionTutorials
 {
-    /// <summary>Builds the tutorial objects; <paramref name="rateUsWindow"/> is the rating window template.</summary>
-    public static void Build(Vector2 groundMin, Vector2 groundMax, RateUsWindow rateUsWindow)
+    /// <summary>
+    /// Builds the tutorial objects; <paramref name="rateUsWindow"/> is the rating window template and the level's
+    /// big-items storage, with its seller, is what the carrying tutorials lead to.
+    /// </summary>
+    public static void Build(Vector2 groundMin, Vector2 groundMax, RateUsWindow rateUsWindow, Level level)
     {
+        ArgumentNullException.ThrowIfNull(level);
         new GameObject("Walkable ground").AddComponent<NavigationSurface>().SetArea(groundMin, groundMax, 1f);
         Sprite arrow = TutorialTemplates.ArrowSprite();
         var fill = Tutorial<FillTrashBagTutorial>("Fill trash bag tutorial");
@@ -29,6 +35,22 @@ public static class FirstSessionTutorials
         var soda = Tutorial<PurchaseSodaTutorial>("Purchase soda tutorial");
         soda.SetReferences(arrow, upgrade);
         new GameObject("Rate us opener").AddComponent<RateUsWindowOpener>().SetReferences(rateUsWindow, soda);
+
+        if (level.BigItemsStorage?.GetComponent<InventoryProvider>() is not { } storage || level.BigItemsStorageSeller is not { } seller)
+            return;
+        Tutorial<PutBigItemToStorage>("Put big item to storage tutorial").SetReferences(SpecialItemType.Big, storage,
+            PointAbove(storage.Transform, 2.4f), arrow, new LocalizedString("Main", PutIntoStorageKey));
+        Tutorial<SellItemsTutorial>("Sell items tutorial").SetReferences(storage, seller, PointAbove(seller.Transform, 2.2f), arrow);
+    }
+
+    /// <summary>The task line of the storage tutorial.</summary>
+    public const string PutIntoStorageKey = "Put the item into the storage";
+
+    private static Transform PointAbove(Transform target, float height)
+    {
+        var point = new GameObject("Tutorial arrow point", target);
+        point.Transform.Position = target.Position + new Vector3(0, height, 0);
+        return point.Transform;
     }
 
     private static T Tutorial<T>(string name) where T : TutorialBase => new GameObject(name).AddComponent<T>();

@@ -15,6 +15,8 @@ public sealed class TutorialPlayThroughTests : IDisposable
     private static readonly string[] FirstSession =
         ["Kestova.FillTrashBagTutorial", "Kestova.SellTrashBagTutorial", "Kestova.FirstUpgradeTutorial", "Kestova.PurchaseSodaTutorial"];
 
+    private static readonly string[] SpecialItems = ["Kestova.PutBigItemToStorage:Big", "Kestova.SellItemsTutorial"];
+
     private readonly string dataPath = Path.Combine(Path.GetTempPath(), "kestova-tutorials-" + Guid.NewGuid().ToString("N"));
 
     public void Dispose()
@@ -24,7 +26,7 @@ public sealed class TutorialPlayThroughTests : IDisposable
     }
 
     [Fact]
-    public void A_new_player_fills_sells_upgrades_and_drinks_each_tutorial_is_recorded_and_none_runs_after_a_restart()
+    public void A_new_player_fills_sells_upgrades_drinks_and_stores_and_sells_a_big_item_each_tutorial_is_recorded_and_none_runs_after_a_restart()
     {
         using (var harness = new GameHarness(dataPath: dataPath))
         {
@@ -132,10 +134,45 @@ public sealed class TutorialPlayThroughTests : IDisposable
             Assert.IsType<RateUsWindow>(game.UI.GetOpenedWindow(WindowLayer.PopUp));
             Assert.Equal(1, game.Data.RateUs.showCountField.Value);
             Assert.Equal(1, game.Data.RateUs.lastRate);
+            game.UI.CloseWindow(WindowLayer.PopUp);
+            harness.Host.StepSeconds(1f);
+
+            // A big item carried for the first time leads to the storage, and the storage holding it to its seller.
+            Level level = game.ActiveLevel;
+            WorldItem big = EngineObject.FindObjectsByType<WorldItem>().First(w => w.Item?.GetComponent<SpecialItem>()?.Type == SpecialItemType.Big && !w.IsViewOnly);
+            Item carried = big.Item!;
+            Assert.True(driver.WalkTo(big.Transform.Position, Reach), $"stuck at {driver.Feet}");
+            Assert.Same(big.Interactable, driver.Aim(big.Transform.Position));
+            driver.Interact();
+            harness.Host.StepSeconds(0.5f);
+            Assert.Same(carried, player.BigItemInventory.Cells[0].Item);
+            var put = Only<PutBigItemToStorage>();
+            Assert.True(put.IsInProgress);
+            Assert.Equal("Kestova.PutBigItemToStorage:Big", put.Id);
+            Assert.Equal("Put the item into the storage", Assert.Single(game.UI.ConstantMessages).Text);
+            InventoryInteractItemAdder opening = EngineObject.FindObjectsByType<InventoryInteractItemAdder>().First(a => a.InventoryToPut == level.BigItemsStorage);
+            Assert.True(driver.WalkTo(opening.Transform.Position, 1.8f), $"stuck at {driver.Feet}");
+            Assert.Same(opening.GetComponent<Interactable>(), driver.Aim(opening.Transform.Position));
+            driver.Interact();
+            harness.Host.StepSeconds(0.5f);
+            Assert.Contains(carried, level.BigItemsStorage!.Items);
+            Assert.Contains("Kestova.PutBigItemToStorage:Big", game.Data.CompletedTutorials);
+
+            harness.Host.StepSeconds(0.5f);
+            Assert.True(Only<SellItemsTutorial>().IsInProgress);
+            Assert.Equal("Sell items", Assert.Single(game.UI.ConstantMessages).Text);
+            InventoryItemsSeller seller = level.BigItemsStorageSeller!;
+            Assert.True(driver.WalkTo(seller.Transform.Position, 1.8f), $"stuck at {driver.Feet}");
+            Assert.Same(seller.GetComponent<Interactable>(), driver.Aim(seller.Transform.Position + new Vector3(0, 1f, 0)));
+            driver.Interact();
+            harness.Host.StepSeconds(0.5f);
+            Assert.Contains("Kestova.SellItemsTutorial", game.Data.CompletedTutorials);
+            Assert.Empty(game.UI.ConstantMessages);
+
             harness.Host.Runtime.Pause(true);
 
             string json = GameHarness.ReadJson(harness.SaveFile);
-            foreach (string id in FirstSession)
+            foreach (string id in FirstSession.Concat(SpecialItems))
                 Assert.Contains('"' + id + '"', json, StringComparison.Ordinal);
         }
 
@@ -144,7 +181,7 @@ public sealed class TutorialPlayThroughTests : IDisposable
             Game game = again.Boot(tutorials: true);
             again.Host.StepSeconds(1f);
             Assert.Empty(game.UI.ConstantMessages);
-            Assert.Equal(FirstSession.Length, game.Data.CompletedTutorials.Count);
+            Assert.Equal(FirstSession.Length + SpecialItems.Length, game.Data.CompletedTutorials.Count);
             Assert.EndsWith(TutorialBase.CompletedAtLaunchSuffix, Only<FillTrashBagTutorial>(includeInactive: true).GameObject.Name);
             Assert.All(EngineObject.FindObjectsByType<TutorialBase>(includeInactive: true), tutorial => Assert.False(tutorial.GameObject.ActiveSelf));
             Assert.Null(EngineObject.FindAnyObjectByType<TutorialArrowUI>());
