@@ -39,6 +39,8 @@ internal static class RateUsWindowTemplate
         row.ChildAlignment = TextAnchor.MiddleCenter;
         row.ChildForceExpandWidth = false;
         row.ChildControlWidth = false;
+        row.ChildForceExpandHeight = false;
+        row.ChildControlHeight = false;
         for (int i = 1; i <= 5; i++)
             Star(stars, selector, i);
 
