@@ -6,6 +6,7 @@ using Content.Items;
 using Content.Player;
 using Content.Soda;
 using Content.Trash;
+using Content.Tutorials;
 using Content.UI;
 using Engine.Assets;
 using Engine.Hosting;
@@ -47,6 +48,7 @@ public static class DefaultData
         SodaItems.Register(resources);
         CardCatalog.Install(runtime);
         runtime.KeyedAssets.Register(WindowTemplates.CardFound, () => resources.Load<ItemInfoWindow>(WindowTemplates.CardFound)!.GameObject);
+        TutorialTemplates.Install(runtime);
         InstallLocalization(runtime.GetSystem<LocalizationService>());
     }
 
@@ -64,6 +66,7 @@ public static class DefaultData
         config.Ads.SodaItemTemplate = SodaItems.Can;
         config.Items.SetAlbums(CardCatalog.Current.Albums());
         config.UI.CollectionItemInfoWindow = new AssetReference<GameObject>(WindowTemplates.CardFound);
+        TutorialTemplates.Link(config);
         return config;
     }
 

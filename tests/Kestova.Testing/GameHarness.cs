@@ -4,6 +4,7 @@ using Engine.Audio;
 using Engine.Hosting;
 using Engine.Objects;
 using Engine.Platform;
+using Engine.Scenes;
 using Kestova.Saving;
 
 namespace Kestova.Testing;
@@ -73,13 +74,17 @@ public sealed class GameHarness : IDisposable
 
     /// <summary>
     /// Opens the start scene as the app does and steps frames until the launch has hidden its load screen.
+    /// Without <paramref name="tutorials"/> the gameplay scene's tutorials and rating prompt are switched off as
+    /// it loads, so that the game plays as for a player who is past them, with nothing recorded.
     /// </summary>
     /// <exception cref="TimeoutException">The launch did not finish within <paramref name="maxFrames"/>.</exception>
-    public Game Boot(int maxFrames = 1200)
+    public Game Boot(int maxFrames = 1200, bool tutorials = false)
     {
         bool hidden = false;
         void OnHidden() => hidden = true;
         Game.LaunchLoadScreenHidden += OnHidden;
+        if (!tutorials)
+            Host.Runtime.Scenes.SceneLoaded += SwitchOffTutorials;
         try
         {
             Host.Runtime.Scenes.Load(DefaultContent.StartSceneKey);
@@ -90,7 +95,16 @@ public sealed class GameHarness : IDisposable
         finally
         {
             Game.LaunchLoadScreenHidden -= OnHidden;
+            Host.Runtime.Scenes.SceneLoaded -= SwitchOffTutorials;
         }
+    }
+
+    private static void SwitchOffTutorials(Scene scene)
+    {
+        foreach (TutorialBase tutorial in EngineObject.FindObjectsByType<TutorialBase>())
+            tutorial.GameObject.SetActive(false);
+        foreach (RateUsWindowOpener opener in EngineObject.FindObjectsByType<RateUsWindowOpener>())
+            opener.GameObject.SetActive(false);
     }
 
     /// <summary>Ends the launch as the launch sequence does: initialised, then the launch event.</summary>

@@ -4,6 +4,7 @@ using Content.Carrying;
 using Content.Selling;
 using Content.Soda;
 using Content.Trash;
+using Content.Tutorials;
 using Content.UI;
 using Content.World;
 using Content.Zones;
@@ -45,6 +46,7 @@ public static class GameplayScene
         level.SetBigItemsStorage(storage, seller);
         level.SetUpgradesPC(UpgradeStation.Build(UpgradeStationPose));
         CardSite.Build();
+        FirstSessionTutorials.Build(new Vector2(-TownGround.Half), new Vector2(TownGround.Half), Template<RateUsWindow>(WindowTemplates.RateUs), level);
 
         var bootstrapObject = new GameObject("Gameplay bootstrap");
         bootstrapObject.AddComponent<PlayerCharacterInputDisabler>();

@@ -21,6 +21,7 @@ public static class WindowTemplates
     public const string CardFound = "Windows/Card found";
     public const string ItemInfo = "Windows/Item info";
     public const string Albums = "Windows/Albums";
+    public const string RateUs = "Windows/Rate us";
 
     /// <exception cref="ArgumentNullException"><paramref name="resources"/> is null.</exception>
     public static void Register(ResourceRegistry resources)
@@ -43,5 +44,6 @@ public static class WindowTemplates
         resources.Register(CardFound, ItemInfoWindowTemplates.BuildFoundWindow);
         resources.Register(ItemInfo, ItemInfoWindowTemplates.BuildInfoWindow);
         resources.Register(Albums, AlbumsWindowTemplate.Build);
+        resources.Register(RateUs, RateUsWindowTemplate.Build);
     }
 }

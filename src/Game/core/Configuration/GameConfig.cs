@@ -32,6 +32,8 @@ public class GameConfig : DataAsset
 
     public LanguageConfig Language = new();
 
+    public TutorialConfig Tutorial = new();
+
     /// <summary>The id of <see cref="InteractionConfig.MainInteractType"/>; null when none is linked.</summary>
     public string? MainInteractID => Interaction.MainInteractType?.ID;
 

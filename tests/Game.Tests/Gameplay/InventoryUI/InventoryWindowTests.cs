@@ -18,13 +18,17 @@ public sealed class InventoryWindowTests : IDisposable
     {
         game = harness.Boot();
         bag = game.Player!.TrashBagInventory;
-        Put(0, "CrumpledPaper", 9);
-        Put(1, "CrumpledPaper", 3);
+        // Trash is one to a cell; a stacking kind of its own shows the merges.
+        harness.Host.Runtime.Resources.Register(Stacking, TestItemTemplates.Create(Stacking, stackCapacity: 10));
+        Put(0, Stacking, 9);
+        Put(1, Stacking, 3);
         Put(2, "PlasticBottle", 1);
         Put(3, "GlassBottle", 1);
         PressKey(Key.I);
         grid = EngineObject.FindAnyObjectByType<InventoryGrid>()!;
     }
+
+    private const string Stacking = "Stacking paper";
 
     public void Dispose() => harness.Dispose();
 
@@ -95,7 +99,7 @@ public sealed class InventoryWindowTests : IDisposable
 
         Assert.Equal(10, AmountIn(0));
         Assert.Equal(2, AmountIn(1));
-        Assert.Equal("CrumpledPaper", IdIn(1));
+        Assert.Equal(Stacking, IdIn(1));
         Assert.True(game.UI.PointerInventory.Cell!.IsEmpty);
     }
 

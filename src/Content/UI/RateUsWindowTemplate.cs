@@ -1,0 +1,103 @@
+using System.Numerics;
+using Engine.Localization;
+using Engine.Objects;
+using Engine.Rendering;
+using Engine.UI;
+using Engine.UI.Layout;
+using Kestova;
+
+namespace Content.UI;
+
+/// <summary>The rating window: a question, five stars, a rate button and a "not now" button; both buttons close it.</summary>
+internal static class RateUsWindowTemplate
+{
+    private static readonly Color StarOff = Color.FromHex("#D5DAE3");
+    private static readonly Color StarOn = Color.FromHex("#FFC83D");
+
+    public static RateUsWindow Build()
+    {
+        RateUsWindow window = UiKit.Window<RateUsWindow>("Rate us", WindowLayer.PopUp, 600);
+        Transform root = window.Transform;
+        UiKit.Fill(UiKit.Stretch(UiKit.Child(root, "Backdrop")), new Color(0.04f, 0.06f, 0.09f, 0.6f), raycastTarget: true);
+        RectTransform card = UiKit.Place(UiKit.Child(root, "Card"), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1100, 0));
+        UiKit.Panel(card, UiKit.Paper, 44, raycastTarget: true);
+        var column = card.GameObject.AddComponent<VerticalLayoutGroup>();
+        column.Padding = new RectOffset(Left: 64, Right: 64, Top: 56, Bottom: 56);
+        column.Spacing = 32;
+        column.ChildForceExpandHeight = false;
+        column.ChildAlignment = TextAnchor.UpperCenter;
+        card.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+
+        Caption(card, "Title", "Do you like the game?", 60, UiKit.Ink, true);
+        Caption(card, "Hint", "Rate the game", 40, UiKit.Muted, false);
+
+        RateUsStarsSelector selector = card.GameObject.AddComponent<RateUsStarsSelector>();
+        RectTransform stars = UiKit.Child(card, "Stars");
+        stars.GameObject.AddComponent<LayoutElement>().PreferredHeight = 150;
+        var row = stars.GameObject.AddComponent<HorizontalLayoutGroup>();
+        row.Spacing = 24;
+        row.ChildAlignment = TextAnchor.MiddleCenter;
+        row.ChildForceExpandWidth = false;
+        row.ChildControlWidth = false;
+        row.ChildForceExpandHeight = false;
+        row.ChildControlHeight = false;
+        for (int i = 1; i <= 5; i++)
+            Star(stars, selector, i);
+
+        RectTransform buttons = UiKit.Child(card, "Buttons");
+        buttons.GameObject.AddComponent<LayoutElement>().PreferredHeight = 128;
+        var pair = buttons.GameObject.AddComponent<HorizontalLayoutGroup>();
+        pair.Spacing = 40;
+        pair.ChildAlignment = TextAnchor.MiddleCenter;
+        pair.ChildForceExpandWidth = false;
+        pair.ChildControlWidth = false;
+        GameObject discard = Button(buttons, "Not now", UiKit.Slate);
+        discard.AddComponent<DiscardRateButton>().Window = window;
+        Closes(discard, window);
+        GameObject rate = Button(buttons, "Rate", UiKit.Green);
+        rate.AddComponent<RateButton>().SetReferences(selector, window);
+        Closes(rate, window);
+        window.StarsSelector = selector;
+        return window;
+    }
+
+    private static void Caption(RectTransform parent, string name, string key, float size, Color color, bool bold)
+    {
+        RectTransform rect = UiKit.Child(parent, name);
+        UiKit.Text(rect, key, size, color, TextAnchor.MiddleCenter, bold);
+        rect.GameObject.AddComponent<LocalizedCaption>().LocalizedText = new LocalizedString("Main", key);
+    }
+
+    private static void Star(RectTransform parent, RateUsStarsSelector selector, int index)
+    {
+        RectTransform rect = UiKit.Child(parent, "Star " + index);
+        rect.SizeDelta = new Vector2(130, 130);
+        rect.GameObject.AddComponent<PointerEvents>();
+        UiKit.Disc(UiKit.Stretch(UiKit.Child(rect, "Off")), StarOff, raycastTarget: true);
+        RectTransform on = UiKit.Stretch(UiKit.Child(rect, "On"));
+        UiKit.Disc(on, StarOn);
+        RectTransform number = UiKit.Stretch(UiKit.Child(rect, "Number"));
+        UiKit.Text(number, index.ToString(System.Globalization.CultureInfo.InvariantCulture), 52, UiKit.Ink, TextAnchor.MiddleCenter, bold: true);
+        Switch lit = rect.GameObject.AddComponent<Switch>();
+        lit.ActiveObjects = [on.GameObject];
+        rect.GameObject.AddComponent<Star>().SetReferences(index, selector, lit);
+    }
+
+    private static GameObject Button(RectTransform parent, string key, Color color)
+    {
+        RectTransform rect = UiKit.Child(parent, key);
+        rect.SizeDelta = new Vector2(360, 128);
+        RectTransform head = UiKit.PressableButton(rect, color, 64);
+        rect.GameObject.AddComponent<PointerEvents>();
+        RectTransform caption = UiKit.Stretch(UiKit.Child(head, "Caption"));
+        UiKit.Text(caption, key, 44, Color.White, TextAnchor.MiddleCenter, bold: true);
+        caption.GameObject.AddComponent<LocalizedCaption>().LocalizedText = new LocalizedString("Main", key);
+        return rect.GameObject;
+    }
+
+    private static void Closes(GameObject button, RateUsWindow window)
+    {
+        CloseWindowButton close = button.AddComponent<CloseWindowButton>();
+        close.WindowLayer = WindowLayer.PopUp;
+    }
+}

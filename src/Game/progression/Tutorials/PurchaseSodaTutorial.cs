@@ -1,0 +1,141 @@
+using System.Numerics;
+using Brastil;
+using Engine.Objects;
+using Engine.Platform;
+using Engine.Tasks;
+using Engine.UI;
+
+namespace Kestova;
+
+/// <summary>
+/// After its predecessor, leads the player to the vending machine to buy a soda, then masks the screen around
+/// the drink button and holds the character still until the soda is drunk.
+/// </summary>
+public sealed class PurchaseSodaTutorial : TutorialBase
+{
+    public const string BuySodaKey = "Buy soda";
+    public const string InputDisablerName = "PlayerCharacterInputDisabler";
+
+    public static readonly Vector3 TutorialPointerSpawnOffset = new(0, 2.85f, 0);
+
+    [SerializeField] private Sprite? _arrowSprite;
+    [SerializeField] private TutorialBase? _previewTutorial;
+
+    public void SetReferences(Sprite? arrowSprite, TutorialBase? previewTutorial)
+    {
+        _arrowSprite = arrowSprite;
+        _previewTutorial = previewTutorial;
+    }
+
+    protected override void OnUILoaded()
+    {
+        base.OnUILoaded();
+        SetDrinkButtonActive(IsCompleted);
+    }
+
+    protected override async Task ForceRun(CancellationToken token)
+    {
+        Message? line = null;
+        TutorialArrowUI? arrow = null;
+        GameObject? pointer = null;
+        TutorialMask? mask = null;
+        GameObject? inputDisabler = null;
+        bool buyLoads = false, maskLoaded = false;
+        try
+        {
+            await PollUntil(() => !_previewTutorial || _previewTutorial!.IsCompleted, token);
+            SpecialOneCellInventory soda = Player!.SodaInventory;
+            if (!soda.IsEmpty)
+                return;
+            Task<GameObject?> pointerLoad = LoadTemplate(TutorialPointerTemplate, token);
+            Task<GameObject?> arrowLoad = LoadTemplate(TutorialArrowUITemplate, token);
+            Task<GameObject?> maskLoad = LoadTemplate(TutorialMaskTemplate, token);
+            buyLoads = maskLoaded = true;
+            line = UI.ConstantMessages.AddLocalizedMessage(BuySodaKey, _arrowSprite);
+            ItemSaler machine = Game.ActiveLevel!.VendingSoda!;
+            arrow = OpenArrow(await arrowLoad, machine.Transform, _arrowSprite);
+            pointer = SpawnPointer(await pointerLoad, machine.Transform.Position + TutorialPointerSpawnOffset);
+            SetWorldPointerSprite(pointer, _arrowSprite, machine.Transform);
+            AddVeto(BeforeInteract);
+            await PollUntil(() => !soda || !soda.IsEmpty, token);
+
+            SoftDestroy(pointer).Forget();
+            pointer = null;
+            CloseArrow(arrow);
+            arrow = null;
+            RemoveTaskLine(line);
+            line = null;
+            ReleaseQuietly(TutorialPointerTemplate);
+            ReleaseQuietly(TutorialArrowUITemplate);
+            buyLoads = false;
+            SetDrinkButtonActive(true);
+
+            mask = Instantiate((await maskLoad)?.GetComponent<TutorialMask>()
+                ?? throw new InvalidOperationException("The mask template has no TutorialMask."));
+            if (UI.MainScreen?.DrinkSodaButton is { } drink && drink)
+                mask.SetHole((RectTransform)drink.Transform);
+            if (mask.Pointers.TryGetValue(PointerDirection.Right, out GameObject? right) && right)
+                right.SetActive(true);
+            mask.SetPointerSprite(_arrowSprite);
+            _ = mask.Show();
+            int count = SodaCount(soda);
+            inputDisabler = new GameObject(InputDisablerName);
+            inputDisabler.AddComponent<PlayerCharacterInputDisabler>();
+            await PollUntil(() => !soda || SodaCount(soda) != count, token);
+            Destroy(inputDisabler);
+            inputDisabler = null;
+            await mask.Hide().AsyncWaitForKill();
+        }
+        catch (OperationCanceledException)
+        {
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, this);
+        }
+        finally
+        {
+            RemoveVeto(BeforeInteract);
+            // An interrupted run leaves nothing behind: a character held still or a screen kept dark would be stuck.
+            if (inputDisabler)
+                Destroy(inputDisabler);
+            if (mask)
+                Destroy(mask!.GameObject);
+            RemoveTaskLine(line);
+            CloseArrow(arrow);
+            if (pointer)
+                SoftDestroy(pointer).Forget();
+            if (buyLoads)
+            {
+                ReleaseQuietly(TutorialPointerTemplate);
+                ReleaseQuietly(TutorialArrowUITemplate);
+            }
+            if (maskLoaded)
+                ReleaseQuietly(TutorialMaskTemplate);
+            SetDrinkButtonActive(true);
+        }
+    }
+
+    private static int SodaCount(InventoryBase inventory)
+    {
+        int count = 0;
+        foreach (InventoryCell cell in inventory.Cells)
+            count += cell.Amount;
+        return count;
+    }
+
+    private static void SetDrinkButtonActive(bool active)
+    {
+        // The soda offer switch and its accept button come with the rewarded offers; until then only the drink button.
+        if (Game.Instance?.UI.MainScreen?.DrinkSodaButton is { } drink && drink)
+            drink.GameObject.SetActive(active);
+    }
+
+    private void BeforeInteract(Interactable target, InteractType interactType)
+    {
+        if (Game.ActiveLevel?.VendingSoda is { } machine && machine && target.GameObject == machine.GameObject)
+            return;
+        Refuse();
+        ShowRefusal(BuySodaKey);
+    }
+}

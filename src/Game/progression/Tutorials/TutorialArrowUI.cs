@@ -1,0 +1,157 @@
+using System.Numerics;
+using Engine.Objects;
+using Engine.Platform;
+using Engine.Rendering;
+using Engine.Tweens;
+using Engine.UI;
+
+namespace Kestova;
+
+/// <summary>
+/// An arrow on the edge of the screen that points towards a world target while the target is off screen and
+/// hides while it is in view. After a new target it flies out from the screen centre once.
+/// </summary>
+public sealed class TutorialArrowUI : GameWindow
+{
+    private const float SpawnDuration = 0.45f;
+    private const float SpawnScale = 2.5f;
+
+    [SerializeField] private RectTransform? _arrowRect;
+    [SerializeField] private Canvas? _arrowCanvas;
+    [SerializeField] private float _screenPadding = 80f;
+    [SerializeField] private float _rotationOffset = -90f;
+    [SerializeField] private Image? _image;
+    private Transform? _target;
+    private Vector3 _defaultArrowScale = Vector3.One;
+    private Sequence? _spawnTween;
+    private bool _spawnAnimationIsPlaying;
+    private bool _spawnAnimationWasStarted;
+
+    public Image? Image => _image;
+
+    public RectTransform? ArrowRect => _arrowRect;
+
+    public void SetParts(RectTransform arrowRect, Canvas arrowCanvas, Image image)
+    {
+        _arrowRect = arrowRect;
+        _arrowCanvas = arrowCanvas;
+        _image = image;
+    }
+
+    public void SetTarget(Transform? target)
+    {
+        _target = target;
+        _spawnAnimationWasStarted = false;
+        RefreshArrowState();
+        TryPlaySpawnAnimation();
+    }
+
+    public void SetSprite(Sprite? sprite)
+    {
+        if (_image)
+            _image!.Sprite = sprite;
+    }
+
+    /// <summary>
+    /// Where an arrow for a target projected at <paramref name="screenPoint"/> (pixels, z the depth) sits:
+    /// <paramref name="padding"/> pixels inside the first screen edge met going from the centre towards the
+    /// target (mirrored when the target is behind), with its direction angle in degrees.
+    /// </summary>
+    public static (Vector2 Position, float Degrees) EdgePlacement(Vector2 screenSize, Vector3 screenPoint, float padding)
+    {
+        var point = new Vector2(screenPoint.X, screenPoint.Y);
+        if (screenPoint.Z < 0)
+            point = screenSize - point;
+        Vector2 centre = screenSize / 2f;
+        Vector2 offset = point - centre;
+        Vector2 direction = offset.LengthSquared() > 1e-12f ? Vector2.Normalize(offset) : Vector2.UnitY;
+        float reach = float.PositiveInfinity;
+        if (MathF.Abs(direction.X) > 1e-5f)
+            reach = MathF.Min(reach, (centre.X - padding) / MathF.Abs(direction.X));
+        if (MathF.Abs(direction.Y) > 1e-5f)
+            reach = MathF.Min(reach, (centre.Y - padding) / MathF.Abs(direction.Y));
+        return (centre + direction * reach, MathF.Atan2(direction.Y, direction.X) * 180f / MathF.PI);
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        if (_arrowRect)
+            _defaultArrowScale = _arrowRect!.LocalScale;
+    }
+
+    protected override void LateUpdate()
+    {
+        if (!_spawnAnimationIsPlaying)
+            RefreshArrowState();
+        if (_image)
+            _image!.Transform.Rotation = Quaternion.Identity;
+    }
+
+    protected override void OnDestroy()
+    {
+        _spawnTween?.Kill();
+        base.OnDestroy();
+    }
+
+    private Camera? ArrowCamera =>
+        _arrowCanvas!.RenderMode == RenderMode.ScreenSpaceCamera && _arrowCanvas.WorldCamera is { } own && own ? own : Camera.Main;
+
+    private Camera? CanvasCamera => _arrowCanvas!.RenderMode == RenderMode.ScreenSpaceOverlay ? null : _arrowCanvas.WorldCamera;
+
+    private void RefreshArrowState()
+    {
+        if (!_arrowRect || !_arrowCanvas)
+            return;
+        if (!_target || ArrowCamera is not { } camera || !camera)
+        {
+            SetArrowShown(false);
+            return;
+        }
+        Vector3 viewport = camera.WorldToViewportPoint(_target!.Position);
+        if (viewport.Z > 0 && viewport.X is >= 0 and <= 1 && viewport.Y is >= 0 and <= 1)
+        {
+            SetArrowShown(false);
+            return;
+        }
+        SetArrowShown(true);
+        (Vector2 position, float degrees) = EdgePlacement(new Vector2(Screen.Width, Screen.Height), camera.WorldToScreenPoint(_target.Position), _screenPadding);
+        if (_arrowRect!.Parent is RectTransform parent
+            && RectTransformUtility.ScreenPointToLocalPointInRectangle(parent, position, CanvasCamera, out Vector2 local))
+            _arrowRect.AnchoredPosition = local;
+        _arrowRect.LocalRotation = Rotations.Euler(0, 0, degrees + _rotationOffset);
+    }
+
+    private void SetArrowShown(bool shown)
+    {
+        if (_arrowRect!.GameObject.ActiveSelf != shown)
+            _arrowRect.GameObject.SetActive(shown);
+    }
+
+    private void TryPlaySpawnAnimation()
+    {
+        if (_spawnAnimationWasStarted || !_arrowRect || !_arrowRect!.GameObject.ActiveSelf)
+            return;
+        _spawnAnimationIsPlaying = true;
+        _spawnAnimationWasStarted = true;
+        Vector2 end = _arrowRect.AnchoredPosition;
+        _spawnTween?.Kill();
+        if (_arrowRect.Parent is RectTransform parent
+            && RectTransformUtility.ScreenPointToLocalPointInRectangle(parent, new Vector2(Screen.Width, Screen.Height) / 2f, CanvasCamera, out Vector2 centre))
+            _arrowRect.AnchoredPosition = centre;
+        _arrowRect.LocalScale = _defaultArrowScale * SpawnScale;
+        SetArrowShown(true);
+        _spawnTween = DOTween.Sequence()
+            .Append(_arrowRect.DOAnchorPos(end, SpawnDuration).SetEase(Ease.OutCubic))
+            .Join(_arrowRect.DOScale(_defaultArrowScale, SpawnDuration).SetEase(Ease.OutCubic))
+            .OnComplete(OnSpawnEnded)
+            .OnKill(OnSpawnEnded);
+    }
+
+    private void OnSpawnEnded()
+    {
+        _spawnAnimationIsPlaying = false;
+        if (_arrowRect && _arrowCanvas)
+            RefreshArrowState();
+    }
+}

@@ -1,0 +1,155 @@
+using System.Numerics;
+using Engine.Objects;
+using Engine.Rendering;
+using Engine.Records;
+using Engine.Tweens;
+using Engine.UI;
+
+namespace Kestova;
+
+/// <summary>
+/// A full-screen darkening with one hole around a UI element and pointers beside it. While shown it takes every
+/// touch outside the hole (so the stick and the look drag below get none) and lets touches inside it through.
+/// Sits on the overlay's full-screen raycast graphic, whose rays it filters.
+/// </summary>
+public sealed class TutorialMask : GameBehaviour, ICanvasRaycastFilter
+{
+    public const float DefaultDuration = 0.66f;
+
+    [SerializeField] private RectTransform? _holeRect;
+    [SerializeField] private Image? _holeImage;
+    [SerializeField] private CanvasGroup? _rootCanvasGroup;
+    [SerializeField] private Canvas? _canvas;
+    [SerializeField] private Vector3 _defaultMaskScale = new(1.3f, 1.3f, 1.3f);
+    [SerializeField] private SerializableDictionary<PointerDirection, GameObject> _pointers = new();
+    [SerializeField] private List<Image> _image = [];
+    private Tween? _activeTween;
+
+    public RectTransform? HoleRect => _holeRect;
+
+    public IReadOnlyDictionary<PointerDirection, GameObject> Pointers => _pointers;
+
+    public CanvasGroup? RootCanvasGroup => _rootCanvasGroup;
+
+    public void SetParts(RectTransform holeRect, Image holeImage, CanvasGroup rootCanvasGroup, Canvas canvas,
+        IEnumerable<(PointerDirection Direction, GameObject Pointer, Image Image)> pointers)
+    {
+        _holeRect = holeRect;
+        _holeImage = holeImage;
+        _rootCanvasGroup = rootCanvasGroup;
+        _canvas = canvas;
+        foreach ((PointerDirection direction, GameObject pointer, Image image) in pointers)
+        {
+            _pointers[direction] = pointer;
+            _image.Add(image);
+        }
+    }
+
+    public Tween Show(float duration = 0.3f)
+    {
+        _activeTween?.Kill();
+        _rootCanvasGroup!.BlocksRaycasts = true;
+        _activeTween = _rootCanvasGroup.DOFade(1f, duration);
+        return _activeTween;
+    }
+
+    public Tween Hide(float time = 0.33f)
+    {
+        _activeTween?.Kill();
+        CanvasGroup group = _rootCanvasGroup!;
+        _activeTween = group.DOFade(0f, time).OnComplete(() =>
+        {
+            if (group)
+                group.BlocksRaycasts = false;
+        });
+        return _activeTween;
+    }
+
+    public void SetPointerSprite(Sprite? sprite)
+    {
+        foreach (Image image in _image)
+        {
+            if (!image)
+                continue;
+            image.Sprite = sprite;
+            image.Enabled = sprite is not null;
+        }
+    }
+
+    public void SetHole(RectTransform target, Vector2 scale = default) => SetHole(GetHoleRectFor(target), scale);
+
+    public void SetHole(Rect screenRect, Vector2 scale = default)
+    {
+        if (scale == Vector2.Zero)
+            scale = new Vector2(_defaultMaskScale.X, _defaultMaskScale.Y);
+        Rect local = GetRectInMaskCanvas(screenRect);
+        _holeRect!.SizeDelta = local.Size * scale;
+        _holeRect.AnchoredPosition = local.Center;
+    }
+
+    public void SetHoleToFullScreen() =>
+        SetHole(new Rect(0, 0, Engine.Platform.Screen.Width, Engine.Platform.Screen.Height), Vector2.One);
+
+    /// <summary>The screen rectangle that <paramref name="target"/> covers.</summary>
+    public static Rect GetHoleRectFor(RectTransform target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        Span<Vector3> corners = stackalloc Vector3[4];
+        target.GetWorldCorners(corners);
+        Camera? camera = GetCanvasCamera(target.GetComponentInParent<Canvas>());
+        Vector2 min = new(float.PositiveInfinity), max = new(float.NegativeInfinity);
+        foreach (Vector3 corner in corners)
+        {
+            Vector2 point = RectTransformUtility.WorldToScreenPoint(camera, corner);
+            min = Vector2.Min(min, point);
+            max = Vector2.Max(max, point);
+        }
+        return Rect.MinMax(min, max);
+    }
+
+    /// <summary><paramref name="screenRect"/> in the coordinates of the hole's parent.</summary>
+    public Rect GetRectInMaskCanvas(Rect screenRect)
+    {
+        var parent = (RectTransform)_holeRect!.Parent!;
+        // A mask made this frame has not been laid out yet: its canvas would still have no size.
+        Canvas.ForceUpdateCanvases();
+        Camera? camera = GetCanvasCamera(_canvas);
+        RectTransformUtility.ScreenPointToLocalPointInRectangle(parent, screenRect.Min, camera, out Vector2 a);
+        RectTransformUtility.ScreenPointToLocalPointInRectangle(parent, screenRect.Max, camera, out Vector2 b);
+        return Rect.MinMax(Vector2.Min(a, b), Vector2.Max(a, b));
+    }
+
+    public static Camera? GetCanvasCamera(Canvas? canvas)
+    {
+        if (canvas is null || !canvas || canvas.RenderMode == RenderMode.ScreenSpaceOverlay)
+            return null;
+        return canvas.WorldCamera is { } own && own ? own : Camera.Main;
+    }
+
+    /// <summary>True (the overlay takes the touch) everywhere but inside the hole.</summary>
+    public bool IsRaycastLocationValid(Vector2 screenPoint, Camera? eventCamera) =>
+        !_holeRect || !RectTransformUtility.RectangleContainsScreenPoint(_holeRect!, screenPoint, eventCamera);
+
+    protected override void Awake()
+    {
+        base.Awake();
+        if (!_holeRect)
+            throw new NullReferenceException("The mask's hole rectangle is not assigned.");
+        if (!_holeImage)
+            throw new NullReferenceException("The mask's hole image is not assigned.");
+        if (!_rootCanvasGroup)
+            throw new NullReferenceException("The mask's root canvas group is not assigned.");
+        SetPointerSprite(null);
+        _rootCanvasGroup!.Alpha = 0;
+        _rootCanvasGroup.BlocksRaycasts = false;
+        _holeRect!.AnchorMin = new Vector2(0.5f, 0.5f);
+        _holeRect.AnchorMax = new Vector2(0.5f, 0.5f);
+        _holeRect.Pivot = new Vector2(0.5f, 0.5f);
+    }
+
+    protected override void OnDestroy()
+    {
+        _activeTween?.Kill();
+        base.OnDestroy();
+    }
+}

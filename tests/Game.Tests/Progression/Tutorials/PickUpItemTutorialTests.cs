@@ -1,0 +1,66 @@
+using Brastil;
+using Engine.Localization;
+using Engine.Objects;
+using Engine.Platform;
+
+namespace Kestova.Tests.Progression.Tutorials;
+
+/// <summary>The special-item pick-up: its targets glow, blocked types hide until the end, and a scene without a target still completes.</summary>
+public sealed class PickUpItemTutorialTests : IDisposable
+{
+    private readonly GameHarness harness = new();
+    private readonly Game game;
+
+    public PickUpItemTutorialTests() => game = harness.Boot();
+
+    public void Dispose() => harness.Dispose();
+
+    [Fact]
+    public void Targets_glow_blocked_items_hide_until_one_target_is_picked_and_the_type_names_the_record()
+    {
+        List<TrashItem> trash = [.. GameBehaviour<TrashItem>.All.Where(t => t.Item is not null).Take(2)];
+        TrashItem target = MakeSpecial(trash[0], SpecialItemType.Collection), blocked = MakeSpecial(trash[1], SpecialItemType.PortalGem);
+        PickUpItemTutorial tutorial = NewTutorial();
+        tutorial.Run();
+        harness.Host.Step(3);
+
+        Assert.False(blocked.WorldItem!.Model!.ActiveSelf);
+        Assert.True(target.Outline!.Enabled);
+        Assert.Equal(PickUpItemTutorial.HighlightColor, target.Outline.OutlineColor);
+        Assert.False(target.InteractableOutlineRequirer!.Enabled);
+        Assert.Equal("Pick up the glowing item", Assert.Single(game.UI.ConstantMessages).Text);
+
+        EngineObject.Destroy(target.GameObject);
+        harness.Host.Step(3);
+        Assert.True(blocked.WorldItem.Model.ActiveSelf);
+        Assert.Empty(game.UI.ConstantMessages);
+        Assert.Contains("Kestova.PickUpItemTutorialCollection", game.Data.CompletedTutorials);
+    }
+
+    [Fact]
+    public void With_no_target_the_error_is_logged_the_hidden_items_come_back_and_the_tutorial_is_recorded()
+    {
+        using var log = new LogCapture();
+        TrashItem blocked = MakeSpecial(GameBehaviour<TrashItem>.All.First(t => t.Item is not null), SpecialItemType.PortalGem);
+        PickUpItemTutorial tutorial = NewTutorial();
+        tutorial.Run();
+        harness.Host.Step(3);
+        Assert.Contains("No trash items with special item type Collection were found.", string.Join('\n', log.Of(LogType.Exception)));
+        Assert.True(blocked.WorldItem!.Model!.ActiveSelf);
+        Assert.Contains("Kestova.PickUpItemTutorialCollection", game.Data.CompletedTutorials);
+    }
+
+    private static TrashItem MakeSpecial(TrashItem trash, SpecialItemType type)
+    {
+        trash.Item!.GameObject.AddComponent<SpecialItem>().Type = type;
+        return trash;
+    }
+
+    private static PickUpItemTutorial NewTutorial()
+    {
+        PickUpItemTutorial tutorial = new GameObject("Pick up").AddComponent<PickUpItemTutorial>();
+        tutorial.SetReferences(SpecialItemType.Collection, null, new LocalizedString("Main", "Pick up the special item"), null, [SpecialItemType.PortalGem]);
+        GameplayBootstrap.InvokeUILoaded();
+        return tutorial;
+    }
+}

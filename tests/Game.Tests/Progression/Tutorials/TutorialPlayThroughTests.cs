@@ -1,0 +1,192 @@
+using System.Numerics;
+using Brastil;
+using Engine.Objects;
+using Engine.UI;
+using Kestova.Tests.UI;
+
+namespace Kestova.Tests.Progression.Tutorials;
+
+/// <summary>A new player led through the first session's tutorials, each recorded once, none run again after a restart.</summary>
+public sealed class TutorialPlayThroughTests : IDisposable
+{
+    private const float Reach = 1.6f;
+    private static readonly string[] FirstSession =
+        ["Kestova.FillTrashBagTutorial", "Kestova.SellTrashBagTutorial", "Kestova.FirstUpgradeTutorial", "Kestova.PurchaseSodaTutorial"];
+
+    private static readonly string[] SpecialItems = ["Kestova.PutBigItemToStorage:Big", "Kestova.SellItemsTutorial"];
+
+    private readonly string dataPath = Path.Combine(Path.GetTempPath(), "kestova-tutorials-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(dataPath))
+            Directory.Delete(dataPath, recursive: true);
+    }
+
+    [Fact]
+    public void A_new_player_fills_sells_upgrades_drinks_and_stores_and_sells_a_big_item_each_tutorial_is_recorded_and_none_runs_after_a_restart()
+    {
+        using (var harness = new GameHarness(dataPath: dataPath))
+        {
+            Game game = harness.Boot(tutorials: true);
+            Player player = game.Player!;
+            var driver = new PlayerDriver(harness, player);
+            harness.Host.StepSeconds(1.5f);
+
+            // Filling: a task line that counts, a pointer over the first pile, its guide line and the edge arrow.
+            var fill = Only<FillTrashBagTutorial>();
+            Assert.True(fill.IsInProgress);
+            Assert.EndsWith(TutorialBase.InProgressSuffix, fill.GameObject.Name);
+            Message line = Assert.Single(game.UI.ConstantMessages);
+            Assert.Equal($"Fill the bag with trash: 0/{player.TrashBagInventory.Capacity}", line.Text);
+            Assert.NotNull(EngineObject.FindAnyObjectByType<TutorialArrowWorld>());
+            Assert.NotNull(EngineObject.FindAnyObjectByType<TutorialArrowUI>());
+            Assert.True(EngineObject.FindAnyObjectByType<PathLine>()!.LineRenderer!.PositionCount >= 2);
+
+            // Anything but trash is refused with the tutorial's message.
+            Collector collector = game.ActiveLevel!.Collector!;
+            Assert.True(driver.WalkTo(collector.Transform.Position, 2.2f));
+            Assert.Same(collector.Interactable, driver.Aim(collector.Transform.Position + new Vector3(0, 1, 0)));
+            driver.Interact();
+            harness.Host.Step(2);
+            Assert.Equal("Fill the bag first", game.UI.QuickMessage!.Captions[0].Text);
+            Assert.Equal(0, collector.UseCount);
+
+            for (int tap = 0; tap < 16 && !player.TrashBagInventory.IsFull; tap++)
+            {
+                TrashItem next = driver.NearestTrash()!;
+                driver.WalkTo(next.Transform.Position, Reach);
+                driver.Aim(next.Transform.Position);
+                driver.Interact();
+                harness.Host.StepSeconds(0.8f);
+            }
+            Assert.True(player.TrashBagInventory.IsFull);
+            harness.Host.StepSeconds(0.5f);
+            Assert.Contains(FirstSession[0], game.Data.CompletedTutorials);
+            Assert.False(fill.GameObject.ActiveSelf);
+            Assert.EndsWith(TutorialBase.CompletedSuffix, fill.GameObject.Name);
+
+            // Selling at the collector.
+            Assert.True(Only<SellTrashBagTutorial>().IsInProgress);
+            Assert.Equal("Sell the trash bag", Assert.Single(game.UI.ConstantMessages).Text);
+            Assert.True(driver.WalkTo(collector.Transform.Position, 2.2f));
+            driver.Aim(collector.Transform.Position + new Vector3(0, 1, 0));
+            driver.Interact();
+            harness.Host.StepSeconds(0.5f);
+            Assert.Contains(FirstSession[1], game.Data.CompletedTutorials);
+
+            // The upgrade: the station's window opens and the mask's hole sits on the bag's row.
+            harness.Host.StepSeconds(0.5f);
+            Assert.Equal("Upgrade your trash bag", Assert.Single(game.UI.ConstantMessages).Text);
+            game.SoftCurrency.Value = Math.Max(game.SoftCurrency.Value, 500);
+            InteractWindowOpener station = game.ActiveLevel.UpgradesPC!;
+            // Round the square's furniture by the spawn point, as a player would.
+            driver.WalkTo(EngineObject.FindAnyObjectByType<PlayerSpawnPoint>()!.Transform.Position, 1f);
+            Assert.True(driver.WalkTo(station.Transform.Position, 2f), $"stuck at {driver.Feet}");
+            driver.Aim(station.Transform.Position + new Vector3(0, 1.3f, 0));
+            driver.Interact();
+            harness.Host.StepSeconds(0.6f);
+            var window = Assert.IsType<PlayerUpgradesWindow>(game.UI.GetOpenedWindow(WindowLayer.PopUp));
+            SkillUpgraderProvider row = window.SkillUpgradersFactory!.Items.Single(r => r.Value!.LinkedSkill == SkillID.TrashBagCapacity);
+            TutorialMask mask = EngineObject.FindAnyObjectByType<TutorialMask>()!;
+            Assert.True(mask.RootCanvasGroup!.BlocksRaycasts);
+            Rect rowRect = TutorialMask.GetHoleRectFor((RectTransform)row.Transform);
+            Assert.Equal(rowRect.Width * 1.3f, mask.HoleRect!.SizeDelta.X, 1);
+            SkillUpgradeButton buy = row.GetComponentsInChildren<SkillUpgradeButton>(includeInactive: true).Single(b => !b.IsAlternative);
+            UiFixture.Click(harness.Host, buy);
+            harness.Host.StepSeconds(1f);
+            Assert.Contains(FirstSession[2], game.Data.CompletedTutorials);
+            Assert.Null(EngineObject.FindAnyObjectByType<TutorialMask>());
+            game.UI.CloseWindow(WindowLayer.PopUp);
+            harness.Host.StepSeconds(1f);
+
+            // The soda: bought at the machine, then drunk through the hole of the mask while the character is held.
+            Assert.Equal("Buy soda", Assert.Single(game.UI.ConstantMessages).Text);
+            GameObject machine = game.ActiveLevel.VendingSoda!.GameObject;
+            Assert.True(driver.WalkTo(machine.Transform.Position + machine.Transform.Forward * 1.4f, 0.4f));
+            driver.Aim(machine.Transform.Position + new Vector3(0, 1.2f, 0));
+            driver.Interact();
+            harness.Host.StepSeconds(1f);
+            Assert.False(player.SodaInventory.IsEmpty);
+            Assert.NotNull(EngineObject.FindAnyObjectByType<PlayerCharacterInputDisabler>());
+            Assert.Empty(game.UI.ConstantMessages);
+            PointerEvents drink = game.UI.MainScreen!.DrinkSodaButton!;
+            Assert.True(drink.GameObject.ActiveSelf);
+            UiFixture.Click(harness.Host, drink);
+            harness.Host.StepSeconds(1f);
+            Assert.Contains(FirstSession[3], game.Data.CompletedTutorials);
+            Assert.Null(EngineObject.FindAnyObjectByType<PlayerCharacterInputDisabler>());
+            Assert.Null(EngineObject.FindAnyObjectByType<TutorialMask>());
+            Assert.Null(EngineObject.FindAnyObjectByType<TutorialArrowWorld>());
+            Assert.Null(EngineObject.FindAnyObjectByType<PathLine>());
+
+            // Energy comes back now.
+            player.Energy.Amount = 2;
+            harness.Host.StepSeconds(2f);
+            Assert.True(player.Energy.Amount > 2);
+
+            // The rating prompt opens a minute after the soda tutorial, with one star.
+            harness.Host.StepSeconds(RateUsWindowOpener.ShowDelay - 6f);
+            Assert.Equal(0, game.Data.RateUs.showCountField.Value);
+            harness.Host.StepSeconds(6f);
+            Assert.IsType<RateUsWindow>(game.UI.GetOpenedWindow(WindowLayer.PopUp));
+            Assert.Equal(1, game.Data.RateUs.showCountField.Value);
+            Assert.Equal(1, game.Data.RateUs.lastRate);
+            game.UI.CloseWindow(WindowLayer.PopUp);
+            harness.Host.StepSeconds(1f);
+
+            // A big item carried for the first time leads to the storage, and the storage holding it to its seller.
+            Level level = game.ActiveLevel;
+            WorldItem big = EngineObject.FindObjectsByType<WorldItem>().First(w => w.Item?.GetComponent<SpecialItem>()?.Type == SpecialItemType.Big && !w.IsViewOnly);
+            Item carried = big.Item!;
+            Assert.True(driver.WalkTo(big.Transform.Position, Reach), $"stuck at {driver.Feet}");
+            Assert.Same(big.Interactable, driver.Aim(big.Transform.Position));
+            driver.Interact();
+            harness.Host.StepSeconds(0.5f);
+            Assert.Same(carried, player.BigItemInventory.Cells[0].Item);
+            var put = Only<PutBigItemToStorage>();
+            Assert.True(put.IsInProgress);
+            Assert.Equal("Kestova.PutBigItemToStorage:Big", put.Id);
+            Assert.Equal("Put the item into the storage", Assert.Single(game.UI.ConstantMessages).Text);
+            InventoryInteractItemAdder opening = EngineObject.FindObjectsByType<InventoryInteractItemAdder>().First(a => a.InventoryToPut == level.BigItemsStorage);
+            Assert.True(driver.WalkTo(opening.Transform.Position, 1.8f), $"stuck at {driver.Feet}");
+            Assert.Same(opening.GetComponent<Interactable>(), driver.Aim(opening.Transform.Position));
+            driver.Interact();
+            harness.Host.StepSeconds(0.5f);
+            Assert.Contains(carried, level.BigItemsStorage!.Items);
+            Assert.Contains("Kestova.PutBigItemToStorage:Big", game.Data.CompletedTutorials);
+
+            harness.Host.StepSeconds(0.5f);
+            Assert.True(Only<SellItemsTutorial>().IsInProgress);
+            Assert.Equal("Sell items", Assert.Single(game.UI.ConstantMessages).Text);
+            InventoryItemsSeller seller = level.BigItemsStorageSeller!;
+            Assert.True(driver.WalkTo(seller.Transform.Position, 1.8f), $"stuck at {driver.Feet}");
+            Assert.Same(seller.GetComponent<Interactable>(), driver.Aim(seller.Transform.Position + new Vector3(0, 1f, 0)));
+            driver.Interact();
+            harness.Host.StepSeconds(0.5f);
+            Assert.Contains("Kestova.SellItemsTutorial", game.Data.CompletedTutorials);
+            Assert.Empty(game.UI.ConstantMessages);
+
+            harness.Host.Runtime.Pause(true);
+
+            string json = GameHarness.ReadJson(harness.SaveFile);
+            foreach (string id in FirstSession.Concat(SpecialItems))
+                Assert.Contains('"' + id + '"', json, StringComparison.Ordinal);
+        }
+
+        using (var again = new GameHarness(dataPath: dataPath))
+        {
+            Game game = again.Boot(tutorials: true);
+            again.Host.StepSeconds(1f);
+            Assert.Empty(game.UI.ConstantMessages);
+            Assert.Equal(FirstSession.Length + SpecialItems.Length, game.Data.CompletedTutorials.Count);
+            Assert.EndsWith(TutorialBase.CompletedAtLaunchSuffix, Only<FillTrashBagTutorial>(includeInactive: true).GameObject.Name);
+            Assert.All(EngineObject.FindObjectsByType<TutorialBase>(includeInactive: true), tutorial => Assert.False(tutorial.GameObject.ActiveSelf));
+            Assert.Null(EngineObject.FindAnyObjectByType<TutorialArrowUI>());
+            Assert.True(game.UI.MainScreen!.DrinkSodaButton!.GameObject.ActiveSelf);
+        }
+    }
+
+    private static T Only<T>(bool includeInactive = false) where T : TutorialBase =>
+        Assert.Single(EngineObject.FindObjectsByType<T>(includeInactive));
+}
