@@ -61,6 +61,7 @@ internal static class CarryingSite
         grabable.Rigidbody = body;
         palette.Box(root.Transform, "Crate", CrateWood, Vector3.Zero, CrateSize);
         palette.Box(root.Transform, "Slat", Colours.Trim, new Vector3(0f, 0f, CrateSize.Z / 2f + 0.005f), new Vector3(CrateSize.X * 0.9f, 0.06f, 0.01f));
-        MassLabel.Add(root.Transform, body, interactable, new Vector3(0f, CrateSize.Y / 4f, CrateSize.Z / 2f + 0.006f));
+        // In the lower left corner of the face, clear of the crosshair and the hint when the crate is looked at.
+        MassLabel.Add(root.Transform, body, interactable, new Vector3(-CrateSize.X * 0.3f, -CrateSize.Y * 0.3f, -CrateSize.Z / 2f - 0.006f));
     }
 }

@@ -56,8 +56,8 @@ internal static class CartBuilder
         Cart cart = root.AddComponent<Cart>();
 
         BuildModel(BuildBasket(root, provider, inventory));
-        // On the outside of the end wall.
-        MassLabel.Add(root.Transform, rigidbody, interactable, new Vector3(0f, BodySize.Y / 2f + 0.1f, BodySize.Z / 2f + 0.006f));
+        // On the outside of the end wall under the handle, where the one pushing reads it.
+        MassLabel.Add(root.Transform, rigidbody, interactable, new Vector3(0f, BodySize.Y / 2f + 0.1f, -BodySize.Z / 2f - 0.006f));
         return cart;
     }
 

@@ -17,13 +17,12 @@ internal static class MassLabel
 
     /// <summary>
     /// Puts the label on the face of <paramref name="owner"/> at <paramref name="localPosition"/>, read by someone
-    /// looking along the owner's -Z, shown while <paramref name="focus"/> is looked at.
+    /// looking along the owner's +Z (from behind it), shown while <paramref name="focus"/> is looked at.
     /// </summary>
     public static void Add(Transform owner, Rigidbody body, Interactable focus, Vector3 localPosition)
     {
         var label = new GameObject("Mass label", owner);
         label.Transform.LocalPosition = localPosition;
-        label.Transform.LocalRotation = Rotations.Euler(0f, 180f, 0f);
         WorldText text = label.AddComponent<WorldText>();
         text.Size = TextSize;
         text.Color = Colours.Sign;
