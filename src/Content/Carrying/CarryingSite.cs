@@ -54,12 +54,14 @@ internal static class CarryingSite
         root.AddComponent<BoxCollider>().Size = CrateSize;
         Rigidbody body = root.AddComponent<Rigidbody>();
         body.Mass = 4f;
-        root.AddComponent<Interactable>();
+        Interactable interactable = root.AddComponent<Interactable>();
         root.AddComponent<InteractableOutlineRequirer>();
         InteractionFeedback.Add(root, "Hint grab");
         GrabableItem grabable = root.AddComponent<GrabableItem>();
         grabable.Rigidbody = body;
         palette.Box(root.Transform, "Crate", CrateWood, Vector3.Zero, CrateSize);
         palette.Box(root.Transform, "Slat", Colours.Trim, new Vector3(0f, 0f, CrateSize.Z / 2f + 0.005f), new Vector3(CrateSize.X * 0.9f, 0.06f, 0.01f));
+        // In the lower left corner of the face, clear of the crosshair and the hint when the crate is looked at.
+        MassLabel.Add(root.Transform, body, interactable, new Vector3(-CrateSize.X * 0.3f, -CrateSize.Y * 0.3f, -CrateSize.Z / 2f - 0.006f));
     }
 }

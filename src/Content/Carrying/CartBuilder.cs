@@ -47,7 +47,7 @@ internal static class CartBuilder
         size.LinkedSkillID = SkillID.CartCapacity;
         InventoryProvider provider = root.AddComponent<InventoryProvider>();
         provider.InventoryField.Value = inventory;
-        root.AddComponent<Interactable>();
+        Interactable interactable = root.AddComponent<Interactable>();
         root.AddComponent<InteractableOutlineRequirer>();
         InteractionFeedback.Add(root, "Hint grab the cart");
         GrabableItem grabable = root.AddComponent<GrabableItem>();
@@ -56,6 +56,8 @@ internal static class CartBuilder
         Cart cart = root.AddComponent<Cart>();
 
         BuildModel(BuildBasket(root, provider, inventory));
+        // On the outside of the end wall under the handle, where the one pushing reads it.
+        MassLabel.Add(root.Transform, rigidbody, interactable, new Vector3(0f, BodySize.Y / 2f + 0.1f, -BodySize.Z / 2f - 0.006f));
         return cart;
     }
 
