@@ -190,17 +190,21 @@ public sealed class Animator : Behaviour
         binding.Sample(clip.Wrap(stateTime, WrapMode.Default));
     }
 
+    // Runs every frame: indexed loops, since a foreach over the read-only lists boxes their enumerators.
     private AnimatorStateTransition? FindTransition(AnimatorController current, float previousNormalized)
     {
-        foreach (AnimatorStateTransition transition in current.AnyStateTransitions)
+        IReadOnlyList<AnimatorStateTransition> any = current.AnyStateTransitions;
+        for (int i = 0; i < any.Count; i++)
         {
+            AnimatorStateTransition transition = any[i];
             if ((transition.CanTransitionToSelf || transition.Destination != state) && Allows(transition, previousNormalized))
                 return transition;
         }
-        foreach (AnimatorStateTransition transition in state!.Transitions)
+        IReadOnlyList<AnimatorStateTransition> own = state!.Transitions;
+        for (int i = 0; i < own.Count; i++)
         {
-            if (Allows(transition, previousNormalized))
-                return transition;
+            if (Allows(own[i], previousNormalized))
+                return own[i];
         }
         return null;
     }
@@ -211,8 +215,10 @@ public sealed class Animator : Behaviour
             return false;
         if (transition.HasExitTime && !PassedExitTime(transition.ExitTime, previousNormalized))
             return false;
-        foreach (AnimatorCondition condition in transition.Conditions)
+        IReadOnlyList<AnimatorCondition> conditions = transition.Conditions;
+        for (int i = 0; i < conditions.Count; i++)
         {
+            AnimatorCondition condition = conditions[i];
             float value = values.GetValueOrDefault(condition.ParameterHash);
             bool holds = condition.Mode switch
             {
