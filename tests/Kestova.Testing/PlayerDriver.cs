@@ -68,14 +68,15 @@ public sealed class PlayerDriver(GameHarness harness, Player player)
         harness.Host.Step();
     }
 
-    /// <summary>The trash item lying nearest to the player.</summary>
+    /// <summary>The plain trash item (no special item) lying nearest to the player.</summary>
     public TrashItem? NearestTrash()
     {
         TrashItem? nearest = null;
         float best = float.MaxValue;
         foreach (TrashItem trash in EngineObject.FindObjectsByType<TrashItem>())
         {
-            if (trash.Item == null)
+            // Cards lie among the trash too; the bag takes only plain trash.
+            if (trash.Item == null || trash.Item.GetComponent<SpecialItem>() != null)
                 continue;
             float distance = Vector3.DistanceSquared(trash.Transform.Position, Feet);
             if (distance < best)

@@ -36,7 +36,8 @@ internal static class CardTemplates
 
     /// <summary>
     /// The world object: picked up for energy like trash (a card goes to the cards collection), and opening the
-    /// card's info window when it is. No area pick-up takes it along: it carries no trash mark.
+    /// card's info window when it is. It is a trash item, so the tutorials that look among the trash for special
+    /// items find it, and an area pick-up nearby takes it along.
     /// </summary>
     public static WorldItem WorldItem(Item item, InteractType pickUpType)
     {
@@ -61,6 +62,7 @@ internal static class CardTemplates
         worldItem.Model = model;
         template.AddComponent<ItemToSave>();
         template.AddComponent<PickUpByEnergyInteraction>().RequredInteractType = pickUpType;
+        template.AddComponent<TrashItem>();
         template.AddComponent<InteractInfoOpener>();
         // Takes the card's object away the moment it is picked, as for every special item.
         template.AddComponent<PickUpAnimation>();

@@ -10,7 +10,7 @@ namespace Content.Tutorials;
 
 /// <summary>
 /// The tutorials of a new player's first session, chained: fill the bag, sell it, upgrade the bag, buy and drink
-/// a soda; the rating prompt follows the soda. Carrying a big item first leads to the storage, and the storage
+/// a soda; the rating prompt and picking up a card follow the soda. Carrying a big item first leads to the storage, and the storage
 /// holding something to its seller. Also the walkable ground the guide line follows.
 /// </summary>
 public static class FirstSessionTutorials
@@ -35,6 +35,9 @@ public static class FirstSessionTutorials
         var soda = Tutorial<PurchaseSodaTutorial>("Purchase soda tutorial");
         soda.SetReferences(arrow, upgrade);
         new GameObject("Rate us opener").AddComponent<RateUsWindowOpener>().SetReferences(rateUsWindow, soda);
+        // The cards lying among the trash are the first special items a new player meets.
+        Tutorial<PickUpItemTutorial>("Pick up card tutorial").SetReferences(SpecialItemType.Collection, soda,
+            new LocalizedString("Main", PickUpSpecialItemKey), arrow, []);
 
         if (level.BigItemsStorage?.GetComponent<InventoryProvider>() is not { } storage || level.BigItemsStorageSeller is not { } seller)
             return;
@@ -42,6 +45,9 @@ public static class FirstSessionTutorials
             PointAbove(storage.Transform, 2.4f), arrow, new LocalizedString("Main", PutIntoStorageKey));
         Tutorial<SellItemsTutorial>("Sell items tutorial").SetReferences(storage, seller, PointAbove(seller.Transform, 2.2f), arrow);
     }
+
+    /// <summary>The task line of the card tutorial.</summary>
+    public const string PickUpSpecialItemKey = "Pick up the special item";
 
     /// <summary>The task line of the storage tutorial.</summary>
     public const string PutIntoStorageKey = "Put the item into the storage";

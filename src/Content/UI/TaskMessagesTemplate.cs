@@ -14,13 +14,15 @@ namespace Content.UI;
 internal static class TaskMessagesTemplate
 {
     private const float LineWidth = 760f;
+    private const float ListTop = 252f;
     private const float LineHeight = 104f;
 
     private static readonly Color LineColor = new(0.08f, 0.11f, 0.15f, 0.82f);
 
     public static ConstantMessagesFactory Build(Transform root)
     {
-        RectTransform list = UiKit.Place(UiKit.Child(root, "Task messages"), new Vector2(0.5f, 1f), new Vector2(0, -150), new Vector2(LineWidth, 0));
+        // Below the meters at the top left: beside them there is no room for a line on a narrow window.
+        RectTransform list = UiKit.Place(UiKit.Child(root, "Task messages"), new Vector2(0.5f, 1f), new Vector2(0, -ListTop), new Vector2(LineWidth, 0));
         var column = list.GameObject.AddComponent<VerticalLayoutGroup>();
         column.Spacing = 12;
         column.ChildForceExpandHeight = false;

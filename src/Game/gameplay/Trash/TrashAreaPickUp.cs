@@ -46,14 +46,14 @@ internal static class TrashAreaPickUp
         public int PickUp(Vector3 center, float radius, int count, GameObject interactor)
         {
             _found = PhysicsQueries.OverlapSphereNonAlloc(center, radius, _colliders);
-            bool carriesBigItem = PickUpByEnergyInteraction.PlayerCarriesBigItem;
             int picked = 0;
             for (int i = 0; i < _found && picked < count; i++)
             {
                 Collider collider = _colliders[i];
                 if (collider == null || collider.GetComponent<TrashItem>() is not { } trash || !trash || !_met.Add(trash))
                     continue;
-                if (trash.Item is not { } item || carriesBigItem && item.GetComponent<SpecialItem>() != null)
+                // A special item lying among the trash is taken only by its own tap, which shows what it is.
+                if (trash.Item is not { } item || item.GetComponent<SpecialItem>() != null)
                     continue;
                 if (trash.PickUpByEnergyInteraction is { } pickUp && pickUp.TryPickUpIn(interactor))
                     picked++;

@@ -63,6 +63,7 @@ public sealed class FillTrashBagTutorial : TutorialBase
             int current = bag.Items.Count;
             int required = Player.TrashBagInventory.Capacity;
             line = UI.ConstantMessages.Add(Text(current, required), _arrowSprite);
+            await WaitForTaskLine(line, token);
 
             TrashPile pile = Game.ActiveLevel!.TrashPiles[0];
             pointer = SpawnPointer(await pointerLoad, pile.Transform.Position + _pointerSpawnOffset);

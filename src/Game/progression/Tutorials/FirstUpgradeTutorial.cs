@@ -42,6 +42,7 @@ public sealed class FirstUpgradeTutorial : TutorialBase
             Task<GameObject?> maskLoad = LoadTemplate(TutorialMaskTemplate, token);
             loaded = true;
             line = UI.ConstantMessages.AddLocalizedMessage(UpgradeKey, _arrowSprite);
+            await WaitForTaskLine(line, token);
             InteractWindowOpener computer = Game.ActiveLevel!.UpgradesPC!;
             arrow = OpenArrow(await arrowLoad, computer.Transform, _arrowSprite);
             pointer = SpawnPointer(await pointerLoad, computer.Transform.Position + PointerOffset);

@@ -52,6 +52,7 @@ public sealed class PurchaseSodaTutorial : TutorialBase
             Task<GameObject?> maskLoad = LoadTemplate(TutorialMaskTemplate, token);
             buyLoads = maskLoaded = true;
             line = UI.ConstantMessages.AddLocalizedMessage(BuySodaKey, _arrowSprite);
+            await WaitForTaskLine(line, token);
             ItemSaler machine = Game.ActiveLevel!.VendingSoda!;
             arrow = OpenArrow(await arrowLoad, machine.Transform, _arrowSprite);
             pointer = SpawnPointer(await pointerLoad, machine.Transform.Position + TutorialPointerSpawnOffset);

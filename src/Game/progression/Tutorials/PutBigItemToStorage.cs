@@ -72,6 +72,7 @@ public sealed class PutBigItemToStorage : TutorialBase
             Item? required = _requiredItemInHands ?? Player!.BigItemInventory.Cells[0].Item;
             SetDropButtons(false, alsoDropTrash: true);
             line = UI.ConstantMessages.AddLocalizedMessage(_constantMessage!, _arrowSprite);
+            await WaitForTaskLine(line, token);
             GameObject? pointerTemplate = await pointerLoad;
             GameObject? arrowTemplate = await arrowLoad;
             pointer = await InstantiateAsync(pointerTemplate ?? throw new InvalidOperationException("The world pointer template did not load."), target);

@@ -76,9 +76,10 @@ public sealed class SellItemsTutorial : TutorialBase
         GameObject? pointer = null;
         try
         {
-            line = UI.ConstantMessages.AddLocalizedMessage(SellItemsKey, _arrowSprite);
             InventoryItemsSeller seller = _inventoryItemsSeller!;
             int sold = seller.ItemsSoldAmount;
+            line = UI.ConstantMessages.AddLocalizedMessage(SellItemsKey, _arrowSprite);
+            await WaitForTaskLine(line, token);
             AddVeto(BeforeInteract);
             if (seller.ItemsSoldAmount != sold)
                 return;

@@ -73,6 +73,7 @@ public sealed class SellTrashBagTutorial : TutorialBase
         try
         {
             line = UI.ConstantMessages.AddLocalizedMessage(SellKey, _arrowSprite);
+            await WaitForTaskLine(line, token);
             Collector collector = Game.ActiveLevel!.Collector!;
             arrow = OpenArrow(await arrowLoad, collector.Transform, _arrowSprite);
             pointer = SpawnPointer(await pointerLoad, collector.Transform.Position + _tutorialPointerSpawnOffset);

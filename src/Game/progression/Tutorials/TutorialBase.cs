@@ -4,6 +4,7 @@ using Engine.Assets;
 using Engine.Objects;
 using Engine.Platform;
 using Engine.Tasks;
+using Engine.Time;
 using Engine.UI;
 
 namespace Kestova;
@@ -197,6 +198,23 @@ public abstract class TutorialBase : GameBehaviour
     {
         if (line is not null && Game.Instance is { } game)
             game.UI.ConstantMessages.Remove(line);
+    }
+
+    /// <summary>The longest a run waits for its task line's entrance; a line no view shows never makes one.</summary>
+    public const float TaskLineEntranceLimit = 3f;
+
+    /// <summary>
+    /// Waits until a view has brought <paramref name="line"/> in, or <see cref="TaskLineEntranceLimit"/> seconds
+    /// of real time have passed, whichever comes first.
+    /// </summary>
+    protected static async Task WaitForTaskLine(Message line, CancellationToken token)
+    {
+        float waited = 0f;
+        while (!line.IntroAnimationIsCompleted && waited < TaskLineEntranceLimit)
+        {
+            await Awaitable.NextFrame(token);
+            waited += GameTime.UnscaledDeltaTime;
+        }
     }
 
     /// <summary>Waits, polling every 0.1 s, until <paramref name="goal"/> holds.</summary>

@@ -18,7 +18,7 @@ public sealed class PickUpItemTutorialTests : IDisposable
     [Fact]
     public void Targets_glow_blocked_items_hide_until_one_target_is_picked_and_the_type_names_the_record()
     {
-        List<TrashItem> trash = [.. GameBehaviour<TrashItem>.All.Where(t => t.Item is not null).Take(2)];
+        List<TrashItem> trash = [.. GameBehaviour<TrashItem>.All.Where(t => t.Item is not null && t.Item.GetComponent<SpecialItem>() is null).Take(2)];
         TrashItem target = MakeSpecial(trash[0], SpecialItemType.Collection), blocked = MakeSpecial(trash[1], SpecialItemType.PortalGem);
         PickUpItemTutorial tutorial = NewTutorial();
         tutorial.Run();
@@ -41,6 +41,8 @@ public sealed class PickUpItemTutorialTests : IDisposable
     public void With_no_target_the_error_is_logged_the_hidden_items_come_back_and_the_tutorial_is_recorded()
     {
         using var log = new LogCapture();
+        foreach (TrashItem card in GameBehaviour<TrashItem>.All.Where(t => t.Item?.GetComponent<SpecialItem>() is not null).ToList())
+            EngineObject.DestroyImmediate(card.GameObject);
         TrashItem blocked = MakeSpecial(GameBehaviour<TrashItem>.All.First(t => t.Item is not null), SpecialItemType.PortalGem);
         PickUpItemTutorial tutorial = NewTutorial();
         tutorial.Run();

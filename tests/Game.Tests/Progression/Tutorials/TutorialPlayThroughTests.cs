@@ -13,7 +13,8 @@ public sealed class TutorialPlayThroughTests : IDisposable
     private static readonly string[] FirstSession =
         ["Kestova.FillTrashBagTutorial", "Kestova.SellTrashBagTutorial", "Kestova.FirstUpgradeTutorial", "Kestova.PurchaseSodaTutorial"];
 
-    private static readonly string[] SpecialItems = ["Kestova.PutBigItemToStorage:Big", "Kestova.SellItemsTutorial"];
+    private static readonly string[] SpecialItems =
+        ["Kestova.PickUpItemTutorialCollection", "Kestova.PutBigItemToStorage:Big", "Kestova.SellItemsTutorial"];
 
     private readonly string dataPath = Path.Combine(Path.GetTempPath(), "kestova-tutorials-" + Guid.NewGuid().ToString("N"));
 
@@ -24,14 +25,15 @@ public sealed class TutorialPlayThroughTests : IDisposable
     }
 
     [Fact]
-    public void A_new_player_fills_sells_upgrades_drinks_and_stores_and_sells_a_big_item_each_tutorial_is_recorded_and_none_runs_after_a_restart()
+    public void A_new_player_fills_sells_upgrades_drinks_picks_a_card_and_stores_and_sells_a_big_item_each_tutorial_is_recorded_and_none_runs_after_a_restart()
     {
         using (var harness = new GameHarness(dataPath: dataPath))
         {
             Game game = harness.Boot(tutorials: true);
             Player player = game.Player!;
             var driver = new PlayerDriver(harness, player);
-            harness.Host.StepSeconds(1.5f);
+            // The task line makes its entrance before the pointer shows.
+            harness.Host.StepSeconds(3f);
 
             // Filling: a task line that counts, a pointer over the first pile, its guide line and the edge arrow.
             var fill = Only<FillTrashBagTutorial>();
@@ -135,6 +137,31 @@ public sealed class TutorialPlayThroughTests : IDisposable
             game.UI.CloseWindow(WindowLayer.PopUp);
             harness.Host.StepSeconds(1f);
 
+            // A card lying among the trash glows from the soda on, until the player picks one up.
+            harness.Host.StepSeconds(0.5f);
+            Assert.Equal(ShownText.Of("Pick up the special item"), Assert.Single(game.UI.ConstantMessages).Text);
+            TrashItem card = EngineObject.FindObjectsByType<TrashItem>().Where(t => t.Item?.GetComponent<SpecialItem>()?.Type == SpecialItemType.Collection)
+                .MinBy(t => Vector3.DistanceSquared(t.Transform.Position, driver.Feet))!;
+            Assert.False(card.InteractableOutlineRequirer!.Enabled);
+            player.Energy.Amount = Math.Max(player.Energy.Amount, 5);
+            Assert.True(driver.WalkTo(card.Transform.Position, Reach), $"stuck at {driver.Feet}");
+            Assert.Same(card.Interactable, driver.Aim(card.Transform.Position + new Vector3(0, 0.55f, 0)));
+            driver.Interact();
+            harness.Host.StepSeconds(0.5f);
+            Assert.Contains(SpecialItems[0], game.Data.CompletedTutorials);
+            Assert.Empty(game.UI.ConstantMessages);
+            // The card's own window tells what was found; claiming its reward frees the player.
+            harness.Host.StepSeconds(1.5f);
+            ItemInfoWindow found = EngineObject.FindAnyObjectByType<ItemInfoWindow>()!;
+            UiFixture.Click(harness.Host, found.GetComponentsInChildren<ClaimRewardButton>().Single(button => !button.ClaimForAd));
+            harness.Host.StepSeconds(1f);
+            game.UI.CloseWindow(WindowLayer.PopUp);
+            harness.Host.StepSeconds(1f);
+            Assert.Null(EngineObject.FindAnyObjectByType<PlayerCharacterInputDisabler>());
+            // Back where the soda was bought, the way the player came.
+            Assert.True(driver.WalkTo(machine.Transform.Position + machine.Transform.Forward * 1.4f, 0.4f), $"stuck at {driver.Feet}");
+            harness.Host.StepSeconds(0.5f);
+
             // A big item carried for the first time leads to the storage, and the storage holding it to its seller.
             Level level = game.ActiveLevel;
             WorldItem big = EngineObject.FindObjectsByType<WorldItem>().First(w => w.Item?.GetComponent<SpecialItem>()?.Type == SpecialItemType.Big && !w.IsViewOnly);
@@ -185,6 +212,23 @@ public sealed class TutorialPlayThroughTests : IDisposable
             Assert.Null(EngineObject.FindAnyObjectByType<TutorialArrowUI>());
             Assert.True(game.UI.MainScreen!.DrinkSodaButton!.GameObject.ActiveSelf);
         }
+    }
+
+    [Fact]
+    public void With_no_view_to_bring_the_task_line_in_a_tutorial_goes_on_after_a_bounded_wait()
+    {
+        using var harness = new GameHarness(dataPath: dataPath);
+        Game game = harness.Boot(tutorials: true);
+        game.UI.MainScreen!.GameObject.SetActive(false);
+        harness.Host.StepSeconds(1f);
+        Message line = Assert.Single(game.UI.ConstantMessages);
+        Assert.False(line.IntroAnimationIsCompleted);
+        Assert.Null(EngineObject.FindAnyObjectByType<TutorialArrowWorld>());
+
+        harness.Host.StepSeconds(TutorialBase.TaskLineEntranceLimit);
+        Assert.False(line.IntroAnimationIsCompleted);
+        Assert.NotNull(EngineObject.FindAnyObjectByType<TutorialArrowWorld>());
+        Assert.True(Only<FillTrashBagTutorial>().IsInProgress);
     }
 
     private static T Only<T>(bool includeInactive = false) where T : TutorialBase =>
