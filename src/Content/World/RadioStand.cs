@@ -4,7 +4,6 @@ using Content.Selling;
 using Content.UI.Icons;
 using Engine.Assets;
 using Engine.Objects;
-using Engine.Physics;
 using Engine.Rendering;
 using Engine.UI;
 using Kestova;
@@ -30,14 +29,7 @@ public static class RadioStand
     /// <summary>Builds the stand at <paramref name="pose"/> under <paramref name="parent"/> (local placement) or at the scene's top level.</summary>
     public static MusicPlayer Build(WorldPose pose, Transform? parent = null)
     {
-        var root = new GameObject("Radio", parent);
-        root.Transform.LocalPosition = pose.Position;
-        root.Transform.LocalRotation = pose.Rotation;
-        BoxCollider body = root.AddComponent<BoxCollider>();
-        body.Center = new Vector3(0f, Size.Y / 2f, 0f);
-        body.Size = Size;
-        root.AddComponent<Interactable>();
-        root.AddComponent<InteractableOutlineRequirer>();
+        GameObject root = InteractableProp.Create("Radio", pose, Size, parent);
         BuildModel(root.Transform);
 
         MusicPlayer radio = root.AddComponent<MusicPlayer>();

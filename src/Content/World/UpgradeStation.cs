@@ -4,7 +4,6 @@ using Content.Selling;
 using Content.UI;
 using Engine.Assets;
 using Engine.Objects;
-using Engine.Physics;
 using Engine.Rendering;
 using Kestova;
 
@@ -29,14 +28,7 @@ public static class UpgradeStation
     /// <returns>The opener on the main interaction, the one the level refers to.</returns>
     public static InteractWindowOpener Build(WorldPose pose, Transform? parent = null)
     {
-        var root = new GameObject("Upgrade station", parent);
-        root.Transform.LocalPosition = pose.Position;
-        root.Transform.LocalRotation = pose.Rotation;
-        BoxCollider body = root.AddComponent<BoxCollider>();
-        body.Center = new Vector3(0f, Size.Y / 2f, 0f);
-        body.Size = Size;
-        root.AddComponent<Interactable>();
-        root.AddComponent<InteractableOutlineRequirer>();
+        GameObject root = InteractableProp.Create("Upgrade station", pose, Size, parent);
         BuildModel(root.Transform);
 
         PlayerUpgradesWindow window = Resources.Load<PlayerUpgradesWindow>(WindowTemplates.UpgradesWindow)
