@@ -20,7 +20,7 @@ public sealed class InventoryItemsDisplay : GameBehaviour
     [SerializeField] private Transform[] _itemsPositions = [];
     [SerializeField] private bool _keepInteractable;
     private readonly Dictionary<WorldItem, Item> _worldItems = [];
-    private readonly Dictionary<Transform, Item?> _positionPerItem = [];
+    private readonly DisplayPointReservations _positions = new();
     private readonly HashSet<Item> _loadingItems = [];
     private int _displayGeneration;
     private InventoryProvider? _subscribedProvider;
@@ -100,17 +100,7 @@ public sealed class InventoryItemsDisplay : GameBehaviour
     {
         if (Inventory is not { } inventory)
             return;
-        List<Transform>? freed = null;
-        foreach ((Transform position, Item? item) in _positionPerItem)
-        {
-            if (item != null && !DisplayTemplates.Holds(inventory, item))
-                (freed ??= []).Add(position);
-        }
-        if (freed != null)
-        {
-            foreach (Transform position in freed)
-                _positionPerItem[position] = null;
-        }
+        _positions.FreeWhereNotHeldBy(inventory);
     }
 
     private async Task UpdateDisplayItems()
@@ -124,13 +114,13 @@ public sealed class InventoryItemsDisplay : GameBehaviour
         {
             if (_worldItems.ContainsValue(item) || _loadingItems.Contains(item))
                 continue;
-            Transform? position = FreePosition();
+            Transform? position = _positions.FirstFree(_itemsPositions);
             if (position == null)
             {
                 Log.Error(NotEnoughSpaceMessage, this);
                 return;
             }
-            _positionPerItem[position] = item;
+            _positions.Reserve(position, item);
             _loadingItems.Add(item);
             await CreateView(item, position, generation);
             if (generation != _displayGeneration)
@@ -154,18 +144,8 @@ public sealed class InventoryItemsDisplay : GameBehaviour
             _worldItems.Remove(view);
             if (view)
                 Destroy(view.GameObject);
-            FreePositionOf(item);
+            _positions.Free(item);
         }
-    }
-
-    private Transform? FreePosition()
-    {
-        foreach (Transform position in _itemsPositions)
-        {
-            if (position != null && (!_positionPerItem.TryGetValue(position, out Item? reserved) || reserved == null))
-                return position;
-        }
-        return null;
     }
 
     private async Task CreateView(Item item, Transform position, int generation)
@@ -176,9 +156,9 @@ public sealed class InventoryItemsDisplay : GameBehaviour
             await DisplayTemplates.With(item, template =>
             {
                 if (!this || !IsActiveAndEnabled || generation != _displayGeneration || Inventory is not { } inventory
-                    || !DisplayTemplates.Holds(inventory, item) || !IsReservedFor(position, item) || _worldItems.ContainsValue(item))
+                    || !DisplayTemplates.Holds(inventory, item) || !_positions.IsReservedFor(position, item) || _worldItems.ContainsValue(item))
                 {
-                    FreeIfReservedFor(position, item);
+                    _positions.FreeIfReservedFor(position, item);
                     return;
                 }
                 _worldItems[MakeView(template, item, position)] = item;
@@ -187,7 +167,7 @@ public sealed class InventoryItemsDisplay : GameBehaviour
         catch (Exception e)
         {
             failed = true;
-            FreeIfReservedFor(position, item);
+            _positions.FreeIfReservedFor(position, item);
             Log.Exception(e, this);
         }
         finally
@@ -219,26 +199,5 @@ public sealed class InventoryItemsDisplay : GameBehaviour
             view.Transform.LocalScale = pose.newScale;
         }
         return view;
-    }
-
-    private bool IsReservedFor(Transform position, Item item) =>
-        _positionPerItem.TryGetValue(position, out Item? reserved) && ReferenceEquals(reserved, item);
-
-    private void FreeIfReservedFor(Transform position, Item item)
-    {
-        if (IsReservedFor(position, item))
-            _positionPerItem[position] = null;
-    }
-
-    private void FreePositionOf(Item item)
-    {
-        foreach ((Transform position, Item? reserved) in _positionPerItem)
-        {
-            if (ReferenceEquals(reserved, item))
-            {
-                _positionPerItem[position] = null;
-                return;
-            }
-        }
     }
 }

@@ -26,7 +26,7 @@ public sealed class SpecialInventoryItemInfoWindowOpener : GameBehaviour
     [SerializeField] private bool _showPriceInAutoWindow = true;
     [SerializeField] private ItemInfoWindow? _interactionWindowTemplate;
     [SerializeField] private bool _showPriceInInteractWindow = true;
-    private readonly Dictionary<Transform, Item> _itemsByPoint = [];
+    private readonly DisplayPointReservations _points = new();
     private readonly Dictionary<Item, DisplayedItem> _displayedItems = [];
     private readonly HashSet<Item> _loadingItems = [];
     private readonly Dictionary<GameObject, ModelInteraction> _modelInteractions = [];
@@ -87,14 +87,10 @@ public sealed class SpecialInventoryItemInfoWindowOpener : GameBehaviour
     /// <summary>The models that have a handler, by model.</summary>
     public IReadOnlyDictionary<GameObject, ModelInteraction> ModelInteractions => _modelInteractions;
 
-    public bool IsPointReservedFor(Transform point, Item item) => _itemsByPoint.TryGetValue(point, out Item? reserved) && ReferenceEquals(reserved, item);
+    public bool IsPointReservedFor(Transform point, Item item) => _points.IsReservedFor(point, item);
 
     /// <summary>Frees <paramref name="point"/> only when it is reserved for <paramref name="item"/>.</summary>
-    public void FreePoint(Transform point, Item item)
-    {
-        if (IsPointReservedFor(point, item))
-            _itemsByPoint.Remove(point);
-    }
+    public void FreePoint(Transform point, Item item) => _points.FreeIfReservedFor(point, item);
 
     protected override void OnEnable()
     {
@@ -162,13 +158,13 @@ public sealed class SpecialInventoryItemInfoWindowOpener : GameBehaviour
         {
             if (_displayedItems.ContainsKey(item) || _loadingItems.Contains(item))
                 continue;
-            Transform? point = FirstFreePoint();
+            Transform? point = _points.FirstFree(_displayPoints);
             if (point == null)
             {
                 Log.Error(NotEnoughPointsMessage, this);
                 return;
             }
-            _itemsByPoint[point] = item;
+            _points.Reserve(point, item);
             _loadingItems.Add(item);
             CreateModel(item, point, autoOpen, _displayGeneration).Forget();
         }
@@ -187,27 +183,7 @@ public sealed class SpecialInventoryItemInfoWindowOpener : GameBehaviour
             foreach (Item item in gone)
                 DestroyDisplayed(item);
         }
-        List<KeyValuePair<Transform, Item>>? freed = null;
-        foreach (KeyValuePair<Transform, Item> reservation in _itemsByPoint)
-        {
-            if (inventory == null || !DisplayTemplates.Holds(inventory, reservation.Value))
-                (freed ??= []).Add(reservation);
-        }
-        if (freed != null)
-        {
-            foreach ((Transform point, Item item) in freed)
-                FreePoint(point, item);
-        }
-    }
-
-    private Transform? FirstFreePoint()
-    {
-        foreach (Transform point in _displayPoints)
-        {
-            if (point != null && !_itemsByPoint.ContainsKey(point))
-                return point;
-        }
-        return null;
+        _points.FreeWhereNotHeldBy(inventory);
     }
 
     private async Task CreateModel(Item item, Transform point, bool autoOpen, int generation)
@@ -323,7 +299,7 @@ public sealed class SpecialInventoryItemInfoWindowOpener : GameBehaviour
                 Destroy(shown.Model);
         }
         _displayedItems.Clear();
-        _itemsByPoint.Clear();
+        _points.Clear();
         _loadingItems.Clear();
     }
 
@@ -361,7 +337,7 @@ public sealed class SpecialInventoryItemInfoWindowOpener : GameBehaviour
                 _modelInteractions.Remove(model);
         }
         List<(GameObject Model, Item Item)>? missing = null;
-        foreach ((Transform point, Item item) in _itemsByPoint)
+        foreach ((Transform point, Item item) in _points.ItemsByPoint)
         {
             if (point && point.ChildCount > 0 && point.GetChild(0).GameObject is { } model && !_modelInteractions.ContainsKey(model))
                 (missing ??= []).Add((model, item));

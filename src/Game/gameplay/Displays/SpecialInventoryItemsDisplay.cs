@@ -18,7 +18,7 @@ public sealed class SpecialInventoryItemsDisplay : Behaviour
     [SerializeField] private Transform[] _displayPoints = [];
     private readonly Dictionary<Item, DisplayedItem> _displayedItems = [];
     private readonly HashSet<Item> _loadingItems = [];
-    private readonly Dictionary<Transform, Item> _itemsByPoint = [];
+    private readonly DisplayPointReservations _points = new();
     private int _displayGeneration;
     private InventoryBase? _subscribed;
     private InventoryProvider? _subscribedProvider;
@@ -65,7 +65,7 @@ public sealed class SpecialInventoryItemsDisplay : Behaviour
             Destroy(shown.Model);
         _displayedItems.Clear();
         _loadingItems.Clear();
-        _itemsByPoint.Clear();
+        _points.Clear();
     }
 
     private void OnInventoryFieldChanged(InventoryBase? oldValue, InventoryBase? newValue)
@@ -97,14 +97,14 @@ public sealed class SpecialInventoryItemsDisplay : Behaviour
         {
             if (_displayedItems.ContainsKey(item) || _loadingItems.Contains(item))
                 continue;
-            Transform? point = FreePoint();
+            Transform? point = _points.FirstFree(_displayPoints);
             if (point == null)
             {
                 Log.Error(NotEnoughPointsMessage, this);
                 return;
             }
             _loadingItems.Add(item);
-            _itemsByPoint[point] = item;
+            _points.Reserve(point, item);
             await CreateModel(item, point, generation);
             if (generation != _displayGeneration)
                 return;
@@ -127,27 +127,7 @@ public sealed class SpecialInventoryItemsDisplay : Behaviour
             foreach (Item item in gone)
                 _displayedItems.Remove(item);
         }
-        List<Transform>? freed = null;
-        foreach ((Transform point, Item item) in _itemsByPoint)
-        {
-            if (inventory == null || !DisplayTemplates.Holds(inventory, item))
-                (freed ??= []).Add(point);
-        }
-        if (freed != null)
-        {
-            foreach (Transform point in freed)
-                _itemsByPoint.Remove(point);
-        }
-    }
-
-    private Transform? FreePoint()
-    {
-        foreach (Transform point in _displayPoints)
-        {
-            if (point != null && !_itemsByPoint.ContainsKey(point))
-                return point;
-        }
-        return null;
+        _points.FreeWhereNotHeldBy(inventory);
     }
 
     private async Task CreateModel(Item item, Transform point, int generation)
@@ -158,9 +138,9 @@ public sealed class SpecialInventoryItemsDisplay : Behaviour
             await DisplayTemplates.With(item, template =>
             {
                 if (!this || !IsActiveAndEnabled || generation != _displayGeneration || Inventory is not { } inventory
-                    || !DisplayTemplates.Holds(inventory, item) || !IsReservedFor(point, item))
+                    || !DisplayTemplates.Holds(inventory, item) || !_points.IsReservedFor(point, item))
                 {
-                    FreeIfReservedFor(point, item);
+                    _points.FreeIfReservedFor(point, item);
                     return;
                 }
                 GameObject model = template.Model ?? throw new InvalidOperationException($"World item {template.Name} has no model");
@@ -180,7 +160,7 @@ public sealed class SpecialInventoryItemsDisplay : Behaviour
         catch (Exception e)
         {
             failed = true;
-            FreeIfReservedFor(point, item);
+            _points.FreeIfReservedFor(point, item);
             Log.Exception(e, this);
         }
         finally
@@ -190,13 +170,5 @@ public sealed class SpecialInventoryItemsDisplay : Behaviour
         // A failed item is not retried at once: the next change of the inventory tries it again.
         if (!failed && this && IsActiveAndEnabled)
             UpdateDisplay().Forget();
-    }
-
-    private bool IsReservedFor(Transform point, Item item) => _itemsByPoint.TryGetValue(point, out Item? reserved) && ReferenceEquals(reserved, item);
-
-    private void FreeIfReservedFor(Transform point, Item item)
-    {
-        if (IsReservedFor(point, item))
-            _itemsByPoint.Remove(point);
     }
 }
