@@ -88,12 +88,7 @@ public sealed class FillTrashBagTutorial : TutorialBase
         finally
         {
             RemoveVeto(BeforeInteract);
-            RemoveTaskLine(line);
-            CloseArrow(arrow);
-            if (pointer)
-                SoftDestroy(pointer).Forget();
-            ReleaseQuietly(TutorialPointerTemplate);
-            ReleaseQuietly(TutorialArrowUITemplate);
+            EndGuidance(line, arrow, pointer);
         }
     }
 

@@ -93,12 +93,7 @@ public sealed class SellTrashBagTutorial : TutorialBase
         finally
         {
             RemoveVeto(BeforeInteract);
-            RemoveTaskLine(line);
-            CloseArrow(arrow);
-            if (pointer)
-                SoftDestroy(pointer).Forget();
-            ReleaseQuietly(TutorialPointerTemplate);
-            ReleaseQuietly(TutorialArrowUITemplate);
+            EndGuidance(line, arrow, pointer);
         }
     }
 

@@ -243,6 +243,17 @@ public abstract class TutorialBase : GameBehaviour
             UI.CloseWindow(arrow!);
     }
 
+    /// <summary>Takes down a run's task line, off-screen arrow and world pointer, and lets go of their templates.</summary>
+    protected void EndGuidance(Message? line, TutorialArrowUI? arrow, GameObject? pointer)
+    {
+        RemoveTaskLine(line);
+        CloseArrow(arrow);
+        if (pointer.IsPresent())
+            SoftDestroy(pointer).Forget();
+        ReleaseQuietly(TutorialPointerTemplate);
+        ReleaseQuietly(TutorialArrowUITemplate);
+    }
+
     /// <summary>A copy of the pointer template at <paramref name="position"/>, unrotated, at the scene root.</summary>
     protected static GameObject SpawnPointer(GameObject? pointerTemplate, Vector3 position) =>
         pointerTemplate is null
