@@ -23,9 +23,7 @@ public static class AlbumsWindowTemplate
     {
         AlbumsWindow window = UiKit.Window<AlbumsWindow>("Albums", WindowLayer.PopUp, 600);
         Transform root = window.Transform;
-        UiKit.Fill(UiKit.Stretch(UiKit.Child(root, "Backdrop")), new Color(0.04f, 0.06f, 0.09f, 0.6f), raycastTarget: true);
-        RectTransform panel = UiKit.Place(UiKit.Child(root, "Panel"), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1560, 960));
-        UiKit.Panel(panel, UiKit.Paper, 44, raycastTarget: true);
+        RectTransform panel = UiKit.ModalCard(root, "Panel", new Vector2(1560, 960));
         var templates = new GameObject("Templates", panel);
         templates.SetActive(false);
 

@@ -49,10 +49,7 @@ public static class ItemInfoWindowTemplates
         ItemInfoWindow window = UiKit.Window<ItemInfoWindow>(name, layer, 600);
         Transform root = window.Transform;
         item = root.GameObject.AddComponent<ItemProvider>();
-        UiKit.Fill(UiKit.Stretch(UiKit.Child(root, "Backdrop")), new Color(0.04f, 0.06f, 0.09f, 0.6f), raycastTarget: true);
-
-        column = UiKit.Place(UiKit.Child(root, "Card"), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(980, 0));
-        UiKit.Panel(column, UiKit.Paper, 44, raycastTarget: true);
+        column = UiKit.ModalCard(root, "Card", new Vector2(980, 0));
         var layout = column.GameObject.AddComponent<VerticalLayoutGroup>();
         layout.Padding = new RectOffset(Left: 60, Right: 60, Top: 36, Bottom: 36);
         layout.Spacing = 16;

@@ -23,10 +23,7 @@ public static class MessageBoxTemplate
         MessageWindow window = UiKit.Window<MessageWindow>("Message box", WindowLayer.PopUp, 700);
         GameObject root = window.GameObject;
         root.AddComponent<CanvasGroup>();
-        UiKit.Fill(UiKit.Stretch(UiKit.Child(root.Transform, "Backdrop")), new Color(0.04f, 0.06f, 0.09f, 0.6f), raycastTarget: true);
-
-        RectTransform card = UiKit.Place(UiKit.Child(root.Transform, "Card"), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1040, 0));
-        UiKit.Panel(card, UiKit.Paper, 44, raycastTarget: true);
+        RectTransform card = UiKit.ModalCard(root.Transform, "Card", new Vector2(1040, 0));
         var column = card.GameObject.AddComponent<VerticalLayoutGroup>();
         column.Padding = new RectOffset(Left: 64, Right: 64, Top: 56, Bottom: 56);
         column.Spacing = 28;

@@ -18,9 +18,7 @@ internal static class RateUsWindowTemplate
     {
         RateUsWindow window = UiKit.Window<RateUsWindow>("Rate us", WindowLayer.PopUp, 600);
         Transform root = window.Transform;
-        UiKit.Fill(UiKit.Stretch(UiKit.Child(root, "Backdrop")), new Color(0.04f, 0.06f, 0.09f, 0.6f), raycastTarget: true);
-        RectTransform card = UiKit.Place(UiKit.Child(root, "Card"), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1100, 0));
-        UiKit.Panel(card, UiKit.Paper, 44, raycastTarget: true);
+        RectTransform card = UiKit.ModalCard(root, "Card", new Vector2(1100, 0));
         var column = card.GameObject.AddComponent<VerticalLayoutGroup>();
         column.Padding = new RectOffset(Left: 64, Right: 64, Top: 56, Bottom: 56);
         column.Spacing = 32;

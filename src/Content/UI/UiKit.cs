@@ -56,6 +56,18 @@ internal static class UiKit
         return rect;
     }
 
+    /// <summary>
+    /// A pop-up's body: a dimmed backdrop over the whole screen that takes every pointer ray, and a light rounded
+    /// card named <paramref name="name"/> of <paramref name="size"/> in the middle.
+    /// </summary>
+    public static RectTransform ModalCard(Transform root, string name, Vector2 size)
+    {
+        Fill(Stretch(Child(root, "Backdrop")), new Color(0.04f, 0.06f, 0.09f, 0.6f), raycastTarget: true);
+        RectTransform card = Place(Child(root, name), new Vector2(0.5f, 0.5f), Vector2.Zero, size);
+        Panel(card, Paper, 44, raycastTarget: true);
+        return card;
+    }
+
     /// <summary>A rounded, sliced panel image; it takes pointer rays only when asked.</summary>
     public static Image Panel(RectTransform rect, Color color, float radius, bool raycastTarget = false)
     {

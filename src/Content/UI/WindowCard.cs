@@ -13,9 +13,7 @@ internal static class WindowCard
     /// <returns>The card, for the window's content between the title and the close button.</returns>
     public static RectTransform Build(Transform root, Vector2 size, string titleKey)
     {
-        UiKit.Fill(UiKit.Stretch(UiKit.Child(root, "Backdrop")), new Color(0.04f, 0.06f, 0.09f, 0.6f), raycastTarget: true);
-        RectTransform card = UiKit.Place(UiKit.Child(root, "Card"), new Vector2(0.5f, 0.5f), Vector2.Zero, size);
-        UiKit.Panel(card, UiKit.Paper, 44, raycastTarget: true);
+        RectTransform card = UiKit.ModalCard(root, "Card", size);
 
         RectTransform title = UiKit.Place(UiKit.Child(card, "Title"), new Vector2(0.5f, 1f), new Vector2(0, -36), new Vector2(size.X - 120, 80));
         UiKit.Text(title, titleKey, 56, UiKit.Ink, TextAnchor.MiddleCenter, bold: true);
