@@ -75,10 +75,15 @@ internal sealed class SdkRun : IDisposable
         LocalMediation.Connectivity = () => Online;
         Analytics.Initialize(AnalyticsSettings);
         var providers = Analytics.Providers!;
-        var firebase = (FirebaseAnalytics)providers[AnalyticsProviderType.Firebase];
         var tenjin = (TenjinAnalytics)providers[AnalyticsProviderType.Tenjin];
         Assert.True(Host.StepUntil(() => Provider.IsInitialized && (tenjin.IsInitialized || !tenjin.Enabled), 120));
-        if (firebase.Startup is { } startup)
+        WaitForEventAnalytics();
+    }
+
+    /// <summary>Waits, without stepping frames, until the event-analytics provider's dependency check has answered.</summary>
+    public static void WaitForEventAnalytics()
+    {
+        if (((FirebaseAnalytics)Analytics.Providers![AnalyticsProviderType.Firebase]).Startup is { } startup)
             Assert.True(startup.Wait(TimeSpan.FromSeconds(10)));
     }
 

@@ -1,10 +1,10 @@
 using System.Text.Json;
 using Platform.Analytics;
 
-namespace Sdk.Tests;
+namespace Kestova.Testing;
 
 /// <summary>One line of a stand-in's record file, as a user reads it.</summary>
-internal sealed record RecordedLine(string Type, string Event, string Parameters, string Session, DateTime Time)
+public sealed record RecordedLine(string Type, string Event, string Parameters, string Session, DateTime Time)
 {
     /// <summary>Every line of <paramref name="file"/>'s current file; none when it does not exist.</summary>
     public static List<RecordedLine> Read(EventFile file) => ReadPath(file.Path);
