@@ -19,7 +19,7 @@ internal static class ShopCashTrainSection
 {
     public const string RefreshFormatKey = "New rewards in {hours} h {minutes} min";
     public const string InOrderKey = "Take the rewards in order";
-    public const string AllCollectedKey = "All collected! Come back for new rewards";
+    public const string AllCollectedKey = "All collected! New rewards soon";
     public const string CollectedKey = "Collected";
     public const string TakeKey = "Take";
     public const string ForAnAdKey = "For an ad";
@@ -46,16 +46,16 @@ internal static class ShopCashTrainSection
         RectTransform row = UiKit.Child(section, "Status");
         row.GameObject.AddComponent<LayoutElement>().PreferredHeight = 56;
 
-        RectTransform time = UiKit.Place(UiKit.Child(row, "Restart time"), new Vector2(0, 0.5f), new Vector2(30, 0), new Vector2(700, 56));
-        UiKit.Text(time, string.Empty, 36, UiKit.Ink, TextAnchor.MiddleLeft, bold: true);
+        RectTransform time = UiKit.Place(UiKit.Child(row, "Restart time"), new Vector2(0, 0.5f), new Vector2(30, 0), new Vector2(720, 56));
+        UiKit.SingleLine(UiKit.Text(time, string.Empty, 34, UiKit.Ink, TextAnchor.MiddleLeft, bold: true), 24);
         CashTrainRefreshTimeCaption refresh = time.GameObject.AddComponent<CashTrainRefreshTimeCaption>();
         refresh.Provider = provider;
         refresh.Format = new LocalizedString("Main", RefreshFormatKey);
 
-        RectTransform inOrder = UiKit.Place(UiKit.Child(row, "In order"), new Vector2(1, 0.5f), new Vector2(-30, 0), new Vector2(700, 56));
-        ShopWindowTemplate.Caption(inOrder, InOrderKey, 32, UiKit.Muted, TextAnchor.MiddleRight);
-        RectTransform done = UiKit.Place(UiKit.Child(row, "All collected"), new Vector2(1, 0.5f), new Vector2(-30, 0), new Vector2(700, 56));
-        ShopWindowTemplate.Caption(done, AllCollectedKey, 32, UiKit.Green, TextAnchor.MiddleRight);
+        RectTransform inOrder = UiKit.Place(UiKit.Child(row, "In order"), new Vector2(1, 0.5f), new Vector2(-30, 0), new Vector2(620, 56));
+        Line(inOrder, InOrderKey, 30, UiKit.Muted, TextAnchor.MiddleRight);
+        RectTransform done = UiKit.Place(UiKit.Child(row, "All collected"), new Vector2(1, 0.5f), new Vector2(-30, 0), new Vector2(620, 56));
+        Line(done, AllCollectedKey, 30, UiKit.Green, TextAnchor.MiddleRight);
         var available = new GameObject("Any step switch", row).AddComponent<CashTrainAnyRewardAwailableSwitch>();
         available.CashTrain = train;
         available.ActiveObjects = [inOrder.GameObject];
@@ -100,25 +100,25 @@ internal static class ShopCashTrainSection
         GameObject take = ShopWindowTemplate.Button(card, "Take", new Vector2(0, 18), UiKit.Green, out RectTransform head);
         ((RectTransform)take.Transform).SizeDelta = new Vector2(185, 84);
         RectTransform free = UiKit.Stretch(UiKit.Child(head, "Free"));
-        ShopWindowTemplate.Caption(free, TakeKey, 34, Color.White);
+        Line(free, TakeKey, 34, Color.White);
         RectTransform ad = UiKit.Stretch(UiKit.Child(head, "Ad"));
         UiKit.Panel(ad, UiKit.Blue, 30);
-        ShopWindowTemplate.Caption(UiKit.Stretch(UiKit.Child(ad, "Caption")), "Watch ad", 30, Color.White);
+        Line(UiKit.Stretch(UiKit.Child(ad, "Caption")), "Watch ad", 30, Color.White);
         CashTrainWatchButton watch = take.AddComponent<CashTrainWatchButton>();
         watch.Provider = provider;
         watch.RewardIndex = index;
 
         // Taken.
-        RectTransform collected = UiKit.Place(UiKit.Child(card, "Collected"), new Vector2(0.5f, 0f), new Vector2(0, 18), new Vector2(185, 84));
-        ShopWindowTemplate.Caption(collected, CollectedKey, 34, UiKit.Green);
+        RectTransform collected = UiKit.Place(UiKit.Child(card, "Collected"), new Vector2(0.5f, 0f), new Vector2(0, 18), new Vector2(190, 84));
+        Line(collected, CollectedKey, 32, UiKit.Green);
 
         // Waiting for the steps before it: what kind of step it will be.
         RectTransform locked = UiKit.Place(UiKit.Child(card, "Locked"), new Vector2(0.5f, 0f), new Vector2(0, 18), new Vector2(185, 84));
         UiKit.Panel(locked, UiKit.Slate.WithAlpha(0.25f), 30);
         RectTransform lockedFree = UiKit.Stretch(UiKit.Child(locked, "Free"));
-        ShopWindowTemplate.Caption(lockedFree, NumbersExtensions.FreeKey, 30, UiKit.Muted);
+        Line(lockedFree, NumbersExtensions.FreeKey, 30, UiKit.Muted);
         RectTransform lockedAd = UiKit.Stretch(UiKit.Child(locked, "Ad"));
-        ShopWindowTemplate.Caption(lockedAd, ForAnAdKey, 30, UiKit.Muted);
+        Line(lockedAd, ForAnAdKey, 30, UiKit.Muted);
 
         CashTrainRewardStateSwitch state = card.GameObject.AddComponent<CashTrainRewardStateSwitch>();
         state.Provider = provider;
@@ -133,4 +133,8 @@ internal static class ShopCashTrainSection
         kind.ActiveObjects = [free.GameObject, lockedFree.GameObject];
         kind.InactiveObjects = [ad.GameObject, lockedAd.GameObject];
     }
+
+    /// <summary>A localized caption kept on one line, smaller where a language needs more room.</summary>
+    private static void Line(RectTransform rect, string key, float size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter) =>
+        UiKit.SingleLine(ShopWindowTemplate.Caption(rect, key, size, color, alignment), 22);
 }

@@ -83,7 +83,7 @@ public static class ShopWindowTemplate
         ScrollButton button = rect.GameObject.AddComponent<ScrollButton>();
         button.Scroller = scroller;
         button.TargetIndex = index;
-        Caption(UiKit.Stretch(UiKit.Child(head, "Caption")), key, 40, Color.White);
+        UiKit.SingleLine(Caption(UiKit.Stretch(UiKit.Child(head, "Caption")), key, 40, Color.White), 28);
     }
 
     /// <summary>A header and a grid of cards; the section fades out as it leaves the middle of the view.</summary>
@@ -214,9 +214,10 @@ public static class ShopWindowTemplate
     internal static void GemGlyph(RectTransform parent, Vector2 position, Color color) =>
         UiKit.Text(UiKit.Place(UiKit.Child(parent, "Gem"), new Vector2(0.5f, 0.5f), position, new Vector2(50, 60)), "◆", 44, color, TextAnchor.MiddleCenter, bold: true);
 
-    internal static void Caption(RectTransform rect, string key, float size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter)
+    internal static Label Caption(RectTransform rect, string key, float size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter)
     {
-        UiKit.Text(rect, key, size, color, alignment, bold: true);
+        Label label = UiKit.Text(rect, key, size, color, alignment, bold: true);
         rect.GameObject.AddComponent<LocalizedCaption>().LocalizedText = new LocalizedString(MainTable, key);
+        return label;
     }
 }

@@ -167,4 +167,10 @@ public sealed class CashTrainTests : IDisposable
         Assert.Equal(1, Train.RewardIndex);
         Assert.Empty(ui.Log.Of(LogType.Error));
     }
+
+    [Theory]
+    [InlineData("""{"_rewards": []}""", "The cash train has no step.")]
+    [InlineData("""{"_rewards": [{"Amount": 5, "ByAds": false}, {"Amount": 0, "ByAds": true}]}""", "The cash train's step 1 pays nothing.")]
+    public void A_ladder_without_steps_or_with_a_step_that_pays_nothing_is_refused(string json, string message) =>
+        Assert.Equal(message, Assert.Throws<InvalidOperationException>(() => CashTrainLadder.Read(json)).Message);
 }
