@@ -4,6 +4,7 @@ using Content.Carrying;
 using Content.Fonts;
 using Content.Items;
 using Content.Player;
+using Content.Shop;
 using Content.Soda;
 using Content.Trash;
 using Content.Tutorials;
@@ -19,7 +20,7 @@ namespace Content;
 
 /// <summary>
 /// Registers the default world's data into a runtime: the configuration with its balance document, the SDK's
-/// settings and house ad, window templates, the interaction kinds, the trash items, sounds and music in the resources folder, and the languages with their string tables in the localization service.
+/// settings and house ad, the cash train, window templates, the interaction kinds, the trash items, sounds and music in the resources folder, and the languages with their string tables in the localization service.
 /// </summary>
 public static class DefaultData
 {
@@ -41,6 +42,7 @@ public static class DefaultData
         resources.Register(Brastil.InventoryConfig.LoadPath, static () => ReadAsset<Brastil.InventoryConfig>("Data/InventoryConfig.json", Brastil.InventoryConfig.LoadPath));
         ContentFonts.Register(resources);
         Content.UI.Icons.InteractionIcons.Register(resources);
+        CashTrainLadder.Register(resources);
         WindowTemplates.Register(resources);
         DefaultInteraction.Register(resources);
         TrashCatalog.Install(runtime);

@@ -9,19 +9,21 @@ using Kestova;
 namespace Content.UI;
 
 /// <summary>
-/// The shop: tabs that scroll to a section, and one scroll view with two sections: the boosters (a card each, for
-/// an ad or for gems, with the time left and a pause switch while owned) and the gem trader's exchanges.
+/// The shop: tabs that scroll to a section, and one scroll view with three sections: the boosters (a card each, for
+/// an ad or for gems, with the time left and a pause switch while owned), the cash train's ladder of gem rewards
+/// and the gem trader's exchanges.
 /// </summary>
 public static class ShopWindowTemplate
 {
     /// <summary>The section indices of the shop's scroller.</summary>
     public const int BoostersSection = 0;
-    public const int GemsSection = 1;
+    public const int CashTrainSection = 1;
+    public const int GemsSection = 2;
 
     private const string MainTable = "Main";
+    internal static readonly Color CardColor = Color.FromHex("#E6ECF3");
+    internal static readonly Color Gem = Color.FromHex("#7C5CFF");
     private static readonly Vector2 CardSize = new(440, 220);
-    private static readonly Color CardColor = Color.FromHex("#E6ECF3");
-    private static readonly Color Gem = Color.FromHex("#7C5CFF");
 
     /// <summary>The exchanges of soft currency for gems.</summary>
     public static CurrencyTrader[] BuildTraders() =>
@@ -58,13 +60,15 @@ public static class ShopWindowTemplate
         RectTransform boosters = Section(content, scroller, "Boosters", 3);
         foreach (BoosterID id in Enum.GetValues<BoosterID>())
             BoosterCard(boosters, id);
+        ShopCashTrainSection.Build(content, scroller);
         RectTransform gems = Section(content, scroller, "Gems", 3);
         foreach (CurrencyTrader trader in BuildTraders())
             TraderCard(gems, trader, scroller);
         window.MainScroller = scroller;
 
-        Tab(card, "Boosters", -240, scroller, BoostersSection);
-        Tab(card, "Gems", 240, scroller, GemsSection);
+        Tab(card, "Boosters", -440, scroller, BoostersSection);
+        Tab(card, "Cash train", 0, scroller, CashTrainSection);
+        Tab(card, "Gems", 440, scroller, GemsSection);
         return window;
     }
 
@@ -79,11 +83,11 @@ public static class ShopWindowTemplate
         ScrollButton button = rect.GameObject.AddComponent<ScrollButton>();
         button.Scroller = scroller;
         button.TargetIndex = index;
-        Caption(UiKit.Stretch(UiKit.Child(head, "Caption")), key, 40, Color.White);
+        UiKit.SingleLine(Caption(UiKit.Stretch(UiKit.Child(head, "Caption")), key, 40, Color.White), 28);
     }
 
     /// <summary>A header and a grid of cards; the section fades out as it leaves the middle of the view.</summary>
-    private static RectTransform Section(RectTransform content, Scroller scroller, string key, int columns)
+    internal static RectTransform Section(RectTransform content, Scroller scroller, string key, int columns, Vector2? cardSize = null)
     {
         RectTransform section = UiKit.Child(content, key);
         var stack = section.GameObject.AddComponent<VerticalLayoutGroup>();
@@ -105,7 +109,7 @@ public static class ShopWindowTemplate
 
         RectTransform grid = UiKit.Child(section, "Cards");
         var layout = grid.GameObject.AddComponent<GridLayoutGroup>();
-        layout.CellSize = CardSize;
+        layout.CellSize = cardSize ?? CardSize;
         layout.Spacing = new Vector2(30, 30);
         layout.Constraint = GridConstraint.FixedColumnCount;
         layout.ConstraintCount = columns;
@@ -199,7 +203,7 @@ public static class ShopWindowTemplate
         trade.Scroller = scroller;
     }
 
-    private static GameObject Button(RectTransform parent, string name, Vector2 bottomPosition, Color color, out RectTransform head)
+    internal static GameObject Button(RectTransform parent, string name, Vector2 bottomPosition, Color color, out RectTransform head)
     {
         RectTransform rect = UiKit.Place(UiKit.Child(parent, name), new Vector2(0.5f, 0f), bottomPosition, new Vector2(190, 100));
         head = UiKit.PressableButton(rect, color, 30);
@@ -207,12 +211,13 @@ public static class ShopWindowTemplate
         return rect.GameObject;
     }
 
-    private static void GemGlyph(RectTransform parent, Vector2 position, Color color) =>
+    internal static void GemGlyph(RectTransform parent, Vector2 position, Color color) =>
         UiKit.Text(UiKit.Place(UiKit.Child(parent, "Gem"), new Vector2(0.5f, 0.5f), position, new Vector2(50, 60)), "◆", 44, color, TextAnchor.MiddleCenter, bold: true);
 
-    private static void Caption(RectTransform rect, string key, float size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter)
+    internal static Label Caption(RectTransform rect, string key, float size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter)
     {
-        UiKit.Text(rect, key, size, color, alignment, bold: true);
+        Label label = UiKit.Text(rect, key, size, color, alignment, bold: true);
         rect.GameObject.AddComponent<LocalizedCaption>().LocalizedText = new LocalizedString(MainTable, key);
+        return label;
     }
 }

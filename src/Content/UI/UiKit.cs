@@ -136,6 +136,16 @@ internal static class UiKit
         return label;
     }
 
+    /// <summary>Keeps <paramref name="label"/> on one line, shrinking it down to <paramref name="minSize"/> for a longer text (in another language).</summary>
+    public static Label SingleLine(Label label, float minSize)
+    {
+        label.HorizontalOverflow = HorizontalWrapMode.Overflow;
+        label.ResizeTextMaxSize = label.FontSize;
+        label.ResizeTextMinSize = minSize;
+        label.ResizeTextForBestFit = true;
+        return label;
+    }
+
     /// <summary>An animator on real time running <paramref name="controller"/>.</summary>
     public static Animator Animate(GameObject gameObject, AnimatorController controller)
     {

@@ -91,8 +91,8 @@ public partial class Game
     /// <summary>The one-shot sounds.</summary>
     public GameAudio Audio { get; private set; } = null!;
 
-    /// <summary>The ad service; null when it failed to start.</summary>
-    public GameAds? Ads { get; private set; }
+    /// <summary>The ad service; null when it failed to start. Tests take it away as a failed start leaves it.</summary>
+    public GameAds? Ads { get; internal set; }
 
     /// <summary>The running build number, 0 when unknown.</summary>
     public int BuildNumber { get; private set; }

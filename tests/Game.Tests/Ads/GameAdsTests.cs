@@ -41,15 +41,6 @@ public sealed class GameAdsTests : IDisposable
         return task.GetAwaiter().GetResult();
     }
 
-    /// <summary>Watches the test ad on screen to its end, or closes it as soon as it lets itself be closed.</summary>
-    private void Watch(bool toTheEnd)
-    {
-        Assert.True(harness.Host.StepUntil(() => LocalMediation.ShowingAd is not null, 300));
-        TestAdOverlay ad = LocalMediation.ShowingAd!;
-        Assert.True(harness.Host.StepUntil(() => toTheEnd ? ad.RewardEarned : ad.CanClose, 600));
-        Assert.True(ad.Close());
-    }
-
     [Fact]
     public void The_launch_waits_for_the_provider_and_the_banner_shows_at_the_bottom_centre_while_ads_are_active()
     {
@@ -81,7 +72,7 @@ public sealed class GameAdsTests : IDisposable
         Assert.True(harness.Host.StepUntil(() => LocalMediation.ShowingAd is not null, 300));
         Assert.False(game.Ads!.RewardedIsReady);
         Assert.False(game.Ads.InterstitialIsReady);
-        Watch(toTheEnd);
+        harness.WatchTestAd(toTheEnd);
         Assert.True(harness.Host.StepUntil(() => raise.IsCompleted, 300));
 
         Assert.Equal(toTheEnd, ResultOf(raise));
@@ -103,7 +94,7 @@ public sealed class GameAdsTests : IDisposable
         long money = game.SoftCurrency.Value;
 
         upgrader.ForceUpgrade();
-        Watch(toTheEnd: true);
+        harness.WatchTestAd(toTheEnd: true);
         harness.Host.Step(2);
 
         Assert.Equal(level + 1, game.Player.SkillsOwner.GetSkillLevel(SkillID.EnergyMaximum));
