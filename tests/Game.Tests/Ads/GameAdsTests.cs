@@ -112,6 +112,26 @@ public sealed class GameAdsTests : IDisposable
     }
 
     [Fact]
+    public void A_rewarded_ad_during_the_ad_break_countdown_starts_it_again_at_its_full_length_once_the_ad_is_over()
+    {
+        Game game = BootOnline();
+        InterstitialTimerAds timer = game.Ads!.InterstitialTimer!;
+        game.Data.RateUs.showCountField.Value = 1;
+        harness.FastForward(100f);
+        Assert.InRange(timer.TimeToInterstitial, 15f, 21f);
+
+        Task<bool> shown = game.Ads.ShowRewardedAsync("Soda ads offer");
+        Watch(toTheEnd: true);
+        Assert.True(harness.Host.StepUntil(() => shown.IsCompleted, 300));
+        harness.Host.Step(3);
+
+        Assert.True(ResultOf(shown));
+        Assert.False(timer.IsPreparingAdBreak);
+        Assert.Equal(timer.CurrentCooldown, timer.TimeToInterstitial, 0.2f);
+        Assert.Equal(120f, timer.CurrentCooldown);
+    }
+
+    [Fact]
     public void Offline_a_rewarded_request_is_refused_with_the_message_and_counts_nothing()
     {
         Game game = harness.Boot();
