@@ -7,7 +7,7 @@ using Kestova;
 namespace Content.UI;
 
 /// <summary>
-/// The announcement of an ad break: a strip above the crosshair with the seconds left, a title, what the break
+/// The announcement of an ad break: a strip below the crosshair with the seconds left, a title, what the break
 /// brings, and a bar that drains. It takes no pointer rays and shares the screen with any open window, so the
 /// player plays on until the ad starts.
 /// </summary>
@@ -23,7 +23,7 @@ internal static class AdBreakWindowTemplate
     public static GameWindow Build()
     {
         GameWindow window = UiKit.Window<GameWindow>("Ad break", WindowLayer.None, 620);
-        RectTransform strip = UiKit.Place(UiKit.Child(window.Transform, "Strip"), new Vector2(0.5f, 0.5f), new Vector2(0, 250), new Vector2(760, 176));
+        RectTransform strip = UiKit.Place(UiKit.Child(window.Transform, "Strip"), new Vector2(0.5f, 0.5f), new Vector2(0, -260), new Vector2(760, 176));
         UiKit.Panel(strip, Shade, 40);
 
         RectTransform seconds = UiKit.Place(UiKit.Child(strip, "Seconds"), new Vector2(0, 0.5f), new Vector2(28, 8), new Vector2(116, 116));

@@ -132,6 +132,28 @@ public sealed class GameAdsTests : IDisposable
     }
 
     [Fact]
+    public void A_rewarded_ad_that_is_no_longer_ready_behind_the_black_screen_leaves_the_ad_breaks_running()
+    {
+        Game game = BootOnline();
+        InterstitialTimerAds timer = game.Ads!.InterstitialTimer!;
+        game.Data.RateUs.showCountField.Value = 1;
+        harness.Host.Step(3);
+        Quorral.Master.Ads.UpdateCurrentInterCooldowns(0, 0);
+
+        // Both find their ad ready; the interstitial reaches the screen first, so the rewarded one is refused.
+        Task<bool> interstitial = game.Ads.ShowInterstitialAsync("Test");
+        Task<bool> rewarded = game.Ads.ShowRewardedAsync("Soda ads offer");
+        Assert.True(harness.Host.StepUntil(() => rewarded.IsCompleted, 300));
+        Assert.False(ResultOf(rewarded));
+        Watch(toTheEnd: false);
+        Assert.True(harness.Host.StepUntil(() => interstitial.IsCompleted, 300));
+
+        Quorral.Master.Ads.UpdateCurrentInterCooldowns(0, 0);
+        harness.FastForward(timer.TimeToInterstitial);
+        Assert.True(harness.Host.StepUntil(() => timer.IsPreparingAdBreak, 90));
+    }
+
+    [Fact]
     public void Offline_a_rewarded_request_is_refused_with_the_message_and_counts_nothing()
     {
         Game game = harness.Boot();
