@@ -66,6 +66,7 @@ public static class DefaultData
         config.Player.Template = PlayerTemplate.Build(config.Interaction.MainInteractType!);
         config.Items.DroppedInventoryTemplate = DroppedBagTemplate.Build();
         config.Ads.SodaItemTemplate = SodaItems.Can;
+        config.Ads.AdBreakPreparationWindow = resources.Load<GameWindow>(WindowTemplates.AdBreak);
         config.Items.SetAlbums(CardCatalog.Current.Albums());
         config.UI.CollectionItemInfoWindow = new AssetReference<GameObject>(WindowTemplates.CardFound);
         TutorialTemplates.Link(config);

@@ -60,6 +60,27 @@ public sealed class GameHarness : IDisposable
         HttpScript.SetResponse(ConnectivityCheckUrl, HttpResult.Response(204));
     }
 
+    /// <summary>
+    /// Moves game time on by at least <paramref name="seconds"/> (a third of a second more at most) in few frames,
+    /// by running it 20 times faster. Real time, and with it the SDK's ad cooldowns, moves only by the frames' length.
+    /// Stop short of an ad: it freezes the time scale and puts back the one it found.
+    /// </summary>
+    public void FastForward(float seconds)
+    {
+        const float Speed = 20f;
+        Engine.Time.FrameClock clock = Host.Runtime.Time;
+        float scale = clock.TimeScale;
+        clock.TimeScale = Speed;
+        try
+        {
+            Host.Step((int)MathF.Ceiling(seconds / (HeadlessHost.FrameTime * Speed)));
+        }
+        finally
+        {
+            clock.TimeScale = scale;
+        }
+    }
+
     public const string ConnectivityCheckUrl = "https://connectivitycheck.gstatic.com/generate_204";
 
     /// <summary>A game on the default configuration, with <paramref name="data"/> or the tree of the save file.</summary>

@@ -22,6 +22,7 @@ public static class WindowTemplates
     public const string ItemInfo = "Windows/Item info";
     public const string Albums = "Windows/Albums";
     public const string RateUs = "Windows/Rate us";
+    public const string AdBreak = "Windows/Ad break";
 
     /// <exception cref="ArgumentNullException"><paramref name="resources"/> is null.</exception>
     public static void Register(ResourceRegistry resources)
@@ -45,5 +46,6 @@ public static class WindowTemplates
         resources.Register(ItemInfo, ItemInfoWindowTemplates.BuildInfoWindow);
         resources.Register(Albums, AlbumsWindowTemplate.Build);
         resources.Register(RateUs, RateUsWindowTemplate.Build);
+        resources.Register(AdBreak, AdBreakWindowTemplate.Build);
     }
 }

@@ -8,7 +8,8 @@ namespace Kestova;
 /// <summary>
 /// The game's ad service: whether an ad can be shown now, interstitial and rewarded shows with a placement
 /// (with a callback, or awaited behind the black screen), the watch counts in the save, the ad-funnel
-/// events, and the wanted banner, applied to the SDK every frame.
+/// events, and the wanted banner, applied to the SDK every frame. It keeps the ad breaks beside itself and
+/// stops their countdown while a rewarded ad runs.
 /// </summary>
 public sealed class GameAds : GameBehaviour
 {
@@ -30,6 +31,9 @@ public sealed class GameAds : GameBehaviour
     public event AdEvent? VideoAdWatched;
 
     public IReadOnlyReactiveField<bool> BannerIsActiveField => _bannerIsActiveField;
+
+    /// <summary>The ad breaks, added beside the service when it wakes.</summary>
+    public InterstitialTimerAds? InterstitialTimer { get; private set; }
 
     /// <summary>Whether the banner is wanted; applied to the SDK at once, or once its provider is ready.</summary>
     public bool BannerIsActive
@@ -116,6 +120,7 @@ public sealed class GameAds : GameBehaviour
         }
         try
         {
+            InterstitialTimer?.StopTimer();
             VideoAdAvailabilityChecked?.Invoke(AdType.Rewarded, placement, true);
             await ShowBlackScreen();
             bool? result = null;
@@ -128,12 +133,25 @@ public sealed class GameAds : GameBehaviour
         }
         catch (Exception e) when (e is not OperationCanceledException)
         {
+            InterstitialTimer?.OnRewardedShown();
             return await Fail(e);
         }
     }
 
-    /// <summary>The banner follows the save's ads-active flag and the configuration.</summary>
-    public void UpdateAdsState() => BannerIsActive = Data.Ads.IsActive && Config.Ads.BannerIsActive;
+    /// <summary>The banner and the ad breaks follow the save's ads-active flag and the configuration.</summary>
+    public void UpdateAdsState()
+    {
+        bool adsActive = Data.Ads.IsActive;
+        BannerIsActive = adsActive && Config.Ads.BannerIsActive;
+        if (InterstitialTimer)
+            InterstitialTimer!.IsActive = adsActive && Config.Ads.AdBreakIsActive;
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        InterstitialTimer = GameObject.AddComponent<InterstitialTimerAds>();
+    }
 
     protected override void Update()
     {
@@ -169,6 +187,9 @@ public sealed class GameAds : GameBehaviour
             VideoAdAvailabilityChecked?.Invoke(type, placement, ready);
         if (!ready)
         {
+            // A rewarded ad that stopped being ready after its first check must not leave the ad breaks stopped.
+            if (type == AdType.Rewarded)
+                InterstitialTimer?.OnRewardedShown();
             callback?.Invoke(false);
             return;
         }
@@ -177,6 +198,8 @@ public sealed class GameAds : GameBehaviour
         {
             VideoAdWatched?.Invoke(type, placement, success);
             callback?.Invoke(success);
+            if (type == AdType.Rewarded)
+                InterstitialTimer?.OnRewardedShown();
         }
         if (type == AdType.Interstitial)
         {
@@ -185,6 +208,7 @@ public sealed class GameAds : GameBehaviour
         }
         else
         {
+            InterstitialTimer?.StopTimer();
             Quorral.Master.Ads.ShowRewarded(Completion, placement);
             Data.Ads.RewardWatchCount += 1;
         }

@@ -103,6 +103,48 @@ public sealed class GameAdsTests : IDisposable
     }
 
     [Fact]
+    public void A_rewarded_ad_during_the_ad_break_countdown_starts_it_again_at_its_full_length_once_the_ad_is_over()
+    {
+        Game game = BootOnline();
+        InterstitialTimerAds timer = game.Ads!.InterstitialTimer!;
+        game.Data.RateUs.showCountField.Value = 1;
+        harness.FastForward(100f);
+        Assert.InRange(timer.TimeToInterstitial, 15f, 21f);
+
+        Task<bool> shown = game.Ads.ShowRewardedAsync("Soda ads offer");
+        harness.WatchTestAd(toTheEnd: true);
+        Assert.True(harness.Host.StepUntil(() => shown.IsCompleted, 300));
+        harness.Host.Step(3);
+
+        Assert.True(ResultOf(shown));
+        Assert.False(timer.IsPreparingAdBreak);
+        Assert.Equal(timer.CurrentCooldown, timer.TimeToInterstitial, 0.2f);
+        Assert.Equal(120f, timer.CurrentCooldown);
+    }
+
+    [Fact]
+    public void A_rewarded_ad_that_is_no_longer_ready_behind_the_black_screen_leaves_the_ad_breaks_running()
+    {
+        Game game = BootOnline();
+        InterstitialTimerAds timer = game.Ads!.InterstitialTimer!;
+        game.Data.RateUs.showCountField.Value = 1;
+        harness.Host.Step(3);
+        Quorral.Master.Ads.UpdateCurrentInterCooldowns(0, 0);
+
+        // Both find their ad ready; the interstitial reaches the screen first, so the rewarded one is refused.
+        Task<bool> interstitial = game.Ads.ShowInterstitialAsync("Test");
+        Task<bool> rewarded = game.Ads.ShowRewardedAsync("Soda ads offer");
+        Assert.True(harness.Host.StepUntil(() => rewarded.IsCompleted, 300));
+        Assert.False(ResultOf(rewarded));
+        harness.WatchTestAd(toTheEnd: false);
+        Assert.True(harness.Host.StepUntil(() => interstitial.IsCompleted, 300));
+
+        Quorral.Master.Ads.UpdateCurrentInterCooldowns(0, 0);
+        harness.FastForward(timer.TimeToInterstitial);
+        Assert.True(harness.Host.StepUntil(() => timer.IsPreparingAdBreak, 90));
+    }
+
+    [Fact]
     public void Offline_a_rewarded_request_is_refused_with_the_message_and_counts_nothing()
     {
         Game game = harness.Boot();
