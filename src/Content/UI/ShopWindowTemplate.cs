@@ -9,18 +9,20 @@ using Kestova;
 namespace Content.UI;
 
 /// <summary>
-/// The shop: tabs that scroll to a section, and one scroll view with two sections: the boosters (a card each, for
-/// an ad or for gems, with the time left and a pause switch while owned) and the gem trader's exchanges.
+/// The shop: tabs that scroll to a section, and one scroll view with three sections: the boosters (a card each, for
+/// an ad or for gems, with the time left and a pause switch while owned), the bag skins and the gem trader's
+/// exchanges, last, where a trade the player cannot pay for scrolls to.
 /// </summary>
 public static class ShopWindowTemplate
 {
     /// <summary>The section indices of the shop's scroller.</summary>
     public const int BoostersSection = 0;
-    public const int GemsSection = 1;
+    public const int SkinsSection = 1;
+    public const int GemsSection = 2;
 
     private const string MainTable = "Main";
     private static readonly Vector2 CardSize = new(440, 220);
-    private static readonly Color CardColor = Color.FromHex("#E6ECF3");
+    internal static readonly Color CardColor = Color.FromHex("#E6ECF3");
     private static readonly Color Gem = Color.FromHex("#7C5CFF");
 
     /// <summary>The exchanges of soft currency for gems.</summary>
@@ -58,13 +60,15 @@ public static class ShopWindowTemplate
         RectTransform boosters = Section(content, scroller, "Boosters", 3);
         foreach (BoosterID id in Enum.GetValues<BoosterID>())
             BoosterCard(boosters, id);
+        ShopSkinsSection.Build(Section(content, scroller, "Skins", 3));
         RectTransform gems = Section(content, scroller, "Gems", 3);
         foreach (CurrencyTrader trader in BuildTraders())
             TraderCard(gems, trader, scroller);
         window.MainScroller = scroller;
 
-        Tab(card, "Boosters", -240, scroller, BoostersSection);
-        Tab(card, "Gems", 240, scroller, GemsSection);
+        Tab(card, "Boosters", -440, scroller, BoostersSection);
+        Tab(card, "Skins", 0, scroller, SkinsSection);
+        Tab(card, "Gems", 440, scroller, GemsSection);
         return window;
     }
 
@@ -199,7 +203,7 @@ public static class ShopWindowTemplate
         trade.Scroller = scroller;
     }
 
-    private static GameObject Button(RectTransform parent, string name, Vector2 bottomPosition, Color color, out RectTransform head)
+    internal static GameObject Button(RectTransform parent, string name, Vector2 bottomPosition, Color color, out RectTransform head)
     {
         RectTransform rect = UiKit.Place(UiKit.Child(parent, name), new Vector2(0.5f, 0f), bottomPosition, new Vector2(190, 100));
         head = UiKit.PressableButton(rect, color, 30);
@@ -210,7 +214,7 @@ public static class ShopWindowTemplate
     private static void GemGlyph(RectTransform parent, Vector2 position, Color color) =>
         UiKit.Text(UiKit.Place(UiKit.Child(parent, "Gem"), new Vector2(0.5f, 0.5f), position, new Vector2(50, 60)), "◆", 44, color, TextAnchor.MiddleCenter, bold: true);
 
-    private static void Caption(RectTransform rect, string key, float size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter)
+    internal static void Caption(RectTransform rect, string key, float size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter)
     {
         UiKit.Text(rect, key, size, color, alignment, bold: true);
         rect.GameObject.AddComponent<LocalizedCaption>().LocalizedText = new LocalizedString(MainTable, key);

@@ -10,4 +10,20 @@ public class SkinData
     public SerializableDictionary<SkinObjectID, ReactiveField<SkinID>> SelectedSkinPerObjectField = [];
 
     public ReactiveList<SkinID> Unlocked = [];
+
+    /// <summary>
+    /// The selected skin of <paramref name="objectID"/>, created as <see cref="SkinID.Default"/> on first use;
+    /// null for <see cref="SkinObjectID.None"/>.
+    /// </summary>
+    public ReactiveField<SkinID>? GetSelectedSkinField(SkinObjectID objectID)
+    {
+        if (objectID == SkinObjectID.None)
+            return null;
+        if (!SelectedSkinPerObjectField.TryGetValue(objectID, out ReactiveField<SkinID>? field) || field is null)
+        {
+            field = new ReactiveField<SkinID>(SkinID.Default);
+            SelectedSkinPerObjectField[objectID] = field;
+        }
+        return field;
+    }
 }
