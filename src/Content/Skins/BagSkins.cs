@@ -10,7 +10,7 @@ namespace Content.Skins;
 
 /// <summary>
 /// The bag skins of the default world: their looks, their models (registered by key, built at their first
-/// load), the skin owner that dresses a bag in them, and the ad rewards that unlock them.
+/// load), the skin owner that dresses a bag in them, and the ad reward of the skin unlocked by views.
 /// </summary>
 internal static class BagSkins
 {
@@ -24,11 +24,12 @@ internal static class BagSkins
 
     public static IReadOnlyList<BagSkinLook> Looks { get; } =
     [
-        new(SkinID.Default, "Plain bag", Color.FromHex("#2F3B33"), Color.FromHex("#2F3B33"), Color.FromHex("#2F3B33"), BagTrim.None, 0),
-        new(SkinID.KhakiBag, "Khaki bag", Color.FromHex("#B3A067"), Color.FromHex("#7A6A3A"), Color.FromHex("#5C4A2A"), BagTrim.Strap, 1),
-        new(SkinID.StarBag, "Star bag", Color.FromHex("#27408B"), Color.FromHex("#F2C94C"), Color.FromHex("#F2C94C"), BagTrim.Stars, 2),
-        new(SkinID.PresentTrashBag, "Present bag", Color.FromHex("#D23A3A"), Color.FromHex("#F4D35E"), Color.FromHex("#F4D35E"), BagTrim.Ribbons, 3),
-        new(SkinID.GoldenBag, "Golden bag", Color.FromHex("#E8B84A"), Color.FromHex("#B8860B"), Color.FromHex("#FFF6D5"), BagTrim.Sparkles, 5),
+        new(SkinID.Default, "Plain bag", Color.FromHex("#2F3B33"), Color.FromHex("#2F3B33"), Color.FromHex("#2F3B33"), BagTrim.None),
+        new(SkinID.KhakiBag, "Khaki bag", Color.FromHex("#B3A067"), Color.FromHex("#7A6A3A"), Color.FromHex("#5C4A2A"), BagTrim.Strap, GemPrice: 10),
+        new(SkinID.StarBag, "Star bag", Color.FromHex("#27408B"), Color.FromHex("#F2C94C"), Color.FromHex("#F2C94C"), BagTrim.Stars, GemPrice: 25),
+        new(SkinID.PresentTrashBag, "Present bag", Color.FromHex("#D23A3A"), Color.FromHex("#F4D35E"), Color.FromHex("#F4D35E"), BagTrim.Ribbons, GemPrice: 40),
+        // The save counts the views of one reward only, so one skin is unlocked by ads.
+        new(SkinID.GoldenBag, "Golden bag", Color.FromHex("#E8B84A"), Color.FromHex("#B8860B"), Color.FromHex("#FFF6D5"), BagTrim.Sparkles, RequiredAdsViews: 3),
     ];
 
     public static string ModelKey(SkinID id) => ModelKeyPrefix + id;
@@ -69,16 +70,14 @@ internal static class BagSkins
         return owner;
     }
 
-    /// <summary>The ad rewards that unlock the skins, each selecting its skin for the trash bag.</summary>
-    public static IEnumerable<(BagSkinLook Look, AdsSkinReward? Reward)> Offers()
+    /// <summary>The ad reward of a skin unlocked by views, selecting it for the trash bag once unlocked.</summary>
+    /// <exception cref="ArgumentException"><paramref name="look"/> is not unlocked by views.</exception>
+    public static AdsSkinReward Reward(BagSkinLook look)
     {
-        foreach (BagSkinLook look in Looks)
-        {
-            AdsSkinReward? reward = look.RequiredAdsViews > 0
-                ? new AdsSkinReward { Name = look.NameKey + " reward", SkinID = look.Id, SkinObjectID = SkinObjectID.TrashBag, RequiredAdsViews = look.RequiredAdsViews }
-                : null;
-            yield return (look, reward);
-        }
+        ArgumentNullException.ThrowIfNull(look);
+        if (look.RequiredAdsViews <= 0)
+            throw new ArgumentException($"{look.Id} is not unlocked by rewarded views.", nameof(look));
+        return new AdsSkinReward { Name = look.NameKey + " reward", SkinID = look.Id, SkinObjectID = SkinObjectID.TrashBag, RequiredAdsViews = look.RequiredAdsViews };
     }
 
     private static GameObject Model(BagSkinLook look, GameObject root)

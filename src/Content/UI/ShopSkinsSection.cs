@@ -9,20 +9,22 @@ namespace Content.UI;
 
 /// <summary>
 /// The shop's bag skins: a card each with the bag's picture and name, and below them what the player can do: a
-/// selected skin says so, an owned one (and the plain bag) can be selected, a locked one is watched for with
-/// its views counted.
+/// selected skin says so, an owned one (and the plain bag) can be selected, a locked one is bought for gems or,
+/// for the skin of the ad reward, watched for with its views counted.
 /// </summary>
 internal static class ShopSkinsSection
 {
     private const float SackDiameter = 120;
+    private static readonly Vector2 ActionPosition = new(80, 30);
+    private static readonly Vector2 ActionSize = new(230, 90);
 
-    public static void Build(RectTransform grid)
+    public static void Build(RectTransform grid, Scroller scroller)
     {
-        foreach ((BagSkinLook look, AdsSkinReward? reward) in BagSkins.Offers())
-            Card(grid, look, reward);
+        foreach (BagSkinLook look in BagSkins.Looks)
+            Card(grid, look, scroller);
     }
 
-    private static void Card(RectTransform grid, BagSkinLook look, AdsSkinReward? reward)
+    private static void Card(RectTransform grid, BagSkinLook look, Scroller scroller)
     {
         RectTransform card = UiKit.Child(grid, look.Id + " card");
         UiKit.Panel(card, ShopWindowTemplate.CardColor, 30);
@@ -33,8 +35,8 @@ internal static class ShopSkinsSection
         RectTransform owned = UiKit.Stretch(UiKit.Child(card, "Owned"));
         RectTransform selected = UiKit.Place(UiKit.Child(owned, "Selected"), new Vector2(1, 0), new Vector2(-20, 30), new Vector2(250, 90));
         ShopWindowTemplate.Caption(selected, "Selected", 36, UiKit.Green);
-        GameObject select = ShopWindowTemplate.Button(owned, "Select", new Vector2(80, 30), UiKit.Blue, out RectTransform selectHead);
-        ((RectTransform)select.Transform).SizeDelta = new Vector2(230, 90);
+        GameObject select = ShopWindowTemplate.Button(owned, "Select", ActionPosition, UiKit.Blue, out RectTransform selectHead);
+        ((RectTransform)select.Transform).SizeDelta = ActionSize;
         ShopWindowTemplate.Caption(UiKit.Stretch(UiKit.Child(selectHead, "Caption")), "Select", 34, Color.White);
         SelectSkinButton button = select.AddComponent<SelectSkinButton>();
         button.SkinID = look.Id;
@@ -45,24 +47,45 @@ internal static class ShopSkinsSection
         isSelected.ActiveObjects = [selected.GameObject];
         isSelected.InactiveObjects = [select];
 
-        if (reward is null)
+        if (look.Id == SkinID.Default)
             return;
+        GameObject locked = look.RequiredAdsViews > 0 ? WatchButton(card, BagSkins.Reward(look)) : BuyButton(card, look, scroller);
+        var isUnlocked = card.GameObject.AddComponent<SkinIsUnlockedSwitch>();
+        isUnlocked.SkinID = look.Id;
+        isUnlocked.ActiveObjects = [owned.GameObject];
+        isUnlocked.InactiveObjects = [locked];
+    }
+
+    private static GameObject WatchButton(RectTransform card, AdsSkinReward reward)
+    {
         AdsSkinRewardProvider provider = card.GameObject.AddComponent<AdsSkinRewardProvider>();
         provider.Value = reward;
-        GameObject watch = ShopWindowTemplate.Button(card, "Watch", new Vector2(80, 30), UiKit.Blue, out RectTransform watchHead);
-        ((RectTransform)watch.Transform).SizeDelta = new Vector2(230, 90);
-        RectTransform watchCaption = UiKit.Place(UiKit.Child(watchHead, "Caption"), new Vector2(0.5f, 0.5f), new Vector2(-28, 0), new Vector2(150, 80));
-        ShopWindowTemplate.Caption(watchCaption, "Watch ad", 28, Color.White);
-        RectTransform count = UiKit.Place(UiKit.Child(watchHead, "Views"), new Vector2(1, 0.5f), new Vector2(-12, 0), new Vector2(66, 80));
+        GameObject watch = ShopWindowTemplate.Button(card, "Watch", ActionPosition, UiKit.Blue, out RectTransform head);
+        ((RectTransform)watch.Transform).SizeDelta = ActionSize;
+        RectTransform caption = UiKit.Place(UiKit.Child(head, "Caption"), new Vector2(0.5f, 0.5f), new Vector2(-36, 0), new Vector2(150, 80));
+        ShopWindowTemplate.Caption(caption, "Watch ad", 26, Color.White);
+        RectTransform count = UiKit.Place(UiKit.Child(head, "Views"), new Vector2(1, 0.5f), new Vector2(-12, 0), new Vector2(66, 80));
         UiKit.Text(count, string.Empty, 30, Color.White, TextAnchor.MiddleRight, bold: true);
         SkinRewardWatchCountLeft views = count.GameObject.AddComponent<SkinRewardWatchCountLeft>();
         views.Provider = provider;
         views.Format = "{current}/{required}";
         watch.AddComponent<AdsSkinRewardWatchButton>().Provider = provider;
-        var isUnlocked = card.GameObject.AddComponent<SkinIsUnlockedSwitch>();
-        isUnlocked.SkinID = look.Id;
-        isUnlocked.ActiveObjects = [owned.GameObject];
-        isUnlocked.InactiveObjects = [watch];
+        return watch;
+    }
+
+    private static GameObject BuyButton(RectTransform card, BagSkinLook look, Scroller scroller)
+    {
+        GameObject buy = ShopWindowTemplate.Button(card, "Buy", ActionPosition, ShopWindowTemplate.GemColor, out RectTransform head);
+        ((RectTransform)buy.Transform).SizeDelta = ActionSize;
+        RectTransform price = UiKit.Place(UiKit.Child(head, "Price"), new Vector2(0.5f, 0.5f), new Vector2(28, 0), new Vector2(110, 80));
+        UiKit.Text(price, look.GemPrice.ToGameFormat(), 40, Color.White, TextAnchor.MiddleLeft, bold: true);
+        ShopWindowTemplate.GemGlyph(head, new Vector2(-58, 0), Color.White);
+        PurchaseSkinButton purchase = buy.AddComponent<PurchaseSkinButton>();
+        purchase.SkinID = look.Id;
+        purchase.ObjectID = SkinObjectID.TrashBag;
+        purchase.HardPrice = look.GemPrice;
+        purchase.Scroller = scroller;
+        return buy;
     }
 
     // The sack seen from the front: a round body with its knot, and the trim of its skin.

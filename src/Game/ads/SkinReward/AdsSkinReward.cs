@@ -126,13 +126,7 @@ public sealed class AdsSkinReward : DataAsset
         return false;
     }
 
-    private void Unlock()
-    {
-        if (!Data.Skins.Unlocked.Contains(_skinID))
-            Data.Skins.Unlocked.Add(_skinID);
-        if (_selectSkinOnUnlock && Data.Skins.GetSelectedSkinField(_skinObjectID) is { } selected)
-            selected.Value = _skinID;
-    }
+    private void Unlock() => Data.Skins.Unlock(_skinID, _selectSkinOnUnlock ? _skinObjectID : SkinObjectID.None);
 
     private bool IsValid()
     {

@@ -26,4 +26,13 @@ public class SkinData
         }
         return field;
     }
+
+    /// <summary>Adds <paramref name="skin"/> to the unlocked skins unless it is there and selects it for <paramref name="selectFor"/>, unless that is <see cref="SkinObjectID.None"/>.</summary>
+    public void Unlock(SkinID skin, SkinObjectID selectFor)
+    {
+        if (!Unlocked.Contains(skin))
+            Unlocked.Add(skin);
+        if (GetSelectedSkinField(selectFor) is { } selected)
+            selected.Value = skin;
+    }
 }
