@@ -119,9 +119,9 @@ internal static class BagSkins
         var star = new GameObject("Star", root);
         star.Transform.LocalRotation = Rotations.Euler(0f, heading, 0f);
         star.Transform.LocalPosition = Vector3.Transform(new Vector3(0f, height, 0.245f), star.Transform.LocalRotation);
-        Part(star.Transform, "Point up", Mesh.Box, material, Vector3.Zero, Rotations.Euler(0f, 0f, 45f), new Vector3(0.05f, 0.05f, 0.03f));
-        Part(star.Transform, "Points", Mesh.Box, material, Vector3.Zero, Quaternion.Identity, new Vector3(0.035f, 0.11f, 0.025f));
-        Part(star.Transform, "Points across", Mesh.Box, material, Vector3.Zero, Quaternion.Identity, new Vector3(0.11f, 0.035f, 0.025f));
+        Part(star.Transform, "Middle", Mesh.Box, material, Vector3.Zero, Rotations.Euler(0f, 0f, 45f), new Vector3(0.06f, 0.06f, 0.03f));
+        Part(star.Transform, "Points", Mesh.Box, material, Vector3.Zero, Quaternion.Identity, new Vector3(0.022f, 0.12f, 0.025f));
+        Part(star.Transform, "Points across", Mesh.Box, material, Vector3.Zero, Quaternion.Identity, new Vector3(0.12f, 0.022f, 0.025f));
     }
 
     private static void Part(Transform parent, string name, Mesh mesh, Material material, Vector3 position, Quaternion rotation, Vector3 scale)
