@@ -6,6 +6,7 @@ using Engine.Objects;
 using Engine.Platform;
 using Engine.Scenes;
 using Kestova.Saving;
+using Platform.Mediation;
 
 namespace Kestova.Testing;
 
@@ -112,6 +113,20 @@ public sealed class GameHarness : IDisposable
     {
         Game.IsInitialized = true;
         game.OnGameLaunch();
+    }
+
+    /// <summary>
+    /// Waits for the local mediation's test ad and watches it to its end, or closes it as soon as it lets
+    /// itself be closed.
+    /// </summary>
+    /// <exception cref="TimeoutException">No test ad was shown within 300 frames, or it did not end within 600.</exception>
+    public void WatchTestAd(bool toTheEnd)
+    {
+        if (!Host.StepUntil(() => LocalMediation.ShowingAd is not null, 300))
+            throw new TimeoutException("No test ad was shown within 300 frames.");
+        TestAdOverlay ad = LocalMediation.ShowingAd!;
+        if (!Host.StepUntil(() => toTheEnd ? ad.RewardEarned : ad.CanClose, 600) || !ad.Close())
+            throw new TimeoutException("The test ad did not end within 600 frames.");
     }
 
     /// <summary>The JSON text inside a save file.</summary>

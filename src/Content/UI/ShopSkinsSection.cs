@@ -75,7 +75,7 @@ internal static class ShopSkinsSection
 
     private static GameObject BuyButton(RectTransform card, BagSkinLook look, Scroller scroller)
     {
-        GameObject buy = ShopWindowTemplate.Button(card, "Buy", ActionPosition, ShopWindowTemplate.GemColor, out RectTransform head);
+        GameObject buy = ShopWindowTemplate.Button(card, "Buy", ActionPosition, ShopWindowTemplate.Gem, out RectTransform head);
         ((RectTransform)buy.Transform).SizeDelta = ActionSize;
         RectTransform price = UiKit.Place(UiKit.Child(head, "Price"), new Vector2(0.5f, 0.5f), new Vector2(28, 0), new Vector2(110, 80));
         UiKit.Text(price, look.GemPrice.ToGameFormat(), 40, Color.White, TextAnchor.MiddleLeft, bold: true);

@@ -21,9 +21,9 @@ public static class ShopWindowTemplate
     public const int GemsSection = 2;
 
     private const string MainTable = "Main";
-    private static readonly Vector2 CardSize = new(440, 220);
     internal static readonly Color CardColor = Color.FromHex("#E6ECF3");
-    internal static readonly Color GemColor = Color.FromHex("#7C5CFF");
+    internal static readonly Color Gem = Color.FromHex("#7C5CFF");
+    private static readonly Vector2 CardSize = new(440, 220);
 
     /// <summary>The exchanges of soft currency for gems.</summary>
     public static CurrencyTrader[] BuildTraders() =>
@@ -131,7 +131,7 @@ public static class ShopWindowTemplate
         GameObject ad = Button(offer, "Ad", new Vector2(-105, 30), UiKit.Blue, out RectTransform adHead);
         Caption(UiKit.Stretch(UiKit.Child(adHead, "Caption")), "Watch ad", 32, Color.White);
         ad.AddComponent<GiveBoosterAdsButton>().BoosterIDProvider = booster;
-        GameObject buy = Button(offer, "Buy", new Vector2(105, 30), GemColor, out RectTransform buyHead);
+        GameObject buy = Button(offer, "Buy", new Vector2(105, 30), Gem, out RectTransform buyHead);
         RectTransform priceRect = UiKit.Stretch(UiKit.Child(buyHead, "Price"));
         priceRect.SizeDelta = new Vector2(-80, 0);
         priceRect.AnchoredPosition = new Vector2(40, 0);
@@ -190,7 +190,7 @@ public static class ShopWindowTemplate
         RectTransform reward = UiKit.Place(UiKit.Child(card, "Reward"), new Vector2(0.5f, 1f), new Vector2(60, -14), new Vector2(200, 86));
         UiKit.Text(reward, string.Empty, 64, UiKit.Ink, TextAnchor.MiddleLeft, bold: true);
         reward.GameObject.AddComponent<CurrencyTraderRewardCaption>().Provider = provider;
-        GemGlyph(card, new Vector2(-75, 53), GemColor);
+        GemGlyph(card, new Vector2(-75, 53), Gem);
 
         GameObject button = Button(card, "Trade", new Vector2(0, 20), UiKit.Green, out RectTransform head);
         ((RectTransform)button.Transform).SizeDelta = new Vector2(300, 100);
@@ -214,9 +214,10 @@ public static class ShopWindowTemplate
     internal static void GemGlyph(RectTransform parent, Vector2 position, Color color) =>
         UiKit.Text(UiKit.Place(UiKit.Child(parent, "Gem"), new Vector2(0.5f, 0.5f), position, new Vector2(50, 60)), "◆", 44, color, TextAnchor.MiddleCenter, bold: true);
 
-    internal static void Caption(RectTransform rect, string key, float size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter)
+    internal static Label Caption(RectTransform rect, string key, float size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter)
     {
-        UiKit.Text(rect, key, size, color, alignment, bold: true);
+        Label label = UiKit.Text(rect, key, size, color, alignment, bold: true);
         rect.GameObject.AddComponent<LocalizedCaption>().LocalizedText = new LocalizedString(MainTable, key);
+        return label;
     }
 }

@@ -2,6 +2,7 @@ using System.Text.Json;
 using Content.UI;
 using Engine.Platform;
 using Kestova.Tests.UI;
+using Platform.Mediation;
 
 namespace Kestova.Tests.Ads;
 
@@ -39,7 +40,7 @@ public sealed class AdsSkinRewardTests : IDisposable
             Task<bool> notCurrent = reward.TryWatch(2);
             again.Host.Step();
             Assert.False(UiFixture.Outcome(notCurrent));
-            Assert.Null(Platform.Mediation.LocalMediation.ShowingAd);
+            Assert.Null(LocalMediation.ShowingAd);
 
             Watch(again, card, toTheEnd: true);
             Assert.Equal("2/3", card.Views.CaptionText!.Text);
@@ -114,7 +115,8 @@ public sealed class AdsSkinRewardTests : IDisposable
     {
         harness.GoOnline();
         Game game = harness.Boot();
-        TestAds.MakeShort();
+        LocalMediation.TestSettings.RewardedSeconds = 2;
+        LocalMediation.TestSettings.CloseButtonDelay = 1;
         Assert.True(harness.Host.StepUntil(() => game.Ads!.RewardedIsReady, 600));
         return game;
     }
@@ -122,7 +124,7 @@ public sealed class AdsSkinRewardTests : IDisposable
     private static void Watch(GameHarness harness, ShopCard card, bool toTheEnd)
     {
         UiFixture.Click(harness.Host, card.Button);
-        TestAds.Watch(harness.Host, toTheEnd);
+        harness.WatchTestAd(toTheEnd);
         Assert.True(harness.Host.StepUntil(() => !card.Button.IsWatching, 300));
         // The black screen lifts and the next ad loads before the player can watch again.
         Assert.True(harness.Host.StepUntil(() => GameBehaviour.Ads!.RewardedIsReady, 600));

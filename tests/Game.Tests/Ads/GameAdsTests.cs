@@ -22,7 +22,8 @@ public sealed class GameAdsTests : IDisposable
         Game.GameLaunched -= OnLaunched;
         Assert.True(providerReadyAtLaunch);
         Follow(game.Ads!);
-        TestAds.MakeShort();
+        LocalMediation.TestSettings.RewardedSeconds = 2;
+        LocalMediation.TestSettings.CloseButtonDelay = 1;
         Assert.True(harness.Host.StepUntil(() => game.Ads!.RewardedIsReady, 600));
         return game;
     }
@@ -39,8 +40,6 @@ public sealed class GameAdsTests : IDisposable
         Assert.True(task.IsCompletedSuccessfully);
         return task.GetAwaiter().GetResult();
     }
-
-    private void Watch(bool toTheEnd) => TestAds.Watch(harness.Host, toTheEnd);
 
     [Fact]
     public void The_launch_waits_for_the_provider_and_the_banner_shows_at_the_bottom_centre_while_ads_are_active()
@@ -73,7 +72,7 @@ public sealed class GameAdsTests : IDisposable
         Assert.True(harness.Host.StepUntil(() => LocalMediation.ShowingAd is not null, 300));
         Assert.False(game.Ads!.RewardedIsReady);
         Assert.False(game.Ads.InterstitialIsReady);
-        Watch(toTheEnd);
+        harness.WatchTestAd(toTheEnd);
         Assert.True(harness.Host.StepUntil(() => raise.IsCompleted, 300));
 
         Assert.Equal(toTheEnd, ResultOf(raise));
@@ -95,7 +94,7 @@ public sealed class GameAdsTests : IDisposable
         long money = game.SoftCurrency.Value;
 
         upgrader.ForceUpgrade();
-        Watch(toTheEnd: true);
+        harness.WatchTestAd(toTheEnd: true);
         harness.Host.Step(2);
 
         Assert.Equal(level + 1, game.Player.SkillsOwner.GetSkillLevel(SkillID.EnergyMaximum));

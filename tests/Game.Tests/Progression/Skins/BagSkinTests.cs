@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text.Json;
 using Brastil;
 using Content.UI;
 using Engine.Assets;
@@ -80,6 +81,12 @@ public sealed class BagSkinTests : IDisposable
             harness.Host.Step(2);
             Assert.Equal(SkinID.KhakiBag, Worn(ThrownBag()));
             harness.Host.Runtime.Pause(true);
+            using JsonDocument save = JsonDocument.Parse(GameHarness.ReadJson(harness.SaveFile));
+            JsonElement skins = save.RootElement.GetProperty("Skins");
+            Assert.Equal((int)SkinID.KhakiBag, skins.GetProperty("Unlocked").GetProperty("_list")[0].GetInt32());
+            JsonElement selection = skins.GetProperty("SelectedSkinPerObjectField").GetProperty("_serializedList")[0];
+            Assert.Equal((int)SkinObjectID.TrashBag, selection.GetProperty("Key").GetInt32());
+            Assert.Equal((int)SkinID.KhakiBag, selection.GetProperty("Value").GetProperty("_value").GetInt32());
         }
 
         using (var again = new GameHarness(dataPath: temp.Path))

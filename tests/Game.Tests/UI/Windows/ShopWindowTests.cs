@@ -141,13 +141,14 @@ public sealed class ShopWindowTests : IDisposable
     public void Scrolling_stops_where_the_content_meets_the_viewport_and_an_index_out_of_range_does_not_scroll()
     {
         Scroller scroller = shop.MainScroller!;
-        ScrollTo(ShopWindowTemplate.GemsSection);
+        int last = scroller.ScrollTargets.Count - 1;
+        ScrollTo(last);
         AssertBottomEdgeAtViewport();
         // The first section is taller than the view and lies within the content's reach: centred, unclamped.
         ScrollTo(0);
         Assert.True(Vector2.Distance(scroller.Viewport!.Rect.Center, Scroller.LocalCentre(scroller.ScrollTargets[0]!, scroller.Viewport)) < 1f);
         Vector2 before = scroller.ScrollRect!.Content!.AnchoredPosition;
-        ScrollTo(ShopWindowTemplate.GemsSection + 1);
+        ScrollTo(last + 1);
         ScrollTo(-1);
         Assert.Equal(before, scroller.ScrollRect.Content.AnchoredPosition);
     }
