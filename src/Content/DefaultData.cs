@@ -5,6 +5,7 @@ using Content.Fonts;
 using Content.Items;
 using Content.Player;
 using Content.Shop;
+using Content.Skins;
 using Content.Soda;
 using Content.Trash;
 using Content.Tutorials;
@@ -49,6 +50,7 @@ public static class DefaultData
         BigItemCatalog.Install(runtime);
         SodaItems.Register(resources);
         CardCatalog.Install(runtime);
+        BagSkins.Install(runtime);
         runtime.KeyedAssets.Register(WindowTemplates.CardFound, () => resources.Load<ItemInfoWindow>(WindowTemplates.CardFound)!.GameObject);
         TutorialTemplates.Install(runtime);
         InstallLocalization(runtime.GetSystem<LocalizationService>());

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brastil;
+using Content.Skins;
 using Content.Soda;
 using Content.Trash;
 using Engine.Animation;
@@ -21,6 +22,10 @@ namespace Content.Player;
 /// </summary>
 internal static class PlayerTemplate
 {
+    // Low on the left of the view, so the bag's top shows over the bottom edge, clear of the stick and the buttons.
+    private static readonly Vector3 BagPosition = new(-0.25f, -0.35f, 0.62f);
+    private const float BagScale = 0.3f;
+
     public static Kestova.Player Build(InteractType mainInteraction)
     {
         GameObject root = GameObject.CreateTemplate("Player");
@@ -48,7 +53,8 @@ internal static class PlayerTemplate
         ID id = root.AddComponent<ID>();
 
         var bagObject = new GameObject("Trash Bag", head);
-        bagObject.Transform.LocalPosition = new Vector3(0.35f, -0.45f, 0.5f);
+        bagObject.Transform.LocalPosition = BagPosition;
+        bagObject.Transform.LocalRotation = Rotations.Euler(8f, 20f, 0f);
         GridInventory bag = bagObject.AddComponent<GridInventory>();
         SpecialOneCellInventory soda = Slot(root, "Soda Slot", SpecialItemType.Soda);
         SpecialOneCellInventory bigItem = Slot(root, "Big Item Slot", SpecialItemType.Big);
@@ -59,6 +65,7 @@ internal static class PlayerTemplate
         KeepInSave(soda, "Player soda slot");
         KeepInSave(bigItem, "Player big item slot");
         KeepInSave(cards, "Player cards collection");
+        WearSkin(bagObject);
 
         SkillsOwner skills = root.AddComponent<SkillsOwner>();
         root.AddComponent<PlayerSkillsSave>();
@@ -102,6 +109,15 @@ internal static class PlayerTemplate
         input.InputActionReference = InputActionReference.Create(drink);
         input.SetMessages(new LocalizedString(PickUpByEnergyInteraction.MessagesTable, MessageKeys.NoSoda), new LocalizedString(PickUpByEnergyInteraction.MessagesTable, MessageKeys.SodaNotReady), new LocalizedString(PickUpByEnergyInteraction.MessagesTable, MessageKeys.EnergyFull));
         player.SetSodaParts(use, SodaHand.Build(root, head));
+    }
+
+    // The bag shows the skin the save selects for the trash bag.
+    private static void WearSkin(GameObject bagObject)
+    {
+        var skin = new GameObject("Skin", bagObject.Transform);
+        SelectedSkinProvider provider = skin.AddComponent<SelectedSkinProvider>();
+        provider.ObjectID = SkinObjectID.TrashBag;
+        BagSkins.Dress(skin, provider, BagScale);
     }
 
     // A fixed id, so that the next launch finds the contents saved under it.

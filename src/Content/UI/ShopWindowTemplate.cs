@@ -9,16 +9,17 @@ using Kestova;
 namespace Content.UI;
 
 /// <summary>
-/// The shop: tabs that scroll to a section, and one scroll view with three sections: the boosters (a card each, for
-/// an ad or for gems, with the time left and a pause switch while owned), the cash train's ladder of gem rewards
-/// and the gem trader's exchanges.
+/// The shop: tabs that scroll to a section, and one scroll view with four sections: the boosters (a card each, for
+/// an ad or for gems, with the time left and a pause switch while owned), the cash train's ladder of gem rewards,
+/// the bag skins and the gem trader's exchanges, last, where a trade the player cannot pay for scrolls to.
 /// </summary>
 public static class ShopWindowTemplate
 {
     /// <summary>The section indices of the shop's scroller.</summary>
     public const int BoostersSection = 0;
     public const int CashTrainSection = 1;
-    public const int GemsSection = 2;
+    public const int SkinsSection = 2;
+    public const int GemsSection = 3;
 
     private const string MainTable = "Main";
     internal static readonly Color CardColor = Color.FromHex("#E6ECF3");
@@ -61,14 +62,16 @@ public static class ShopWindowTemplate
         foreach (BoosterID id in Enum.GetValues<BoosterID>())
             BoosterCard(boosters, id);
         ShopCashTrainSection.Build(content, scroller);
+        ShopSkinsSection.Build(Section(content, scroller, "Skins", 3), scroller);
         RectTransform gems = Section(content, scroller, "Gems", 3);
         foreach (CurrencyTrader trader in BuildTraders())
             TraderCard(gems, trader, scroller);
         window.MainScroller = scroller;
 
-        Tab(card, "Boosters", -440, scroller, BoostersSection);
-        Tab(card, "Cash train", 0, scroller, CashTrainSection);
-        Tab(card, "Gems", 440, scroller, GemsSection);
+        Tab(card, "Boosters", -495, scroller, BoostersSection);
+        Tab(card, "Cash train", -165, scroller, CashTrainSection);
+        Tab(card, "Skins", 165, scroller, SkinsSection);
+        Tab(card, "Gems", 495, scroller, GemsSection);
         return window;
     }
 
@@ -77,7 +80,7 @@ public static class ShopWindowTemplate
 
     private static void Tab(RectTransform card, string key, float x, Scroller scroller, int index)
     {
-        RectTransform rect = UiKit.Place(UiKit.Child(card, key + " tab"), new Vector2(0.5f, 1f), new Vector2(x, -138), new Vector2(400, 96));
+        RectTransform rect = UiKit.Place(UiKit.Child(card, key + " tab"), new Vector2(0.5f, 1f), new Vector2(x, -138), new Vector2(300, 96));
         RectTransform head = UiKit.PressableButton(rect, UiKit.Ink, 48);
         rect.GameObject.AddComponent<PointerEvents>();
         ScrollButton button = rect.GameObject.AddComponent<ScrollButton>();

@@ -67,6 +67,8 @@ public static class DynamicInventoriesSpawner
                     inventory = CreateInventoryInstance(id);
                     ID identity = inventory.GetComponent<ID>() ?? throw new InvalidOperationException($"{inventory.Name} has no ID component");
                     identity.Initialize(id);
+                    // A bag back from the save wears the skin the player's bag wears, as a new throw does.
+                    DropInventoryAction.ApplySkin(inventory.GameObject);
                     inventory.GameObject.SetActive(true);
                 }
                 catch (Exception e)
