@@ -20,6 +20,10 @@ public sealed class ErrorCatcher : GameBehaviour
     /// <summary>The title of every error message, and its key in the table "Main".</summary>
     public const string Title = "Error";
 
+    /// <summary>The most of a text a box shows; a whole stack trace would push the box's button off the screen.</summary>
+    public const int MaxShownLength = 320;
+
+    private const int MaxShownLines = 8;
     private const string MainTable = "Main";
 
     private readonly Queue<string> _pendingErrors = new();
@@ -60,7 +64,7 @@ public sealed class ErrorCatcher : GameBehaviour
                     game.Audio?.Play(game.Config.Audio.Error).Forget();
                     string title = game.Localization is { } localization ? localization.GetStringByKey(Title, MainTable) : Title;
                     if (game.UI is { } ui)
-                        answer = ui.ShowMessage(title, errorMessage ?? string.Empty, [Answer.Ok]);
+                        answer = ui.ShowMessage(title, Shortened(errorMessage ?? string.Empty), [Answer.Ok]);
                 }
             }
             finally
@@ -81,6 +85,26 @@ public sealed class ErrorCatcher : GameBehaviour
             if (_pendingErrors.TryDequeue(out string? next))
                 OnGotError(next).Forget();
         }
+    }
+
+    /// <summary>
+    /// <paramref name="text"/> cut to at most <see cref="MaxShownLength"/> characters and eight lines, with "…"
+    /// where it was cut; the log keeps the whole text.
+    /// </summary>
+    public static string Shortened(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        int end = Math.Min(text.Length, MaxShownLength);
+        int lines = 0;
+        for (int i = 0; i < end; i++)
+        {
+            if (text[i] == '\n' && ++lines == MaxShownLines)
+            {
+                end = i;
+                break;
+            }
+        }
+        return end == text.Length ? text : text[..end].TrimEnd() + "…";
     }
 
     protected override void OnEnable()

@@ -43,6 +43,15 @@ public sealed class ErrorCatcherTests : IDisposable
         Assert.Equal(expected, ErrorCatcher.BuildErrorMessage(condition, stackTrace));
 
     [Fact]
+    public void A_long_text_is_cut_so_that_the_box_fits_the_screen()
+    {
+        string manyLines = string.Join("\n", Enumerable.Range(1, 40).Select(i => "line " + i));
+        Assert.Equal(string.Join("\n", Enumerable.Range(1, 8).Select(i => "line " + i)) + "…", ErrorCatcher.Shortened(manyLines));
+        Assert.Equal(ErrorCatcher.MaxShownLength + 1, ErrorCatcher.Shortened(new string('x', 2000)).Length);
+        Assert.Equal("short", ErrorCatcher.Shortened("short"));
+    }
+
+    [Fact]
     public void Three_errors_in_one_frame_are_shown_one_after_another_after_each_Ok()
     {
         Log.Error("First");
