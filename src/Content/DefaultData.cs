@@ -64,6 +64,7 @@ public static class DefaultData
         config.UI.MessageWindow = resources.Load<MessageWindow>(WindowTemplates.MessageBox);
         DefaultAudio.Link(config);
         DefaultSkills.Link(config);
+        GraphicsLevels.Link(config);
         DefaultInteraction.Link(config, resources);
         config.Player.Template = PlayerTemplate.Build(config.Interaction.MainInteractType!);
         config.Items.DroppedInventoryTemplate = DroppedBagTemplate.Build();

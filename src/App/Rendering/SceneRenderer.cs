@@ -13,7 +13,9 @@ namespace App.Rendering;
 /// Draws the enabled mesh renderers of the loaded scenes from the main camera, lit by the active scene's light,
 /// then the world texts and the world-space effects (particles, lines, sprites) from the same view.
 /// Renderers outside the view or off the camera's layers are skipped; the rest are sorted so that each run of
-/// one mesh with one material is a single instanced draw. Outlines go round the outlined renderers last.
+/// one mesh with one material is a single instanced draw. Outlines go round the outlined renderers last. The
+/// installed render pipeline (<see cref="GraphicsSettings"/>) sets the draw distance and whether outlines and
+/// particles are drawn.
 /// </summary>
 /// <remarks>
 /// The engine's camera space is left-handed (+Z forward), so its projection mirrors what OpenGL expects; the
@@ -72,8 +74,10 @@ internal sealed class SceneRenderer : IDisposable
         Matrix4x4 view = camera.ViewMatrix;
         Matrix4x4 projection = camera.ProjectionMatrix;
         var frustum = new Frustum(view * projection);
-        outlines.Gather(runtime.GetSystem<WorldEffects>(), camera, frustum);
-        int count = Collect(world, camera, frustum);
+        RenderPipelineAsset pipeline = runtime.GetSystem<GraphicsSettings>().ActivePipeline;
+        if (pipeline.Outlines)
+            outlines.Gather(runtime.GetSystem<WorldEffects>(), camera, frustum);
+        int count = Collect(world, camera, frustum, pipeline.DrawDistance);
         items.AsSpan(0, count).Sort(ByBatch);
 
         outlines.DrawMask(view, projection);
@@ -81,7 +85,7 @@ internal sealed class SceneRenderer : IDisposable
         lit?.SetLighting(lighting);
         DrawRuns(count);
         texts.Draw(runtime.GetSystem<WorldEffects>(), frustum);
-        effects.Draw(runtime, camera, lighting);
+        effects.Draw(runtime, camera, lighting, pipeline.Particles);
         End();
         outlines.DrawRims(view, projection);
         outlines.EndFrame();
@@ -97,9 +101,12 @@ internal sealed class SceneRenderer : IDisposable
         lit?.Dispose();
     }
 
-    private int Collect(RenderWorld world, Camera camera, in Frustum frustum)
+    // A draw distance of 0 keeps everything up to the far plane.
+    private int Collect(RenderWorld world, Camera camera, in Frustum frustum, float drawDistance)
     {
         IReadOnlyList<MeshRenderer> renderers = world.Renderers;
+        Vector3 eye = camera.Transform.Position;
+        float reach = drawDistance > 0f ? drawDistance * drawDistance : float.PositiveInfinity;
         int count = 0;
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -109,7 +116,7 @@ internal sealed class SceneRenderer : IDisposable
             if (mesh is null || mesh.IsDestroyed || material is null || material.IsDestroyed || !camera.DrawsLayer(renderer.RenderLayer))
                 continue;
             Bounds bounds = renderer.Bounds;
-            if (!frustum.Intersects(bounds))
+            if (!frustum.Intersects(bounds) || Vector3.DistanceSquared(eye, Vector3.Clamp(eye, bounds.Min, bounds.Max)) > reach)
                 continue;
             if (count == items.Length)
                 Array.Resize(ref items, count * 2);

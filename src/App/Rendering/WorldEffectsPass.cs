@@ -22,11 +22,11 @@ internal sealed class WorldEffectsPass : IDisposable
     private readonly ParticleQuads particles = new();
     private Blended[] blended = new Blended[64];
 
-    /// <summary>Draws the effects <paramref name="camera"/> sees; the 3D view must be set.</summary>
-    public void Draw(EngineRuntime runtime, Camera camera, SceneLighting lighting)
+    /// <summary>Draws the effects <paramref name="camera"/> sees, particles only when asked; the 3D view must be set.</summary>
+    public void Draw(EngineRuntime runtime, Camera camera, SceneLighting lighting, bool drawParticles)
     {
         WorldEffects effects = runtime.GetSystem<WorldEffects>();
-        IReadOnlyList<ParticleSystem> systems = runtime.GetSystem<AnimationSystem>().ParticleSystems;
+        IReadOnlyList<ParticleSystem> systems = drawParticles ? runtime.GetSystem<AnimationSystem>().ParticleSystems : [];
         var view = CameraBasis.Of(camera);
 
         Rlgl.DrawRenderBatchActive();

@@ -10,7 +10,8 @@ namespace Content.Player;
 
 /// <summary>
 /// The player's side of the inventory window and the held item: the bag's selection, the I key (and the HUD's
-/// bag button) that opens and closes the window, the hands that show a carried big item, and the mark that
+/// bag button) that opens and closes the window, the Esc key (and the HUD's gear) that does the same for the
+/// settings, the hands that show a carried big item, and the mark that
 /// lets portals move the player.
 /// </summary>
 internal static class InventoryRig
@@ -28,6 +29,13 @@ internal static class InventoryRig
         toggle.ActionReference = InputActionReference.Create(open);
         toggle.Window = Resources.Load<GameWindow>(WindowTemplates.Inventory)
             ?? throw new InvalidOperationException("The inventory window template is missing.");
+
+        InputAction settings = map.AddAction("Settings", InputActionType.Button, "<Keyboard>/escape");
+        settings.AddBinding(OnScreenControlPaths.SettingsButton);
+        WindowToggleInput settingsToggle = root.AddComponent<WindowToggleInput>();
+        settingsToggle.ActionReference = InputActionReference.Create(settings);
+        settingsToggle.Window = Resources.Load<GameWindow>(WindowTemplates.SettingsScreen)
+            ?? throw new InvalidOperationException("The settings window template is missing.");
 
         var hands = new GameObject("Hands", head);
         hands.Transform.LocalPosition = HandsPosition;

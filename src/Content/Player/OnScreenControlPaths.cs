@@ -12,4 +12,5 @@ internal static class OnScreenControlPaths
     public const string DropTrashButton = "<Gamepad>/buttonEast";
     public const string SummonCartButton = "<Gamepad>/rightShoulder";
     public const string InventoryButton = "<Gamepad>/select";
+    public const string SettingsButton = "<Gamepad>/start";
 }

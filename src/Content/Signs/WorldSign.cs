@@ -42,6 +42,12 @@ internal static class WorldSign
         UiKit.Text(title, string.Empty, units.Y * 0.3f, ink, TextAnchor.MiddleCenter, bold: true);
         title.GameObject.AddComponent<LocalizedCaption>().LocalizedText = new LocalizedString("Main", titleKey);
         RectTransform line = UiKit.Place(UiKit.Child(rect, "Line"), new Vector2(0.5f, 0f), new Vector2(0, units.Y * 0.06f), new Vector2(units.X * 0.92f, units.Y * 0.44f));
-        return UiKit.Text(line, string.Empty, units.Y * 0.32f, ink, TextAnchor.MiddleCenter, bold: true);
+        Label text = UiKit.Text(line, string.Empty, units.Y * 0.32f, ink, TextAnchor.MiddleCenter, bold: true);
+        // A longer translation shrinks onto the one line instead of wrapping below the board.
+        text.HorizontalOverflow = HorizontalWrapMode.Overflow;
+        text.ResizeTextForBestFit = true;
+        text.ResizeTextMinSize = units.Y * 0.16f;
+        text.ResizeTextMaxSize = units.Y * 0.32f;
+        return text;
     }
 }

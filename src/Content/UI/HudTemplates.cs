@@ -50,6 +50,7 @@ public static class HudTemplates
 
         AddSummonCartButton(root);
         InventoryButtonTemplate.Build(root);
+        AddSettingsButton(root);
         TaskMessagesTemplate.Build(root);
         AlbumsHudButton.Add(root);
 
@@ -92,8 +93,9 @@ public static class HudTemplates
     {
         GameObject area = UiKit.Stretch(UiKit.Child(root, "Look area")).GameObject;
         area.AddComponent<ScreenDrag>();
-        area.AddComponent<LookDragInputSender>();
+        var drag = area.AddComponent<LookDragInputSender>();
         area.AddComponent<LookDragInputCharacterSetter>();
+        area.AddComponent<LookSensitivityLinker>().InputSender = drag;
         // A tap on the world is the screen-centre interaction: trash and the collector take it as they take the
         // interact key, and the radio tells the two apart (the key changes the track, a tap plays or pauses).
         area.AddComponent<ScreenTapInteraction>().InteractType = Resources.Load<InteractType>(DefaultInteraction.MiddleScreenResourcesPath);
@@ -187,6 +189,15 @@ public static class HudTemplates
         UiKit.Text(UiKit.Stretch(UiKit.Child(rect, "Glyph")), glyph, glyphSize, glyphColor, TextAnchor.MiddleCenter, bold: true);
         AddOnScreenButton(rect.GameObject, controlPath);
         return rect;
+    }
+
+    /// <summary>The gear beside the bag button: it opens and closes the settings, as the Esc key does.</summary>
+    private static void AddSettingsButton(Transform root)
+    {
+        RectTransform button = UiKit.Place(UiKit.Child(root, "Settings"), new Vector2(0, 1), new Vector2(164, -256), new Vector2(112, 112));
+        UiKit.PressTint(UiKit.Disc(button, UiKit.Slate, raycastTarget: true));
+        UiKit.Text(UiKit.Stretch(UiKit.Child(button, "Gear")), "⚙", 72, Color.White, TextAnchor.MiddleCenter, bold: true);
+        AddOnScreenButton(button.GameObject, OnScreenControlPaths.SettingsButton);
     }
 
     /// <summary>The cart button: a cart drawn on a disc while the cart can come, the seconds left while it cannot.</summary>

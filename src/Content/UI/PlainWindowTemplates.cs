@@ -9,16 +9,15 @@ using Kestova;
 namespace Content.UI;
 
 /// <summary>
-/// The windows whose content later features fill in (settings, banner removal): a dimmed backdrop and a
-/// light card with the window's title and a close button.
+/// Pop-up windows of a column: a dimmed backdrop and a light card with the window's title, the rows the caller
+/// adds (none for the banner removal, whose content a later feature fills in) and a close button.
 /// </summary>
 public static class PlainWindowTemplates
 {
-    public static SettingsScreen BuildSettingsScreen() => Build<SettingsScreen>("Settings", "Settings");
-
     public static CloseBannerWindow BuildCloseBannerWindow() => Build<CloseBannerWindow>("Close banner", "Remove banner");
 
-    private static T Build<T>(string name, string titleKey) where T : GameWindow
+    /// <summary>The window with <paramref name="addRows"/> filling the card's column between the title and the close button.</summary>
+    internal static T Build<T>(string name, string titleKey, Action<RectTransform>? addRows = null) where T : GameWindow
     {
         T window = UiKit.Window<T>(name, WindowLayer.PopUp, 600);
         Transform root = window.Transform;
@@ -33,6 +32,8 @@ public static class PlainWindowTemplates
         RectTransform title = UiKit.Child(card, "Title");
         UiKit.Text(title, titleKey, 56, UiKit.Ink, TextAnchor.MiddleCenter, bold: true);
         title.GameObject.AddComponent<LocalizedCaption>().LocalizedText = new LocalizedString("Main", titleKey);
+
+        addRows?.Invoke(card);
 
         RectTransform close = UiKit.Child(card, "Close");
         var size = close.GameObject.AddComponent<LayoutElement>();

@@ -167,17 +167,7 @@ public static class ShopWindowTemplate
     private static void PauseToggle(RectTransform owned, BoosterIDProvider booster)
     {
         RectTransform rect = UiKit.Place(UiKit.Child(owned, "Pause toggle"), new Vector2(1, 0), new Vector2(-30, 40), new Vector2(150, 76));
-        UiKit.Panel(rect, UiKit.Slate, 38, raycastTarget: true);
-        RectTransform onRect = UiKit.Stretch(UiKit.Child(rect, "On"));
-        UiKit.Panel(onRect, UiKit.Green, 38);
-        RectTransform offRect = UiKit.Stretch(UiKit.Child(rect, "Off"));
-        RectTransform offMarker = UiKit.Place(UiKit.Child(rect, "Off marker"), new Vector2(0.5f, 0.5f), new Vector2(-37, 0), new Vector2(60, 60));
-        RectTransform onMarker = UiKit.Place(UiKit.Child(rect, "On marker"), new Vector2(0.5f, 0.5f), new Vector2(37, 0), new Vector2(60, 60));
-        RectTransform knob = UiKit.Place(UiKit.Child(rect, "Knob"), new Vector2(0.5f, 0.5f), new Vector2(37, 0), new Vector2(60, 60));
-        UiKit.Disc(knob, Color.White);
-        rect.GameObject.AddComponent<PointerEvents>();
-        Toggle toggle = rect.GameObject.AddComponent<Toggle>();
-        toggle.SetParts(knob, onRect.GameObject.AddComponent<CanvasGroup>(), offRect.GameObject.AddComponent<CanvasGroup>(), offMarker, onMarker);
+        Toggle toggle = UiKit.SwitchToggle(rect);
         BoosterToggle pause = rect.GameObject.AddComponent<BoosterToggle>();
         pause.LinkedBooster = booster;
         pause.Toggle = toggle;

@@ -123,6 +123,26 @@ internal static class UiKit
         return head;
     }
 
+    /// <summary>
+    /// Makes <paramref name="rect"/> (about 150×76) an on/off switch: a slate track that turns green while on,
+    /// with a white knob that slides to the side of the state.
+    /// </summary>
+    public static Toggle SwitchToggle(RectTransform rect)
+    {
+        Panel(rect, Slate, 38, raycastTarget: true);
+        RectTransform onRect = Stretch(Child(rect, "On"));
+        Panel(onRect, Green, 38);
+        RectTransform offRect = Stretch(Child(rect, "Off"));
+        RectTransform offMarker = Place(Child(rect, "Off marker"), new Vector2(0.5f, 0.5f), new Vector2(-37, 0), new Vector2(60, 60));
+        RectTransform onMarker = Place(Child(rect, "On marker"), new Vector2(0.5f, 0.5f), new Vector2(37, 0), new Vector2(60, 60));
+        RectTransform knob = Place(Child(rect, "Knob"), new Vector2(0.5f, 0.5f), new Vector2(37, 0), new Vector2(60, 60));
+        Disc(knob, Color.White);
+        rect.GameObject.AddComponent<PointerEvents>();
+        Toggle toggle = rect.GameObject.AddComponent<Toggle>();
+        toggle.SetParts(knob, onRect.GameObject.AddComponent<CanvasGroup>(), offRect.GameObject.AddComponent<CanvasGroup>(), offMarker, onMarker);
+        return toggle;
+    }
+
     public static Label Text(RectTransform rect, string text, float size, Color color, TextAnchor alignment, bool bold = false)
     {
         var label = rect.GameObject.AddComponent<Label>();

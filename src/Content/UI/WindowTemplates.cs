@@ -35,7 +35,7 @@ public static class WindowTemplates
         resources.Register(MessageBox, MessageBoxTemplate.Build);
         resources.Register(MainScreen, HudTemplates.BuildMainScreen);
         resources.Register(UIPointer, HudTemplates.BuildPointer);
-        resources.Register(SettingsScreen, PlainWindowTemplates.BuildSettingsScreen);
+        resources.Register(SettingsScreen, SettingsScreenTemplate.Build);
         resources.Register(ShopWindow, ShopWindowTemplate.Build);
         resources.Register(UpgradesWindow, UpgradesWindowTemplate.Build);
         SkillIcons.Register(resources);

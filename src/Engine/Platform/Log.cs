@@ -47,6 +47,23 @@ public static class Log
     public static void Exception(Exception exception, object? context = null) =>
         Write($"{exception.GetType().FullName}: {exception.Message}", LogType.Exception, context, exception.StackTrace ?? string.Empty);
 
+    /// <summary>
+    /// Writes <paramref name="message"/> as an error line to the console and the log file without raising
+    /// <see cref="MessageLogged"/>: for whoever listens to the notification and must report its own failure
+    /// without hearing it again.
+    /// </summary>
+    public static void Unobserved(string message)
+    {
+        string line = $"[{LogType.Error}] {message}";
+        lock (Gate)
+        {
+            if (WriteToConsole)
+                WriteConsole(Console.Error, line);
+            if (file is not null)
+                WriteFile(line);
+        }
+    }
+
     /// <summary>Logs <paramref name="message"/> at the assertion level when <paramref name="condition"/> is false.</summary>
     public static void Assert(bool condition, string message = "Assertion failed", object? context = null)
     {

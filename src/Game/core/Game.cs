@@ -85,6 +85,12 @@ public partial class Game
 
     public GameLocalization Localization { get; private set; } = null!;
 
+    /// <summary>Turns logged errors into message boxes.</summary>
+    public ErrorCatcher ErrorCatcher { get; private set; } = null!;
+
+    /// <summary>Installs the render pipeline of the saved graphics quality.</summary>
+    public GraphicsLinker GraphicsLinker { get; private set; } = null!;
+
     /// <summary>The looping background and radio source.</summary>
     public MusicSource Music { get; private set; } = null!;
 
@@ -189,8 +195,11 @@ public partial class Game
             Localization = _servicesObject.AddComponent<GameLocalization>();
             TellUnreadableSave();
             AddBoosters();
+            ErrorCatcher = _servicesObject.AddComponent<ErrorCatcher>();
+            GraphicsLinker = _servicesObject.AddComponent<GraphicsLinker>();
             AddSoundServices();
             AddAds();
+            GraphicsLinker.UpdateGraphicAsset();
             return Task.CompletedTask;
         }
         catch (Exception e)

@@ -48,6 +48,18 @@ public sealed class LogFileTests : IDisposable
         Assert.Equal("[Info] second run\n", File.ReadAllText(path).ReplaceLineEndings("\n"));
     }
 
+    [Fact]
+    public void An_unobserved_line_reaches_the_file_but_no_listener()
+    {
+        string path = Path.Combine(folder.Path, "game.log");
+        Log.AttachFile(path);
+        Log.Unobserved("The error box failed.");
+        Log.DetachFile();
+
+        Assert.Empty(log.Messages);
+        Assert.Equal("[Error] The error box failed.\n", File.ReadAllText(path).ReplaceLineEndings("\n"));
+    }
+
     /// <summary>Refuses every byte with the no-space error while <see cref="Full"/>.</summary>
     private sealed class FullDiskStream : MemoryStream
     {

@@ -98,6 +98,8 @@ public sealed class AdsSkinRewardTests : IDisposable
     {
         using var harness = new GameHarness(dataPath: temp.Path);
         using var log = new LogCapture();
+        // This is about the ad not shown; the logged error's own box is the error catcher's business.
+        GameHarness.ContentConfig.UI.EnableErrorCatchMessage = false;
         Game game = harness.Start();
         AdsSkinReward reward = Reward(skin, views, objectID, select);
 

@@ -24,7 +24,7 @@ public sealed class GameConstructionTests : HarnessTest
         GameObject services = game.LoadSystem.GameObject;
         Assert.Equal("[Services object]", services.Name);
         Assert.Equal(
-            [typeof(LoadSystem), typeof(GameLocalization), typeof(Boosters), typeof(MusicSource), typeof(GameAudio), typeof(GameAds), typeof(InterstitialTimerAds)],
+            [typeof(LoadSystem), typeof(GameLocalization), typeof(Boosters), typeof(ErrorCatcher), typeof(GraphicsLinker), typeof(MusicSource), typeof(GameAudio), typeof(GameAds), typeof(InterstitialTimerAds)],
             services.GetComponents<GameBehaviour>().Select(c => c.GetType()));
         Assert.Same(services, game.Boosters.GameObject);
         Assert.Same(services, game.Audio.GameObject);
@@ -76,6 +76,8 @@ public sealed class GameConstructionTests : HarnessTest
     [Fact]
     public void A_failure_once_the_windows_exist_opens_the_load_error_message()
     {
+        // The logged error's own box would come first; this test is about the message the game tells.
+        GameHarness.ContentConfig.UI.EnableErrorCatchMessage = false;
         GameHarness.ContentConfig.Audio.SourceTemplate = null;
 
         Task<Game> launch = Game.Initialize();

@@ -15,15 +15,18 @@ public class MusicConfig
     public float Volume = 0.5f;
 
     /// <summary>
-    /// The selected radio track while the radio is on, else <see cref="DefaultClip"/>. Needs a running game.
+    /// The selected radio track while the radio is on, else <see cref="DefaultClip"/>; the radio plays nothing
+    /// while there are no tracks. Needs a running game.
     /// </summary>
-    /// <exception cref="ArgumentOutOfRangeException">The radio is on and the selected track is not in <see cref="Clips"/>.</exception>
     public AudioClip? ActiveClip
     {
         get
         {
             AudioData audio = GameBehaviour.AudioData;
-            return audio.MusicIsActive ? Clips[audio.SelectedMusic] : DefaultClip;
+            if (!audio.MusicIsActive)
+                return DefaultClip;
+            int index = audio.SelectedMusic;
+            return index >= 0 && index < Clips.Count ? Clips[index] : null;
         }
     }
 }

@@ -4,7 +4,10 @@ using Engine.Objects;
 
 namespace Kestova;
 
-/// <summary>The price line of the unlock window: the localized format with "{count}" as the zone's price in plain digits.</summary>
+/// <summary>
+/// The price line of the unlock window and the gate's sign: the localized format with "{count}" as the zone's
+/// price in plain digits, following language changes while enabled.
+/// </summary>
 public sealed class UnlockPurchaseZonePrice : Caption
 {
     public const string CountPlaceholder = "{count}";
@@ -39,14 +42,18 @@ public sealed class UnlockPurchaseZonePrice : Caption
         base.OnEnable();
         if (_lockedZoneProvider != null)
             _lockedZoneProvider.Changed += OnZoneChanged;
+        _format?.StringChanged += OnFormatChanged;
     }
 
     protected override void OnDisable()
     {
         if (_lockedZoneProvider != null)
             _lockedZoneProvider.Changed -= OnZoneChanged;
+        _format?.StringChanged -= OnFormatChanged;
         base.OnDisable();
     }
 
     private void OnZoneChanged(LockedZone? oldZone, LockedZone? newZone) => UpdateCaption();
+
+    private void OnFormatChanged(string format) => UpdateCaption();
 }

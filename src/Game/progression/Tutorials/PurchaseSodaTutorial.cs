@@ -121,7 +121,11 @@ public sealed class PurchaseSodaTutorial : TutorialBase
     {
         int count = 0;
         foreach (InventoryCell cell in inventory.Cells)
-            count += cell.Amount;
+        {
+            // The last can drunk leaves its cell without an item.
+            if (!cell.IsEmpty)
+                count += cell.Amount;
+        }
         return count;
     }
 

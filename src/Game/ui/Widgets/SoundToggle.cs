@@ -1,32 +1,11 @@
+using Brastil;
+
 namespace Kestova;
 
 /// <summary>Binds its toggle to the saved sounds switch both ways.</summary>
-public sealed class SoundToggle : ToggleInteractable
+public sealed class SoundToggle : SavedFlagToggle
 {
-    protected override void OnEnable()
-    {
-        base.OnEnable();
-        AudioData.SoundsIsActiveField.Changed += OnSoundsChanged;
-        Synchronize();
-    }
+    protected override IReadOnlyReactiveField<bool> Flag => AudioData.SoundsIsActiveField;
 
-    protected override void OnDisable()
-    {
-        base.OnDisable();
-        AudioData.SoundsIsActiveField.Changed -= OnSoundsChanged;
-    }
-
-    protected override void OnToggleValueChange(bool oldValue, bool newValue)
-    {
-        if (newValue != AudioData.SoundsIsActive)
-            AudioData.SoundsIsActive = newValue;
-    }
-
-    private void OnSoundsChanged(bool oldValue, bool newValue) => Synchronize();
-
-    private void Synchronize()
-    {
-        if (Toggle.IsOn.Value != AudioData.SoundsIsActive)
-            Toggle.IsOn.Value = AudioData.SoundsIsActive;
-    }
+    protected override void SetFlag(bool value) => AudioData.SoundsIsActive = value;
 }

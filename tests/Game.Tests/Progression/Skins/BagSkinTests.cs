@@ -21,6 +21,8 @@ public sealed class BagSkinTests : IDisposable
     {
         using var harness = new GameHarness(dataPath: temp.Path);
         using var log = new LogCapture();
+        // The refusal is logged as an error; its box would stand in front of the shop.
+        GameHarness.ContentConfig.UI.EnableErrorCatchMessage = false;
         Game game = harness.Boot();
         SkinOwner bag = PlayerBag(game);
         Assert.Equal(SkinID.Default, game.Data.Skins.SelectedSkinPerObjectField[SkinObjectID.TrashBag].Value);
