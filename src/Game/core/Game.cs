@@ -188,9 +188,14 @@ public partial class Game
             DetectFirstStart();
             Localization = _servicesObject.AddComponent<GameLocalization>();
             TellUnreadableSave();
+            AddAnalytic();
+            SendLaunchStep(TechnicalAnalytic.SaveLoadedStep);
+            SendLaunchStep(TechnicalAnalytic.CoreSystemsCreatedStep);
             AddBoosters();
             AddSoundServices();
             AddAds();
+            SendLaunchStep(TechnicalAnalytic.ServicesInitializedStep);
+            SendLaunchStep(TechnicalAnalytic.GraphicsInitializedStep);
             return Task.CompletedTask;
         }
         catch (Exception e)

@@ -17,7 +17,8 @@ public sealed class SaveTroubleTests : HarnessTest
     [InlineData(true)]
     public void A_full_disk_keeps_the_previous_save_leaves_no_temporary_file_and_is_told_once(bool atFlush)
     {
-        Game game = harness.Start();
+        // A returning player's tree: a first launch writes a save of its own.
+        Game game = harness.Start(new Data { SessionNumber = 1 });
         GameHarness.Launch(game);
         game.Data.SessionNumber = 4;
         Assert.True(game.Save().Succeeded);
@@ -82,7 +83,7 @@ public sealed class SaveTroubleTests : HarnessTest
         string obstruction = Path.Combine(SaveSystem.SavePath, name);
         Directory.CreateDirectory(obstruction);
         File.WriteAllText(Path.Combine(obstruction, "mine.txt"), "the user's");
-        Game game = harness.Start();
+        Game game = harness.Start(new Data { SessionNumber = 1 });
         GameHarness.Launch(game);
 
         SaveOutcome first = game.Save();
