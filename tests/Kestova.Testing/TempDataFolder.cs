@@ -4,7 +4,7 @@ namespace Kestova.Testing;
 
 /// <summary>
 /// A data folder for one test or benchmark: a fresh temporary folder, or a given one as a later process start
-/// would reuse it. Disposing drops the override and removes the folder when it was made here.
+/// would reuse it; the preferences follow the folder. Disposing drops the override and removes the folder when it was made here.
 /// </summary>
 public sealed class TempDataFolder : IDisposable
 {
@@ -17,6 +17,7 @@ public sealed class TempDataFolder : IDisposable
         Path = path ?? owned!.Path;
         Directory.CreateDirectory(Path);
         DataFolder.Override(Path);
+        Preferences.Reset();
     }
 
     public string Path { get; }
@@ -24,6 +25,7 @@ public sealed class TempDataFolder : IDisposable
     public void Dispose()
     {
         DataFolder.Reset();
+        Preferences.Reset();
         owned?.Dispose();
     }
 }

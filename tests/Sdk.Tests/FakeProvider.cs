@@ -3,18 +3,18 @@ using Quorral.Master;
 
 namespace Sdk.Tests;
 
-/// <summary>A provider whose readiness and show results the test decides; it records what it was asked and reports nothing.</summary>
+/// <summary>A provider whose readiness, show results and reports the test decides; it records what it was asked.</summary>
 internal sealed class FakeProvider : IAdsProvider
 {
     public event Action? OnInitialized { add { } remove { } }
-    public event Action<AdType, AdRevenueData>? OnAdRevenue { add { } remove { } }
-    public event Action<AdType, string>? OnAdStarted { add { } remove { } }
-    public event Action<AdType, string>? OnAdCompleted { add { } remove { } }
-    public event Action<AdType, string, string>? OnAdError { add { } remove { } }
-    public event Action<AdType>? OnAdLoaded { add { } remove { } }
-    public event Action<string>? OnLocalAdCompleted { add { } remove { } }
     public event Action<bool>? OnBannerState { add { } remove { } }
-    public event Action<AdType, string>? OnAdRequestFailed { add { } remove { } }
+    public event Action<AdType, AdRevenueData>? OnAdRevenue;
+    public event Action<AdType, string>? OnAdStarted;
+    public event Action<AdType, string>? OnAdCompleted;
+    public event Action<AdType, string, string>? OnAdError;
+    public event Action<AdType>? OnAdLoaded;
+    public event Action<string>? OnLocalAdCompleted;
+    public event Action<AdType, string>? OnAdRequestFailed;
 
     public HashSet<AdType> Ready { get; } = [];
 
@@ -80,4 +80,18 @@ internal sealed class FakeProvider : IAdsProvider
     public void Update()
     {
     }
+
+    public void ReportRevenue(AdType type, AdRevenueData revenue) => OnAdRevenue?.Invoke(type, revenue);
+
+    public void ReportStarted(AdType type, string placement) => OnAdStarted?.Invoke(type, placement);
+
+    public void ReportCompleted(AdType type, string placement) => OnAdCompleted?.Invoke(type, placement);
+
+    public void ReportError(AdType type, string placement, string message) => OnAdError?.Invoke(type, placement, message);
+
+    public void ReportLoaded(AdType type) => OnAdLoaded?.Invoke(type);
+
+    public void ReportLocalAdCompleted(string placement) => OnLocalAdCompleted?.Invoke(placement);
+
+    public void ReportRequestFailed(AdType type, string placement) => OnAdRequestFailed?.Invoke(type, placement);
 }

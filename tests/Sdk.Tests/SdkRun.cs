@@ -6,12 +6,16 @@ using Quorral.Master;
 namespace Sdk.Tests;
 
 /// <summary>
-/// A headless run with the SDK's ads started on the local mediation service: scripted HTTP, preferences in
-/// a fresh folder, short latencies. Disposing resets every static it touched.
+/// A headless run with the SDK's ads, and where asked its analytics, started on the local stand-ins: scripted
+/// HTTP, preferences and records in a fresh folder, short latencies. Disposing resets every static it touched.
 /// </summary>
 internal sealed class SdkRun : IDisposable
 {
     public const string CheckUrl = "https://check.test/generate_204";
+
+    public const string AppMetricsKey = "app-metrics-key-5e1c0ffee";
+
+    public const string AttributionKey = "attribution-key-7d15ea5e";
 
     private readonly TempDataFolder folder = new();
 
@@ -34,7 +38,11 @@ internal sealed class SdkRun : IDisposable
 
     public AdsSettings Settings { get; } = TestSettings();
 
+    public AnalyticsSettings AnalyticsSettings { get; } = new() { AppMetrica = { ApiKey = AppMetricsKey }, Tenjin = { ApiKeyAndroid = AttributionKey } };
+
     public bool Online { get; set; }
+
+    public string DataPath => folder.Path;
 
     public AppLovinAds Provider => (AppLovinAds)Ads.Provider!;
 
@@ -55,6 +63,28 @@ internal sealed class SdkRun : IDisposable
         LocalMediation.Connectivity = () => Online;
         if (waitForReady)
             Assert.True(Host.StepUntil(() => Provider.IsInitialized, 120));
+    }
+
+    /// <summary>
+    /// Starts the ads and the analytics in the order of the SDK start-up, then waits until the mediation service
+    /// is ready and the enabled event-analytics and attribution providers have started.
+    /// </summary>
+    public void StartAnalytics()
+    {
+        Ads.Initialize(Settings);
+        LocalMediation.Connectivity = () => Online;
+        Analytics.Initialize(AnalyticsSettings);
+        var providers = Analytics.Providers!;
+        var tenjin = (TenjinAnalytics)providers[AnalyticsProviderType.Tenjin];
+        Assert.True(Host.StepUntil(() => Provider.IsInitialized && (tenjin.IsInitialized || !tenjin.Enabled), 120));
+        WaitForEventAnalytics();
+    }
+
+    /// <summary>Waits, without stepping frames, until the event-analytics provider's dependency check has answered.</summary>
+    public static void WaitForEventAnalytics()
+    {
+        if (((FirebaseAnalytics)Analytics.Providers![AnalyticsProviderType.Firebase]).Startup is { } startup)
+            Assert.True(startup.Wait(TimeSpan.FromSeconds(10)));
     }
 
     /// <summary>Steps until every ad type but app-open is loaded, as the preload chain does it.</summary>

@@ -33,6 +33,9 @@ public sealed class MediationTestSettings
     /// <summary>Pixels per density-independent unit; null takes it from the screen (96 dpi is 1).</summary>
     public float? ScreenDensity { get; set; }
 
+    /// <summary>The country the service places the device in, as two letters; the test service knows none.</summary>
+    public string CountryCode { get; set; } = string.Empty;
+
     internal int FailNextLoads { get; set; }
 
     internal int FailNextDisplays { get; set; }

@@ -1,6 +1,7 @@
 using Engine.Assets;
 using Engine.Hosting;
 using Engine.Platform;
+using Platform.Analytics;
 using Platform.Mediation;
 
 namespace Quorral.Master;
@@ -42,6 +43,11 @@ public static class Startup
         LocalAd.ResetStatics();
         Version.version = string.Empty;
         LocalMediation.Reset();
+        LocalAppMetrics.Reset();
+        LocalEventAnalytics.Reset();
+        LocalCrashReporter.Reset();
+        LocalAttribution.Reset();
+        EventFile.NewSession();
     }
 
     private static void LogVersion() => Log.Info("Quorral Master version: " + Version.version);

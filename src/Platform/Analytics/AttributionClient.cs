@@ -1,0 +1,116 @@
+using System.Text.Json;
+using Engine.Platform;
+using Platform.Mediation;
+
+namespace Platform.Analytics;
+
+/// <summary>
+/// The attribution service for one key (see <see cref="LocalAttribution.GetInstance"/>). What it is sent is
+/// written to <see cref="LocalAttribution.Records"/>: each connect with its settings, events with their
+/// value, and ad impressions. The key itself is never written.
+/// </summary>
+public sealed class AttributionClient
+{
+    private bool followsMediation;
+
+    internal AttributionClient()
+    {
+    }
+
+    public bool DebugLogs { get; private set; }
+
+    /// <summary>Consent comes from the consent platform; the stand-in has none, so this is only kept.</summary>
+    public bool UsesConsentPlatform { get; private set; }
+
+    public AttributionStoreType StoreType { get; private set; }
+
+    public int Connections { get; private set; }
+
+    public void EnableDebugLogs() => DebugLogs = true;
+
+    public void OptInOutUsingCmp() => UsesConsentPlatform = true;
+
+    public void SetAppStoreType(AttributionStoreType storeType) => StoreType = storeType;
+
+    public void Connect()
+    {
+        Connections++;
+        Write("connect", "connect", json =>
+        {
+            json.WriteStartObject();
+            json.WriteString("store", StoreType.ToString());
+            json.WriteBoolean("consent_platform", UsesConsentPlatform);
+            json.WriteNumber("connection", Connections);
+            json.WriteEndObject();
+        });
+    }
+
+    /// <exception cref="ArgumentException"><paramref name="name"/> is null or empty.</exception>
+    public void SendEvent(string name)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        Write("event", name, null);
+    }
+
+    /// <exception cref="ArgumentException"><paramref name="name"/> is null or empty.</exception>
+    public void SendEvent(string name, string value)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        string text = value ?? string.Empty;
+        Write("event", name, json =>
+        {
+            json.WriteStartObject();
+            json.WriteString("value", text);
+            json.WriteEndObject();
+        });
+    }
+
+    /// <summary>Follows the mediation service's revenue reports of every format itself; a second call changes nothing.</summary>
+    public void SubscribeMediationImpressions()
+    {
+        if (followsMediation)
+            return;
+        followsMediation = true;
+        LocalMediation.InterstitialEvents.RevenuePaid += OnImpression;
+        LocalMediation.RewardedEvents.RevenuePaid += OnImpression;
+        LocalMediation.BannerEvents.RevenuePaid += OnImpression;
+        LocalMediation.AppOpenEvents.RevenuePaid += OnImpression;
+    }
+
+    /// <summary>One ad impression handed over as a JSON object.</summary>
+    /// <exception cref="ArgumentException"><paramref name="json"/> is not a JSON object.</exception>
+    public void MediationImpressionJson(string json)
+    {
+        if (!JsonText.IsObject(json))
+            throw new ArgumentException("An impression must be a JSON object.", nameof(json));
+        Write("impression", "mediation_impression", writer => writer.WriteRawValue(json));
+    }
+
+    /// <summary>What the service knows of this install's origin, handed to <paramref name="answer"/> at once.</summary>
+    /// <exception cref="ArgumentNullException"><paramref name="answer"/> is null.</exception>
+    public void GetAttributionInfo(Action<IReadOnlyDictionary<string, string>> answer)
+    {
+        ArgumentNullException.ThrowIfNull(answer);
+        answer(new Dictionary<string, string>(LocalAttribution.AttributionData, StringComparer.Ordinal));
+    }
+
+    private void OnImpression(string adUnitId, AdInfo info) =>
+        Write("impression", "mediation_impression", json =>
+        {
+            json.WriteStartObject();
+            json.WriteString("format", info.AdFormat);
+            json.WriteString("ad_unit_id", adUnitId);
+            json.WriteString("network_name", info.NetworkName);
+            json.WriteString("placement", info.Placement);
+            json.WriteNumber("revenue", double.IsFinite(info.Revenue) ? info.Revenue : 0);
+            json.WriteString("revenue_precision", info.RevenuePrecision);
+            json.WriteEndObject();
+        });
+
+    private void Write(string type, string name, Action<Utf8JsonWriter>? parameters)
+    {
+        LocalAttribution.Records.Append(type, name, parameters);
+        if (DebugLogs)
+            Log.Info($"[Local attribution] {type} \"{name}\"");
+    }
+}
