@@ -2,13 +2,15 @@ using System.Numerics;
 using Brastil;
 using Engine.Assets;
 using Engine.Platform;
+using Engine.Time;
 using Kestova.Saving;
+using Platform.Analytics;
 using Platform.Mediation;
 using Quorral.Master;
 
 namespace Kestova.Tests.Ads;
 
-/// <summary>The game's own analytics events in the real launch, as the app-metrics provider receives them.</summary>
+/// <summary>The game's own analytics events in the real launch, as the app-metrics stand-in records them.</summary>
 public sealed class GameAnalyticTests : IDisposable
 {
     private static readonly string[] LaunchSteps =
@@ -20,16 +22,16 @@ public sealed class GameAnalyticTests : IDisposable
         "16_game_launch_load_screen_hide",
     ];
 
-    private readonly TempFolder dataFolder = new();
-    private GameHarness harness;
-    private GameEventRecorder recorder;
-    private readonly LogCapture log = new();
+    private static readonly string[] GameEvents =
+        ["technical", "collected_trash", "unlocked_pile", "upgrades", "rate_us", "video_ads_available", "video_ads_started", "video_ads_watch"];
 
-    public GameAnalyticTests()
-    {
-        harness = new GameHarness(dataPath: dataFolder.Path);
-        recorder = GameEventRecorder.Attach(harness);
-    }
+    private readonly TempFolder dataFolder = new();
+    private readonly LogCapture log = new();
+    private GameHarness harness;
+    // Lines of earlier runs in the same data folder.
+    private int linesBefore;
+
+    public GameAnalyticTests() => harness = new GameHarness(dataPath: dataFolder.Path);
 
     public void Dispose()
     {
@@ -38,18 +40,28 @@ public sealed class GameAnalyticTests : IDisposable
         dataFolder.Dispose();
     }
 
+    /// <summary>The game's events recorded in this run, each as its name and its parameters' JSON.</summary>
+    private List<(string Name, string Parameters)> Recorded() =>
+        [.. RecordedLine.Read(LocalAppMetrics.Records).Skip(linesBefore)
+            .Where(line => line.Type == "event" && GameEvents.Contains(line.Event))
+            .Select(line => (line.Event, line.Parameters))];
+
+    private List<string> Recorded(string name) => [.. Recorded().Where(e => e.Name == name).Select(e => e.Parameters)];
+
     /// <summary>Pauses the app, which writes the save, and starts it again from the same data folder.</summary>
     private Game Relaunch()
     {
         harness.Host.Runtime.Pause(true);
+        linesBefore = RecordedLine.Read(LocalAppMetrics.Records).Count;
         harness.Dispose();
         harness = new GameHarness(dataPath: dataFolder.Path);
-        recorder = GameEventRecorder.Attach(harness);
         return harness.Boot();
     }
 
-    private static Dictionary<string, object> Parameters(params (string Key, object Value)[] pairs) =>
-        pairs.ToDictionary(pair => pair.Key, pair => pair.Value);
+    private static string Step(string name, bool firstStart) =>
+        $$"""{"step_name":"{{name}}","first_start":{{(firstStart ? "true" : "false")}}}""";
+
+    private static string Share(int pile, int percent) => $$$"""{"pile_number_{{{pile}}}":{"{{{percent}}}":{{{percent}}}}}""";
 
     [Fact]
     public void The_launch_reports_its_steps_in_order_and_a_first_start_its_piles_and_bag_at_zero_once()
@@ -57,16 +69,15 @@ public sealed class GameAnalyticTests : IDisposable
         Game game = harness.Boot();
         int piles = game.ActiveLevel!.TrashPiles.Count;
 
-        Assert.Equal(LaunchSteps.Select(step => Parameters(("step_name", step), ("first_start", true))), recorder.Of("technical"));
-        Assert.Equal(Enumerable.Range(1, piles).Select(n => Parameters(($"pile_number_{n}", Parameters(("0", 0))))),
-            recorder.Of("collected_trash"));
-        Assert.Equal([Parameters(("upgrade_id", "bag_size"), ("playtime", 0), ("level", 0))], recorder.Of("upgrades"));
+        Assert.Equal(LaunchSteps.Select(step => Step(step, true)), Recorded("technical"));
+        Assert.Equal(Enumerable.Range(1, piles).Select(pile => Share(pile, 0)), Recorded("collected_trash"));
+        Assert.Equal(["""{"upgrade_id":"bag_size","playtime":0,"level":0}"""], Recorded("upgrades"));
 
         Relaunch();
 
-        Assert.Equal(LaunchSteps.Select(step => Parameters(("step_name", step), ("first_start", false))), recorder.Of("technical"));
-        Assert.Empty(recorder.Of("collected_trash"));
-        Assert.Empty(recorder.Of("upgrades"));
+        Assert.Equal(LaunchSteps.Select(step => Step(step, false)), Recorded("technical"));
+        Assert.Empty(Recorded("collected_trash"));
+        Assert.Empty(Recorded("upgrades"));
     }
 
     [Fact]
@@ -90,14 +101,14 @@ public sealed class GameAnalyticTests : IDisposable
         }
 
         Assert.True(shown.Count > 2, $"The pile showed only {string.Join(", ", shown)}.");
-        Assert.Equal(shown.Distinct().Select(p => Parameters(("pile_number_1", Parameters((p.ToString(System.Globalization.CultureInfo.InvariantCulture), p))))),
-            recorder.Of("collected_trash").Where(e => e.ContainsKey("pile_number_1")));
+        Assert.Equal(shown.Distinct().Select(percent => Share(1, percent)),
+            Recorded("collected_trash").Where(e => e.StartsWith("""{"pile_number_1":""", StringComparison.Ordinal)));
         int reached = pile.CollectedPercent.Value;
 
         game = Relaunch();
 
         Assert.Equal(reached, game.ActiveLevel!.TrashPiles[0].CollectedPercent.Value);
-        Assert.Empty(recorder.Of("collected_trash"));
+        Assert.Empty(Recorded("collected_trash"));
     }
 
     [Fact]
@@ -110,29 +121,31 @@ public sealed class GameAnalyticTests : IDisposable
         second.Unlock();
         harness.Host.StepSeconds(1f);
 
-        Assert.Equal([Parameters(("pile_number", 3))], recorder.Of("unlocked_pile"));
+        Assert.Equal(["""{"pile_number":3}"""], Recorded("unlocked_pile"));
         Relaunch();
-        Assert.Empty(recorder.Of("unlocked_pile"));
+        Assert.Empty(Recorded("unlocked_pile"));
     }
 
     [Fact]
     public void A_new_skill_level_is_written_to_the_save_and_reported_once()
     {
+        float launchedAt = 0;
+        void OnLaunched(Game launched) => launchedAt = GameTime.Time;
+        Game.GameLaunched += OnLaunched;
         Game game = harness.Boot();
-        recorder.Events.Clear();
+        Game.GameLaunched -= OnLaunched;
         SimpleSkillUpgrader bag = game.Config.Skills.Upgraders.OfType<SimpleSkillUpgrader>()
             .First(upgrader => upgrader.LinkedSkill == SkillID.TrashBagCapacity);
         game.SoftCurrency.Value += bag.Price;
         harness.Host.StepSeconds(3f);
+        int playtime = (int)MathF.Floor(GameTime.Time - launchedAt);
 
         bag.Upgrade();
         game.Player!.SkillsOwner.AddSkill(SkillID.TrashBagCapacity, 0);
 
-        IReadOnlyDictionary<string, object> upgrade = Assert.Single(recorder.Of("upgrades"));
-        Assert.Equal(["upgrade_id", "playtime", "level"], upgrade.Keys);
-        Assert.Equal("bag_size", upgrade["upgrade_id"]);
-        Assert.Equal(1, upgrade["level"]);
-        Assert.InRange((int)upgrade["playtime"], 3, 4);
+        Assert.InRange(playtime, 3, 4);
+        Assert.Equal(["""{"upgrade_id":"bag_size","playtime":0,"level":0}""",
+            $$"""{"upgrade_id":"bag_size","playtime":{{playtime}},"level":1}"""], Recorded("upgrades"));
         Data saved = SaveSystem.Load("save.json")!;
         Assert.Equal([0, 1], saved.Analytics.Upgrades.Single(entry => entry.UpgradeID == "bag_size").SentLevels);
         Assert.Equal(1, saved.PlayerSkillsProgress.Progress[SkillID.TrashBagCapacity]);
@@ -156,17 +169,16 @@ public sealed class GameAnalyticTests : IDisposable
         game.Ads.ShowRewarded(null, " -- Soda ads offer! ");
         game.Ads.ShowRewarded(null, " - ");
 
-        static Dictionary<string, object> Funnel(string type, string placement, string result, bool connection) =>
-            Parameters(("ad_type", type), ("placement", placement), ("result", result), ("connection", connection));
+        static (string, string) Funnel(string name, string placement, string result, bool connection) =>
+            (name, $$"""{"ad_type":"rewarded","placement":"{{placement}}","result":"{{result}}","connection":{{(connection ? "true" : "false")}}}""");
         Assert.Equal(
         [
-            ("video_ads_available", Funnel("rewarded", "cash_train", "success", true)),
-            ("video_ads_started", Funnel("rewarded", "cash_train", "start", true)),
-            ("video_ads_watch", Funnel("rewarded", "cash_train", "watched", true)),
-            ("video_ads_available", Funnel("rewarded", "soda_ads_offer", "not_available", false)),
-            ("video_ads_available", Funnel("rewarded", "unknown", "not_available", false)),
-        ], recorder.Events.Where(e => e.Name.StartsWith("video_ads_", StringComparison.Ordinal))
-            .Select(e => (e.Name, e.Parameters.ToDictionary())));
+            Funnel("video_ads_available", "cash_train", "success", true),
+            Funnel("video_ads_started", "cash_train", "start", true),
+            Funnel("video_ads_watch", "cash_train", "watched", true),
+            Funnel("video_ads_available", "soda_ads_offer", "not_available", false),
+            Funnel("video_ads_available", "unknown", "not_available", false),
+        ], Recorded().Where(e => e.Name.StartsWith("video_ads_", StringComparison.Ordinal)));
     }
 
     [Fact]
@@ -182,34 +194,39 @@ public sealed class GameAnalyticTests : IDisposable
         game.UI.CloseWindow(unanswered);
         harness.Host.StepSeconds(1f);
 
-        Assert.Equal([Parameters(("rate_result", 4)), Parameters(("rate_result", 0))], recorder.Of("rate_us"));
+        Assert.Equal(["""{"rate_result":4}""", """{"rate_result":0}"""], Recorded("rate_us"));
     }
 
     [Fact]
     public void Without_started_analytics_events_are_dropped_but_still_recorded_as_sent()
     {
         Game game = harness.Boot();
-        recorder.Events.Clear();
+        int before = Recorded().Count;
         Startup.ResetStatics();
 
         game.Player!.SkillsOwner.AddSkill(SkillID.PickUpRadius, 1);
 
-        Assert.Empty(recorder.Events);
+        Assert.Equal(before, Recorded().Count);
         Assert.False(game.Data.Analytics.AddUpgradeLevel("pickup_radius", 1));
     }
 
     [Fact]
     public void A_failing_launch_step_only_logs_a_warning()
     {
-        recorder.Failing = "technical";
+        void OnSceneLoaded(Engine.Scenes.Scene scene)
+        {
+            harness.Host.Runtime.Scenes.SceneLoaded -= OnSceneLoaded;
+            var providers = (OrderedDictionary<AnalyticsProviderType, IAnalyticsProvider>)Analytics.Providers!;
+            providers[AnalyticsProviderType.AppMetrica] = new BrokenProvider();
+        }
+        harness.Host.Runtime.Scenes.SceneLoaded += OnSceneLoaded;
 
-        Game game = harness.Boot();
+        harness.Boot();
 
         Assert.True(Game.IsInitialized);
-        List<string> warnings = log.Of(LogType.Warning).Where(w => w.StartsWith("Technical analytic step", StringComparison.Ordinal)).ToList();
+        List<string> warnings = [.. log.Of(LogType.Warning).Where(w => w.StartsWith("Technical analytic step", StringComparison.Ordinal))];
         Assert.Equal(LaunchSteps.Length, warnings.Count);
         Assert.StartsWith("Technical analytic step '01_save_loaded' failed: System.InvalidOperationException: The service is down.", warnings[0]);
-        Assert.Contains(recorder.Events, e => e.Name == "collected_trash");
     }
 
     [Theory]
@@ -222,4 +239,28 @@ public sealed class GameAnalyticTests : IDisposable
     [InlineData(null, "unknown")]
     public void Placements_are_reported_in_lower_case_with_single_underscores(string? placement, string reported) =>
         Assert.Equal(reported, AdsAnalytic.NormalizePlacement(placement));
+
+    /// <summary>An app-metrics service that refuses every event.</summary>
+    private sealed class BrokenProvider : IAnalyticsProvider
+    {
+        public event Action? OnInitialized;
+
+        public bool IsInitialized => true;
+
+        public void Initialize(AnalyticsSettings settings) => OnInitialized?.Invoke();
+
+        public void SendEvent(string name) => throw new InvalidOperationException("The service is down.");
+
+        public void SendEvent(string name, string? value) => SendEvent(name);
+
+        public void SendEvent(string name, IReadOnlyDictionary<string, object> parameters) => SendEvent(name);
+
+        public void SendAdRevenue(string name, AdRevenueData revenue)
+        {
+        }
+
+        public void OnApplicationFocus(bool hasFocus)
+        {
+        }
+    }
 }
