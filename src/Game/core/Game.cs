@@ -194,12 +194,17 @@ public partial class Game
             DetectFirstStart();
             Localization = _servicesObject.AddComponent<GameLocalization>();
             TellUnreadableSave();
+            AddAnalytic();
+            SendLaunchStep(TechnicalAnalytic.SaveLoadedStep);
+            SendLaunchStep(TechnicalAnalytic.CoreSystemsCreatedStep);
             AddBoosters();
             ErrorCatcher = _servicesObject.AddComponent<ErrorCatcher>();
             GraphicsLinker = _servicesObject.AddComponent<GraphicsLinker>();
             AddSoundServices();
             AddAds();
+            SendLaunchStep(TechnicalAnalytic.ServicesInitializedStep);
             GraphicsLinker.UpdateGraphicAsset();
+            SendLaunchStep(TechnicalAnalytic.GraphicsInitializedStep);
             return Task.CompletedTask;
         }
         catch (Exception e)

@@ -24,11 +24,15 @@ public sealed class GameConstructionTests : HarnessTest
         GameObject services = game.LoadSystem.GameObject;
         Assert.Equal("[Services object]", services.Name);
         Assert.Equal(
-            [typeof(LoadSystem), typeof(GameLocalization), typeof(Boosters), typeof(ErrorCatcher), typeof(GraphicsLinker), typeof(MusicSource), typeof(GameAudio), typeof(GameAds), typeof(InterstitialTimerAds)],
-            services.GetComponents<GameBehaviour>().Select(c => c.GetType()));
+            [typeof(LoadSystem), typeof(GameLocalization), typeof(GameAnalytic), typeof(AdsAnalytic), typeof(RateAnalytic),
+                typeof(TechnicalAnalytic), typeof(UpgradeAnalytic), typeof(CollectedTrashAnalytic), typeof(UnlockedPileAnalytic),
+                typeof(Boosters), typeof(ErrorCatcher), typeof(GraphicsLinker), typeof(MusicSource), typeof(GameAudio), typeof(GameAds),
+                typeof(InterstitialTimerAds)],
+            services.GetComponents<Behaviour>().Select(c => c.GetType()).Where(type => type.Namespace == "Kestova"));
         Assert.Same(services, game.Boosters.GameObject);
         Assert.Same(services, game.Audio.GameObject);
         Assert.Same(services, game.Ads!.GameObject);
+        Assert.Same(services, game.Analytic!.Technical.GameObject);
         Assert.True(game.IsFirstStart);
         Assert.Equal(game.BuildNumber, game.Data.FirstLaunchBuildNumber);
     }

@@ -48,7 +48,8 @@ public sealed class GameSaveTests : HarnessTest
     [Fact]
     public void Closing_the_window_after_the_launch_writes_the_save_once()
     {
-        Game game = harness.Start();
+        // A returning player's tree: a first launch writes a save of its own.
+        Game game = harness.Start(new Data { SessionNumber = 1 });
         new GameObject("saver").AddComponent<Saver>();
         GameHarness.Launch(game);
         game.Data.SessionNumber = 3;

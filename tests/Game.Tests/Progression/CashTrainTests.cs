@@ -54,8 +54,9 @@ public sealed class CashTrainTests : IDisposable
         long gems = game.HardCurrency.Value;
 
         // A step that is not the current one is refused and changes nothing.
+        Assert.Equal(0, SavedIndex(harness));
         Assert.False(UiFixture.Outcome(Train.TryWatch(1)));
-        Assert.False(File.Exists(harness.SaveFile));
+        Assert.Equal(0, SavedIndex(harness));
 
         UiFixture.Click(harness.Host, Take(shop, 0));
         Assert.Equal(gems + 5, game.HardCurrency.Value);

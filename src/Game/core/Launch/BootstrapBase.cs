@@ -68,28 +68,36 @@ public abstract class BootstrapBase : GameBehaviour
         OpenLoadingWindows(game.UI, context);
         if (!loadingScreenAlreadyShown)
             await ShowLaunchLoadScreen(_gameplayLoadScreen!);
+        game.SendLaunchStep(TechnicalAnalytic.GameplaySceneLoadedStep);
+        game.SendLaunchStep(TechnicalAnalytic.GameplayBootstrapStartedStep);
 
         game.InitializeActiveLevel(context.Level);
         BeginGameDataLoading(game, context);
+        game.SendLaunchStep(TechnicalAnalytic.GameDataLoadingStartedStep);
         await MirrorLoadProgress(game.LoadSystem, _gameplayLoadScreen!, () => game.LoadSystem.IsLoading);
         game.LoadSystem.Clear();
+        game.SendLaunchStep(TechnicalAnalytic.GameDataLoadedStep);
 
         game.InitializeSaver();
         // Held at the largest count: a wrapped one would read as a first start at the next launch.
         game.Data.SessionNumber = CountOneMore(game.Data.SessionNumber);
         ActiveEnvironmentData.SceneSessionNumber = CountOneMore(ActiveEnvironmentData.SceneSessionNumber);
+        game.SendLaunchStep(TechnicalAnalytic.GameStateInitializedStep);
 
         game.UI.OpenWindow(context.MainScreenTemplate);
         game.UI.OpenWindow(context.UIPointer);
         game.UI.OpenWindow(context.QuickMessage);
         game.Player!.Camera.Enabled = true;
         GameplayBootstrap.InvokeUILoaded();
+        game.SendLaunchStep(TechnicalAnalytic.MainScreenOpenedStep);
         await WaitForAdsProvider(game);
 
         Game.IsInitialized = true;
         game.OnGameLaunch();
+        game.SendLaunchStep(TechnicalAnalytic.GameLaunchedStep);
         await HideLaunchLoadScreen(game, _gameplayLoadScreen!);
         game.OnLaunchLoadScreenHide();
+        game.SendLaunchStep(TechnicalAnalytic.LaunchLoadScreenHiddenStep);
     }
 
     /// <summary>
@@ -160,9 +168,11 @@ public abstract class BootstrapBase : GameBehaviour
     /// <summary>Sets the progress to 0, plays the screen's appearance and pauses briefly.</summary>
     protected async Task ShowLaunchLoadScreen(LoadScreen screen)
     {
+        Game.SendLaunchStep(TechnicalAnalytic.LoadingWindowsOpenedStep);
         screen.Progress = 0;
         await screen.Show();
         await Awaitable.DelayRealtime(LoadScreenPauseSeconds, CancellationToken);
+        Game.SendLaunchStep(TechnicalAnalytic.LoadScreenShownStep);
     }
 
     /// <summary>

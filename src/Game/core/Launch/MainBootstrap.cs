@@ -85,6 +85,7 @@ public sealed class MainBootstrap : BootstrapBase
             GameTime.TimeScale = 0;
             SceneManager.BackgroundLoadingPriority = BackgroundLoadingPriority.Low;
             LoadScene(sceneHandle).Forget();
+            game.SendLaunchStep(TechnicalAnalytic.GameplaySceneLoadingStartedStep);
             await MirrorLoadProgress(loadSystem, _loadScreen!, () => IsSceneLoading(loadSystem));
             loadSystem.CompleteLoadHandle(sceneHandle);
 

@@ -19,7 +19,8 @@ public sealed class SaveTroubleTests : HarnessTest
     {
         // The logged error's own box would come first; this test is about the message the game tells.
         GameHarness.ContentConfig.UI.EnableErrorCatchMessage = false;
-        Game game = harness.Start();
+        // A returning player's tree: a first launch writes a save of its own.
+        Game game = harness.Start(new Data { SessionNumber = 1 });
         GameHarness.Launch(game);
         game.Data.SessionNumber = 4;
         Assert.True(game.Save().Succeeded);
@@ -86,7 +87,7 @@ public sealed class SaveTroubleTests : HarnessTest
         string obstruction = Path.Combine(SaveSystem.SavePath, name);
         Directory.CreateDirectory(obstruction);
         File.WriteAllText(Path.Combine(obstruction, "mine.txt"), "the user's");
-        Game game = harness.Start();
+        Game game = harness.Start(new Data { SessionNumber = 1 });
         GameHarness.Launch(game);
 
         SaveOutcome first = game.Save();
