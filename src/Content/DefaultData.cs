@@ -49,6 +49,7 @@ public static class DefaultData
         CardCatalog.Install(runtime);
         runtime.KeyedAssets.Register(WindowTemplates.CardFound, () => resources.Load<ItemInfoWindow>(WindowTemplates.CardFound)!.GameObject);
         TutorialTemplates.Install(runtime);
+        Offers.CurrencyAirplane.Register(resources);
         InstallLocalization(runtime.GetSystem<LocalizationService>());
     }
 

@@ -107,6 +107,28 @@ public sealed class GameHarness : IDisposable
             opener.GameObject.SetActive(false);
     }
 
+    /// <summary>
+    /// Lets at least <paramref name="seconds"/> of game time pass in few frames: the time scale is raised so that
+    /// a frame holds half a game second (real time moves one frame time a frame), then put back.
+    /// </summary>
+    public void PassGameTime(float seconds)
+    {
+        const float FastScale = 30f;
+        Engine.Time.FrameClock clock = Host.Runtime.Time;
+        float scale = clock.TimeScale;
+        double until = clock.Time + seconds;
+        clock.TimeScale = FastScale;
+        try
+        {
+            while (clock.Time < until)
+                Host.Step();
+        }
+        finally
+        {
+            clock.TimeScale = scale;
+        }
+    }
+
     /// <summary>Ends the launch as the launch sequence does: initialised, then the launch event.</summary>
     public static void Launch(Game game)
     {

@@ -8,7 +8,7 @@ namespace Kestova;
 /// <summary>
 /// The game's ad service: whether an ad can be shown now, interstitial and rewarded shows with a placement
 /// (with a callback, or awaited behind the black screen), the watch counts in the save, the ad-funnel
-/// events, and the wanted banner, applied to the SDK every frame.
+/// events, and the wanted banner, applied to the SDK every frame. The rewarded offers sit beside it.
 /// </summary>
 public sealed class GameAds : GameBehaviour
 {
@@ -30,6 +30,12 @@ public sealed class GameAds : GameBehaviour
     public event AdEvent? VideoAdWatched;
 
     public IReadOnlyReactiveField<bool> BannerIsActiveField => _bannerIsActiveField;
+
+    /// <summary>The soda offer beside the service.</summary>
+    public SodaOfferAds SodaOffer { get; private set; } = null!;
+
+    /// <summary>The currency airplane offer beside the service.</summary>
+    public CurrencyAirplaneOffer CurrencyAirplaneOffer { get; private set; } = null!;
 
     /// <summary>Whether the banner is wanted; applied to the SDK at once, or once its provider is ready.</summary>
     public bool BannerIsActive
@@ -134,6 +140,13 @@ public sealed class GameAds : GameBehaviour
 
     /// <summary>The banner follows the save's ads-active flag and the configuration.</summary>
     public void UpdateAdsState() => BannerIsActive = Data.Ads.IsActive && Config.Ads.BannerIsActive;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        SodaOffer = GameObject.AddComponent<SodaOfferAds>();
+        CurrencyAirplaneOffer = GameObject.AddComponent<CurrencyAirplaneOffer>();
+    }
 
     protected override void Update()
     {

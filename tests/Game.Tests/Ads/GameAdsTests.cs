@@ -22,8 +22,7 @@ public sealed class GameAdsTests : IDisposable
         Game.GameLaunched -= OnLaunched;
         Assert.True(providerReadyAtLaunch);
         Follow(game.Ads!);
-        LocalMediation.TestSettings.RewardedSeconds = 2;
-        LocalMediation.TestSettings.CloseButtonDelay = 1;
+        TestAds.MakeRewardedShort();
         Assert.True(harness.Host.StepUntil(() => game.Ads!.RewardedIsReady, 600));
         return game;
     }
@@ -41,14 +40,7 @@ public sealed class GameAdsTests : IDisposable
         return task.GetAwaiter().GetResult();
     }
 
-    /// <summary>Watches the test ad on screen to its end, or closes it as soon as it lets itself be closed.</summary>
-    private void Watch(bool toTheEnd)
-    {
-        Assert.True(harness.Host.StepUntil(() => LocalMediation.ShowingAd is not null, 300));
-        TestAdOverlay ad = LocalMediation.ShowingAd!;
-        Assert.True(harness.Host.StepUntil(() => toTheEnd ? ad.RewardEarned : ad.CanClose, 600));
-        Assert.True(ad.Close());
-    }
+    private void Watch(bool toTheEnd) => TestAds.Watch(harness, toTheEnd);
 
     [Fact]
     public void The_launch_waits_for_the_provider_and_the_banner_shows_at_the_bottom_centre_while_ads_are_active()
