@@ -24,7 +24,7 @@ public sealed class GameConstructionTests : HarnessTest
         GameObject services = game.LoadSystem.GameObject;
         Assert.Equal("[Services object]", services.Name);
         Assert.Equal(
-            [typeof(LoadSystem), typeof(GameLocalization), typeof(Boosters), typeof(MusicSource), typeof(GameAudio), typeof(GameAds)],
+            [typeof(LoadSystem), typeof(GameLocalization), typeof(Boosters), typeof(MusicSource), typeof(GameAudio), typeof(GameAds), typeof(SodaOfferAds), typeof(CurrencyAirplaneOffer)],
             services.GetComponents<GameBehaviour>().Select(c => c.GetType()));
         Assert.Same(services, game.Boosters.GameObject);
         Assert.Same(services, game.Audio.GameObject);
