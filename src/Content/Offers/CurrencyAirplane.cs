@@ -40,8 +40,11 @@ public static class CurrencyAirplane
     ];
 
     private const int MarkerSize = 96;
-    private static readonly Vector3 BoxSize = new(7f, 3.5f, 8f);
-    private static readonly Vector3 BoxCentre = new(0f, 0f, -1f);
+    private static readonly Vector3 BoxSize = new(7f, 3f, 6f);
+    private static readonly Vector3 BoxCentre = new(0f, 0f, -0.5f);
+    // Behind the airplane's box, so that the box does not hide the banner from below.
+    private static readonly Vector3 BannerSpot = new(0f, -0.3f, -8.6f);
+    private static readonly Vector2 BannerSize = new(5.6f, 1.9f);
 
     private static readonly Color Body = Color.FromHex("#E5484D");
     private static readonly Color BodyShade = Color.FromHex("#B8383C");
@@ -100,19 +103,15 @@ public static class CurrencyAirplane
         return root;
     }
 
-    // The banner trails behind on a line; each face carries a sign with the reward, readable from its side.
+    // The banner trails flat behind on its line with its face down, read by a player looking up at the airplane.
     private static void AddBanner(Transform plane)
     {
-        for (int side = -1; side <= 1; side += 2)
-        {
-            var holder = new GameObject("Banner side", plane);
-            holder.Transform.LocalPosition = new Vector3(side * 0.03f, -0.4f, -7.6f);
-            holder.Transform.LocalRotation = Rotations.Euler(0f, side * 90f, 0f);
-            Label reward = WorldSign.Build(holder.Transform, Vector3.Zero, new Vector2(5.6f, 1.9f), "Airplane banner", Banner, BannerInk);
-            reward.GameObject.AddComponent<AirplaneAdsCaption>().CaptionText = reward;
-            if (reward.GameObject.GetComponentInParent<WorldCanvasCamera>() is { } camera)
-                camera.MaxDistance = TapReach;
-        }
+        var holder = new GameObject("Banner", plane);
+        holder.Transform.LocalPosition = BannerSpot;
+        holder.Transform.LocalRotation = Rotations.LookRotation(-Vector3.UnitY, Vector3.UnitX);
+        Label reward = WorldSign.Build(holder.Transform, Vector3.Zero, BannerSize, "Airplane banner", Banner, BannerInk);
+        reward.GameObject.AddComponent<AirplaneAdsCaption>().CaptionText = reward;
+        holder.GetComponentInChildren<WorldCanvasCamera>(includeInactive: true)!.MaxDistance = TapReach;
     }
 
     // Nose along +Z, up along +Y, about five metres from wing tip to wing tip.
@@ -130,7 +129,7 @@ public static class CurrencyAirplane
             s.Box(new Vector3(side * 2.7f, 0.05f, 0.45f), new Vector3(0.62f, 0.14f, 1.12f), Body);
         s.Box(new Vector3(0f, 0f, 2.2f), new Vector3(0.16f, 0.16f, 0.12f), Dark);
         // The tow line from the tail to the banner.
-        s.Box(new Vector3(0f, -0.2f, -3.5f), new Vector3(0.04f, 0.04f, 2.8f), Dark);
+        s.Box(new Vector3(0f, -0.2f, -4.1f), new Vector3(0.04f, 0.04f, 4f), Dark);
         return s.ToMesh("Currency airplane");
     }
 
