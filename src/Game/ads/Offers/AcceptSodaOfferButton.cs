@@ -1,4 +1,3 @@
-using Engine.Tasks;
 using Engine.UI.Events;
 
 namespace Kestova;
@@ -11,6 +10,6 @@ public sealed class AcceptSodaOfferButton : PointerIntractable
         if (Game.Instance?.Ads is not { } ads)
             Game.Instance?.ShowOptionalModuleUnavailableMessageForget(Game.AdsUnavailableMessageKey);
         else
-            ads.SodaOffer.TryAccept().Forget();
+            _ = ads.SodaOffer.TryAccept(); // logs its own failure
     }
 }

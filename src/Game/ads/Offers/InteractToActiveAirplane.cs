@@ -1,6 +1,5 @@
 using Brastil;
 using Engine.Objects;
-using Engine.Tasks;
 
 namespace Kestova;
 
@@ -36,6 +35,6 @@ public sealed class InteractToActiveAirplane : GameBehaviour
         if (Game.Instance?.Ads is not { } ads)
             Game.Instance?.ShowOptionalModuleUnavailableMessageForget(Game.AdsUnavailableMessageKey);
         else
-            ads.CurrencyAirplaneOffer.TryAccept().Forget();
+            _ = ads.CurrencyAirplaneOffer.TryAccept(); // logs its own failure
     }
 }
