@@ -53,6 +53,7 @@ public static class DefaultData
         BagSkins.Install(runtime);
         runtime.KeyedAssets.Register(WindowTemplates.CardFound, () => resources.Load<ItemInfoWindow>(WindowTemplates.CardFound)!.GameObject);
         TutorialTemplates.Install(runtime);
+        Offers.CurrencyAirplane.Register(resources);
         InstallLocalization(runtime.GetSystem<LocalizationService>());
     }
 

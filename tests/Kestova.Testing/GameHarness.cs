@@ -60,26 +60,6 @@ public sealed class GameHarness : IDisposable
         HttpScript.SetResponse(ConnectivityCheckUrl, HttpResult.Response(204));
     }
 
-    /// <summary>
-    /// Moves game time on by at least <paramref name="seconds"/> (a third of a second more at most) in few frames,
-    /// by running it 20 times faster. Real time, and with it the SDK's ad cooldowns, moves only by the frames' length.
-    /// Stop short of an ad: it freezes the time scale and puts back the one it found.
-    /// </summary>
-    public void FastForward(float seconds)
-    {
-        const float Speed = 20f;
-        Engine.Time.FrameClock clock = Host.Runtime.Time;
-        float scale = clock.TimeScale;
-        clock.TimeScale = Speed;
-        try
-        {
-            Host.Step((int)MathF.Ceiling(seconds / (HeadlessHost.FrameTime * Speed)));
-        }
-        finally
-        {
-            clock.TimeScale = scale;
-        }
-    }
 
     public const string ConnectivityCheckUrl = "https://connectivitycheck.gstatic.com/generate_204";
 
@@ -129,11 +109,40 @@ public sealed class GameHarness : IDisposable
             opener.GameObject.SetActive(false);
     }
 
+    /// <summary>
+    /// Lets at least <paramref name="seconds"/> of game time pass in few frames: the time scale is raised so that
+    /// a frame holds half a game second (real time moves one frame time a frame), then put back.
+    /// </summary>
+    public void PassGameTime(float seconds)
+    {
+        const float FastScale = 30f;
+        Engine.Time.FrameClock clock = Host.Runtime.Time;
+        float scale = clock.TimeScale;
+        double until = clock.Time + seconds;
+        clock.TimeScale = FastScale;
+        try
+        {
+            while (clock.Time < until)
+                Host.Step();
+        }
+        finally
+        {
+            clock.TimeScale = scale;
+        }
+    }
+
     /// <summary>Ends the launch as the launch sequence does: initialised, then the launch event.</summary>
     public static void Launch(Game game)
     {
         Game.IsInitialized = true;
         game.OnGameLaunch();
+    }
+
+    /// <summary>Shortens the rewarded test ad: its reward comes after 2 s, its close button after 1 s.</summary>
+    public static void ShortenRewardedTestAds()
+    {
+        LocalMediation.TestSettings.RewardedSeconds = 2;
+        LocalMediation.TestSettings.CloseButtonDelay = 1;
     }
 
     /// <summary>

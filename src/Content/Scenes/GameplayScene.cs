@@ -1,5 +1,6 @@
 using System.Numerics;
 using Content.Cards;
+using Content.Offers;
 using Content.Carrying;
 using Content.Selling;
 using Content.Soda;
@@ -46,6 +47,7 @@ public static class GameplayScene
         level.SetBigItemsStorage(storage, seller);
         level.SetUpgradesPC(UpgradeStation.Build(UpgradeStationPose));
         CardSite.Build();
+        CurrencyAirplane.Build();
         FirstSessionTutorials.Build(new Vector2(-TownGround.Half), new Vector2(TownGround.Half), Template<RateUsWindow>(WindowTemplates.RateUs), level);
 
         var bootstrapObject = new GameObject("Gameplay bootstrap");

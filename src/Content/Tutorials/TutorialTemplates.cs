@@ -40,6 +40,8 @@ public static class TutorialTemplates
         var mask = new Lazy<GameObject>(() => BuildMask().GameObject);
         runtime.KeyedAssets.Register(WorldPointerKey, () => pointer.Value);
         runtime.KeyedAssets.Register(ArrowWindowKey, () => arrow.Value);
+        // Also in the resources, for the scene objects that hold the window template itself.
+        runtime.Resources.Register(ArrowWindowKey, () => arrow.Value.GetComponent<TutorialArrowUI>()!);
         runtime.KeyedAssets.Register(LinePathKey, () => line.Value);
         runtime.KeyedAssets.Register(MaskKey, () => mask.Value);
     }

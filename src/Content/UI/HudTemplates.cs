@@ -40,6 +40,7 @@ public static class HudTemplates
         AddRoundButton(root, "Jump", new Vector2(-56, 56), 184, UiKit.Paper.WithAlpha(0.9f), "⬆", 78, UiKit.Ink, OnScreenControlPaths.JumpButton);
         AddRoundButton(root, "Interact", new Vector2(-272, 72), 152, UiKit.Blue, "☝", 92, Color.White, OnScreenControlPaths.InteractButton);
         PointerEvents drink = AddSodaSlot(root);
+        (SodaOfferIsActiveSwitch sodaOffer, AcceptSodaOfferButton acceptSodaOffer) = SodaOfferHud.Add(root);
 
         // Hidden while there is nothing to throw; hold it to charge the throw, let go to throw.
         RectTransform drop = AddRoundButton(root, "Drop trash", new Vector2(-288, 264), 120, UiKit.Slate, "⬇", 52, Color.White, OnScreenControlPaths.DropTrashButton);
@@ -55,6 +56,7 @@ public static class HudTemplates
         AlbumsHudButton.Add(root);
 
         screen.SetParts(drop.GameObject.AddComponent<PointerEvents>(), drink, dropSwitch);
+        screen.SetSodaOfferParts(sodaOffer, acceptSodaOffer);
         return screen;
     }
 

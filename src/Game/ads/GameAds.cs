@@ -8,8 +8,8 @@ namespace Kestova;
 /// <summary>
 /// The game's ad service: whether an ad can be shown now, interstitial and rewarded shows with a placement
 /// (with a callback, or awaited behind the black screen), the watch counts in the save, the ad-funnel
-/// events, and the wanted banner, applied to the SDK every frame. It keeps the ad breaks beside itself and
-/// stops their countdown while a rewarded ad runs.
+/// events, and the wanted banner, applied to the SDK every frame. The rewarded offers and the ad breaks sit
+/// beside it; it stops the ad breaks' countdown while a rewarded ad runs.
 /// </summary>
 public sealed class GameAds : GameBehaviour
 {
@@ -34,6 +34,12 @@ public sealed class GameAds : GameBehaviour
 
     /// <summary>The ad breaks, added beside the service when it wakes.</summary>
     public InterstitialTimerAds? InterstitialTimer { get; private set; }
+
+    /// <summary>The soda offer beside the service.</summary>
+    public SodaOfferAds SodaOffer { get; private set; } = null!;
+
+    /// <summary>The currency airplane offer beside the service.</summary>
+    public CurrencyAirplaneOffer CurrencyAirplaneOffer { get; private set; } = null!;
 
     /// <summary>Whether the banner is wanted; applied to the SDK at once, or once its provider is ready.</summary>
     public bool BannerIsActive
@@ -150,6 +156,8 @@ public sealed class GameAds : GameBehaviour
     protected override void Awake()
     {
         base.Awake();
+        SodaOffer = GameObject.AddComponent<SodaOfferAds>();
+        CurrencyAirplaneOffer = GameObject.AddComponent<CurrencyAirplaneOffer>();
         InterstitialTimer = GameObject.AddComponent<InterstitialTimerAds>();
     }
 

@@ -117,8 +117,7 @@ public sealed class AdsSkinRewardTests : IDisposable
     {
         harness.GoOnline();
         Game game = harness.Boot();
-        LocalMediation.TestSettings.RewardedSeconds = 2;
-        LocalMediation.TestSettings.CloseButtonDelay = 1;
+        GameHarness.ShortenRewardedTestAds();
         Assert.True(harness.Host.StepUntil(() => game.Ads!.RewardedIsReady, 600));
         return game;
     }

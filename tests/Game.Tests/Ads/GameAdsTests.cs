@@ -22,8 +22,7 @@ public sealed class GameAdsTests : IDisposable
         Game.GameLaunched -= OnLaunched;
         Assert.True(providerReadyAtLaunch);
         Follow(game.Ads!);
-        LocalMediation.TestSettings.RewardedSeconds = 2;
-        LocalMediation.TestSettings.CloseButtonDelay = 1;
+        GameHarness.ShortenRewardedTestAds();
         Assert.True(harness.Host.StepUntil(() => game.Ads!.RewardedIsReady, 600));
         return game;
     }
@@ -108,7 +107,7 @@ public sealed class GameAdsTests : IDisposable
         Game game = BootOnline();
         InterstitialTimerAds timer = game.Ads!.InterstitialTimer!;
         game.Data.RateUs.showCountField.Value = 1;
-        harness.FastForward(100f);
+        harness.PassGameTime(100f);
         Assert.InRange(timer.TimeToInterstitial, 15f, 21f);
 
         Task<bool> shown = game.Ads.ShowRewardedAsync("Soda ads offer");
@@ -140,7 +139,7 @@ public sealed class GameAdsTests : IDisposable
         Assert.True(harness.Host.StepUntil(() => interstitial.IsCompleted, 300));
 
         Quorral.Master.Ads.UpdateCurrentInterCooldowns(0, 0);
-        harness.FastForward(timer.TimeToInterstitial);
+        harness.PassGameTime(timer.TimeToInterstitial);
         Assert.True(harness.Host.StepUntil(() => timer.IsPreparingAdBreak, 90));
     }
 

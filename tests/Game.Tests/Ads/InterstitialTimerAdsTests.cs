@@ -42,7 +42,7 @@ public sealed class InterstitialTimerAdsTests : IDisposable
     [Fact]
     public void Breaks_wait_for_the_first_rating_prompt_then_each_one_watched_shortens_the_next_down_to_the_floor_and_gives_a_soda()
     {
-        harness.FastForward(300f);
+        harness.PassGameTime(300f);
         Assert.True(timer.IsActive);
         Assert.Equal(120f, timer.TimeToInterstitial);
         Assert.False(timer.IsPreparingAdBreak);
@@ -55,7 +55,7 @@ public sealed class InterstitialTimerAdsTests : IDisposable
             harness.Host.Step(3);
             Assert.Equal(cooldown, timer.TimeToInterstitial, 0.1f);
             LiftSdkCooldown();
-            harness.FastForward(cooldown - 1f);
+            harness.PassGameTime(cooldown - 1f);
             Assert.False(timer.IsPreparingAdBreak);
             Assert.True(harness.Host.StepUntil(() => timer.IsPreparingAdBreak, 90));
             WatchHouseAd();
@@ -78,7 +78,7 @@ public sealed class InterstitialTimerAdsTests : IDisposable
     {
         ShowRatingPrompt();
         // The SDK holds the first interstitial of a first session back longer than the real time that passes here.
-        harness.FastForward(121f);
+        harness.PassGameTime(121f);
         harness.Host.StepSeconds(6f);
 
         Assert.False(timer.IsPreparingAdBreak);

@@ -27,7 +27,7 @@ public sealed class GameConstructionTests : HarnessTest
             [typeof(LoadSystem), typeof(GameLocalization), typeof(GameAnalytic), typeof(AdsAnalytic), typeof(RateAnalytic),
                 typeof(TechnicalAnalytic), typeof(UpgradeAnalytic), typeof(CollectedTrashAnalytic), typeof(UnlockedPileAnalytic),
                 typeof(Boosters), typeof(ErrorCatcher), typeof(GraphicsLinker), typeof(MusicSource), typeof(GameAudio), typeof(GameAds),
-                typeof(InterstitialTimerAds)],
+                typeof(SodaOfferAds), typeof(CurrencyAirplaneOffer), typeof(InterstitialTimerAds)],
             services.GetComponents<Behaviour>().Select(c => c.GetType()).Where(type => type.Namespace == "Kestova"));
         Assert.Same(services, game.Boosters.GameObject);
         Assert.Same(services, game.Audio.GameObject);

@@ -3,7 +3,6 @@ using Content.UI;
 using Engine.Platform;
 using Engine.Objects;
 using Kestova.Tests.UI;
-using Platform.Mediation;
 
 namespace Kestova.Tests.Progression;
 
@@ -39,8 +38,7 @@ public sealed class CashTrainTests : IDisposable
         harness.Host.Clock.Set(Start);
         harness.GoOnline();
         Game game = harness.Boot();
-        LocalMediation.TestSettings.RewardedSeconds = 2;
-        LocalMediation.TestSettings.CloseButtonDelay = 1;
+        GameHarness.ShortenRewardedTestAds();
         var placements = new List<string>();
         game.Ads!.VideoAdStarted += (_, placement, _) => placements.Add(placement);
         Assert.True(harness.Host.StepUntil(() => game.Ads.RewardedIsReady, 600));

@@ -30,7 +30,10 @@ public sealed class PurchaseSodaTutorial : TutorialBase
     protected override void OnUILoaded()
     {
         base.OnUILoaded();
-        SetDrinkButtonActive(IsCompleted);
+        SetSodaButtonsActive(IsCompleted);
+        // The offer's switch shows its button while an offer is open, and none is at launch.
+        if (UI.MainScreen?.AcceptSodaOfferButton is { } accept && accept)
+            accept.GameObject.SetActive(false);
     }
 
     protected override async Task ForceRun(CancellationToken token)
@@ -69,7 +72,7 @@ public sealed class PurchaseSodaTutorial : TutorialBase
             ReleaseQuietly(TutorialPointerTemplate);
             ReleaseQuietly(TutorialArrowUITemplate);
             buyLoads = false;
-            SetDrinkButtonActive(true);
+            SetSodaButtonsActive(true, withOffer: false);
 
             mask = Instantiate((await maskLoad)?.GetComponent<TutorialMask>()
                 ?? throw new InvalidOperationException("The mask template has no TutorialMask."));
@@ -113,7 +116,7 @@ public sealed class PurchaseSodaTutorial : TutorialBase
             }
             if (maskLoaded)
                 ReleaseQuietly(TutorialMaskTemplate);
-            SetDrinkButtonActive(true);
+            SetSodaButtonsActive(true);
         }
     }
 
@@ -129,11 +132,15 @@ public sealed class PurchaseSodaTutorial : TutorialBase
         return count;
     }
 
-    private static void SetDrinkButtonActive(bool active)
+    // The drink button and, unless told otherwise, the soda offer's switch come with the tutorial.
+    private static void SetSodaButtonsActive(bool active, bool withOffer = true)
     {
-        // The soda offer switch and its accept button come with the rewarded offers; until then only the drink button.
-        if (Game.Instance?.UI.MainScreen?.DrinkSodaButton is { } drink && drink)
+        if (Game.Instance?.UI.MainScreen is not { } screen || !screen)
+            return;
+        if (screen.DrinkSodaButton is { } drink && drink)
             drink.GameObject.SetActive(active);
+        if (withOffer && screen.SodaOfferIsActiveSwitch is { } offer && offer)
+            offer.GameObject.SetActive(active);
     }
 
     private void BeforeInteract(Interactable target, InteractType interactType)

@@ -102,8 +102,10 @@ public sealed class TutorialPlayThroughTests : IDisposable
             game.UI.CloseWindow(WindowLayer.PopUp);
             harness.Host.StepSeconds(1f);
 
-            // The soda: bought at the machine, then drunk through the hole of the mask while the character is held.
+            // The soda: bought at the machine, then drunk through the hole of the mask while the character is held;
+            // the soda offer comes with it.
             Assert.Equal("Buy soda", Assert.Single(game.UI.ConstantMessages).Text);
+            Assert.False(game.UI.MainScreen!.SodaOfferIsActiveSwitch!.GameObject.ActiveSelf);
             GameObject machine = game.ActiveLevel.VendingSoda!.GameObject;
             Assert.True(driver.WalkTo(machine.Transform.Position + machine.Transform.Forward * 1.4f, 0.4f));
             driver.Aim(machine.Transform.Position + new Vector3(0, 1.2f, 0));
@@ -117,6 +119,7 @@ public sealed class TutorialPlayThroughTests : IDisposable
             UiFixture.Click(harness.Host, drink);
             harness.Host.StepSeconds(1f);
             Assert.Contains(FirstSession[3], game.Data.CompletedTutorials);
+            Assert.True(game.UI.MainScreen.SodaOfferIsActiveSwitch.GameObject.ActiveSelf);
             Assert.Null(EngineObject.FindAnyObjectByType<PlayerCharacterInputDisabler>());
             Assert.Null(EngineObject.FindAnyObjectByType<TutorialMask>());
             Assert.Null(EngineObject.FindAnyObjectByType<TutorialArrowWorld>());
@@ -211,6 +214,7 @@ public sealed class TutorialPlayThroughTests : IDisposable
             Assert.All(EngineObject.FindObjectsByType<TutorialBase>(includeInactive: true), tutorial => Assert.False(tutorial.GameObject.ActiveSelf));
             Assert.Null(EngineObject.FindAnyObjectByType<TutorialArrowUI>());
             Assert.True(game.UI.MainScreen!.DrinkSodaButton!.GameObject.ActiveSelf);
+            Assert.True(game.UI.MainScreen.SodaOfferIsActiveSwitch!.GameObject.ActiveSelf);
         }
     }
 

@@ -35,8 +35,7 @@ public sealed class ItemInfoWindowTests : IDisposable
     {
         harness.GoOnline();
         Game game = harness.Boot();
-        LocalMediation.TestSettings.RewardedSeconds = 2;
-        LocalMediation.TestSettings.CloseButtonDelay = 1;
+        GameHarness.ShortenRewardedTestAds();
         Assert.True(harness.Host.StepUntil(() => game.Ads!.RewardedIsReady, 600));
         ItemInfoWindow window = OpenFound(game, "CardLostHeart", out _);
         long money = game.SoftCurrency.Value;
@@ -64,8 +63,7 @@ public sealed class ItemInfoWindowTests : IDisposable
     {
         harness.GoOnline();
         Game game = harness.Boot();
-        LocalMediation.TestSettings.RewardedSeconds = 2;
-        LocalMediation.TestSettings.CloseButtonDelay = 1;
+        GameHarness.ShortenRewardedTestAds();
         Assert.True(harness.Host.StepUntil(() => game.Ads!.RewardedIsReady, 600));
         var view = new GameObject("Price view");
         view.SetActive(false);
