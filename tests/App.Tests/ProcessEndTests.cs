@@ -20,7 +20,9 @@ public sealed class ProcessEndTests : IDisposable
     [InlineData("USR1")]
     public void A_terminating_signal_ends_the_game_with_a_save(string signal)
     {
-        if (!OperatingSystem.IsLinux())
+        // A signal ignored by whoever started the tests (a background job ignores INT and QUIT) stays ignored in
+        // the game, as it should, so there is nothing to see.
+        if (!OperatingSystem.IsLinux() || IsIgnoredHere(signal))
             return;
         using var game = new GameProcess(data.Path);
         GameProcess.WaitForLog(data.Path, Launched);
@@ -29,6 +31,13 @@ public sealed class ProcessEndTests : IDisposable
 
         Assert.Equal(0, game.WaitForExit().Code);
         Assert.True(File.Exists(SaveFile));
+    }
+
+    private static bool IsIgnoredHere(string signal)
+    {
+        int number = signal switch { "HUP" => 1, "QUIT" => 3, "USR1" => 10, _ => throw new ArgumentOutOfRangeException(nameof(signal)) };
+        string mask = File.ReadLines("/proc/self/status").First(line => line.StartsWith("SigIgn:", StringComparison.Ordinal))["SigIgn:".Length..].Trim();
+        return (ulong.Parse(mask, System.Globalization.NumberStyles.HexNumber, System.Globalization.CultureInfo.InvariantCulture) & (1UL << (number - 1))) != 0;
     }
 
     [Fact]
