@@ -30,7 +30,7 @@ internal static class ShopSkinsSection
         UiKit.Panel(card, ShopWindowTemplate.CardColor, 30);
         Picture(UiKit.Place(UiKit.Child(card, "Picture"), new Vector2(0, 0.5f), new Vector2(24, 0), new Vector2(150, 170)), look);
         RectTransform name = UiKit.Place(UiKit.Child(card, "Name"), new Vector2(1, 1), new Vector2(-20, -24), new Vector2(250, 60));
-        ShopWindowTemplate.Caption(name, look.NameKey, 36, UiKit.Ink);
+        UiKit.SingleLine(ShopWindowTemplate.Caption(name, look.NameKey, 36, UiKit.Ink), 24);
 
         RectTransform owned = UiKit.Stretch(UiKit.Child(card, "Owned"));
         RectTransform selected = UiKit.Place(UiKit.Child(owned, "Selected"), new Vector2(1, 0), new Vector2(-20, 30), new Vector2(250, 90));
