@@ -17,8 +17,6 @@ public sealed class SaveTroubleTests : HarnessTest
     [InlineData(true)]
     public void A_full_disk_keeps_the_previous_save_leaves_no_temporary_file_and_is_told_once(bool atFlush)
     {
-        // The logged error's own box would come first; this test is about the message the game tells.
-        GameHarness.ContentConfig.UI.EnableErrorCatchMessage = false;
         // A returning player's tree: a first launch writes a save of its own.
         Game game = harness.Start(new Data { SessionNumber = 1 });
         GameHarness.Launch(game);
@@ -59,8 +57,6 @@ public sealed class SaveTroubleTests : HarnessTest
     [Fact]
     public void A_game_whose_save_cannot_be_read_tells_the_player_and_never_writes_over_it()
     {
-        // The logged error's own box would come first; this test is about the message the game tells.
-        GameHarness.ContentConfig.UI.EnableErrorCatchMessage = false;
         GameHarness.WriteJson(SaveFile, """{"SessionNumber": 7}""");
         byte[] before = File.ReadAllBytes(SaveFile);
         Game game = harness.Start(new Data());
