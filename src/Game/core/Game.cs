@@ -392,6 +392,7 @@ public partial class Game
         GameLaunched = null;
         LaunchLoadScreenHidden = null;
         PlayerSpawnPoint.ResetStatics();
+        TashSpawnPoint.ResetStatics();
         BootstrapBase.ResetActiveBootstrap();
         GameplayBootstrap.ResetStatics();
         MessageWindowForGameExtensions.ResetQueue();
