@@ -18,8 +18,8 @@ internal static class DebugZone
     private const float TileSize = 1f;
     private const float SpawnHeight = 5f;
 
-    // South of the start, clear of the heap ahead of the player and of the collector.
-    private static readonly Vector2 Spot = new(3f, -15f);
+    // On the cross street east of the square, between its lamps and short of the parked car.
+    private static readonly Vector2 Spot = new(11.5f, -12f);
 
     private static readonly Lazy<Mesh> PadMesh = new(BuildPad);
 

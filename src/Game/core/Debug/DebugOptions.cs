@@ -72,8 +72,16 @@ public sealed class DebugOptions : INotifyPropertyChanged
     public int InterstitialTimerLeft =>
         Ready?.Ads?.InterstitialTimer is { } timer ? (int)MathF.Ceiling(timer.TimeToInterstitial) : 0;
 
+    /// <summary>Shows an interstitial now; when none can be shown, says that ads are unavailable rather than nothing.</summary>
     [Category(AdsCategory), Description("Show an ad break")]
-    public void ShowInterstitial() => Ready?.Ads?.ShowInterstitial(null, AdsPlacement);
+    public void ShowInterstitial()
+    {
+        if (Ready is not { Ads: { } ads } game)
+            return;
+        if (!ads.InterstitialIsReady)
+            game.ShowOptionalModuleUnavailableMessageForget(Kestova.Game.AdsUnavailableMessageKey);
+        ads.ShowInterstitial(null, AdsPlacement);
+    }
 
     [Category(AdsCategory), Description("Ad break in 5 seconds")]
     public void SetInterstitialTimerTo5Seconds()

@@ -1,7 +1,7 @@
+using System.ComponentModel;
 using Engine.Objects;
 using Engine.Time;
 using Engine.UI;
-using System.ComponentModel;
 
 namespace Kestova;
 

@@ -2,6 +2,7 @@ using Engine.Input;
 using Engine.Objects;
 using Engine.Platform;
 using Kestova.Saving;
+using Quorral.Master;
 using Kestova.Tests.UI;
 
 namespace Kestova.Tests.Core.Debug;
@@ -145,16 +146,18 @@ public sealed class DebugOptionsTests : HarnessTest
         Assert.True(harness.Host.StepUntil(() => Quorral.Master.LocalAd.Instance is { IsActiveAndEnabled: true }, 300));
     }
 
-    [Fact]
-    public void Offline_the_rewarded_ad_entry_tells_that_ads_are_unavailable()
+    [Theory]
+    [InlineData("ShowRewarded")]
+    [InlineData("ShowInterstitial")]
+    public void An_ad_entry_with_no_ad_to_show_tells_that_ads_are_unavailable_and_counts_nothing(string name)
     {
         Game game = harness.Boot();
-        int watched = game.Data.Ads.RewardWatchCount;
+        Assert.False(game.Ads!.IsAdReady(name == "ShowRewarded" ? AdType.Rewarded : AdType.Interstitial));
 
-        Options.ShowRewarded();
+        DebugEntry.Of(name).Run(Options);
 
         Assert.True(harness.Host.StepUntil(() => Box?.MessageCaption?.Text == ShownText.Of(Game.AdsUnavailableMessageKey), 600));
-        Assert.Equal(watched, game.Data.Ads.RewardWatchCount);
+        Assert.Equal((0, 0), (game.Data.Ads.RewardWatchCount, game.Data.Ads.InterstitialWatchCount));
     }
 
     [Fact]
