@@ -36,6 +36,9 @@ public sealed class SaveTroubleTests : HarnessTest
         Assert.Equal("Trouble with the save", box.TitleCaption!.Text);
         Assert.StartsWith("The disk is full", box.MessageCaption!.Text);
         Assert.Equal(2, log.Of(LogType.Error).Count(e => e.StartsWith("Save error: System.IO.IOException: No space left on device", StringComparison.Ordinal)));
+        // The game's own message is the only one: the error catcher asked for no box of its own, now or after it.
+        Assert.False(game.ErrorCatcher.IsShowingError);
+        Assert.Equal(0, game.ErrorCatcher.PendingCount);
     }
 
     [Theory]
@@ -72,6 +75,7 @@ public sealed class SaveTroubleTests : HarnessTest
         Assert.Equal(["save.json"], SaveFolderNames);
         MessageWindow box = Assert.Single(EngineObject.FindObjectsByType<MessageWindow>());
         Assert.StartsWith("The save could not be read: " + SaveFile, box.MessageCaption!.Text);
+        Assert.False(game.ErrorCatcher.IsShowingError);
     }
 
     [Theory]
