@@ -11,8 +11,8 @@ namespace Content.Player;
 /// <summary>
 /// The player's side of the inventory window and the held item: the bag's selection, the I key (and the HUD's
 /// bag button) that opens and closes the window, the Esc key (and the HUD's gear) that does the same for the
-/// settings, the hands that show a carried big item, and the mark that
-/// lets portals move the player.
+/// settings, the F10 key that does the same for the testers' debug panel (no button: players need not meet it),
+/// the hands that show a carried big item, and the mark that lets portals move the player.
 /// </summary>
 internal static class InventoryRig
 {
@@ -36,6 +36,12 @@ internal static class InventoryRig
         settingsToggle.ActionReference = InputActionReference.Create(settings);
         settingsToggle.Window = Resources.Load<GameWindow>(WindowTemplates.SettingsScreen)
             ?? throw new InvalidOperationException("The settings window template is missing.");
+
+        InputAction debug = map.AddAction("Debug options", InputActionType.Button, "<Keyboard>/f10");
+        WindowToggleInput debugToggle = root.AddComponent<WindowToggleInput>();
+        debugToggle.ActionReference = InputActionReference.Create(debug);
+        debugToggle.Window = Resources.Load<GameWindow>(WindowTemplates.DebugOptions)
+            ?? throw new InvalidOperationException("The debug options window template is missing.");
 
         var hands = new GameObject("Hands", head);
         hands.Transform.LocalPosition = HandsPosition;

@@ -39,7 +39,7 @@ public static class GameplayScene
 
         Level level = new GameObject("Level").AddComponent<Level>();
         IReadOnlyList<LockedZoneArea> zones = LockedZones.Build();
-        level.SetReferences(BuildTrashPiles(town, zones), BuildCollector(town));
+        level.SetReferences(BuildTrashPiles(town, zones), BuildCollector(town), debugZone: DebugZone.Build(), fence: town.Fence);
         level.SetShopReferences([.. zones.Select(area => area.Zone)], SodaMachines.Build());
         RadioStand.Build(town.RadioPose);
         Portal.Build();

@@ -23,6 +23,7 @@ public static class WindowTemplates
     public const string Albums = "Windows/Albums";
     public const string RateUs = "Windows/Rate us";
     public const string AdBreak = "Windows/Ad break";
+    public const string DebugOptions = "Windows/Debug options";
 
     /// <exception cref="ArgumentNullException"><paramref name="resources"/> is null.</exception>
     public static void Register(ResourceRegistry resources)
@@ -47,5 +48,6 @@ public static class WindowTemplates
         resources.Register(Albums, AlbumsWindowTemplate.Build);
         resources.Register(RateUs, RateUsWindowTemplate.Build);
         resources.Register(AdBreak, AdBreakWindowTemplate.Build);
+        resources.Register(DebugOptions, DebugOptionsWindowTemplate.Build);
     }
 }

@@ -95,7 +95,7 @@ public static class TownBlock
     {
         var town = new GameObject("Town", parent);
         var site = new TownSite(town.Transform);
-        G.Build(site);
+        GameObject fence = G.Build(site);
         TownFields.Build(site);
         BuildHouses(site);
         BuildFurniture(site);
@@ -109,7 +109,8 @@ public static class TownBlock
             new WorldPose(new Vector3(-14f, Pave, -2f), Rotations.Euler(0f, 135f, 0f)),
             new Vector3(-15f, Pave, -8f),
             new WorldPose(new Vector3(-1.55f, Pave, -8.7f), Rotations.Euler(0f, 235f, 0f)),
-            Bounds.FromMinMax(new Vector3(-G.Half, 0f, -G.Half), new Vector3(G.Half, 12f, G.Half)));
+            Bounds.FromMinMax(new Vector3(-G.Half, 0f, -G.Half), new Vector3(G.Half, 12f, G.Half)),
+            fence);
     }
 
     /// <summary>Sets a warm, late-morning daylight: a low sun from the south-east, a soft blue sky.</summary>

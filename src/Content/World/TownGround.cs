@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Objects;
 using Engine.Rendering;
 using C = Content.World.TownColors;
 
@@ -84,7 +85,8 @@ internal static class TownGround
         return Road;
     }
 
-    public static void Build(TownSite site)
+    /// <summary>Builds the ground, the pavements and the fence round the town; returns the fence, which the debug options switch.</summary>
+    public static GameObject Build(TownSite site)
     {
         site.Place("Ground", GroundMesh.Value, Vector3.Zero);
         site.Wall("Ground Collider", new Vector3(-Half - 30f, -1f, -Half - 30f), new Vector3(Half + 30f, Road, Half + 30f));
@@ -98,18 +100,21 @@ internal static class TownGround
             site.Wall("Painted Area", new Vector3(area.X, PavementHeight, area.Y), new Vector3(area.Z, Paint, area.W));
 
         // The town is closed: a plank fence all round, with boxes taller than a jump behind it, open only at the gates.
+        var fenceObject = new GameObject("Fence", site.Root);
+        var fence = new TownSite(fenceObject.Transform);
         for (float t = -Half + FenceSegment / 2f; t < Half; t += FenceSegment)
         {
-            PlaceFence(site, new Vector3(t, 0, -Half), 0f);
-            PlaceFence(site, new Vector3(t, 0, Half), 180f);
-            PlaceFence(site, new Vector3(-Half, 0, t), 90f);
-            PlaceFence(site, new Vector3(Half, 0, t), 270f);
+            PlaceFence(fence, new Vector3(t, 0, -Half), 0f);
+            PlaceFence(fence, new Vector3(t, 0, Half), 180f);
+            PlaceFence(fence, new Vector3(-Half, 0, t), 90f);
+            PlaceFence(fence, new Vector3(Half, 0, t), 270f);
         }
         const float thick = 0.4f, high = 3f;
-        FenceWalls(site, -Half - thick, Half + thick, (a, b) => (new Vector3(a, -0.5f, -Half - thick), new Vector3(b, high, -Half + 0.05f)), new Vector3(0, 0, -Half), Vector3.UnitX);
-        FenceWalls(site, -Half - thick, Half + thick, (a, b) => (new Vector3(a, -0.5f, Half - 0.05f), new Vector3(b, high, Half + thick)), new Vector3(0, 0, Half), Vector3.UnitX);
-        FenceWalls(site, -Half, Half, (a, b) => (new Vector3(-Half - thick, -0.5f, a), new Vector3(-Half + 0.05f, high, b)), new Vector3(-Half, 0, 0), Vector3.UnitZ);
-        FenceWalls(site, -Half, Half, (a, b) => (new Vector3(Half - 0.05f, -0.5f, a), new Vector3(Half + thick, high, b)), new Vector3(Half, 0, 0), Vector3.UnitZ);
+        FenceWalls(fence, -Half - thick, Half + thick, (a, b) => (new Vector3(a, -0.5f, -Half - thick), new Vector3(b, high, -Half + 0.05f)), new Vector3(0, 0, -Half), Vector3.UnitX);
+        FenceWalls(fence, -Half - thick, Half + thick, (a, b) => (new Vector3(a, -0.5f, Half - 0.05f), new Vector3(b, high, Half + thick)), new Vector3(0, 0, Half), Vector3.UnitX);
+        FenceWalls(fence, -Half, Half, (a, b) => (new Vector3(-Half - thick, -0.5f, a), new Vector3(-Half + 0.05f, high, b)), new Vector3(-Half, 0, 0), Vector3.UnitZ);
+        FenceWalls(fence, -Half, Half, (a, b) => (new Vector3(Half - 0.05f, -0.5f, a), new Vector3(Half + thick, high, b)), new Vector3(Half, 0, 0), Vector3.UnitZ);
+        return fenceObject;
     }
 
     private static void PlaceFence(TownSite site, Vector3 centre, float yaw)

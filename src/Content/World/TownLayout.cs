@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Objects;
 using Engine.Physics;
 
 namespace Content.World;
@@ -13,10 +14,12 @@ namespace Content.World;
 /// <param name="SellZoneSpot">The ground point at the centre of the sell zone, beside the collector.</param>
 /// <param name="RadioPose">The foot of the radio stand beside a bench on the square, facing the player's start.</param>
 /// <param name="Bounds">The walkable area inside the fences, from the ground up.</param>
+/// <param name="Fence">The fence round the town, with its colliders.</param>
 public sealed record TownLayout(
     WorldPose SpawnPose,
     IReadOnlyList<Vector3> TrashPileSpots,
     WorldPose CollectorPose,
     Vector3 SellZoneSpot,
     WorldPose RadioPose,
-    Bounds Bounds);
+    Bounds Bounds,
+    GameObject Fence);

@@ -12,8 +12,11 @@ public enum LogType
     Exception,
 }
 
-/// <summary>One logged message as the notification hands it out.</summary>
-public readonly record struct LogMessage(string Text, string StackTrace, LogType Type, object? Context);
+/// <summary>
+/// One logged message as the notification hands it out. <paramref name="IsTold"/> marks an error whose caller
+/// tells the user about it itself, so that a listener which shows errors leaves it out.
+/// </summary>
+public readonly record struct LogMessage(string Text, string StackTrace, LogType Type, object? Context, bool IsTold = false);
 
 /// <summary>
 /// The engine's log. Writes to the console and, once attached, to a log file, and raises
@@ -45,7 +48,17 @@ public static class Log
     public static void Error(string message, object? context = null) => Write(message, LogType.Error, context, null);
 
     public static void Exception(Exception exception, object? context = null) =>
-        Write($"{exception.GetType().FullName}: {exception.Message}", LogType.Exception, context, exception.StackTrace ?? string.Empty);
+        Write(ExceptionText(exception), LogType.Exception, context, exception.StackTrace ?? string.Empty);
+
+    /// <summary>
+    /// Logs an error that the caller tells the user about itself (in a message of its own): written and raised
+    /// as <see cref="Error"/> is, with <see cref="LogMessage.IsTold"/> set.
+    /// </summary>
+    public static void ToldError(string message, object? context = null) => Write(message, LogType.Error, context, null, told: true);
+
+    /// <summary>Logs an exception that the caller tells the user about itself, as <see cref="ToldError"/> does an error.</summary>
+    public static void ToldException(Exception exception, object? context = null) =>
+        Write(ExceptionText(exception), LogType.Exception, context, exception.StackTrace ?? string.Empty, told: true);
 
     /// <summary>
     /// Writes <paramref name="message"/> as an error line to the console and the log file without raising
@@ -140,10 +153,12 @@ public static class Log
         }
     }
 
-    private static void Write(string text, LogType type, object? context, string? stackTrace)
+    private static string ExceptionText(Exception exception) => $"{exception.GetType().FullName}: {exception.Message}";
+
+    private static void Write(string text, LogType type, object? context, string? stackTrace, bool told = false)
     {
         stackTrace ??= type >= LogType.Error ? new StackTrace(2, false).ToString() : string.Empty;
-        var message = new LogMessage(text, stackTrace, type, context);
+        var message = new LogMessage(text, stackTrace, type, context, told);
         string line = $"[{type}] {text}";
         lock (Gate)
         {

@@ -209,10 +209,14 @@ public partial class Game
         }
         catch (Exception e)
         {
-            Log.Exception(e);
             LaunchException = e;
             if (UI is not null)
+            {
+                Log.ToldException(e);
                 UI.ShowMessage(LoadErrorTitle, string.Format(CultureInfo.InvariantCulture, LoadErrorText, e), []).Forget();
+            }
+            else
+                Log.Exception(e);
             return Task.FromException(e);
         }
     }
@@ -343,7 +347,7 @@ public partial class Game
         }
         catch (SaveUnreadableException e)
         {
-            Log.Error(e.Message);
+            Log.ToldError(e.Message);
             _unreadableSave = e.Path;
             Data = new Data();
         }
@@ -388,6 +392,7 @@ public partial class Game
         GameLaunched = null;
         LaunchLoadScreenHidden = null;
         PlayerSpawnPoint.ResetStatics();
+        TashSpawnPoint.ResetStatics();
         BootstrapBase.ResetActiveBootstrap();
         GameplayBootstrap.ResetStatics();
         MessageWindowForGameExtensions.ResetQueue();

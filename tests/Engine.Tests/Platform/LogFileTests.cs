@@ -60,6 +60,19 @@ public sealed class LogFileTests : IDisposable
         Assert.Equal("[Error] The error box failed.\n", File.ReadAllText(path).ReplaceLineEndings("\n"));
     }
 
+    [Fact]
+    public void A_told_error_reaches_the_file_and_the_listeners_marked_as_told()
+    {
+        string path = Path.Combine(folder.Path, "game.log");
+        Log.AttachFile(path);
+        Log.ToldError("The save could not be written.");
+        Log.Error("Broken.");
+        Log.DetachFile();
+
+        Assert.Equal([("The save could not be written.", true), ("Broken.", false)], log.Messages.Select(m => (m.Text, m.IsTold)));
+        Assert.StartsWith("[Error] The save could not be written.\n", File.ReadAllText(path).ReplaceLineEndings("\n"), StringComparison.Ordinal);
+    }
+
     /// <summary>Refuses every byte with the no-space error while <see cref="Full"/>.</summary>
     private sealed class FullDiskStream : MemoryStream
     {

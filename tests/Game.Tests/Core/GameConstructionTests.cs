@@ -80,8 +80,6 @@ public sealed class GameConstructionTests : HarnessTest
     [Fact]
     public void A_failure_once_the_windows_exist_opens_the_load_error_message()
     {
-        // The logged error's own box would come first; this test is about the message the game tells.
-        GameHarness.ContentConfig.UI.EnableErrorCatchMessage = false;
         GameHarness.ContentConfig.Audio.SourceTemplate = null;
 
         Task<Game> launch = Game.Initialize();

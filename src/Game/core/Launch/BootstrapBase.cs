@@ -209,11 +209,19 @@ public abstract class BootstrapBase : GameBehaviour
         }
     }
 
-    /// <summary>Opens "Game load error" with the exception's text when the window manager exists.</summary>
-    protected static void ShowLoadError(Exception error)
+    /// <summary>
+    /// Logs <paramref name="error"/> and opens "Game load error" with its text when the window manager exists;
+    /// the logged line is then a told one, so the error catcher leaves it to this message.
+    /// </summary>
+    protected static void ReportLoadError(Exception error, object? context)
     {
-        if (Game.Instance?.UI is { } ui)
-            ui.ShowMessage(Game.LoadErrorTitle, string.Format(CultureInfo.InvariantCulture, LoadErrorText, error), []).Forget();
+        if (Game.Instance?.UI is not { } ui)
+        {
+            Log.Exception(error, context);
+            return;
+        }
+        Log.ToldException(error, context);
+        ui.ShowMessage(Game.LoadErrorTitle, string.Format(CultureInfo.InvariantCulture, LoadErrorText, error), []).Forget();
     }
 
     protected static void RegisterGameplayHandles(LoadSystem loadSystem)

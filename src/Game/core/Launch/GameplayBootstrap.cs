@@ -1,5 +1,4 @@
 using Engine.Objects;
-using Engine.Platform;
 using Engine.Tasks;
 
 namespace Kestova;
@@ -66,9 +65,8 @@ public sealed class GameplayBootstrap : BootstrapBase
         // A launch cut short by the game closing is no load error.
         catch (Exception e) when (e is not OperationCanceledException)
         {
-            Log.Exception(e, this);
             Game.Instance?.LoadSystem?.Clear();
-            ShowLoadError(e);
+            ReportLoadError(e, this);
         }
     }
 

@@ -96,8 +96,7 @@ public sealed class MainBootstrap : BootstrapBase
         // A launch cut short by the game closing is no load error.
         catch (Exception e) when (e is not OperationCanceledException)
         {
-            Log.Exception(e, this);
-            ShowLoadError(e);
+            ReportLoadError(e, this);
         }
         finally
         {

@@ -36,7 +36,8 @@ public static class SaveSystem
 
     /// <summary>
     /// Writes <paramref name="data"/> as the file <paramref name="fileName"/>; a failure is logged and told in
-    /// the outcome, never thrown, and keeps the previous save.
+    /// the outcome, never thrown, and keeps the previous save. The outcome is how the failure is reported, so its
+    /// log line is a told one: the caller tells the player.
     /// </summary>
     /// <exception cref="ArgumentNullException"><paramref name="data"/> or <paramref name="fileName"/> is null.</exception>
     /// <exception cref="ArgumentException"><paramref name="fileName"/> is not a plain file name.</exception>
@@ -128,12 +129,12 @@ public static class SaveSystem
         }
         catch (SaveObstructedException e)
         {
-            Log.Error($"Save error: {e.Message}");
+            Log.ToldError($"Save error: {e.Message}");
             return new SaveOutcome(SaveStatus.Obstructed, e.Path);
         }
         catch (Exception e)
         {
-            Log.Error($"Save error: {e}");
+            Log.ToldError($"Save error: {e}");
             if (temp is not null)
                 RemoveTemp(temp);
             return new SaveOutcome(IsNoSpace(e) ? SaveStatus.NoSpace : SaveStatus.Failed, cleared?.Path, cleared?.MovedTo);
@@ -198,7 +199,8 @@ public static class SaveSystem
         }
         catch (SaveUnreadableException e)
         {
-            Log.Error($"The save \"{path}\" could not be read; it is left as it is and not written over: {e.InnerException?.Message}");
+            // Thrown on to the caller, which tells the player.
+            Log.ToldError($"The save \"{path}\" could not be read; it is left as it is and not written over: {e.InnerException?.Message}");
             throw;
         }
         catch (Exception e)

@@ -9,7 +9,8 @@ namespace Kestova;
 
 /// <summary>
 /// Shows every logged error, assertion and exception as a modal message titled "Error", one at a time; the
-/// rest wait in order. What goes wrong while a message is being shown (an error of the box itself or of the
+/// rest wait in order. An error whose code tells the player itself (<see cref="LogMessage.IsTold"/>: the save's
+/// troubles, the load error) is left to that message. What goes wrong while a message is being shown (an error of the box itself or of the
 /// way there) is written to the console and the log file only, never shown, so a failing box cannot chain.
 /// </summary>
 public sealed class ErrorCatcher : GameBehaviour
@@ -141,7 +142,7 @@ public sealed class ErrorCatcher : GameBehaviour
     {
         if (!Application.IsPlaying || Game.Instance is not { } game || !game.Config.UI.EnableErrorCatchMessage)
             return;
-        if (message.Type is not (LogType.Error or LogType.Assert or LogType.Exception))
+        if (message.IsTold || message.Type is not (LogType.Error or LogType.Assert or LogType.Exception))
             return;
         if (message.Text.StartsWith(FailurePrefix, StringComparison.Ordinal))
             return;

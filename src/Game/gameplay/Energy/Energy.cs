@@ -17,11 +17,17 @@ public sealed class Energy : GameBehaviour
 
     public IReadOnlyReactiveField<float> MaxField => _max;
 
-    /// <summary>Pins the amount to max on every read and write.</summary>
+    /// <summary>Pins the amount to max on every read and write, from the moment it is set on.</summary>
     public bool IsInifinity
     {
         get => _isInifinity;
-        set => _isInifinity = value;
+        set
+        {
+            _isInifinity = value;
+            // The meters show the full amount at once, not at the next pick-up.
+            if (value)
+                _amount.Value = _max.Value;
+        }
     }
 
     public bool IsOverdosed => _amount.Value > _max.Value;

@@ -58,8 +58,6 @@ public sealed class LaunchTests : HarnessTest
     [Fact]
     public void A_failing_load_step_ends_the_launch_with_the_load_error()
     {
-        // The logged error's own box would come first; this test is about the message the game tells.
-        GameHarness.ContentConfig.UI.EnableErrorCatchMessage = false;
         PlayerSpawnPoint.PlayerSpawned += () => throw new InvalidOperationException("The spawn broke.");
         harness.Host.Runtime.Scenes.Load(DefaultContent.StartSceneKey);
 
@@ -76,8 +74,6 @@ public sealed class LaunchTests : HarnessTest
     [Fact]
     public void A_gameplay_scene_without_a_bootstrap_times_out_after_ten_seconds()
     {
-        // The logged error's own box would come first; this test is about the message the game tells.
-        GameHarness.ContentConfig.UI.EnableErrorCatchMessage = false;
         harness.Host.Runtime.Scenes.Register("Empty gameplay", "Empty", scene => _ = new GameObject("Nothing here"));
         harness.Host.Runtime.Scenes.Register("Lonely start", "Start", _ =>
         {

@@ -17,8 +17,6 @@ public sealed class SaveTroubleTests : HarnessTest
     [InlineData(true)]
     public void A_full_disk_keeps_the_previous_save_leaves_no_temporary_file_and_is_told_once(bool atFlush)
     {
-        // The logged error's own box would come first; this test is about the message the game tells.
-        GameHarness.ContentConfig.UI.EnableErrorCatchMessage = false;
         // A returning player's tree: a first launch writes a save of its own.
         Game game = harness.Start(new Data { SessionNumber = 1 });
         GameHarness.Launch(game);
@@ -38,6 +36,9 @@ public sealed class SaveTroubleTests : HarnessTest
         Assert.Equal("Trouble with the save", box.TitleCaption!.Text);
         Assert.StartsWith("The disk is full", box.MessageCaption!.Text);
         Assert.Equal(2, log.Of(LogType.Error).Count(e => e.StartsWith("Save error: System.IO.IOException: No space left on device", StringComparison.Ordinal)));
+        // The game's own message is the only one: the error catcher asked for no box of its own, now or after it.
+        Assert.False(game.ErrorCatcher.IsShowingError);
+        Assert.Equal(0, game.ErrorCatcher.PendingCount);
     }
 
     [Theory]
@@ -59,8 +60,6 @@ public sealed class SaveTroubleTests : HarnessTest
     [Fact]
     public void A_game_whose_save_cannot_be_read_tells_the_player_and_never_writes_over_it()
     {
-        // The logged error's own box would come first; this test is about the message the game tells.
-        GameHarness.ContentConfig.UI.EnableErrorCatchMessage = false;
         GameHarness.WriteJson(SaveFile, """{"SessionNumber": 7}""");
         byte[] before = File.ReadAllBytes(SaveFile);
         Game game = harness.Start(new Data());
@@ -76,6 +75,7 @@ public sealed class SaveTroubleTests : HarnessTest
         Assert.Equal(["save.json"], SaveFolderNames);
         MessageWindow box = Assert.Single(EngineObject.FindObjectsByType<MessageWindow>());
         Assert.StartsWith("The save could not be read: " + SaveFile, box.MessageCaption!.Text);
+        Assert.False(game.ErrorCatcher.IsShowingError);
     }
 
     [Theory]

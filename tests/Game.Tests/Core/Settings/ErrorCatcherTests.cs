@@ -35,6 +35,17 @@ public sealed class ErrorCatcherTests : IDisposable
         }
     }
 
+    [Fact]
+    public void An_error_or_exception_that_its_own_code_tells_the_player_opens_no_box()
+    {
+        Log.ToldError("Told");
+        Log.ToldException(new InvalidOperationException("Told"));
+        ui.Step(2);
+
+        Assert.Null(Box);
+        Assert.False(Catcher.IsShowingError);
+    }
+
     [Theory]
     [InlineData("Broken", "", "Broken")]
     [InlineData("Broken", " \n", "Broken")]
