@@ -39,18 +39,9 @@ internal static class WorldSign
         Vector2 units = size * UnitsPerMetre;
         UiKit.Panel(UiKit.Stretch(UiKit.Child(rect, "Board")), board, units.Y * 0.18f);
         RectTransform title = UiKit.Place(UiKit.Child(rect, "Title"), new Vector2(0.5f, 1f), new Vector2(0, -units.Y * 0.06f), new Vector2(units.X * 0.92f, units.Y * 0.44f));
-        ShrinkToFit(UiKit.Text(title, string.Empty, units.Y * 0.3f, ink, TextAnchor.MiddleCenter, bold: true));
+        UiKit.ShrinkToFit(UiKit.Text(title, string.Empty, units.Y * 0.3f, ink, TextAnchor.MiddleCenter, bold: true));
         title.GameObject.AddComponent<LocalizedCaption>().LocalizedText = new LocalizedString("Main", titleKey);
         RectTransform line = UiKit.Place(UiKit.Child(rect, "Line"), new Vector2(0.5f, 0f), new Vector2(0, units.Y * 0.06f), new Vector2(units.X * 0.92f, units.Y * 0.44f));
-        return ShrinkToFit(UiKit.Text(line, string.Empty, units.Y * 0.32f, ink, TextAnchor.MiddleCenter, bold: true));
-    }
-
-    // A longer translation (or a longer line the caller sets) gets smaller rather than cut off by the board.
-    private static Label ShrinkToFit(Label label)
-    {
-        label.ResizeTextMaxSize = label.FontSize;
-        label.ResizeTextMinSize = label.FontSize * 0.4f;
-        label.ResizeTextForBestFit = true;
-        return label;
+        return UiKit.ShrinkToFit(UiKit.Text(line, string.Empty, units.Y * 0.32f, ink, TextAnchor.MiddleCenter, bold: true));
     }
 }

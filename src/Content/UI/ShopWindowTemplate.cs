@@ -212,7 +212,7 @@ public static class ShopWindowTemplate
 
     private static void Caption(RectTransform rect, string key, float size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter)
     {
-        UiKit.Text(rect, key, size, color, alignment, bold: true);
+        UiKit.ShrinkToFit(UiKit.Text(rect, key, size, color, alignment, bold: true));
         rect.GameObject.AddComponent<LocalizedCaption>().LocalizedText = new LocalizedString(MainTable, key);
     }
 }

@@ -136,6 +136,18 @@ internal static class UiKit
         return label;
     }
 
+    /// <summary>
+    /// Lets <paramref name="label"/> get smaller, down to 40 % of its size, where its text would not fit its box:
+    /// a longer translation then shows whole instead of cut off.
+    /// </summary>
+    public static Label ShrinkToFit(Label label)
+    {
+        label.ResizeTextMaxSize = label.FontSize;
+        label.ResizeTextMinSize = label.FontSize * 0.4f;
+        label.ResizeTextForBestFit = true;
+        return label;
+    }
+
     /// <summary>An animator on real time running <paramref name="controller"/>.</summary>
     public static Animator Animate(GameObject gameObject, AnimatorController controller)
     {

@@ -26,20 +26,6 @@ public sealed class WorldSignTests : IDisposable
             .SelectMany(canvas => canvas.GetComponentsInChildren<Label>(includeInactive: true))
             .Where(line => line.Text.Length > 0)];
         Assert.NotEmpty(lines);
-        Assert.All(lines, line => Assert.True(Fits(line), $"\"{line.Text}\" does not fit its {line.RectTransform.Rect.Width} × {line.RectTransform.Rect.Height} box"));
-    }
-
-    // Measured at the size it is drawn at, which a best fit may have chosen.
-    private static bool Fits(Label line)
-    {
-        float size = line.FontSize;
-        bool bestFit = line.ResizeTextForBestFit;
-        float used = line.FontSizeUsedForBestFit;
-        line.ResizeTextForBestFit = false;
-        line.FontSize = used;
-        bool fits = line.PreferredHeight <= line.RectTransform.Rect.Height + 0.01f;
-        line.FontSize = size;
-        line.ResizeTextForBestFit = bestFit;
-        return fits;
+        Assert.All(lines, line => Assert.True(LabelFit.Fits(line), LabelFit.Describe(line)));
     }
 }
