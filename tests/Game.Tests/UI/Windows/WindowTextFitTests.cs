@@ -21,6 +21,8 @@ public sealed class WindowTextFitTests : IDisposable
     [InlineData("ru", WindowTemplates.Albums)]
     [InlineData("en", WindowTemplates.Inventory)]
     [InlineData("ru", WindowTemplates.Inventory)]
+    [InlineData("en", WindowTemplates.RateUs)]
+    [InlineData("ru", WindowTemplates.RateUs)]
     public void Every_text_fits_its_box(string language, string window)
     {
         Game game = harness.Boot();
