@@ -24,6 +24,11 @@ public static class CollectorStation
     /// <summary>Where the tutorial pointer points, relative to the station's origin: above the sign.</summary>
     public static readonly Vector3 PointerLocalPosition = new(0f, 3.2f, 0.3f);
 
+    // The row of sorting bins in front of the container, as far as their lids reach.
+    private const float BinsWidth = 2.0f;
+    private const float BinsHeight = 0.76f;
+    private const float BinsDepth = 0.5f;
+
     /// <summary>
     /// Builds a station at <paramref name="position"/>, turned by <paramref name="yawDegrees"/> about the
     /// vertical, under <paramref name="parent"/> (local placement) or at the scene's top level.
@@ -36,6 +41,10 @@ public static class CollectorStation
         BoxCollider body = root.AddComponent<BoxCollider>();
         body.Center = new Vector3(0f, Size.Y / 2f, 0f);
         body.Size = Size;
+        // The bins stand out in front of the container: without a box of their own the player walks into them.
+        BoxCollider binsBody = root.AddComponent<BoxCollider>();
+        binsBody.Center = new Vector3(0f, BinsHeight / 2f, Size.Z / 2f + BinsDepth / 2f);
+        binsBody.Size = new Vector3(BinsWidth, BinsHeight, BinsDepth);
         root.AddComponent<Interactable>();
         root.AddComponent<InteractableOutlineRequirer>();
         InteractionFeedback.Add(root, "Hint sell the bag", InteractionIcons.Sell);

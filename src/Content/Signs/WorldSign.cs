@@ -39,15 +39,10 @@ internal static class WorldSign
         Vector2 units = size * UnitsPerMetre;
         UiKit.Panel(UiKit.Stretch(UiKit.Child(rect, "Board")), board, units.Y * 0.18f);
         RectTransform title = UiKit.Place(UiKit.Child(rect, "Title"), new Vector2(0.5f, 1f), new Vector2(0, -units.Y * 0.06f), new Vector2(units.X * 0.92f, units.Y * 0.44f));
-        UiKit.Text(title, string.Empty, units.Y * 0.3f, ink, TextAnchor.MiddleCenter, bold: true);
+        UiKit.ShrinkToFit(UiKit.Text(title, string.Empty, units.Y * 0.3f, ink, TextAnchor.MiddleCenter, bold: true));
         title.GameObject.AddComponent<LocalizedCaption>().LocalizedText = new LocalizedString("Main", titleKey);
         RectTransform line = UiKit.Place(UiKit.Child(rect, "Line"), new Vector2(0.5f, 0f), new Vector2(0, units.Y * 0.06f), new Vector2(units.X * 0.92f, units.Y * 0.44f));
-        Label text = UiKit.Text(line, string.Empty, units.Y * 0.32f, ink, TextAnchor.MiddleCenter, bold: true);
         // A longer translation shrinks onto the one line instead of wrapping below the board.
-        text.HorizontalOverflow = HorizontalWrapMode.Overflow;
-        text.ResizeTextForBestFit = true;
-        text.ResizeTextMinSize = units.Y * 0.16f;
-        text.ResizeTextMaxSize = units.Y * 0.32f;
-        return text;
+        return UiKit.SingleLine(UiKit.Text(line, string.Empty, units.Y * 0.32f, ink, TextAnchor.MiddleCenter, bold: true), units.Y * 0.16f);
     }
 }

@@ -58,6 +58,7 @@ public static class InventoryWindowTemplate
         RectTransform help = UiKit.Child(card, "Help");
         Label helpText = UiKit.Text(help, string.Empty, 28, Color.White.WithAlpha(0.75f), TextAnchor.UpperLeft);
         helpText.HorizontalOverflow = HorizontalWrapMode.Wrap;
+        UiKit.ShrinkToFit(helpText);
         help.GameObject.AddComponent<LocalizedCaption>().LocalizedText = new LocalizedString("Main", "Inventory help");
         help.GameObject.AddComponent<LayoutElement>().PreferredHeight = 76;
 

@@ -8,16 +8,17 @@ using Kestova;
 namespace Content.UI;
 
 /// <summary>
-/// The toast: a rounded pill below the meters and the wallet at the top, red or green, with one line of white
-/// text. On "Show" it fades in while it drops a little into place, on "Hide" it rises and fades out; it never
+/// The toast: a rounded pill below the meters, the wallet and the task line at the top, red or green, with one
+/// line of white text. On "Show" it fades in while it drops a little into place, on "Hide" it rises and fades out; it never
 /// takes pointer rays from the game underneath.
 /// </summary>
 public static class QuickMessageTemplate
 {
-    // Below the meters and the wallet: a message such as "not enough energy" must not hide the meter it is about.
-    private const float ShownY = -256;
-    // Where the slide starts: still below the meters' bottom edge, so the toast never passes over them.
-    private const float HiddenY = -236;
+    // Below the meters, the wallet and the first task line: a message such as "not enough energy" must not hide
+    // the meter it is about, and a tutorial's "do this first" must not lie over the task it points to.
+    private const float ShownY = -(TaskMessagesTemplate.FirstLineBottom + 16);
+    // Where the slide starts: still below the task line, so the toast never passes over it.
+    private const float HiddenY = ShownY + 12;
 
     public static QuickMessage Build()
     {

@@ -209,7 +209,7 @@ public static class ShopWindowTemplate
 
     internal static Label Caption(RectTransform rect, string key, float size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter)
     {
-        Label label = UiKit.Text(rect, key, size, color, alignment, bold: true);
+        Label label = UiKit.ShrinkToFit(UiKit.Text(rect, key, size, color, alignment, bold: true));
         rect.GameObject.AddComponent<LocalizedCaption>().LocalizedText = new LocalizedString(MainTable, key);
         return label;
     }

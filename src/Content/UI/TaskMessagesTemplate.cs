@@ -17,6 +17,9 @@ internal static class TaskMessagesTemplate
     private const float ListTop = 252f;
     private const float LineHeight = 104f;
 
+    /// <summary>How far below the top of the screen the first task line ends.</summary>
+    internal const float FirstLineBottom = ListTop + LineHeight;
+
     private static readonly Color LineColor = new(0.08f, 0.11f, 0.15f, 0.82f);
 
     public static ConstantMessagesFactory Build(Transform root)

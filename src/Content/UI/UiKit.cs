@@ -156,14 +156,24 @@ internal static class UiKit
         return label;
     }
 
+    /// <summary>
+    /// Lets <paramref name="label"/> get smaller where its text would not fit its box, down to
+    /// <paramref name="minSize"/> (40 % of its size when not given): a longer translation then shows whole instead
+    /// of cut off.
+    /// </summary>
+    public static Label ShrinkToFit(Label label, float? minSize = null)
+    {
+        label.ResizeTextMaxSize = label.FontSize;
+        label.ResizeTextMinSize = minSize ?? label.FontSize * 0.4f;
+        label.ResizeTextForBestFit = true;
+        return label;
+    }
+
     /// <summary>Keeps <paramref name="label"/> on one line, shrinking it down to <paramref name="minSize"/> for a longer text (in another language).</summary>
     public static Label SingleLine(Label label, float minSize)
     {
         label.HorizontalOverflow = HorizontalWrapMode.Overflow;
-        label.ResizeTextMaxSize = label.FontSize;
-        label.ResizeTextMinSize = minSize;
-        label.ResizeTextForBestFit = true;
-        return label;
+        return ShrinkToFit(label, minSize);
     }
 
     /// <summary>An animator on real time running <paramref name="controller"/>.</summary>

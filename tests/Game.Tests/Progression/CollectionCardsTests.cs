@@ -73,6 +73,44 @@ public sealed class CollectionCardsTests : IDisposable
     }
 
     [Fact]
+    public void A_card_found_while_another_cards_text_is_up_shows_its_window_only_once_that_text_is_closed()
+    {
+        using var harness = new GameHarness(dataPath: dataPath);
+        Game game = harness.Boot();
+        Player player = game.Player!;
+        var driver = new PlayerDriver(harness, player);
+        PickUp(harness, driver, StarCard);
+        ItemInfoWindow star = OpenInfoWindow()!;
+        Click(harness, star.GetComponentsInChildren<ClaimRewardButton>().Single(button => !button.ClaimForAd));
+        harness.Host.Step(3);
+        ItemInfoWindow starText = Assert.Single(OpenInfoWindows());
+        Assert.True(CharacterCanMove(player));
+
+        PickUp(harness, driver, "CardLostHeart");
+        Assert.Contains(player.CardsCollection.Items, item => item.ID == "CardLostHeart");
+        Assert.Same(starText, Assert.Single(OpenInfoWindows()));
+        Assert.False(CharacterCanMove(player));
+
+        Click(harness, starText.GetComponentInChildren<CloseWindowButton>()!);
+        harness.Host.StepSeconds(1f);
+        ItemInfoWindow heart = Assert.Single(OpenInfoWindows());
+        Assert.Equal(ShownText.Of("CardLostHeart", GameLocalization.ItemsNamesTableName), heart.Title!.Text);
+        Assert.NotNull(heart.GetComponentInChildren<ClaimRewardButton>());
+    }
+
+    private static void PickUp(GameHarness harness, PlayerDriver driver, string id)
+    {
+        WorldItem card = WorldCard(id)!;
+        Assert.True(driver.WalkTo(card.Transform.Position, 1.4f));
+        Assert.Same(card.Interactable, driver.Aim(card.Transform.Position + new Vector3(0f, 0.55f, 0f)));
+        driver.Interact();
+        harness.Host.Step(4);
+    }
+
+    private static List<ItemInfoWindow> OpenInfoWindows() =>
+        [.. EngineObject.FindObjectsByType<ItemInfoWindow>().Where(window => window.IsInstance && !window.IsDestroyed && window.GameObject.ActiveInHierarchy)];
+
+    [Fact]
     public void The_album_screen_lists_every_album_and_follows_the_chosen_album_and_the_collection()
     {
         using var harness = new GameHarness(dataPath: dataPath);

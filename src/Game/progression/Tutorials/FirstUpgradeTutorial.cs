@@ -113,8 +113,7 @@ public sealed class FirstUpgradeTutorial : TutorialBase
         _scrollRect ??= row.GetComponentInParent<ScrollRect>();
         SetScrolling(false);
         mask.SetHole((RectTransform)row.Transform);
-        if (mask.Pointers.TryGetValue(PointerDirection.Down, out GameObject? down) && down)
-            down.SetActive(true);
+        mask.ShowPointer(PointerDirection.Down);
         mask.SetPointerSprite(_arrowSprite);
         if (!_maskShown)
             _ = mask.Show();

@@ -78,8 +78,7 @@ public sealed class PurchaseSodaTutorial : TutorialBase
                 ?? throw new InvalidOperationException("The mask template has no TutorialMask."));
             if (UI.MainScreen?.DrinkSodaButton is { } drink && drink)
                 mask.SetHole((RectTransform)drink.Transform);
-            if (mask.Pointers.TryGetValue(PointerDirection.Right, out GameObject? right) && right)
-                right.SetActive(true);
+            mask.ShowPointer(PointerDirection.Right);
             mask.SetPointerSprite(_arrowSprite);
             _ = mask.Show();
             int count = SodaCount(soda);

@@ -9,7 +9,7 @@ namespace Kestova;
 
 /// <summary>
 /// An arrow on the edge of the screen that points towards a world target while the target is off screen and
-/// hides while it is in view. After a new target it flies out from the screen centre once.
+/// hides while it is in view or a pop-up window is open. After a new target it flies out from the screen centre once.
 /// </summary>
 public sealed class TutorialArrowUI : GameWindow
 {
@@ -103,7 +103,8 @@ public sealed class TutorialArrowUI : GameWindow
     {
         if (!_arrowRect || !_arrowCanvas)
             return;
-        if (!_target || ArrowCamera is not { } camera || !camera)
+        // A pop-up lies over the world the arrow points into: the arrow would lie over the pop-up's buttons.
+        if (!_target || ArrowCamera is not { } camera || !camera || UI.GetOpenedWindow<GameWindow>(WindowLayer.PopUp) != null)
         {
             SetArrowShown(false);
             return;

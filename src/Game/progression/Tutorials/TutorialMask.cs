@@ -76,6 +76,40 @@ public sealed class TutorialMask : GameBehaviour, ICanvasRaycastFilter
         }
     }
 
+    /// <summary>
+    /// Shows the pointer on the <paramref name="side"/> of the hole, or the one on the opposite side when that
+    /// one would stick out of the screen (a hole beside the screen's edge).
+    /// </summary>
+    public void ShowPointer(PointerDirection side)
+    {
+        if (!_pointers.TryGetValue(side, out GameObject? pointer) || !pointer)
+            return;
+        pointer.SetActive(true);
+        if (IsOnScreen((RectTransform)pointer.Transform) || !_pointers.TryGetValue(Opposite(side), out GameObject? other) || !other)
+            return;
+        pointer.SetActive(false);
+        other.SetActive(true);
+    }
+
+    private static bool IsOnScreen(RectTransform rect)
+    {
+        Canvas.ForceUpdateCanvases();
+        Rect shown = GetHoleRectFor(rect);
+        return shown.XMin >= 0 && shown.YMin >= 0 && shown.XMax <= Engine.Platform.Screen.Width && shown.YMax <= Engine.Platform.Screen.Height;
+    }
+
+    private static PointerDirection Opposite(PointerDirection side) => side switch
+    {
+        PointerDirection.Up => PointerDirection.Down,
+        PointerDirection.Down => PointerDirection.Up,
+        PointerDirection.Left => PointerDirection.Right,
+        PointerDirection.Right => PointerDirection.Left,
+        PointerDirection.LeftUp => PointerDirection.RightDown,
+        PointerDirection.RightDown => PointerDirection.LeftUp,
+        PointerDirection.RightUp => PointerDirection.LeftDown,
+        _ => PointerDirection.RightUp,
+    };
+
     public void SetHole(RectTransform target, Vector2 scale = default) => SetHole(GetHoleRectFor(target), scale);
 
     public void SetHole(Rect screenRect, Vector2 scale = default)

@@ -53,8 +53,9 @@ public sealed class InteractInfoOpener : GameBehaviour
     private void OnInteracted(object? interactor, InteractType interactType) => Open(_worldItem != null ? _worldItem.Item : null).Forget();
 
     /// <summary>
-    /// Opens the window for <paramref name="item"/>, with the model of this world item while it is still there
-    /// (a picked one is gone by then), else by loading the item's template.
+    /// Opens the window for <paramref name="item"/> once no other pop-up is up (a second card picked along with the
+    /// first waits for the first one's windows), with the model of this world item while it is still there (a
+    /// picked one is gone by then), else by loading the item's template.
     /// </summary>
     public async Task Open(Item? item)
     {
@@ -63,13 +64,28 @@ public sealed class InteractInfoOpener : GameBehaviour
             Log.Error(NullItemMessage, this);
             return;
         }
-        GameObject? disabler = null;
+        var disabler = new GameObject(InputDisablerName);
+        PlayerCharacterInputDisabler hold = disabler.AddComponent<PlayerCharacterInputDisabler>();
+        try
+        {
+            await UI.PopUps.Show(() => Show(item), hold.CancellationToken);
+        }
+        catch (OperationCanceledException)
+        {
+            // The scene went away while the window waited for its turn.
+        }
+        finally
+        {
+            Destroy(disabler);
+        }
+    }
+
+    private async Task Show(Item item)
+    {
         AssetReference<GameObject>? reference = null;
         bool loaded = false;
         try
         {
-            disabler = new GameObject(InputDisablerName);
-            disabler.AddComponent<PlayerCharacterInputDisabler>();
             reference = ItemInfoWindowReference ?? throw new InvalidOperationException("No collectible item info window is configured.");
             Task<GameObject?> load = KeyedAssetLoader<GameObject>.Load(reference);
             loaded = true;
@@ -93,11 +109,6 @@ public sealed class InteractInfoOpener : GameBehaviour
             Log.Exception(e, this);
             if (loaded && reference != null)
                 KeyedAssetLoader<GameObject>.Release(reference).Forget();
-        }
-        finally
-        {
-            if (disabler != null)
-                Destroy(disabler);
         }
     }
 }

@@ -29,6 +29,7 @@ public sealed class GameUI
         PointerInventory = pointerInventory.AddComponent<Brastil.PointerInventory>();
         SceneManager.KeepAcrossLoads(pointerInventory);
         ConstantMessages = new ConstantMessages();
+        PopUps = new PopUpQueue(this);
     }
 
     public event WindowPoppedHandler? WindowOpened;
@@ -45,6 +46,9 @@ public sealed class GameUI
 
     /// <summary>The task messages shown on the main screen.</summary>
     public ConstantMessages ConstantMessages { get; }
+
+    /// <summary>Where windows that must not stack wait for their turn.</summary>
+    public PopUpQueue PopUps { get; }
 
     /// <summary>The windows in the layer slots (layer-<see cref="WindowLayer.None"/> windows not included).</summary>
     public IReadOnlyList<GameWindow?> OpenedWindows => [.. _activePopUpWindows.Values];

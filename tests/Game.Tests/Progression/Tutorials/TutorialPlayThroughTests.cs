@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brastil;
 using Engine.Objects;
+using Engine.Platform;
 using Engine.UI;
 using Kestova.Tests.UI;
 
@@ -116,6 +117,10 @@ public sealed class TutorialPlayThroughTests : IDisposable
             Assert.Empty(game.UI.ConstantMessages);
             PointerEvents drink = game.UI.MainScreen!.DrinkSodaButton!;
             Assert.True(drink.GameObject.ActiveSelf);
+            // The drink button sits by the screen's right edge: the pointer shows on the side that is on screen.
+            GameObject shownPointer = Assert.Single(EngineObject.FindAnyObjectByType<TutorialMask>()!.Pointers.Values, p => p.ActiveSelf);
+            Rect pointerRect = TutorialMask.GetHoleRectFor((RectTransform)shownPointer.Transform);
+            Assert.True(pointerRect.XMin >= 0 && pointerRect.XMax <= Screen.Width && pointerRect.YMin >= 0 && pointerRect.YMax <= Screen.Height, $"{pointerRect}");
             UiFixture.Click(harness.Host, drink);
             harness.Host.StepSeconds(1f);
             Assert.Contains(FirstSession[3], game.Data.CompletedTutorials);

@@ -5,7 +5,7 @@ using Engine.UI;
 
 namespace Kestova.Tests.UI.TaskMessages;
 
-/// <summary>The task list keeps clear of the meters at the top left on a wide and on a narrow window.</summary>
+/// <summary>The task list keeps clear of the meters at the top left and of the toast under it, on a wide and on a narrow window.</summary>
 public sealed class TaskMessagesLayoutTests : IDisposable
 {
     private readonly GameHarness harness = new();
@@ -32,6 +32,33 @@ public sealed class TaskMessagesLayoutTests : IDisposable
 
         bool apart = listMin.X > metersMax.X || listMax.X < metersMin.X || listMin.Y > metersMax.Y || listMax.Y < metersMin.Y;
         Assert.True(apart, $"list {listMin}-{listMax}, meters {metersMin}-{metersMax}");
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(960, 720)]
+    public void A_toast_shown_beside_a_task_line_lies_below_it_all_the_way_in(int width, int height)
+    {
+        Game game = harness.Boot();
+        Screen.SetSize(width, height);
+        game.UI.ConstantMessages.Add("Sell the trash bag", null);
+        harness.Host.StepSeconds(2.5f);
+        var line = (RectTransform)game.UI.MainScreen!.Transform.Find("Task messages")!;
+        var toast = (RectTransform)game.UI.QuickMessage!.Transform.Find("Toast")!;
+        CanvasGroup fade = toast.GetComponent<CanvasGroup>()!;
+
+        game.UI.QuickMessage.Show("Sell the trash bag", CancellationToken.None);
+        bool seen = false;
+        for (int frame = 0; frame < 60; frame++)
+        {
+            harness.Host.Step();
+            if (fade.Alpha <= 0f)
+                continue;
+            seen = true;
+            float lineBottom = Bounds(line).Min.Y, toastTop = Bounds(toast).Max.Y;
+            Assert.True(toastTop < lineBottom, $"frame {frame}: the toast's top {toastTop} is over the task line's bottom {lineBottom}");
+        }
+        Assert.True(seen);
     }
 
     private static (Vector2 Min, Vector2 Max) Bounds(RectTransform rect)

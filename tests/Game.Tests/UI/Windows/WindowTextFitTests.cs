@@ -1,0 +1,40 @@
+using Content.UI;
+using Engine.Assets;
+using Engine.Localization;
+using Engine.UI;
+
+namespace Kestova.Tests.UI.Windows;
+
+/// <summary>The main screen and the windows a player opens from it keep their texts inside their boxes in every language.</summary>
+public sealed class WindowTextFitTests : IDisposable
+{
+    private readonly GameHarness harness = new();
+
+    public void Dispose() => harness.Dispose();
+
+    [Theory]
+    [InlineData("en", WindowTemplates.ShopWindow)]
+    [InlineData("ru", WindowTemplates.ShopWindow)]
+    [InlineData("en", WindowTemplates.UpgradesWindow)]
+    [InlineData("ru", WindowTemplates.UpgradesWindow)]
+    [InlineData("en", WindowTemplates.Albums)]
+    [InlineData("ru", WindowTemplates.Albums)]
+    [InlineData("en", WindowTemplates.Inventory)]
+    [InlineData("ru", WindowTemplates.Inventory)]
+    [InlineData("en", WindowTemplates.RateUs)]
+    [InlineData("ru", WindowTemplates.RateUs)]
+    public void Every_text_fits_its_box(string language, string window)
+    {
+        Game game = harness.Boot();
+        LocalizationService service = LocalizationService.Current;
+        service.SelectedLocale = service.GetLocale(language);
+        GameWindow opened = game.UI.OpenWindow(Resources.Load<GameWindow>(window)!)!;
+        harness.Host.StepSeconds(1f);
+
+        List<Label> texts = [.. opened.GetComponentsInChildren<Label>()
+            .Concat(game.UI.MainScreen!.GetComponentsInChildren<Label>())
+            .Where(label => label.Text.Length > 0 && label.GameObject.ActiveInHierarchy)];
+        Assert.NotEmpty(texts);
+        Assert.All(texts, label => Assert.True(LabelFit.Fits(label), LabelFit.Describe(label)));
+    }
+}
