@@ -10,7 +10,7 @@ namespace Kestova;
 /// A bag skin that rewarded ads unlock: each watched ad counts one view in the save, which is written at once,
 /// and the last of <see cref="RequiredAdsViews"/> unlocks the skin and, when asked, selects it.
 /// </summary>
-public sealed class AdsSkinReward : DataAsset
+public sealed class AdsSkinReward : DataAsset, IWatchableReward
 {
     public const string AdsPlacement = "Ads skin reward";
 

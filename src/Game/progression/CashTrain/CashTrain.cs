@@ -11,7 +11,7 @@ namespace Kestova;
 /// <see cref="RefreshHours"/> hours after its last restart, whatever was collected, also while the game is
 /// closed: the restart is noticed at the next read of <see cref="Data"/>.
 /// </summary>
-public sealed class CashTrain : DataAsset
+public sealed class CashTrain : DataAsset, IWatchableReward
 {
     public const int RefreshHours = 24;
 
