@@ -13,7 +13,10 @@ namespace App.Rendering;
 /// Draws the enabled mesh renderers of the loaded scenes from the main camera, lit by the active scene's light,
 /// then the world texts and the world-space effects (particles, lines, sprites) from the same view.
 /// Renderers outside the view or off the camera's layers are skipped; the rest are sorted so that each run of
-/// one mesh with one material is a single instanced draw. Outlines go round the outlined renderers last.
+/// one mesh with one material is a single instanced draw. The runs draw from the nearest to the farthest, by how
+/// far each reaches from the camera, so that what stands in front (and not the ground under everything) fills
+/// the depth buffer first and a software rasteriser shades few pixels twice. Outlines go round the outlined
+/// renderers last.
 /// </summary>
 /// <remarks>
 /// The engine's camera space is left-handed (+Z forward), so its projection mirrors what OpenGL expects; the
@@ -30,6 +33,8 @@ internal sealed class SceneRenderer : IDisposable
     private static readonly Comparison<DrawItem> ByBatch = static (a, b) =>
         a.Mesh != b.Mesh ? a.Mesh.CompareTo(b.Mesh) : a.MaterialId.CompareTo(b.MaterialId);
 
+    private static readonly Comparison<Run> NearestFirst = static (a, b) => a.Reach.CompareTo(b.Reach);
+
     private readonly MeshCache meshes = new();
     private readonly OutlinePass outlines;
     private readonly WorldEffectsPass effects = new();
@@ -39,6 +44,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly LitShader? lit;
     private RlMaterial surface;
     private DrawItem[] items = new DrawItem[256];
+    private Run[] runs = new Run[64];
     private Matrix4x4[] transforms = new Matrix4x4[256];
     private int framesToSweep = SweepInterval;
     private int nextMaterialId;
@@ -75,11 +81,14 @@ internal sealed class SceneRenderer : IDisposable
         outlines.Gather(runtime.GetSystem<WorldEffects>(), camera, frustum);
         int count = Collect(world, camera, frustum);
         items.AsSpan(0, count).Sort(ByBatch);
+        int runCount = GatherRuns(count);
+        runs.AsSpan(0, runCount).Sort(NearestFirst);
 
         outlines.DrawMask(view, projection);
         Begin(view, projection);
         lit?.SetLighting(lighting);
-        DrawRuns(count);
+        DrawRuns(runCount);
+        GpuFlush.Submit();
         texts.Draw(runtime.GetSystem<WorldEffects>(), frustum);
         effects.Draw(runtime, camera, lighting);
         End();
@@ -100,6 +109,7 @@ internal sealed class SceneRenderer : IDisposable
     private int Collect(RenderWorld world, Camera camera, in Frustum frustum)
     {
         IReadOnlyList<MeshRenderer> renderers = world.Renderers;
+        Vector3 eye = camera.Transform.Position;
         int count = 0;
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -113,22 +123,35 @@ internal sealed class SceneRenderer : IDisposable
                 continue;
             if (count == items.Length)
                 Array.Resize(ref items, count * 2);
-            items[count++] = new DrawItem(meshes.SlotOf(mesh), IdOf(material), material, renderer.Transform.LocalToWorldMatrix);
+            float reach = Vector3.Distance(eye, bounds.Center) + bounds.Extents.Length();
+            items[count++] = new DrawItem(meshes.SlotOf(mesh), IdOf(material), material, renderer.Transform.LocalToWorldMatrix, reach);
         }
         return count;
     }
 
-    private void DrawRuns(int count)
+    // Splits the sorted items into runs of one mesh with one material, each as near as its nearest item.
+    private int GatherRuns(int count)
     {
+        int runCount = 0;
         int start = 0;
         while (start < count)
         {
+            float reach = items[start].Reach;
             int end = start + 1;
             while (end < count && items[end].Mesh == items[start].Mesh && items[end].MaterialId == items[start].MaterialId)
-                end++;
-            DrawRun(start, end);
+                reach = MathF.Min(reach, items[end++].Reach);
+            if (runCount == runs.Length)
+                Array.Resize(ref runs, runCount * 2);
+            runs[runCount++] = new Run(start, end, reach);
             start = end;
         }
+        return runCount;
+    }
+
+    private void DrawRuns(int runCount)
+    {
+        for (int i = 0; i < runCount; i++)
+            DrawRun(runs[i].Start, runs[i].End);
     }
 
     private void DrawRun(int start, int end)
@@ -199,5 +222,8 @@ internal sealed class SceneRenderer : IDisposable
         destroyedMaterials.Clear();
     }
 
-    private readonly record struct DrawItem(int Mesh, int MaterialId, EngineMaterial Material, Matrix4x4 Transform);
+    // Reach: how far from the camera the renderer's bounds reach, their centre's distance plus their half diagonal.
+    private readonly record struct DrawItem(int Mesh, int MaterialId, EngineMaterial Material, Matrix4x4 Transform, float Reach);
+
+    private readonly record struct Run(int Start, int End, float Reach);
 }
