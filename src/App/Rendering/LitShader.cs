@@ -8,7 +8,9 @@ namespace App.Rendering;
 /// The instanced shader that lights surfaces with the scene's directional light and ambient term (Lambert). The
 /// light is worked out per vertex and the fragments only take the interpolated colour: the town's faces are
 /// flat, so every fragment of a face gets the same light either way, and a software rasteriser shades a pixel
-/// at a fraction of the cost. Loading fails gracefully: <see cref="TryLoad"/> returns null and the renderer
+/// at a fraction of the cost. Each instance's colour rides in its transform's bottom row, which an affine
+/// transform leaves at (0, 0, 0, 1): copies of a mesh in different colours then draw in one call, and on a
+/// software renderer a draw call costs as much as hundreds of triangles. Loading fails gracefully: <see cref="TryLoad"/> returns null and the renderer
 /// falls back to Raylib's default shader.
 /// </summary>
 internal sealed class LitShader : IDisposable
@@ -20,7 +22,6 @@ internal sealed class LitShader : IDisposable
         in vec4 vertexColor;
         in mat4 instanceTransform;
         uniform mat4 mvp;
-        uniform vec4 colDiffuse;
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
@@ -28,13 +29,19 @@ internal sealed class LitShader : IDisposable
         out vec4 fragColor;
         void main()
         {
-            mat3 normalMatrix = transpose(inverse(mat3(instanceTransform)));
+            mat4 model = instanceTransform;
+            model[0][3] = 0.0;
+            model[1][3] = 0.0;
+            model[2][3] = 0.0;
+            model[3][3] = 1.0;
+            mat3 normalMatrix = transpose(inverse(mat3(model)));
             vec3 normal = normalize(normalMatrix * vertexNormal);
             float lambert = max(dot(normal, -lightDirection), 0.0);
             vec3 light = mix(ambientColor + lightColor * lambert, vec3(1.0), unlit);
-            vec4 surface = colDiffuse * vertexColor;
+            vec4 tint = vec4(instanceTransform[0][3], instanceTransform[1][3], instanceTransform[2][3], instanceTransform[3][3]);
+            vec4 surface = tint * vertexColor;
             fragColor = vec4(min(surface.rgb * light, vec3(1.0)), surface.a);
-            gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
+            gl_Position = mvp * model * vec4(vertexPosition, 1.0);
         }
         """;
 

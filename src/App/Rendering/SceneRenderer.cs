@@ -13,7 +13,7 @@ namespace App.Rendering;
 /// Draws the enabled mesh renderers of the loaded scenes from the main camera, lit by the active scene's light,
 /// then the world texts and the world-space effects (particles, lines, sprites) from the same view.
 /// Renderers outside the view or off the camera's layers are skipped; the rest are sorted so that each run of
-/// one mesh with one material is a single instanced draw. The runs draw from the nearest to the farthest, by how
+/// one mesh, lit or unlit, is a single instanced draw whatever the colours. The runs draw from the nearest to the farthest, by how
 /// far each reaches from the camera, so that what stands in front (and not the ground under everything) fills
 /// the depth buffer first and a software rasteriser shades few pixels twice. Outlines go round the outlined
 /// renderers last.
@@ -31,7 +31,7 @@ internal sealed class SceneRenderer : IDisposable
 
     // A cached delegate: sorting with a struct comparer boxes it on every call.
     private static readonly Comparison<DrawItem> ByBatch = static (a, b) =>
-        a.Mesh != b.Mesh ? a.Mesh.CompareTo(b.Mesh) : a.MaterialId.CompareTo(b.MaterialId);
+        a.Mesh != b.Mesh ? a.Mesh.CompareTo(b.Mesh) : a.Unlit.CompareTo(b.Unlit);
 
     private static readonly Comparison<Run> NearestFirst = static (a, b) => a.Reach.CompareTo(b.Reach);
 
@@ -39,15 +39,12 @@ internal sealed class SceneRenderer : IDisposable
     private readonly OutlinePass outlines;
     private readonly WorldEffectsPass effects = new();
     private readonly WorldTextPass texts = new();
-    private readonly Dictionary<EngineMaterial, int> materialIds = new(ReferenceEqualityComparer.Instance);
-    private readonly List<EngineMaterial> destroyedMaterials = [];
     private readonly LitShader? lit;
     private RlMaterial surface;
     private DrawItem[] items = new DrawItem[256];
     private Run[] runs = new Run[64];
     private Matrix4x4[] transforms = new Matrix4x4[256];
     private int framesToSweep = SweepInterval;
-    private int nextMaterialId;
 
     public SceneRenderer()
     {
@@ -124,12 +121,12 @@ internal sealed class SceneRenderer : IDisposable
             if (count == items.Length)
                 Array.Resize(ref items, count * 2);
             float reach = Vector3.Distance(eye, bounds.Center) + bounds.Extents.Length();
-            items[count++] = new DrawItem(meshes.SlotOf(mesh), IdOf(material), material, renderer.Transform.LocalToWorldMatrix, reach);
+            items[count++] = new DrawItem(meshes.SlotOf(mesh), material.Unlit, material.Color, renderer.Transform.LocalToWorldMatrix, reach);
         }
         return count;
     }
 
-    // Splits the sorted items into runs of one mesh with one material, each as near as its nearest item.
+    // Splits the sorted items into runs of one mesh, lit or unlit, each as near as its nearest item.
     private int GatherRuns(int count)
     {
         int runCount = 0;
@@ -138,7 +135,7 @@ internal sealed class SceneRenderer : IDisposable
         {
             float reach = items[start].Reach;
             int end = start + 1;
-            while (end < count && items[end].Mesh == items[start].Mesh && items[end].MaterialId == items[start].MaterialId)
+            while (end < count && items[end].Mesh == items[start].Mesh && items[end].Unlit == items[start].Unlit)
                 reach = MathF.Min(reach, items[end++].Reach);
             if (runCount == runs.Length)
                 Array.Resize(ref runs, runCount * 2);
@@ -156,22 +153,32 @@ internal sealed class SceneRenderer : IDisposable
 
     private void DrawRun(int start, int end)
     {
-        EngineMaterial material = items[start].Material;
-        SetSurfaceColor(material.Color);
         Raylib_cs.Mesh mesh = meshes[items[start].Mesh];
         if (lit is null)
         {
             for (int i = start; i < end; i++)
+            {
+                SetSurfaceColor(items[i].Color);
                 Raylib.DrawMesh(mesh, surface, Matrix4x4.Transpose(items[i].Transform));
+            }
             return;
         }
         int run = end - start;
         if (transforms.Length < run)
             transforms = new Matrix4x4[Math.Max(run, transforms.Length * 2)];
-        // Raylib's matrices are the transposes of System.Numerics' row-vector ones.
         for (int i = 0; i < run; i++)
-            transforms[i] = Matrix4x4.Transpose(items[start + i].Transform);
-        lit.SetUnlit(material.Unlit);
+        {
+            // Raylib's matrices are the transposes of System.Numerics' row-vector ones; the colour takes the
+            // (0, 0, 0, 1) that an affine transform leaves in the shader's bottom row.
+            Matrix4x4 transform = Matrix4x4.Transpose(items[start + i].Transform);
+            Raylib_cs.Color color = items[start + i].Color.ToRaylib();
+            transform.M41 = color.R / 255f;
+            transform.M42 = color.G / 255f;
+            transform.M43 = color.B / 255f;
+            transform.M44 = color.A / 255f;
+            transforms[i] = transform;
+        }
+        lit.SetUnlit(items[start].Unlit);
         Raylib.DrawMeshInstanced(mesh, surface, transforms, run);
     }
 
@@ -198,32 +205,15 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.EndMode3D();
     }
 
-    private int IdOf(EngineMaterial material)
-    {
-        if (!materialIds.TryGetValue(material, out int id))
-        {
-            id = nextMaterialId++;
-            materialIds.Add(material, id);
-        }
-        return id;
-    }
 
     private void Sweep()
     {
         framesToSweep = SweepInterval;
         meshes.ReleaseDestroyed();
-        foreach (EngineMaterial material in materialIds.Keys)
-        {
-            if (material.IsDestroyed)
-                destroyedMaterials.Add(material);
-        }
-        foreach (EngineMaterial material in destroyedMaterials)
-            materialIds.Remove(material);
-        destroyedMaterials.Clear();
     }
 
     // Reach: how far from the camera the renderer's bounds reach, their centre's distance plus their half diagonal.
-    private readonly record struct DrawItem(int Mesh, int MaterialId, EngineMaterial Material, Matrix4x4 Transform, float Reach);
+    private readonly record struct DrawItem(int Mesh, bool Unlit, Engine.Rendering.Color Color, Matrix4x4 Transform, float Reach);
 
     private readonly record struct Run(int Start, int End, float Reach);
 }
