@@ -5,9 +5,13 @@ using Raylib_cs;
 namespace App.Rendering;
 
 /// <summary>
-/// The instanced shader that lights surfaces with the scene's directional light and ambient term (Lambert,
-/// per vertex normal). Loading fails gracefully: <see cref="TryLoad"/> returns null and the renderer falls back
-/// to Raylib's default shader.
+/// The instanced shader that lights surfaces with the scene's directional light and ambient term (Lambert). The
+/// light is worked out per vertex and the fragments only take the interpolated colour: the town's faces are
+/// flat, so every fragment of a face gets the same light either way, and a software rasteriser shades a pixel
+/// at a fraction of the cost. Each instance's colour rides in its transform's bottom row, which an affine
+/// transform leaves at (0, 0, 0, 1): copies of a mesh in different colours then draw in one call, and on a
+/// software renderer a draw call costs as much as hundreds of triangles. Loading fails gracefully: <see cref="TryLoad"/> returns null and the renderer
+/// falls back to Raylib's default shader.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -18,34 +22,36 @@ internal sealed class LitShader : IDisposable
         in vec4 vertexColor;
         in mat4 instanceTransform;
         uniform mat4 mvp;
-        out vec3 fragNormal;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform float unlit;
         out vec4 fragColor;
         void main()
         {
-            mat3 normalMatrix = transpose(inverse(mat3(instanceTransform)));
-            fragNormal = normalMatrix * vertexNormal;
-            fragColor = vertexColor;
-            gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
+            mat4 model = instanceTransform;
+            model[0][3] = 0.0;
+            model[1][3] = 0.0;
+            model[2][3] = 0.0;
+            model[3][3] = 1.0;
+            mat3 normalMatrix = transpose(inverse(mat3(model)));
+            vec3 normal = normalize(normalMatrix * vertexNormal);
+            float lambert = max(dot(normal, -lightDirection), 0.0);
+            vec3 light = mix(ambientColor + lightColor * lambert, vec3(1.0), unlit);
+            vec4 tint = vec4(instanceTransform[0][3], instanceTransform[1][3], instanceTransform[2][3], instanceTransform[3][3]);
+            vec4 surface = tint * vertexColor;
+            fragColor = vec4(min(surface.rgb * light, vec3(1.0)), surface.a);
+            gl_Position = mvp * model * vec4(vertexPosition, 1.0);
         }
         """;
 
     private const string FragmentSource = """
         #version 330
-        in vec3 fragNormal;
         in vec4 fragColor;
-        uniform vec4 colDiffuse;
-        uniform vec3 lightDirection;
-        uniform vec3 lightColor;
-        uniform vec3 ambientColor;
-        uniform float unlit;
         out vec4 finalColor;
         void main()
         {
-            vec3 normal = normalize(fragNormal);
-            float lambert = max(dot(normal, -lightDirection), 0.0);
-            vec3 light = mix(ambientColor + lightColor * lambert, vec3(1.0), unlit);
-            vec4 surface = colDiffuse * fragColor;
-            finalColor = vec4(min(surface.rgb * light, vec3(1.0)), surface.a);
+            finalColor = fragColor;
         }
         """;
 

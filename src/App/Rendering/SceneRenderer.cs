@@ -13,9 +13,11 @@ namespace App.Rendering;
 /// Draws the enabled mesh renderers of the loaded scenes from the main camera, lit by the active scene's light,
 /// then the world texts and the world-space effects (particles, lines, sprites) from the same view.
 /// Renderers outside the view or off the camera's layers are skipped; the rest are sorted so that each run of
-/// one mesh with one material is a single instanced draw. Outlines go round the outlined renderers last. The
-/// installed render pipeline (<see cref="GraphicsSettings"/>) sets the draw distance and whether outlines and
-/// particles are drawn.
+/// one mesh, lit or unlit, is a single instanced draw whatever the colours. The runs draw from the nearest to the
+/// farthest, by how far each reaches from the camera, so that what stands in front (and not the ground under
+/// everything) fills the depth buffer first and a software rasteriser shades few pixels twice. Outlines go round
+/// the outlined renderers last. The installed render pipeline (<see cref="GraphicsSettings"/>) sets the draw
+/// distance and whether outlines and particles are drawn.
 /// </summary>
 /// <remarks>
 /// The engine's camera space is left-handed (+Z forward), so its projection mirrors what OpenGL expects; the
@@ -30,20 +32,20 @@ internal sealed class SceneRenderer : IDisposable
 
     // A cached delegate: sorting with a struct comparer boxes it on every call.
     private static readonly Comparison<DrawItem> ByBatch = static (a, b) =>
-        a.Mesh != b.Mesh ? a.Mesh.CompareTo(b.Mesh) : a.MaterialId.CompareTo(b.MaterialId);
+        a.Mesh != b.Mesh ? a.Mesh.CompareTo(b.Mesh) : a.Unlit.CompareTo(b.Unlit);
+
+    private static readonly Comparison<Run> NearestFirst = static (a, b) => a.Reach.CompareTo(b.Reach);
 
     private readonly MeshCache meshes = new();
     private readonly OutlinePass outlines;
     private readonly WorldEffectsPass effects = new();
     private readonly WorldTextPass texts = new();
-    private readonly Dictionary<EngineMaterial, int> materialIds = new(ReferenceEqualityComparer.Instance);
-    private readonly List<EngineMaterial> destroyedMaterials = [];
     private readonly LitShader? lit;
     private RlMaterial surface;
     private DrawItem[] items = new DrawItem[256];
+    private Run[] runs = new Run[64];
     private Matrix4x4[] transforms = new Matrix4x4[256];
     private int framesToSweep = SweepInterval;
-    private int nextMaterialId;
 
     public SceneRenderer()
     {
@@ -79,11 +81,14 @@ internal sealed class SceneRenderer : IDisposable
             outlines.Gather(runtime.GetSystem<WorldEffects>(), camera, frustum);
         int count = Collect(world, camera, frustum, pipeline.DrawDistance);
         items.AsSpan(0, count).Sort(ByBatch);
+        int runCount = GatherRuns(count);
+        runs.AsSpan(0, runCount).Sort(NearestFirst);
 
         outlines.DrawMask(view, projection);
         Begin(view, projection);
         lit?.SetLighting(lighting);
-        DrawRuns(count);
+        DrawRuns(runCount);
+        GpuFlush.Submit();
         texts.Draw(runtime.GetSystem<WorldEffects>(), frustum);
         effects.Draw(runtime, camera, lighting, pipeline.Particles);
         End();
@@ -106,7 +111,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         IReadOnlyList<MeshRenderer> renderers = world.Renderers;
         Vector3 eye = camera.Transform.Position;
-        float reach = drawDistance > 0f ? drawDistance * drawDistance : float.PositiveInfinity;
+        float farthestSquared = drawDistance > 0f ? drawDistance * drawDistance : float.PositiveInfinity;
         int count = 0;
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -116,46 +121,69 @@ internal sealed class SceneRenderer : IDisposable
             if (mesh is null || mesh.IsDestroyed || material is null || material.IsDestroyed || !camera.DrawsLayer(renderer.RenderLayer))
                 continue;
             Bounds bounds = renderer.Bounds;
-            if (!frustum.Intersects(bounds) || Vector3.DistanceSquared(eye, Vector3.Clamp(eye, bounds.Min, bounds.Max)) > reach)
+            if (!frustum.Intersects(bounds) || Vector3.DistanceSquared(eye, Vector3.Clamp(eye, bounds.Min, bounds.Max)) > farthestSquared)
                 continue;
             if (count == items.Length)
                 Array.Resize(ref items, count * 2);
-            items[count++] = new DrawItem(meshes.SlotOf(mesh), IdOf(material), material, renderer.Transform.LocalToWorldMatrix);
+            float reach = Vector3.Distance(eye, bounds.Center) + bounds.Extents.Length();
+            items[count++] = new DrawItem(meshes.SlotOf(mesh), material.Unlit, material.Color, renderer.Transform.LocalToWorldMatrix, reach);
         }
         return count;
     }
 
-    private void DrawRuns(int count)
+    // Splits the sorted items into runs of one mesh, lit or unlit, each as near as its nearest item.
+    private int GatherRuns(int count)
     {
+        int runCount = 0;
         int start = 0;
         while (start < count)
         {
+            float reach = items[start].Reach;
             int end = start + 1;
-            while (end < count && items[end].Mesh == items[start].Mesh && items[end].MaterialId == items[start].MaterialId)
-                end++;
-            DrawRun(start, end);
+            while (end < count && items[end].Mesh == items[start].Mesh && items[end].Unlit == items[start].Unlit)
+                reach = MathF.Min(reach, items[end++].Reach);
+            if (runCount == runs.Length)
+                Array.Resize(ref runs, runCount * 2);
+            runs[runCount++] = new Run(start, end, reach);
             start = end;
         }
+        return runCount;
+    }
+
+    private void DrawRuns(int runCount)
+    {
+        for (int i = 0; i < runCount; i++)
+            DrawRun(runs[i].Start, runs[i].End);
     }
 
     private void DrawRun(int start, int end)
     {
-        EngineMaterial material = items[start].Material;
-        SetSurfaceColor(material.Color);
         Raylib_cs.Mesh mesh = meshes[items[start].Mesh];
         if (lit is null)
         {
             for (int i = start; i < end; i++)
+            {
+                SetSurfaceColor(items[i].Color);
                 Raylib.DrawMesh(mesh, surface, Matrix4x4.Transpose(items[i].Transform));
+            }
             return;
         }
         int run = end - start;
         if (transforms.Length < run)
             transforms = new Matrix4x4[Math.Max(run, transforms.Length * 2)];
-        // Raylib's matrices are the transposes of System.Numerics' row-vector ones.
         for (int i = 0; i < run; i++)
-            transforms[i] = Matrix4x4.Transpose(items[start + i].Transform);
-        lit.SetUnlit(material.Unlit);
+        {
+            // Raylib's matrices are the transposes of System.Numerics' row-vector ones; the colour takes the
+            // (0, 0, 0, 1) that an affine transform leaves in the shader's bottom row.
+            Matrix4x4 transform = Matrix4x4.Transpose(items[start + i].Transform);
+            Raylib_cs.Color color = items[start + i].Color.ToRaylib();
+            transform.M41 = color.R / 255f;
+            transform.M42 = color.G / 255f;
+            transform.M43 = color.B / 255f;
+            transform.M44 = color.A / 255f;
+            transforms[i] = transform;
+        }
+        lit.SetUnlit(items[start].Unlit);
         Raylib.DrawMeshInstanced(mesh, surface, transforms, run);
     }
 
@@ -182,29 +210,15 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.EndMode3D();
     }
 
-    private int IdOf(EngineMaterial material)
-    {
-        if (!materialIds.TryGetValue(material, out int id))
-        {
-            id = nextMaterialId++;
-            materialIds.Add(material, id);
-        }
-        return id;
-    }
 
     private void Sweep()
     {
         framesToSweep = SweepInterval;
         meshes.ReleaseDestroyed();
-        foreach (EngineMaterial material in materialIds.Keys)
-        {
-            if (material.IsDestroyed)
-                destroyedMaterials.Add(material);
-        }
-        foreach (EngineMaterial material in destroyedMaterials)
-            materialIds.Remove(material);
-        destroyedMaterials.Clear();
     }
 
-    private readonly record struct DrawItem(int Mesh, int MaterialId, EngineMaterial Material, Matrix4x4 Transform);
+    // Reach: how far from the camera the renderer's bounds reach, their centre's distance plus their half diagonal.
+    private readonly record struct DrawItem(int Mesh, bool Unlit, Engine.Rendering.Color Color, Matrix4x4 Transform, float Reach);
+
+    private readonly record struct Run(int Start, int End, float Reach);
 }

@@ -43,11 +43,14 @@ public static class LoadScreenTemplates
 
         RectTransform word = UiKit.Place(UiKit.Child(root, "Loading"), new Vector2(0.5f, 0.5f), new Vector2(0, -150), new Vector2(600, 60));
         UiKit.Text(word, LoadingCaption.DefaultLoadingText, 38, new Color(1f, 1f, 1f, 0.8f), TextAnchor.MiddleCenter);
-        word.GameObject.AddComponent<LoadingCaption>().LoadingText = new LocalizedString("Main", LoadingCaption.DefaultLoadingText);
+        LoadingCaption dots = word.GameObject.AddComponent<LoadingCaption>();
+        dots.LoadingText = new LocalizedString("Main", LoadingCaption.DefaultLoadingText);
 
         RectTransform hint = UiKit.Place(UiKit.Child(root, "Hint"), new Vector2(0.5f, 0), new Vector2(0, 90), new Vector2(1500, 120));
         Label hintText = UiKit.Text(hint, string.Empty, 34, new Color(1f, 1f, 1f, 0.7f), TextAnchor.MiddleCenter);
-        hint.GameObject.AddComponent<LoadingText>().Text = hintText;
+        LoadingText hints = hint.GameObject.AddComponent<LoadingText>();
+        hints.Text = hintText;
+        screen.AnimatedWhileShown = [dots, hints];
         return screen;
     }
 

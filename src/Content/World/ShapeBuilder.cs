@@ -117,6 +117,22 @@ internal sealed class ShapeBuilder
     public Mesh ToMesh(string name) =>
         Mesh.Create(name, positions.ToArray(), triangles.ToArray(), normals.ToArray(), colors.ToArray());
 
+    /// <summary>
+    /// A mesh of layers added from the bottom up, whose triangles draw in the reverse order: the top layer first,
+    /// so the depth test turns the layers under it away before they are shaded.
+    /// </summary>
+    public Mesh ToLayeredMesh(string name)
+    {
+        int[] topFirst = new int[triangles.Count];
+        for (int from = triangles.Count - 3, to = 0; from >= 0; from -= 3, to += 3)
+        {
+            topFirst[to] = triangles[from];
+            topFirst[to + 1] = triangles[from + 1];
+            topFirst[to + 2] = triangles[from + 2];
+        }
+        return Mesh.Create(name, positions.ToArray(), topFirst, normals.ToArray(), colors.ToArray());
+    }
+
     private void Frustum(Vector3 baseCenter, float bottomRadius, float topRadius, float height, int sides, Color color, Quaternion rotation)
     {
         Vector3 Rim(int s, float radius, float y)

@@ -193,7 +193,7 @@ internal static class TownGround
 
         for (int i = 0; i < Lawns.Length; i++)
             Patch(s, Lawns[i].X, Lawns[i].Y, Lawns[i].Z, Lawns[i].W, Paint, i < 2 ? C.GrassDark : C.Grass);
-        return s.ToMesh("Town Ground");
+        return s.ToLayeredMesh("Town Ground");
     }
 
     // The areas painted over the pavement: the square, the parking yard and the lawns.

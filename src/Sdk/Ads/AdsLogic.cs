@@ -151,13 +151,17 @@ public static class AdsLogic
         if (state.BannerLoadPending)
             return;
         state.BannerLoadPending = true;
+        LoadBanner(state, provider);
+    }
+
+    // Apart from ShowBanner, which runs every frame: a closure over its parameters would be made on each call.
+    private static void LoadBanner(AdsState state, IAdsProvider provider) =>
         provider.LoadAd(AdType.Banner, () =>
         {
             state.BannerLoadPending = false;
             if (state.ShowBanner)
                 provider.ShowBanner(state.PendingBannerPlacement);
         });
-    }
 
     public static void HideBanner(AdsState state, IAdsProvider provider)
     {

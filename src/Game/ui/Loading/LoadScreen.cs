@@ -8,7 +8,9 @@ namespace Kestova;
 
 /// <summary>
 /// A full-screen cover with an optional fill bar and percent caption: the loading screen, and the gray and
-/// black screens. Its animator plays on real time, since game time is frozen while a scene loads.
+/// black screens. Its animator plays on real time, since game time is frozen while a scene loads. The parts
+/// that animate on their own (the dots, the hints) run only from a show until the end of the next hide: the
+/// hidden cover stays in the scene, and nobody sees them there.
 /// </summary>
 public sealed class LoadScreen : GameWindow
 {
@@ -21,7 +23,9 @@ public sealed class LoadScreen : GameWindow
     [SerializeField] private Animator? _animator;
     [SerializeField] private Image? _progressBar;
     [SerializeField] private Label? _percentCaption;
+    [SerializeField] private Behaviour[] _animatedWhileShown = [];
     private Behaviour? _percentCaptionLayout;
+    private int _shows;
 
     public Animator? Animator
     {
@@ -41,6 +45,13 @@ public sealed class LoadScreen : GameWindow
         set => _percentCaption = value;
     }
 
+    /// <summary>The parts enabled by <see cref="Show"/> and disabled when a <see cref="Hide"/> has played.</summary>
+    public IReadOnlyList<Behaviour> AnimatedWhileShown
+    {
+        get => _animatedWhileShown;
+        set => _animatedWhileShown = [.. value];
+    }
+
     /// <summary>Shows a progress from 0 to 1 on the bar and as a truncated percent ("99%" for 0.999).</summary>
     public float Progress
     {
@@ -55,16 +66,37 @@ public sealed class LoadScreen : GameWindow
     }
 
     /// <summary>Plays the appearance and completes when it has had time to finish; cancelled quietly with the window.</summary>
-    public Task Show() => Play(ShowHash, 1.2f);
+    public Task Show()
+    {
+        _shows++;
+        SetAnimated(true);
+        return Play(ShowHash, 1.2f);
+    }
 
     /// <summary>Plays the disappearance likewise.</summary>
-    public Task Hide() => Play(HideHash, 1f);
+    public async Task Hide()
+    {
+        int shows = _shows;
+        await Play(HideHash, 1f);
+        // A show during the fade keeps them running.
+        if (shows == _shows && !IsDestroyed)
+            SetAnimated(false);
+    }
 
     protected override void Awake()
     {
         base.Awake();
         if (_percentCaption.IsPresent())
             _percentCaptionLayout = LayoutRefresh.Find(_percentCaption.GameObject);
+    }
+
+    private void SetAnimated(bool enabled)
+    {
+        foreach (Behaviour part in _animatedWhileShown)
+        {
+            if (part.IsPresent())
+                part.Enabled = enabled;
+        }
     }
 
     private async Task Play(int trigger, float lengthFactor)

@@ -58,6 +58,39 @@ public sealed class LoadScreenTests : IDisposable
     }
 
     [Fact]
+    public void The_dots_and_hints_rest_once_hidden_and_move_again_on_the_next_show()
+    {
+        screen.Show();
+        ui.StepSeconds(0.5f);
+        screen.Hide();
+        ui.StepSeconds(0.5f);
+        Assert.Equal(2, screen.AnimatedWhileShown.Count);
+        Assert.All(screen.AnimatedWhileShown, part => Assert.False(part.Enabled));
+        string word = Word.Text;
+        ui.StepSeconds(2f);
+        Assert.Equal(word, Word.Text);
+
+        screen.Show();
+        Assert.All(screen.AnimatedWhileShown, part => Assert.True(part.Enabled));
+        ui.StepSeconds(0.5f);
+        Assert.NotEqual(word, Word.Text);
+    }
+
+    [Fact]
+    public void A_show_during_the_hide_keeps_the_dots_moving()
+    {
+        screen.Show();
+        ui.StepSeconds(0.5f);
+        Task hide = screen.Hide();
+        ui.StepSeconds(0.2f);
+        screen.Show();
+        ui.StepSeconds(0.5f);
+
+        Assert.True(hide.IsCompleted);
+        Assert.All(screen.AnimatedWhileShown, part => Assert.True(part.Enabled));
+    }
+
+    [Fact]
     public void The_loading_word_cycles_one_to_three_dots_every_half_second()
     {
         Assert.Equal("Loading.", Word.Text);
