@@ -33,6 +33,11 @@ public static class LocalMediation
     /// <summary>The string table the test overlay's texts come from; English when it is missing.</summary>
     public const string TextTable = "Test ads";
 
+    // The same failure is reported with the same record: offline every load fails, again and again.
+    private static readonly ErrorInfo NoNetworkError = new(ErrorInfo.NoNetwork, "No network connection", string.Empty);
+    private static readonly ErrorInfo NoFillError = new(ErrorInfo.NoFill, "No fill", "No test ad to serve");
+    private static readonly ErrorInfo NotReadyError = new(ErrorInfo.AdNotReady, "Ad not ready", string.Empty);
+
     private static readonly List<AdUnitSlot> Slots = [];
     private static GameObject? host;
     private static TestAdOverlay? overlay;
@@ -338,7 +343,7 @@ public static class LocalMediation
         if (!IsInitialized || slot?.Ad is not { } ad || ShowingAd is not null)
         {
             var empty = new AdInfo(id, FormatLabel(format), string.Empty, string.Empty, shownPlacement, 0, "undefined");
-            events.RaiseDisplayFailed(id, new ErrorInfo(ErrorInfo.AdNotReady, "Ad not ready", string.Empty), empty);
+            events.RaiseDisplayFailed(id, NotReadyError, empty);
             return;
         }
         slot.Ad = null;
@@ -361,12 +366,12 @@ public static class LocalMediation
         AdFormatEvents events = EventsOf(slot.Format);
         if (!connectivity())
         {
-            events.RaiseLoadFailed(slot.Id, new ErrorInfo(ErrorInfo.NoNetwork, "No network connection", string.Empty));
+            events.RaiseLoadFailed(slot.Id, NoNetworkError);
             return;
         }
         if (!Fills())
         {
-            events.RaiseLoadFailed(slot.Id, new ErrorInfo(ErrorInfo.NoFill, "No fill", "No test ad to serve"));
+            events.RaiseLoadFailed(slot.Id, NoFillError);
             return;
         }
         var ad = new AdInfo(slot.Id, FormatLabel(slot.Format), TestNetworkName,
