@@ -22,6 +22,9 @@ public static class UsdCurrency
 
     private const int MaxJsonDepth = 8;
 
+    // Offline the download is retried for the whole run; one pause serves every retry.
+    private static readonly WaitForSecondsRealtime RetryPause = new(RETRY_TIME);
+
     /// <summary>The mirrors of the rate table, tried in order; only https addresses are asked.</summary>
     public static IReadOnlyList<string> UsdRateUris { get; set; } = [];
 
@@ -117,7 +120,7 @@ public static class UsdCurrency
                 if (ParseRate(body))
                     yield break;
             }
-            yield return new WaitForSecondsRealtime(RETRY_TIME);
+            yield return RetryPause;
         }
     }
 }
