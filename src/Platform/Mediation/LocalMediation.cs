@@ -1,4 +1,3 @@
-using System.Globalization;
 using Engine.Hosting;
 using Engine.Objects;
 using Engine.Platform;
@@ -374,8 +373,7 @@ public static class LocalMediation
             events.RaiseLoadFailed(slot.Id, NoFillError);
             return;
         }
-        var ad = new AdInfo(slot.Id, FormatLabel(slot.Format), TestNetworkName,
-            string.Create(CultureInfo.InvariantCulture, $"test-{slot.Format}"), string.Empty, 0, "exact");
+        var ad = new AdInfo(slot.Id, FormatLabel(slot.Format), TestNetworkName, NetworkPlacement(slot.Format), string.Empty, 0, "exact");
         slot.Ad = ad;
         if (slot.Format == AdFormat.Banner)
         {
@@ -459,6 +457,15 @@ public static class LocalMediation
         AdFormat.Rewarded => RewardedEvents,
         AdFormat.AppOpen => AppOpenEvents,
         _ => BannerEvents,
+    };
+
+    // The banner loads again every refresh; its network placement is not built again each time.
+    private static string NetworkPlacement(AdFormat format) => format switch
+    {
+        AdFormat.Interstitial => "test-Interstitial",
+        AdFormat.Rewarded => "test-Rewarded",
+        AdFormat.AppOpen => "test-AppOpen",
+        _ => "test-Banner",
     };
 
     private static string FormatLabel(AdFormat format) => format switch

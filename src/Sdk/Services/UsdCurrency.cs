@@ -97,17 +97,20 @@ public static class UsdCurrency
 
     private static IEnumerator LoadRates()
     {
+        IReadOnlyList<string>? checkedList = null;
+        var mirrors = new List<string>();
         // A loop, not a nested retry: retries never end, and nesting would grow the routine without bound.
         while (true)
         {
-            foreach (string uri in UsdRateUris)
+            // The addresses are checked once per list, not on every retry: offline the retries run all game long.
+            if (!ReferenceEquals(checkedList, UsdRateUris))
             {
-                if (!Network.IsHttps(uri))
-                {
-                    Log.Error("An exchange-rate mirror is not an https address; it is skipped.");
-                    continue;
-                }
-                Task<HttpResult> request = Http.Service.GetAsync(uri, TimeSpan.FromSeconds(RequestTimeoutSeconds));
+                checkedList = UsdRateUris;
+                TakeHttps(checkedList, mirrors);
+            }
+            for (int i = 0; i < mirrors.Count; i++)
+            {
+                Task<HttpResult> request = Http.Service.GetAsync(mirrors[i], TimeSpan.FromSeconds(RequestTimeoutSeconds));
                 yield return request;
                 if (!request.IsCompletedSuccessfully || !request.Result.IsSuccess)
                     continue;
@@ -121,6 +124,18 @@ public static class UsdCurrency
                     yield break;
             }
             yield return RetryPause;
+        }
+    }
+
+    private static void TakeHttps(IReadOnlyList<string> uris, List<string> mirrors)
+    {
+        mirrors.Clear();
+        foreach (string uri in uris)
+        {
+            if (Network.IsHttps(uri))
+                mirrors.Add(uri);
+            else
+                Log.Error("An exchange-rate mirror is not an https address; it is skipped.");
         }
     }
 }
