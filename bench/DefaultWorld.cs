@@ -9,8 +9,8 @@ namespace Bench;
 
 /// <summary>
 /// The default world launched headless as the app launches it, through the test harness, in a data folder of
-/// its own or a given one (a later start of the same install). Disposing quits and forgets the game; the
-/// folder is deleted only when it was made here.
+/// its own or a given one (a later start of the same install), offline unless asked online. Disposing quits
+/// and forgets the game; the folder is deleted only when it was made here.
 /// </summary>
 internal sealed class DefaultWorld : IDisposable
 {
@@ -20,10 +20,12 @@ internal sealed class DefaultWorld : IDisposable
     private readonly LogCapture log;
 
     /// <exception cref="TimeoutException">The launch did not hide its load screen.</exception>
-    public DefaultWorld(string? dataFolder = null)
+    public DefaultWorld(string? dataFolder = null, bool online = false)
     {
         long started = Stopwatch.GetTimestamp();
         harness = new GameHarness(dataPath: dataFolder);
+        if (online)
+            harness.GoOnline();
         log = new LogCapture();
         harness.Boot(MaxLaunchFrames);
         LaunchMilliseconds = Stopwatch.GetElapsedTime(started).TotalMilliseconds;

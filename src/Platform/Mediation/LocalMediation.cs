@@ -1,4 +1,3 @@
-using System.Globalization;
 using Engine.Hosting;
 using Engine.Objects;
 using Engine.Platform;
@@ -32,6 +31,11 @@ public static class LocalMediation
 
     /// <summary>The string table the test overlay's texts come from; English when it is missing.</summary>
     public const string TextTable = "Test ads";
+
+    // The same failure is reported with the same record: offline every load fails, again and again.
+    private static readonly ErrorInfo NoNetworkError = new(ErrorInfo.NoNetwork, "No network connection", string.Empty);
+    private static readonly ErrorInfo NoFillError = new(ErrorInfo.NoFill, "No fill", "No test ad to serve");
+    private static readonly ErrorInfo NotReadyError = new(ErrorInfo.AdNotReady, "Ad not ready", string.Empty);
 
     private static readonly List<AdUnitSlot> Slots = [];
     private static GameObject? host;
@@ -338,7 +342,7 @@ public static class LocalMediation
         if (!IsInitialized || slot?.Ad is not { } ad || ShowingAd is not null)
         {
             var empty = new AdInfo(id, FormatLabel(format), string.Empty, string.Empty, shownPlacement, 0, "undefined");
-            events.RaiseDisplayFailed(id, new ErrorInfo(ErrorInfo.AdNotReady, "Ad not ready", string.Empty), empty);
+            events.RaiseDisplayFailed(id, NotReadyError, empty);
             return;
         }
         slot.Ad = null;
@@ -361,16 +365,15 @@ public static class LocalMediation
         AdFormatEvents events = EventsOf(slot.Format);
         if (!connectivity())
         {
-            events.RaiseLoadFailed(slot.Id, new ErrorInfo(ErrorInfo.NoNetwork, "No network connection", string.Empty));
+            events.RaiseLoadFailed(slot.Id, NoNetworkError);
             return;
         }
         if (!Fills())
         {
-            events.RaiseLoadFailed(slot.Id, new ErrorInfo(ErrorInfo.NoFill, "No fill", "No test ad to serve"));
+            events.RaiseLoadFailed(slot.Id, NoFillError);
             return;
         }
-        var ad = new AdInfo(slot.Id, FormatLabel(slot.Format), TestNetworkName,
-            string.Create(CultureInfo.InvariantCulture, $"test-{slot.Format}"), string.Empty, 0, "exact");
+        var ad = new AdInfo(slot.Id, FormatLabel(slot.Format), TestNetworkName, NetworkPlacement(slot.Format), string.Empty, 0, "exact");
         slot.Ad = ad;
         if (slot.Format == AdFormat.Banner)
         {
@@ -454,6 +457,15 @@ public static class LocalMediation
         AdFormat.Rewarded => RewardedEvents,
         AdFormat.AppOpen => AppOpenEvents,
         _ => BannerEvents,
+    };
+
+    // The banner loads again every refresh; its network placement is not built again each time.
+    private static string NetworkPlacement(AdFormat format) => format switch
+    {
+        AdFormat.Interstitial => "test-Interstitial",
+        AdFormat.Rewarded => "test-Rewarded",
+        AdFormat.AppOpen => "test-AppOpen",
+        _ => "test-Banner",
     };
 
     private static string FormatLabel(AdFormat format) => format switch

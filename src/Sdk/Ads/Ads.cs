@@ -319,7 +319,8 @@ public static class Ads
 
     private static void RelayRevenue(AdType type, AdRevenueData data)
     {
-        Log($"Revenue {data} from {type} ad");
+        if (Settings is { Log: true })
+            Log($"Revenue {data} from {type} ad");
         if (RevenueCallbacks.TryGetValue(type, out Action<AdRevenueData>? callback))
             callback(data);
     }

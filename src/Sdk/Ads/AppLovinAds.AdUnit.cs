@@ -16,7 +16,12 @@ public sealed partial class AppLovinAds
         private const float RetryDelaySeconds = 5f;
 
         private readonly AppLovinAds owner;
+        // The retry waits are made once: offline a unit fails every few seconds for as long as the game runs.
+        private readonly WaitForSecondsRealtime retryDelay = new(RetryDelaySeconds);
+        private readonly WaitUntil retryAsked;
+        private RoutineHandle? retryRoutine;
         private bool retryPending;
+        private ErrorInfo? streakStart;
 
         protected AdUnit(AppLovinAds owner, AdType type, AdsSettings.AppLovinSettings.UnitId ids)
         {
@@ -26,6 +31,7 @@ public sealed partial class AppLovinAds
             AndroidAgeRestrictionId = ids.AndroidAgeRestricted;
             IOSId = ids.Ios;
             IOSAgeRestrictionId = ids.IosAgeRestricted;
+            retryAsked = new WaitUntil(() => retryPending);
         }
 
         public event Action<AdRevenueData>? OnRevenuePaid;
@@ -116,17 +122,31 @@ public sealed partial class AppLovinAds
             Events.RevenuePaid -= OnRevenuePaidReport;
         }
 
-        protected virtual void OnLoadedEvent(string adUnitId, AdInfo adInfo) => retryAttempt = 0;
+        protected virtual void OnLoadedEvent(string adUnitId, AdInfo adInfo)
+        {
+            if (retryAttempt > 0 && owner.IsLogging)
+            {
+                owner.Log(string.Format(CultureInfo.InvariantCulture, "{0} ad loaded with id {1} after {2} failed loads; the first: {3} ({4})",
+                    GetType().Name, Id, retryAttempt, streakStart?.Message, streakStart?.Code));
+            }
+            retryAttempt = 0;
+            streakStart = null;
+        }
 
         protected virtual void OnLoadFailedEvent(string adUnitId, ErrorInfo errorInfo)
         {
-            owner.Log(string.Format(CultureInfo.InvariantCulture, "{0} ad load failed with id {1}", GetType().Name, Id));
+            // Only the first failure of a streak is logged: offline every retry fails the same way.
+            if (retryAttempt == 0)
+            {
+                streakStart = errorInfo;
+                if (owner.IsLogging)
+                    owner.Log(string.Format(CultureInfo.InvariantCulture, "{0} ad load failed with id {1}", GetType().Name, Id));
+            }
             retryAttempt++;
             // One retry at a time: a load that fails again while one waits would start a second.
-            if (retryPending)
-                return;
             retryPending = true;
-            RoutineRunner.Run(RetryAfterDelay());
+            if (retryRoutine is not { IsDone: false })
+                retryRoutine = RoutineRunner.Run(RetryWhileFailing());
         }
 
         protected virtual void OnRevenuePaidEvent(string adUnitId, AdInfo adInfo)
@@ -148,11 +168,16 @@ public sealed partial class AppLovinAds
         protected void RaiseError(ErrorInfo errorInfo, AdInfo adInfo) =>
             OnError?.Invoke(Type, adInfo.Placement, string.Format(CultureInfo.InvariantCulture, "{0}     {1}    {2}", errorInfo.Message, errorInfo.MediatedNetworkErrorMessage, errorInfo.Code));
 
-        private IEnumerator RetryAfterDelay()
+        // One routine per unit for the whole run, waiting for the next failure, so a retry makes no garbage.
+        private IEnumerator RetryWhileFailing()
         {
-            yield return new WaitForSecondsRealtime(RetryDelaySeconds);
-            retryPending = false;
-            Load();
+            while (true)
+            {
+                yield return retryDelay;
+                retryPending = false;
+                Load();
+                yield return retryAsked;
+            }
         }
 
         private void OnLoadedReport(string adUnitId, AdInfo adInfo)
@@ -201,7 +226,8 @@ public sealed partial class AppLovinAds
                 AdUnitIdentifier = adInfo.AdUnitIdentifier,
                 AdFormat = adInfo.AdFormat,
             };
-            owner.Log("Enqueue " + record);
+            if (owner.IsLogging)
+                owner.Log("Enqueue " + record);
             CallbacksQueue.Enqueue(() => OnRevenuePaid?.Invoke(record));
         }
     }

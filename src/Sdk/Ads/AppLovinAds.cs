@@ -301,5 +301,8 @@ public sealed partial class AppLovinAds : IAdsProvider
         onComplete?.Invoke();
     }
 
+    /// <summary>Whether the ad log is on; a line is only put together when it is.</summary>
+    internal bool IsLogging => settings.Log;
+
     internal void Log(string text) => AdsLogic.Log(settings, text);
 }

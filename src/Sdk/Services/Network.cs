@@ -52,13 +52,17 @@ public static class Network
             Log.Error("The connectivity check needs an https address; it does not run, so the operating system alone says whether the game is online.");
             yield break;
         }
+        WaitForSecondsRealtime? pause = null;
         while (true)
         {
             int cooldown = PingCooldown;
             Task<HttpResult> request = Http.Service.HeadAsync(CheckUrl, TimeSpan.FromSeconds(cooldown));
             yield return request;
             hasConnection = request.IsCompletedSuccessfully && request.Result.IsSuccess;
-            yield return new WaitForSecondsRealtime(cooldown);
+            // The pause is made again only when the settings change it: the check runs for the whole game.
+            if (pause is null || pause.Seconds != cooldown)
+                pause = new WaitForSecondsRealtime(cooldown);
+            yield return pause;
         }
     }
 

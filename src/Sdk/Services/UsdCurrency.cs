@@ -22,6 +22,9 @@ public static class UsdCurrency
 
     private const int MaxJsonDepth = 8;
 
+    // Offline the download is retried for the whole run; one pause serves every retry.
+    private static readonly WaitForSecondsRealtime RetryPause = new(RETRY_TIME);
+
     /// <summary>The mirrors of the rate table, tried in order; only https addresses are asked.</summary>
     public static IReadOnlyList<string> UsdRateUris { get; set; } = [];
 
@@ -94,17 +97,20 @@ public static class UsdCurrency
 
     private static IEnumerator LoadRates()
     {
+        IReadOnlyList<string>? checkedList = null;
+        var mirrors = new List<string>();
         // A loop, not a nested retry: retries never end, and nesting would grow the routine without bound.
         while (true)
         {
-            foreach (string uri in UsdRateUris)
+            // The addresses are checked once per list, not on every retry: offline the retries run all game long.
+            if (!ReferenceEquals(checkedList, UsdRateUris))
             {
-                if (!Network.IsHttps(uri))
-                {
-                    Log.Error("An exchange-rate mirror is not an https address; it is skipped.");
-                    continue;
-                }
-                Task<HttpResult> request = Http.Service.GetAsync(uri, TimeSpan.FromSeconds(RequestTimeoutSeconds));
+                checkedList = UsdRateUris;
+                TakeHttps(checkedList, mirrors);
+            }
+            for (int i = 0; i < mirrors.Count; i++)
+            {
+                Task<HttpResult> request = Http.Service.GetAsync(mirrors[i], TimeSpan.FromSeconds(RequestTimeoutSeconds));
                 yield return request;
                 if (!request.IsCompletedSuccessfully || !request.Result.IsSuccess)
                     continue;
@@ -117,7 +123,19 @@ public static class UsdCurrency
                 if (ParseRate(body))
                     yield break;
             }
-            yield return new WaitForSecondsRealtime(RETRY_TIME);
+            yield return RetryPause;
+        }
+    }
+
+    private static void TakeHttps(IReadOnlyList<string> uris, List<string> mirrors)
+    {
+        mirrors.Clear();
+        foreach (string uri in uris)
+        {
+            if (Network.IsHttps(uri))
+                mirrors.Add(uri);
+            else
+                Log.Error("An exchange-rate mirror is not an https address; it is skipped.");
         }
     }
 }
