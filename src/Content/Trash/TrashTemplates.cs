@@ -75,13 +75,14 @@ internal static class TrashTemplates
         return model;
     }
 
+    // Trash is small and lies about by the hundred: the coarse primitives look the same at its size.
     private static Mesh MeshOf(string shape) => shape switch
     {
         "Box" => Mesh.Box,
-        "Sphere" => Mesh.Sphere,
-        "Cylinder" => Mesh.Cylinder,
-        "Capsule" => Mesh.Capsule,
-        "Cone" => Mesh.Cone,
+        "Sphere" => Mesh.Coarse(MeshShape.Sphere),
+        "Cylinder" => Mesh.Coarse(MeshShape.Cylinder),
+        "Capsule" => Mesh.Coarse(MeshShape.Capsule),
+        "Cone" => Mesh.Coarse(MeshShape.Cone),
         _ => throw new ArgumentException($"\"{shape}\" is not a trash part shape."),
     };
 }

@@ -61,15 +61,18 @@ internal sealed record House(string Name, Vector2 Center, float Yaw, float Width
         }
     }
 
+    // The pane sits inside its frame and the uprights between the frame's top and bottom, so neither needs the
+    // faces that the frame covers; the houses hold dozens of windows each.
     private static void Window(ShapeBuilder s, Facade f, float u, float bottom, float width, float height)
     {
+        const BoxFaces upright = BoxFaces.Front | BoxFaces.Left | BoxFaces.Right;
         float mid = bottom + height / 2f;
-        f.Box(s, u, mid, 0.02f, new Vector3(width, height, 0.04f), C.Glass);
-        f.Box(s, u, mid, 0.03f, new Vector3(0.06f, height, 0.06f), C.Trim);
+        f.Box(s, u, mid, 0.02f, new Vector3(width, height, 0.04f), C.Glass, faces: BoxFaces.Front);
+        f.Box(s, u, mid, 0.03f, new Vector3(0.06f, height, 0.06f), C.Trim, faces: upright);
         f.Box(s, u, bottom + height + 0.06f, 0.05f, new Vector3(width + 0.24f, 0.12f, 0.1f), C.Trim);
         f.Box(s, u, bottom - 0.06f, 0.05f, new Vector3(width + 0.24f, 0.12f, 0.1f), C.Trim);
-        f.Box(s, u - width / 2f - 0.06f, mid, 0.05f, new Vector3(0.12f, height, 0.1f), C.Trim);
-        f.Box(s, u + width / 2f + 0.06f, mid, 0.05f, new Vector3(0.12f, height, 0.1f), C.Trim);
+        f.Box(s, u - width / 2f - 0.06f, mid, 0.05f, new Vector3(0.12f, height, 0.1f), C.Trim, faces: upright);
+        f.Box(s, u + width / 2f + 0.06f, mid, 0.05f, new Vector3(0.12f, height, 0.1f), C.Trim, faces: upright);
         f.Box(s, u, bottom - 0.14f, 0.09f, new Vector3(width + 0.4f, 0.06f, 0.18f), C.Trim);
     }
 
@@ -135,12 +138,15 @@ internal sealed record House(string Name, Vector2 Center, float Yaw, float Width
     // One wall seen from outside: u runs along it (to the right), v up, w outward from its surface.
     private readonly record struct Facade(Vector3 Origin, Vector3 Along, Vector3 Outward, float Length)
     {
-        public void Box(ShapeBuilder s, float u, float v, float w, Vector3 size, Color color, float tilt = 0f)
+        // A box flat against the wall leaves out its back, which the wall hides.
+        public void Box(ShapeBuilder s, float u, float v, float w, Vector3 size, Color color, float tilt = 0f, BoxFaces faces = BoxFaces.All)
         {
             Vector3 center = Origin + Along * u + Vector3.UnitY * v + Outward * w;
             // Turn the box from the front wall's axes (X along, Z out) onto this wall's; tilt leans its outer edge down.
             float yaw = MathF.Atan2(Outward.X, Outward.Z) * 180f / MathF.PI;
-            s.Box(center, size, Engine.Objects.Rotations.Euler(tilt, yaw, 0f), color);
+            if (tilt == 0f && w - size.Z / 2f <= 0.001f)
+                faces &= ~BoxFaces.Back;
+            s.Box(center, size, Engine.Objects.Rotations.Euler(tilt, yaw, 0f), color, faces);
         }
     }
 }

@@ -16,18 +16,25 @@ internal sealed class ShapeBuilder
 
     public void Box(Vector3 center, Vector3 size, Color color) => Box(center, size, Quaternion.Identity, color);
 
-    public void Box(Vector3 center, Vector3 size, Quaternion rotation, Color color)
+    /// <summary>A box of the given faces only: the ones left out lie against something that hides them.</summary>
+    public void Box(Vector3 center, Vector3 size, Quaternion rotation, Color color, BoxFaces faces = BoxFaces.All)
     {
         Vector3 h = size * 0.5f;
         Span<Vector3> c = stackalloc Vector3[8];
         for (int i = 0; i < 8; i++)
             c[i] = center + Vector3.Transform(new Vector3((i & 1) == 0 ? -h.X : h.X, (i & 2) == 0 ? -h.Y : h.Y, (i & 4) == 0 ? -h.Z : h.Z), rotation);
-        Quad(c[0], c[4], c[6], c[2], color); // -X
-        Quad(c[1], c[3], c[7], c[5], color); // +X
-        Quad(c[0], c[1], c[5], c[4], color); // -Y
-        Quad(c[2], c[6], c[7], c[3], color); // +Y
-        Quad(c[0], c[2], c[3], c[1], color); // -Z
-        Quad(c[4], c[5], c[7], c[6], color); // +Z
+        if (faces.HasFlag(BoxFaces.Left))
+            Quad(c[0], c[4], c[6], c[2], color);
+        if (faces.HasFlag(BoxFaces.Right))
+            Quad(c[1], c[3], c[7], c[5], color);
+        if (faces.HasFlag(BoxFaces.Bottom))
+            Quad(c[0], c[1], c[5], c[4], color);
+        if (faces.HasFlag(BoxFaces.Top))
+            Quad(c[2], c[6], c[7], c[3], color);
+        if (faces.HasFlag(BoxFaces.Back))
+            Quad(c[0], c[2], c[3], c[1], color);
+        if (faces.HasFlag(BoxFaces.Front))
+            Quad(c[4], c[5], c[7], c[6], color);
     }
 
     /// <summary>A box from <paramref name="min"/> to <paramref name="max"/>.</summary>

@@ -221,15 +221,20 @@ internal static class TownGround
         s.Quad(new Vector3(x0, y, z0), new Vector3(x0, y, z1), new Vector3(x1, y, z1), new Vector3(x1, y, z0), color);
 
     // Ten metres of plank fence along X; its rails and posts are on the +Z side, which faces into the town.
+    // A plank is its two broad faces only: its edges are too thin to see, and there are fifty planks a segment.
     private static Mesh BuildFence()
     {
         var s = new ShapeBuilder();
         const float half = FenceSegment / 2f;
+        const float face = 0.015f;
         int plank = 0;
         for (float x = -half + 0.1f; x < half; x += 0.2f, plank++)
         {
             float top = FenceHeight - (plank % 3 == 1 ? 0.06f : 0f);
-            s.Block(new Vector3(x - 0.085f, 0.05f, -0.015f), new Vector3(x + 0.085f, top, 0.015f), plank % 2 == 0 ? C.FenceWood : C.FenceWoodLight);
+            float left = x - 0.085f, right = x + 0.085f;
+            Color wood = plank % 2 == 0 ? C.FenceWood : C.FenceWoodLight;
+            s.Quad(new Vector3(left, 0.05f, face), new Vector3(right, 0.05f, face), new Vector3(right, top, face), new Vector3(left, top, face), wood);
+            s.Quad(new Vector3(left, 0.05f, -face), new Vector3(left, top, -face), new Vector3(right, top, -face), new Vector3(right, 0.05f, -face), wood);
         }
         for (float x = -half; x <= half; x += 2.5f)
             s.Block(new Vector3(x - 0.06f, 0f, 0.015f), new Vector3(x + 0.06f, FenceHeight + 0.1f, 0.135f), C.Bark);

@@ -18,10 +18,12 @@ public sealed class Mesh : EngineObject
     public const int MaxVertices = ushort.MaxValue;
 
     private readonly bool builtIn;
+    private readonly bool coarse;
     private MeshGeometry? geometry;
 
-    private Mesh(string name, MeshShape shape, Bounds bounds, MeshGeometry? geometry)
+    private Mesh(string name, MeshShape shape, Bounds bounds, MeshGeometry? geometry, bool coarse = false)
     {
+        this.coarse = coarse;
         Name = name;
         Shape = shape;
         Bounds = bounds;
@@ -41,13 +43,21 @@ public sealed class Mesh : EngineObject
 
     public static Mesh Cone { get; } = new("Cone", MeshShape.Cone, new Bounds(Vector3.Zero, new Vector3(0.5f)), null);
 
+    private static readonly Mesh CoarseSphere = new("Coarse Sphere", MeshShape.Sphere, Sphere.Bounds, null, coarse: true);
+
+    private static readonly Mesh CoarseCylinder = new("Coarse Cylinder", MeshShape.Cylinder, Cylinder.Bounds, null, coarse: true);
+
+    private static readonly Mesh CoarseCapsule = new("Coarse Capsule", MeshShape.Capsule, Capsule.Bounds, null, coarse: true);
+
+    private static readonly Mesh CoarseCone = new("Coarse Cone", MeshShape.Cone, Cone.Bounds, null, coarse: true);
+
     public MeshShape Shape { get; }
 
     /// <summary>The axis-aligned box around the vertices, in the mesh's own space.</summary>
     public Bounds Bounds { get; }
 
     /// <summary>The triangles, built on first use for the primitives.</summary>
-    public MeshGeometry Geometry => geometry ??= MeshBuilder.Build(Shape);
+    public MeshGeometry Geometry => geometry ??= MeshBuilder.Build(Shape, coarse);
 
     /// <summary>The shared built-in mesh of <paramref name="shape"/>.</summary>
     /// <exception cref="ArgumentOutOfRangeException">The shape is <see cref="MeshShape.Custom"/> or unknown.</exception>
@@ -60,6 +70,21 @@ public sealed class Mesh : EngineObject
         MeshShape.Plane => Plane,
         MeshShape.Cone => Cone,
         _ => throw new ArgumentOutOfRangeException(nameof(shape), shape, "Not a built-in primitive."),
+    };
+
+    /// <summary>
+    /// The shared built-in mesh of <paramref name="shape"/> with half the segments round (and half the rings): for
+    /// small things, many of which are drawn at once, where the eye cannot tell the facets. A box or plane has no
+    /// coarser form and is the same mesh as <see cref="Primitive"/>'s.
+    /// </summary>
+    /// <exception cref="ArgumentOutOfRangeException">The shape is <see cref="MeshShape.Custom"/> or unknown.</exception>
+    public static Mesh Coarse(MeshShape shape) => shape switch
+    {
+        MeshShape.Sphere => CoarseSphere,
+        MeshShape.Cylinder => CoarseCylinder,
+        MeshShape.Capsule => CoarseCapsule,
+        MeshShape.Cone => CoarseCone,
+        _ => Primitive(shape),
     };
 
     /// <summary>

@@ -5,16 +5,27 @@ namespace Engine.Rendering;
 /// <summary>Builds the geometry of the built-in primitives, winding every triangle to face along its normals.</summary>
 internal sealed class MeshBuilder
 {
-    private const int Segments = 16;
-    private const int Rings = 12;
+    private const int FineSegments = 16;
+    private const int FineRings = 12;
+    private const int CoarseSegments = 8;
+    private const int CoarseRings = 6;
 
     private readonly List<Vector3> positions = [];
     private readonly List<Vector3> normals = [];
     private readonly List<int> indices = [];
+    private readonly int segments;
+    private readonly int rings;
 
-    public static MeshGeometry Build(MeshShape shape)
+    private MeshBuilder(bool coarse)
     {
-        var builder = new MeshBuilder();
+        segments = coarse ? CoarseSegments : FineSegments;
+        rings = coarse ? CoarseRings : FineRings;
+    }
+
+    /// <summary>The geometry of <paramref name="shape"/>; a coarse one has half the segments round and the rings.</summary>
+    public static MeshGeometry Build(MeshShape shape, bool coarse = false)
+    {
+        var builder = new MeshBuilder(coarse);
         switch (shape)
         {
             case MeshShape.Box:
@@ -94,26 +105,26 @@ internal sealed class MeshBuilder
     {
         int start = positions.Count;
         int ringCount = 0;
-        for (int ring = 0; ring <= Rings; ring++)
+        for (int ring = 0; ring <= rings; ring++)
         {
-            float theta = MathF.PI * ring / Rings;
-            bool equator = ring == Rings / 2 && stretch > 0f;
+            float theta = MathF.PI * ring / rings;
+            bool equator = ring == rings / 2 && stretch > 0f;
             for (int copy = 0; copy < (equator ? 2 : 1); copy++)
             {
-                float offset = ring < Rings / 2 || (equator && copy == 0) ? stretch : -stretch;
+                float offset = ring < rings / 2 || (equator && copy == 0) ? stretch : -stretch;
                 AddRing(MathF.Sin(theta) * 0.5f, MathF.Cos(theta) * 0.5f + offset, theta);
                 ringCount++;
             }
         }
         for (int ring = 0; ring < ringCount - 1; ring++)
-            StitchRings(start + ring * (Segments + 1), start + (ring + 1) * (Segments + 1));
+            StitchRings(start + ring * (segments + 1), start + (ring + 1) * (segments + 1));
     }
 
     private void AddRing(float radius, float y, float theta)
     {
-        for (int s = 0; s <= Segments; s++)
+        for (int s = 0; s <= segments; s++)
         {
-            float phi = 2f * MathF.PI * s / Segments;
+            float phi = 2f * MathF.PI * s / segments;
             var normal = new Vector3(MathF.Cos(phi) * MathF.Sin(theta), MathF.Cos(theta), MathF.Sin(phi) * MathF.Sin(theta));
             Vertex(new Vector3(MathF.Cos(phi) * radius, y, MathF.Sin(phi) * radius), normal);
         }
@@ -121,7 +132,7 @@ internal sealed class MeshBuilder
 
     private void StitchRings(int upper, int lower)
     {
-        for (int s = 0; s < Segments; s++)
+        for (int s = 0; s < segments; s++)
         {
             Triangle(upper + s, upper + s + 1, lower + s + 1);
             Triangle(upper + s, lower + s + 1, lower + s);
@@ -131,10 +142,10 @@ internal sealed class MeshBuilder
     private void AddCylinder()
     {
         int top = positions.Count;
-        for (int s = 0; s <= Segments; s++)
+        for (int s = 0; s <= segments; s++)
             Vertex(RimPoint(s, 1f), RimPoint(s, 0f));
         int bottom = positions.Count;
-        for (int s = 0; s <= Segments; s++)
+        for (int s = 0; s <= segments; s++)
             Vertex(RimPoint(s, -1f), RimPoint(s, 0f));
         StitchRings(top, bottom);
         AddCap(1f, Vector3.UnitY);
@@ -144,11 +155,11 @@ internal sealed class MeshBuilder
     private void AddCone()
     {
         const float slope = 0.5f; // base radius over height
-        for (int s = 0; s < Segments; s++)
+        for (int s = 0; s < segments; s++)
         {
-            float mid = 2f * MathF.PI * (s + 0.5f) / Segments;
-            int a = Vertex(RimPoint(s, -0.5f), SideNormal(2f * MathF.PI * s / Segments));
-            int b = Vertex(RimPoint(s + 1, -0.5f), SideNormal(2f * MathF.PI * (s + 1) / Segments));
+            float mid = 2f * MathF.PI * (s + 0.5f) / segments;
+            int a = Vertex(RimPoint(s, -0.5f), SideNormal(2f * MathF.PI * s / segments));
+            int b = Vertex(RimPoint(s + 1, -0.5f), SideNormal(2f * MathF.PI * (s + 1) / segments));
             int apex = Vertex(new Vector3(0, 0.5f, 0), SideNormal(mid));
             Triangle(a, b, apex);
         }
@@ -161,15 +172,15 @@ internal sealed class MeshBuilder
     {
         int center = Vertex(new Vector3(0, y, 0), normal);
         int rim = positions.Count;
-        for (int s = 0; s <= Segments; s++)
+        for (int s = 0; s <= segments; s++)
             Vertex(RimPoint(s, y), normal);
-        for (int s = 0; s < Segments; s++)
+        for (int s = 0; s < segments; s++)
             Triangle(center, rim + s, rim + s + 1);
     }
 
-    private static Vector3 RimPoint(int segment, float y)
+    private Vector3 RimPoint(int segment, float y)
     {
-        float phi = 2f * MathF.PI * segment / Segments;
+        float phi = 2f * MathF.PI * segment / segments;
         return new Vector3(MathF.Cos(phi) * 0.5f, y, MathF.Sin(phi) * 0.5f);
     }
 }

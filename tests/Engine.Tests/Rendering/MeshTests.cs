@@ -7,13 +7,20 @@ namespace Engine.Tests.Rendering;
 
 public sealed class MeshTests
 {
-    public static TheoryData<MeshShape> Primitives => [MeshShape.Box, MeshShape.Sphere, MeshShape.Cylinder, MeshShape.Capsule, MeshShape.Plane, MeshShape.Cone];
+    public static TheoryData<MeshShape, bool> Primitives => new()
+    {
+        { MeshShape.Box, false }, { MeshShape.Sphere, false }, { MeshShape.Cylinder, false }, { MeshShape.Capsule, false },
+        { MeshShape.Plane, false }, { MeshShape.Cone, false },
+        { MeshShape.Sphere, true }, { MeshShape.Cylinder, true }, { MeshShape.Capsule, true }, { MeshShape.Cone, true },
+    };
 
     [Theory]
     [MemberData(nameof(Primitives))]
-    public void Primitives_face_outwards_and_fill_their_bounds(MeshShape shape)
+    public void Primitives_face_outwards_and_fill_their_bounds(MeshShape shape, bool coarse)
     {
-        Mesh mesh = Mesh.Primitive(shape);
+        Mesh mesh = coarse ? Mesh.Coarse(shape) : Mesh.Primitive(shape);
+        if (coarse)
+            Assert.InRange(mesh.Geometry.TriangleCount, 1, Mesh.Primitive(shape).Geometry.TriangleCount / 2);
         MeshGeometry g = mesh.Geometry;
         Assert.Equal(g.Positions.Length, g.Normals.Length);
         Assert.Equal(g.Positions.Length, g.Colors.Length);
