@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Runtime.CompilerServices;
 using Engine.Hosting;
 using Engine.Platform;
 using Engine.Tasks;
@@ -19,7 +20,8 @@ public abstract class Behaviour : Component
     internal bool Live;
     internal bool Started;
     internal bool StartQueued;
-    internal readonly int[] Slots = [-1, -1, -1];
+    // Inline rather than an array: a world holds one behaviour per component of each of thousands of items.
+    internal HookSlots Slots = HookSlots.None;
 
     /// <summary>Whether the behaviour runs; a disabled behaviour gets no per-frame hooks.</summary>
     public bool Enabled
@@ -210,5 +212,22 @@ public abstract class Behaviour : Component
     {
         WakeOrThrow();
         OnHierarchyActivated();
+    }
+
+    /// <summary>The behaviour's place in each per-frame hook's list, -1 where it is not listed.</summary>
+    [InlineArray(3)]
+    internal struct HookSlots
+    {
+        private int first;
+
+        public static HookSlots None
+        {
+            get
+            {
+                var slots = default(HookSlots);
+                ((Span<int>)slots).Fill(-1);
+                return slots;
+            }
+        }
     }
 }

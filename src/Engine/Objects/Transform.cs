@@ -8,8 +8,9 @@ namespace Engine.Objects;
 /// </summary>
 public class Transform : Component
 {
-    // A folder of restored world items holds thousands; each one destroyed must not search them all.
-    private readonly OrderedRegistry<Transform> children = new();
+    // A folder of restored world items holds thousands; each one destroyed must not search them all. Made at the
+    // first child: most transforms of a world (each part of each item) never get one.
+    private OrderedRegistry<Transform>? children;
     private Transform? parent;
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
@@ -35,11 +36,14 @@ public class Transform : Component
 
     public Transform Root => parent is null ? this : parent.Root;
 
-    public int ChildCount => children.Count;
+    public int ChildCount => children?.Count ?? 0;
 
-    public IReadOnlyList<Transform> Children => children;
+    public IReadOnlyList<Transform> Children => (IReadOnlyList<Transform>?)children ?? [];
 
-    public Transform GetChild(int index) => children[index];
+    /// <exception cref="ArgumentOutOfRangeException"><paramref name="index"/> is negative or not below <see cref="ChildCount"/>.</exception>
+    public Transform GetChild(int index) => OwnChildren[index];
+
+    private OrderedRegistry<Transform> OwnChildren => children ??= new();
 
     public Vector3 LocalPosition
     {
@@ -188,14 +192,14 @@ public class Transform : Component
         Quaternion worldRotation = Rotation;
         Vector3 worldScale = LossyScale;
 
-        parent?.children.Remove(this);
+        parent?.children?.Remove(this);
         GameObject.DetachFromSceneRoots();
         parent = newParent;
         if (newParent is null)
             GameObject.AttachToSceneRoots(GameObject.Scene);
         else
         {
-            newParent.children.Add(this);
+            newParent.OwnChildren.Add(this);
             GameObject.MoveToScene(newParent.GameObject.Scene);
         }
 
@@ -215,7 +219,7 @@ public class Transform : Component
     public int GetSiblingIndex()
     {
         if (parent is not null)
-            return parent.children.IndexOf(this);
+            return parent.OwnChildren.IndexOf(this);
         return GameObject.Scene?.IndexOfRoot(GameObject) ?? 0;
     }
 
@@ -226,7 +230,7 @@ public class Transform : Component
             GameObject.Scene?.MoveRoot(GameObject, index);
             return;
         }
-        parent.children.Insert(index, this);
+        parent.OwnChildren.Insert(index, this);
         parent.OnChildrenReordered();
     }
 
@@ -237,6 +241,8 @@ public class Transform : Component
     /// <summary>The direct child named <paramref name="childName"/>, or null.</summary>
     public Transform? Find(string childName)
     {
+        if (children is null)
+            return null;
         foreach (Transform child in children)
         {
             if (child.Name == childName)
@@ -278,25 +284,27 @@ public class Transform : Component
         CopyPlacementFrom(previous);
         parent = previous.parent;
         if (parent is not null)
-            parent.children.Replace(previous, this);
-        foreach (Transform child in previous.children)
-            children.Add(child);
-        foreach (Transform child in children)
-            child.parent = this;
-        previous.children.Clear();
+            parent.OwnChildren.Replace(previous, this);
+        children = previous.children;
+        previous.children = null;
+        if (children is not null)
+        {
+            foreach (Transform child in children)
+                child.parent = this;
+        }
         previous.parent = null;
     }
 
     internal void AddChildUnchecked(Transform child)
     {
         child.parent = this;
-        children.Add(child);
+        OwnChildren.Add(child);
         child.MarkDirty();
     }
 
     internal void RemoveChildUnchecked(Transform child)
     {
-        children.Remove(child);
+        children?.Remove(child);
         child.parent = null;
     }
 
@@ -306,6 +314,8 @@ public class Transform : Component
         Version++;
         worldDirty = true;
         MoveSink?.Report(this);
+        if (children is null)
+            return;
         foreach (Transform child in children)
             child.MarkDirty();
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Hosting;
 using Engine.Objects;
+using Engine.UI;
 
 namespace Engine.Tests.Objects;
 
@@ -106,6 +107,25 @@ public sealed class TransformTests : IDisposable
         parent.Position = new Vector3(0, 5, 0);
         Assert.NotEqual(before, child.Version);
         AssertNear(new Vector3(0, 5, 0), child.Position);
+    }
+
+    [Fact]
+    public void A_replaced_transform_hands_its_place_and_children_to_the_new_one()
+    {
+        var folder = new GameObject("folder").Transform;
+        var panel = new GameObject("panel", folder);
+        var first = new GameObject("first", panel.Transform).Transform;
+        var second = new GameObject("second", panel.Transform).Transform;
+        Transform old = panel.Transform;
+
+        var rect = panel.AddComponent<RectTransform>();
+
+        Assert.Same(rect, panel.Transform);
+        Assert.Same(rect, folder.GetChild(0));
+        Assert.Equal([first, second], rect.Children);
+        Assert.All(rect.Children, child => Assert.Same(rect, child.Parent));
+        Assert.Equal(0, old.ChildCount);
+        Assert.Null(old.Find("first"));
     }
 
     [Fact]

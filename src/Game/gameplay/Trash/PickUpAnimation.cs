@@ -17,14 +17,14 @@ public sealed class PickUpAnimation : GameBehaviour
     private const int IgnoreRaycastLayer = 2;
 
     [SerializeField] private PickUpByEnergyInteraction? _pickUpByEnergyInteraction;
-    private List<Collider> _selfColliders = [];
+    // Gathered at the pick-up: most items lying in a town are never picked.
+    private List<Collider>? _selfColliders;
     private Flight _flight;
 
     protected override void Awake()
     {
         base.Awake();
         _pickUpByEnergyInteraction = GetComponent<PickUpByEnergyInteraction>();
-        _selfColliders = GetComponentsInChildren<Collider>(includeInactive: true);
     }
 
     protected override void OnEnable()
@@ -73,7 +73,7 @@ public sealed class PickUpAnimation : GameBehaviour
     {
         if (player == null)
             return;
-        if (_selfColliders.Count == 0)
+        if (_selfColliders is null || _selfColliders.Count == 0)
             _selfColliders = GetComponentsInChildren<Collider>(includeInactive: true);
         foreach (Collider own in _selfColliders)
         {

@@ -19,7 +19,8 @@ public sealed class PickUpByEnergyInteraction : WorldItemPickUpInteraction
 
     [SerializeField] private float _minTimeBetweenMessages = 3f;
     private DateTime _outMessageDuration = DateTime.MinValue;
-    private readonly CancellationTokenSource _cancellationTokenSource = new();
+    // Made at the first refusal: most items lying in a town never show one.
+    private CancellationTokenSource? _cancellationTokenSource;
 
     public delegate void PickedUpHandler(GameObject interactor, Item item);
 
@@ -95,7 +96,7 @@ public sealed class PickUpByEnergyInteraction : WorldItemPickUpInteraction
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        _cancellationTokenSource.Cancel();
+        _cancellationTokenSource?.Cancel();
     }
 
     // By the device's clock, so that a paused game time does not hold refusals back.
@@ -107,6 +108,7 @@ public sealed class PickUpByEnergyInteraction : WorldItemPickUpInteraction
         if (GameBehaviour.UI.QuickMessage is not { } toast)
             return;
         string text = GameBehaviour.Localization.GetStringByKey(key, MessagesTable);
+        _cancellationTokenSource ??= new CancellationTokenSource();
         toast.Show(text, _cancellationTokenSource.Token, 1f, QuickMessage.Style.Red).Forget();
         _outMessageDuration = now;
     }
