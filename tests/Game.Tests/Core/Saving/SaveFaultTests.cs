@@ -28,7 +28,7 @@ public sealed class SaveFaultTests : HarnessTest
             long? failAt = random.Next(4) == 0 ? null : random.NextInt64(length + 2);
             Data tree = SaveTrees.Sample();
             tree.SessionNumber = session;
-            SaveSystem.Save(tree, "save.json", path => new DyingStream(path, failAt, length));
+            SaveSystem.Save(tree, "save.json", path => Opened(path, failAt, length));
             if (failAt is null)
                 lastWritten = session;
             else
@@ -51,63 +51,14 @@ public sealed class SaveFaultTests : HarnessTest
         return (int)new FileInfo(harness.SaveFile).Length;
     }
 
-    /// <summary>
-    /// A temporary-file stream that stops at byte <c>failAt</c> of the write; <c>length</c> fails the flush
-    /// and <c>length + 1</c> the close, after every byte has reached the file.
-    /// </summary>
-    private sealed class DyingStream(string path, long? failAt, long length) : Stream
+    // Byte failAt of the write, length the flush, length + 1 the close; null runs through.
+    private static Stream Opened(string path, long? failAt, long length) => failAt switch
     {
-        private readonly FileStream file = new(path, FileMode.Create, FileAccess.Write);
+        null => new FileStream(path, FileMode.Create, FileAccess.Write),
+        { } at when at < length => new FailingTempFile(path, TempFileFault.Write, at, Died()),
+        { } at when at == length => new FailingTempFile(path, TempFileFault.Flush, 0, Died()),
+        _ => new FailingTempFile(path, TempFileFault.Close, 0, Died()),
+    };
 
-        public override bool CanRead => false;
-
-        public override bool CanSeek => false;
-
-        public override bool CanWrite => true;
-
-        public override long Length => file.Length;
-
-        public override long Position
-        {
-            get => file.Position;
-            set => throw new NotSupportedException();
-        }
-
-        public override void Write(byte[] buffer, int offset, int count) => Write(buffer.AsSpan(offset, count));
-
-        public override void Write(ReadOnlySpan<byte> buffer)
-        {
-            if (failAt is { } at && at < length && file.Position + buffer.Length > at)
-            {
-                file.Write(buffer[..(int)(at - file.Position)]);
-                file.Flush();
-                throw Died();
-            }
-            file.Write(buffer);
-        }
-
-        public override void Flush()
-        {
-            file.Flush();
-            if (failAt == length)
-                throw Died();
-        }
-
-        public override int Read(byte[] buffer, int offset, int count) => throw new NotSupportedException();
-
-        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
-
-        public override void SetLength(long value) => throw new NotSupportedException();
-
-        protected override void Dispose(bool disposing)
-        {
-            if (disposing)
-                file.Dispose();
-            base.Dispose(disposing);
-            if (disposing && failAt == length + 1)
-                throw Died();
-        }
-
-        private static IOException Died() => new("The writer died.");
-    }
+    private static IOException Died() => new("The writer died.");
 }

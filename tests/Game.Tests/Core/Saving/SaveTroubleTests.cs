@@ -22,7 +22,8 @@ public sealed class SaveTroubleTests : HarnessTest
         GameHarness.Launch(game);
         game.Data.SessionNumber = 4;
         Assert.True(game.Save().Succeeded);
-        game.OpenSaveTemp = path => new FullDiskStream(path, atFlush);
+        // A disk that fills up part-way through the write, or at the flush.
+        game.OpenSaveTemp = path => new FailingTempFile(path, atFlush ? TempFileFault.Flush : TempFileFault.Write, 1024, FailingTempFile.NoSpace());
         game.Data.SessionNumber = 5;
 
         SaveOutcome first = game.Save();
@@ -162,60 +163,5 @@ public sealed class SaveTroubleTests : HarnessTest
         Assert.Equal(
             Enumerable.Range(3, SaveSystem.KeptAsideLimit).Select(i => "broken " + i),
             kept.Select(File.ReadAllText).Order(StringComparer.Ordinal));
-    }
-
-    /// <summary>A temporary file on a disk that fills up half-way through the write, or at the flush.</summary>
-    private sealed class FullDiskStream(string path, bool atFlush) : Stream
-    {
-        private readonly FileStream file = new(path, FileMode.Create, FileAccess.Write);
-
-        public override bool CanRead => false;
-
-        public override bool CanSeek => false;
-
-        public override bool CanWrite => true;
-
-        public override long Length => file.Length;
-
-        public override long Position
-        {
-            get => file.Position;
-            set => throw new NotSupportedException();
-        }
-
-        public override void Write(byte[] buffer, int offset, int count) => Write(buffer.AsSpan(offset, count));
-
-        public override void Write(ReadOnlySpan<byte> buffer)
-        {
-            if (atFlush)
-            {
-                file.Write(buffer);
-                return;
-            }
-            file.Write(buffer[..(buffer.Length / 2)]);
-            throw NoSpace();
-        }
-
-        public override void Flush()
-        {
-            file.Flush();
-            if (atFlush)
-                throw NoSpace();
-        }
-
-        public override int Read(byte[] buffer, int offset, int count) => throw new NotSupportedException();
-
-        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
-
-        public override void SetLength(long value) => throw new NotSupportedException();
-
-        protected override void Dispose(bool disposing)
-        {
-            if (disposing)
-                file.Dispose();
-            base.Dispose(disposing);
-        }
-
-        private static IOException NoSpace() => new("No space left on device", 28);
     }
 }
