@@ -9,14 +9,13 @@ namespace Kestova;
 /// format through "{hours}" and "{minutes}" (two digits). Checked every frame; the text is rewritten only
 /// when the minutes or the format change.
 /// </summary>
-public sealed class CashTrainRefreshTimeCaption : Caption
+public sealed class CashTrainRefreshTimeCaption : CountdownCaption
 {
     private const int NoTrain = -1;
 
     [SerializeField] private CashTrainProvider? _provider;
     [SerializeField] private LocalizedString? _format;
     private string _localizedFormat = string.Empty;
-    private int _shownMinutes = int.MinValue;
 
     public CashTrainProvider? Provider
     {
@@ -35,7 +34,7 @@ public sealed class CashTrainRefreshTimeCaption : Caption
     {
         get
         {
-            int minutes = MinutesLeft();
+            int minutes = NumberNow();
             if (minutes == NoTrain)
                 return string.Empty;
             return _localizedFormat
@@ -48,7 +47,6 @@ public sealed class CashTrainRefreshTimeCaption : Caption
     {
         _localizedFormat = _format is { IsEmpty: false } format ? format.GetLocalizedString() : string.Empty;
         _format?.StringChanged += OnFormatChanged;
-        _shownMinutes = MinutesLeft();
         base.OnEnable();
     }
 
@@ -58,22 +56,13 @@ public sealed class CashTrainRefreshTimeCaption : Caption
         base.OnDisable();
     }
 
-    protected override void Update()
-    {
-        int minutes = MinutesLeft();
-        if (minutes == _shownMinutes)
-            return;
-        _shownMinutes = minutes;
-        UpdateCaption();
-    }
-
     private void OnFormatChanged(string text)
     {
         _localizedFormat = text;
         UpdateCaption();
     }
 
-    private int MinutesLeft()
+    protected override int NumberNow()
     {
         if (!_provider || _provider!.Value is not { } train)
             return NoTrain;

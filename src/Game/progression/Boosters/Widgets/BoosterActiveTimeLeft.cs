@@ -8,7 +8,7 @@ namespace Kestova;
 /// The time left of its booster as minutes and seconds, the localized endless text for an endless one, checked
 /// every frame; the text is rewritten only when what it shows changes.
 /// </summary>
-public sealed class BoosterActiveTimeLeft : Caption
+public sealed class BoosterActiveTimeLeft : CountdownCaption
 {
     public const string EndlessKey = "It's endless";
     public const string NotFoundText = "Booster not found";
@@ -17,7 +17,6 @@ public sealed class BoosterActiveTimeLeft : Caption
     private const int NotFound = -2;
 
     [SerializeField] private BoosterIDProvider? _boosterIDProvider;
-    private int _shownSeconds = int.MinValue;
 
     public BoosterIDProvider? BoosterIDProvider
     {
@@ -28,30 +27,15 @@ public sealed class BoosterActiveTimeLeft : Caption
     /// <exception cref="InvalidOperationException">No booster provider is set.</exception>
     public BoosterID BoosterID => _boosterIDProvider ? _boosterIDProvider!.Value : throw new InvalidOperationException("The time-left caption has no booster.");
 
-    public override string Text => SecondsLeft() switch
+    public override string Text => NumberNow() switch
     {
         NotFound => NotFoundText,
         Endless => Localization.GetStringByKey(EndlessKey, MainTable),
         int seconds => string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}", seconds / 60, seconds % 60),
     };
 
-    protected override void OnEnable()
-    {
-        _shownSeconds = SecondsLeft();
-        base.OnEnable();
-    }
-
-    protected override void Update()
-    {
-        int seconds = SecondsLeft();
-        if (seconds == _shownSeconds)
-            return;
-        _shownSeconds = seconds;
-        UpdateCaption();
-    }
-
     // Whole seconds rounded up, 0 once expired; or one of the two markers.
-    private int SecondsLeft()
+    protected override int NumberNow()
     {
         if (Game.Boosters.Get(BoosterID) is not { } booster)
             return NotFound;
