@@ -37,12 +37,7 @@ internal static class DisplayTemplates
         copy.Transform.LocalPosition = model.Transform.LocalPosition;
         copy.Transform.LocalRotation = model.Transform.LocalRotation;
         copy.Transform.LocalScale = model.Transform.LocalScale;
-        if (template.GetComponent<TakenItemTransformOverride>() is { } pose)
-        {
-            copy.Transform.LocalPosition = pose.newPosition;
-            copy.Transform.LocalEulerAngles = pose.newRotation;
-            copy.Transform.LocalScale = pose.newScale;
-        }
+        template.GetComponent<TakenItemTransformOverride>()?.ApplyDisplayPose(copy.Transform);
         return copy;
     }
 
