@@ -3,6 +3,7 @@ using Engine.Animation;
 using Engine.Objects;
 using Engine.Rendering;
 using Engine.UI;
+using Engine.UI.Layout;
 using Kestova;
 
 namespace Content.UI;
@@ -50,6 +51,22 @@ internal static class UiKit
         RectTransform card = Place(Child(root, name), new Vector2(0.5f, 0.5f), Vector2.Zero, size);
         Panel(card, Paper, 44, raycastTarget: true);
         return card;
+    }
+
+    /// <summary>
+    /// A pop-up's body (<see cref="ModalCard"/>) named "Card", <paramref name="width"/> wide, as tall as the column
+    /// of its children laid out from the top.
+    /// </summary>
+    public static VerticalLayoutGroup ModalColumn(Transform root, float width, RectOffset padding, float spacing)
+    {
+        RectTransform card = ModalCard(root, "Card", new Vector2(width, 0));
+        var column = card.GameObject.AddComponent<VerticalLayoutGroup>();
+        column.Padding = padding;
+        column.Spacing = spacing;
+        column.ChildForceExpandHeight = false;
+        column.ChildAlignment = TextAnchor.UpperCenter;
+        card.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        return column;
     }
 
     /// <summary>A rounded, sliced panel image; it takes pointer rays only when asked.</summary>
