@@ -49,14 +49,9 @@ public static class ItemInfoWindowTemplates
         ItemInfoWindow window = UiKit.Window<ItemInfoWindow>(name, layer, 600);
         Transform root = window.Transform;
         item = root.GameObject.AddComponent<ItemProvider>();
-        column = UiKit.ModalCard(root, "Card", new Vector2(980, 0));
-        var layout = column.GameObject.AddComponent<VerticalLayoutGroup>();
-        layout.Padding = new RectOffset(Left: 60, Right: 60, Top: 36, Bottom: 36);
-        layout.Spacing = 16;
-        layout.ChildForceExpandHeight = false;
+        VerticalLayoutGroup layout = UiKit.ModalColumn(root, 980, new RectOffset(Left: 60, Right: 60, Top: 36, Bottom: 36), 16);
         layout.ChildForceExpandWidth = false;
-        layout.ChildAlignment = TextAnchor.UpperCenter;
-        column.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        column = layout.RectTransform;
 
         RectTransform title = UiKit.Child(column, "Title");
         Size(title, 860, 72);

@@ -23,12 +23,8 @@ public static class MessageBoxTemplate
         MessageWindow window = UiKit.Window<MessageWindow>("Message box", WindowLayer.PopUp, 700);
         GameObject root = window.GameObject;
         root.AddComponent<CanvasGroup>();
-        RectTransform card = UiKit.ModalCard(root.Transform, "Card", new Vector2(1040, 0));
-        var column = card.GameObject.AddComponent<VerticalLayoutGroup>();
-        column.Padding = new RectOffset(Left: 64, Right: 64, Top: 56, Bottom: 56);
-        column.Spacing = 28;
-        column.ChildForceExpandHeight = false;
-        card.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        VerticalLayoutGroup column = UiKit.ModalColumn(root.Transform, 1040, new RectOffset(Left: 64, Right: 64, Top: 56, Bottom: 56), 28);
+        RectTransform card = column.RectTransform;
         window.LayoutObject = column;
 
         window.TitleCaption = UiKit.Text(UiKit.Child(card, "Title"), string.Empty, 56, UiKit.Ink, TextAnchor.MiddleCenter, bold: true);

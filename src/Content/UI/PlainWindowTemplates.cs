@@ -1,4 +1,3 @@
-using System.Numerics;
 using Engine.Localization;
 using Engine.Objects;
 using Engine.Rendering;
@@ -21,13 +20,7 @@ public static class PlainWindowTemplates
     {
         T window = UiKit.Window<T>(name, WindowLayer.PopUp, 600);
         Transform root = window.Transform;
-        RectTransform card = UiKit.ModalCard(root, "Card", new Vector2(1040, 0));
-        var column = card.GameObject.AddComponent<VerticalLayoutGroup>();
-        column.Padding = new RectOffset(Left: 64, Right: 64, Top: 56, Bottom: 56);
-        column.Spacing = 28;
-        column.ChildForceExpandHeight = false;
-        column.ChildAlignment = TextAnchor.UpperCenter;
-        card.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        RectTransform card = UiKit.ModalColumn(root, 1040, new RectOffset(Left: 64, Right: 64, Top: 56, Bottom: 56), 28).RectTransform;
 
         RectTransform title = UiKit.Child(card, "Title");
         UiKit.Text(title, titleKey, 56, UiKit.Ink, TextAnchor.MiddleCenter, bold: true);

@@ -18,13 +18,7 @@ internal static class RateUsWindowTemplate
     {
         RateUsWindow window = UiKit.Window<RateUsWindow>("Rate us", WindowLayer.PopUp, 600);
         Transform root = window.Transform;
-        RectTransform card = UiKit.ModalCard(root, "Card", new Vector2(1100, 0));
-        var column = card.GameObject.AddComponent<VerticalLayoutGroup>();
-        column.Padding = new RectOffset(Left: 64, Right: 64, Top: 56, Bottom: 56);
-        column.Spacing = 32;
-        column.ChildForceExpandHeight = false;
-        column.ChildAlignment = TextAnchor.UpperCenter;
-        card.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        RectTransform card = UiKit.ModalColumn(root, 1100, new RectOffset(Left: 64, Right: 64, Top: 56, Bottom: 56), 32).RectTransform;
 
         Caption(card, "Title", "Do you like the game?", 60, UiKit.Ink, true);
         Caption(card, "Hint", "Rate the game", 40, UiKit.Muted, false);

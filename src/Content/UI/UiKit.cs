@@ -3,11 +3,15 @@ using Engine.Animation;
 using Engine.Objects;
 using Engine.Rendering;
 using Engine.UI;
+using Engine.UI.Layout;
 using Kestova;
 
 namespace Content.UI;
 
-/// <summary>The small vocabulary the window templates are built from: canvases, rectangles, panels, texts and animators.</summary>
+/// <summary>
+/// The small vocabulary the window templates are built from: canvases, rectangles, panels, texts and animators.
+/// The plain rectangles, covers and texts are the engine's <see cref="UiBuilder"/>, which the platform's stand-ins use too.
+/// </summary>
 internal static class UiKit
 {
     public static readonly Color Ink = Color.FromHex("#1E2530");
@@ -30,31 +34,12 @@ internal static class UiKit
         return window;
     }
 
-    public static RectTransform Child(Transform parent, string name)
-    {
-        var rect = new GameObject(name, parent).AddComponent<RectTransform>();
-        return rect;
-    }
+    public static RectTransform Child(Transform parent, string name) => UiBuilder.Child(parent, name);
 
-    public static RectTransform Stretch(RectTransform rect)
-    {
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = Vector2.One;
-        rect.SizeDelta = Vector2.Zero;
-        rect.AnchoredPosition = Vector2.Zero;
-        return rect;
-    }
+    public static RectTransform Stretch(RectTransform rect) => UiBuilder.Stretch(rect);
 
     /// <summary>Anchors and pivots the rectangle at <paramref name="anchor"/> of its parent, at an offset and a size.</summary>
-    public static RectTransform Place(RectTransform rect, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        rect.AnchorMin = anchor;
-        rect.AnchorMax = anchor;
-        rect.Pivot = anchor;
-        rect.AnchoredPosition = position;
-        rect.SizeDelta = size;
-        return rect;
-    }
+    public static RectTransform Place(RectTransform rect, Vector2 anchor, Vector2 position, Vector2 size) => UiBuilder.Place(rect, anchor, position, size);
 
     /// <summary>
     /// A pop-up's body: a dimmed backdrop over the whole screen that takes every pointer ray, and a light rounded
@@ -66,6 +51,22 @@ internal static class UiKit
         RectTransform card = Place(Child(root, name), new Vector2(0.5f, 0.5f), Vector2.Zero, size);
         Panel(card, Paper, 44, raycastTarget: true);
         return card;
+    }
+
+    /// <summary>
+    /// A pop-up's body (<see cref="ModalCard"/>) named "Card", <paramref name="width"/> wide, as tall as the column
+    /// of its children laid out from the top.
+    /// </summary>
+    public static VerticalLayoutGroup ModalColumn(Transform root, float width, RectOffset padding, float spacing)
+    {
+        RectTransform card = ModalCard(root, "Card", new Vector2(width, 0));
+        var column = card.GameObject.AddComponent<VerticalLayoutGroup>();
+        column.Padding = padding;
+        column.Spacing = spacing;
+        column.ChildForceExpandHeight = false;
+        column.ChildAlignment = TextAnchor.UpperCenter;
+        card.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        return column;
     }
 
     /// <summary>A rounded, sliced panel image; it takes pointer rays only when asked.</summary>
@@ -99,13 +100,7 @@ internal static class UiKit
     }
 
     /// <summary>A plain full-colour cover.</summary>
-    public static Image Fill(RectTransform rect, Color color, bool raycastTarget)
-    {
-        var image = rect.GameObject.AddComponent<Image>();
-        image.Color = color;
-        image.RaycastTarget = raycastTarget;
-        return image;
-    }
+    public static Image Fill(RectTransform rect, Color color, bool raycastTarget) => UiBuilder.Fill(rect, color, raycastTarget);
 
     /// <summary>
     /// Makes <paramref name="rect"/> a button that tints under the pointer and presses down: a clear hit area
@@ -143,18 +138,8 @@ internal static class UiKit
         return toggle;
     }
 
-    public static Label Text(RectTransform rect, string text, float size, Color color, TextAnchor alignment, bool bold = false)
-    {
-        var label = rect.GameObject.AddComponent<Label>();
-        label.Text = text;
-        label.FontSize = size;
-        label.Color = color;
-        label.Alignment = alignment;
-        label.RaycastTarget = false;
-        if (bold)
-            label.FontStyle = FontStyle.Bold;
-        return label;
-    }
+    public static Label Text(RectTransform rect, string text, float size, Color color, TextAnchor alignment, bool bold = false) =>
+        UiBuilder.Text(rect, text, size, color, alignment, bold);
 
     /// <summary>
     /// Lets <paramref name="label"/> get smaller where its text would not fit its box, down to

@@ -123,23 +123,23 @@ public sealed class TestAdOverlay : Behaviour
     private void Build(RectTransform canvas)
     {
         root = canvas.GameObject;
-        StandInUi.Fill(StandInUi.Stretch(StandInUi.Child(canvas, "Cover")), new Color(0.05f, 0.06f, 0.09f, 1f), raycastTarget: true);
+        UiBuilder.Fill(UiBuilder.Stretch(UiBuilder.Child(canvas, "Cover")), new Color(0.05f, 0.06f, 0.09f, 1f), raycastTarget: true);
 
-        RectTransform creative = StandInUi.Place(StandInUi.Child(canvas, "Creative"), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, 420));
-        StandInUi.Fill(creative, Color.FromHex("#2F6FDE"), raycastTarget: true);
+        RectTransform creative = UiBuilder.Place(UiBuilder.Child(canvas, "Creative"), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, 420));
+        UiBuilder.Fill(creative, Color.FromHex("#2F6FDE"), raycastTarget: true);
         creative.GameObject.AddComponent<Button>().OnClick.AddListener(Click);
-        Label creativeText = StandInUi.Text(StandInUi.Stretch(StandInUi.Child(creative, "Text")), 56, Color.White);
+        Label creativeText = UiBuilder.Text(UiBuilder.Stretch(UiBuilder.Child(creative, "Text")), string.Empty, 56, Color.White, TextAnchor.MiddleCenter);
         creativeText.Text = LocalMediation.Text("This is a test ad", "This is a test ad");
 
-        title = StandInUi.Text(StandInUi.Place(StandInUi.Child(canvas, "Title"), new Vector2(0.5f, 1f), new Vector2(0, -60), new Vector2(1600, 80)), 44, Color.White);
-        countdown = StandInUi.Text(StandInUi.Place(StandInUi.Child(canvas, "Countdown"), new Vector2(0.5f, 0f), new Vector2(0, 80), new Vector2(1200, 70)), 40, new Color(0.8f, 0.84f, 0.9f));
+        title = UiBuilder.Text(UiBuilder.Place(UiBuilder.Child(canvas, "Title"), new Vector2(0.5f, 1f), new Vector2(0, -60), new Vector2(1600, 80)), string.Empty, 44, Color.White, TextAnchor.MiddleCenter);
+        countdown = UiBuilder.Text(UiBuilder.Place(UiBuilder.Child(canvas, "Countdown"), new Vector2(0.5f, 0f), new Vector2(0, 80), new Vector2(1200, 70)), string.Empty, 40, new Color(0.8f, 0.84f, 0.9f), TextAnchor.MiddleCenter);
 
-        RectTransform close = StandInUi.Place(StandInUi.Child(canvas, "Close"), new Vector2(1f, 1f), new Vector2(-40, -40), new Vector2(120, 120));
-        Image face = StandInUi.Fill(close, new Color(1f, 1f, 1f, 0.9f), raycastTarget: true);
+        RectTransform close = UiBuilder.Place(UiBuilder.Child(canvas, "Close"), new Vector2(1f, 1f), new Vector2(-40, -40), new Vector2(120, 120));
+        Image face = UiBuilder.Fill(close, new Color(1f, 1f, 1f, 0.9f), raycastTarget: true);
         var button = close.GameObject.AddComponent<Button>();
         button.TargetGraphic = face;
         button.OnClick.AddListener(() => Close());
-        StandInUi.Text(StandInUi.Stretch(StandInUi.Child(close, "Cross")), 64, Color.Black).Text = "✕";
+        UiBuilder.Text(UiBuilder.Stretch(UiBuilder.Child(close, "Cross")), "✕", 64, Color.Black, TextAnchor.MiddleCenter);
         closeButton = close.GameObject;
         closeButton.SetActive(false);
         root.SetActive(false);

@@ -22,17 +22,17 @@ internal sealed class TestBannerStrip : Behaviour
     {
         RectTransform canvas = StandInUi.Canvas(parent, "Test banner", SortingOrder, scaled: false);
         var banner = canvas.GameObject.AddComponent<TestBannerStrip>();
-        banner.strip = StandInUi.Child(canvas, "Strip");
+        banner.strip = UiBuilder.Child(canvas, "Strip");
         banner.strip.AnchorMin = Vector2.Zero;
         banner.strip.AnchorMax = Vector2.Zero;
         banner.strip.Pivot = Vector2.Zero;
-        banner.background = StandInUi.Fill(banner.strip, Color.Clear, raycastTarget: true);
-        RectTransform face = StandInUi.Child(banner.strip, "Face");
-        StandInUi.Stretch(face);
+        banner.background = UiBuilder.Fill(banner.strip, Color.Clear, raycastTarget: true);
+        RectTransform face = UiBuilder.Child(banner.strip, "Face");
+        UiBuilder.Stretch(face);
         face.OffsetMin = new Vector2(2, 2);
         face.OffsetMax = new Vector2(-2, -2);
-        StandInUi.Fill(face, Color.FromHex("#FFD23F"), raycastTarget: false);
-        banner.caption = StandInUi.Text(StandInUi.Stretch(StandInUi.Child(face, "Caption")), 18, Color.FromHex("#1E2530"));
+        UiBuilder.Fill(face, Color.FromHex("#FFD23F"), raycastTarget: false);
+        banner.caption = UiBuilder.Text(UiBuilder.Stretch(UiBuilder.Child(face, "Caption")), string.Empty, 18, Color.FromHex("#1E2530"), TextAnchor.MiddleCenter);
         banner.strip.GameObject.SetActive(false);
         return banner;
     }

@@ -29,9 +29,9 @@ public sealed class LayoutTests : IDisposable
         RectTransform[] rows = [Row(panel, "A", 30), Row(panel, "B", 50), Row(panel, "C", 20)];
         host.Step();
 
-        Assert.Equal(new Rect(10, 255, 370, 30), Ui.ScreenRect(rows[0]));
-        Assert.Equal(new Rect(10, 197, 370, 50), Ui.ScreenRect(rows[1]));
-        Assert.Equal(new Rect(10, 169, 370, 20), Ui.ScreenRect(rows[2]));
+        Assert.Equal(new Rect(10, 255, 370, 30), MouseDriver.RectOf(rows[0]));
+        Assert.Equal(new Rect(10, 197, 370, 50), MouseDriver.RectOf(rows[1]));
+        Assert.Equal(new Rect(10, 169, 370, 20), MouseDriver.RectOf(rows[2]));
         Assert.Equal(15 + 30 + 8 + 50 + 8 + 20 + 5, group.PreferredHeight);
     }
 
@@ -46,17 +46,17 @@ public sealed class LayoutTests : IDisposable
         host.Step();
 
         first.GetComponent<LayoutElement>()!.PreferredHeight = 100;
-        Assert.Equal(240f, Ui.ScreenRect(second).Y);
+        Assert.Equal(240f, MouseDriver.RectOf(second).Y);
         host.Step();
-        Assert.Equal(170f, Ui.ScreenRect(second).Y);
+        Assert.Equal(170f, MouseDriver.RectOf(second).Y);
 
         first.GetComponent<LayoutElement>()!.PreferredHeight = 50;
         LayoutRebuilder.ForceRebuildLayoutImmediate(panel);
-        Assert.Equal(220f, Ui.ScreenRect(second).Y);
+        Assert.Equal(220f, MouseDriver.RectOf(second).Y);
 
         first.GameObject.SetActive(false);
         host.Step();
-        Assert.Equal(270f, Ui.ScreenRect(second).Y);
+        Assert.Equal(270f, MouseDriver.RectOf(second).Y);
     }
 
     [Fact]
@@ -70,9 +70,9 @@ public sealed class LayoutTests : IDisposable
         RectTransform c = Cell(panel, "C", flexible: -1);
         host.Step();
 
-        Assert.Equal(new Rect(0, 0, 100, 50), Ui.ScreenRect(a));
-        Assert.Equal(new Rect(100, 0, 180, 50), Ui.ScreenRect(b));
-        Assert.Equal(new Rect(280, 0, 20, 50), Ui.ScreenRect(c));
+        Assert.Equal(new Rect(0, 0, 100, 50), MouseDriver.RectOf(a));
+        Assert.Equal(new Rect(100, 0, 180, 50), MouseDriver.RectOf(b));
+        Assert.Equal(new Rect(280, 0, 20, 50), MouseDriver.RectOf(c));
     }
 
     [Fact]
@@ -89,10 +89,10 @@ public sealed class LayoutTests : IDisposable
         excluded.GameObject.AddComponent<LayoutElement>().IgnoreLayout = true;
         host.Step();
 
-        Assert.Equal(new Rect(0, 160, 50, 40), Ui.ScreenRect(cells[0]));
-        Assert.Equal(new Rect(60, 160, 50, 40), Ui.ScreenRect(cells[1]));
-        Assert.Equal(new Rect(0, 115, 50, 40), Ui.ScreenRect(cells[2]));
-        Assert.Equal(new Rect(150, 150, 10, 10), Ui.ScreenRect(excluded));
+        Assert.Equal(new Rect(0, 160, 50, 40), MouseDriver.RectOf(cells[0]));
+        Assert.Equal(new Rect(60, 160, 50, 40), MouseDriver.RectOf(cells[1]));
+        Assert.Equal(new Rect(0, 115, 50, 40), MouseDriver.RectOf(cells[2]));
+        Assert.Equal(new Rect(150, 150, 10, 10), MouseDriver.RectOf(excluded));
         Assert.Equal(2 * 40 + 5, grid.PreferredHeight);
     }
 

@@ -47,7 +47,7 @@ public sealed class PointerEventTests : IDisposable
                 break;
         }
 
-        Ui.Click(host, new Vector2(200, 200));
+        MouseDriver.Click(host, new Vector2(200, 200));
 
         Assert.Equal(expected is null ? [] : [expected], log.Where(e => e.EndsWith(".Click", StringComparison.Ordinal)));
         Assert.Equal(group != "passes rays" && group != "hidden", UiSystem.Current.GetElementUnderPoint(new Vector2(200, 200))?.Name == "Top");
@@ -76,9 +76,9 @@ public sealed class PointerEventTests : IDisposable
     {
         Probe(canvas, "A", 100, 100, 100, 100);
 
-        Ui.MoveMouse(host, new Vector2(150, 150));
-        Ui.Click(host, new Vector2(150, 150));
-        Ui.MoveMouse(host, new Vector2(500, 500));
+        MouseDriver.MoveMouse(host, new Vector2(150, 150));
+        MouseDriver.Click(host, new Vector2(150, 150));
+        MouseDriver.MoveMouse(host, new Vector2(500, 500));
 
         Assert.Equal(["A.Enter", "A.Down", "A.Up", "A.Click", "A.Exit"], log);
     }
@@ -104,11 +104,11 @@ public sealed class PointerEventTests : IDisposable
         var item = Ui.Add<Image>(list, "Item", 100, 100, 100, 100);
         item.GameObject.AddComponent<ClickOnly>().Log = log;
 
-        Ui.Press(host, new Vector2(150, 150));
-        Ui.MoveMouse(host, new Vector2(155, 150));
+        MouseDriver.Press(host, new Vector2(150, 150));
+        MouseDriver.MoveMouse(host, new Vector2(155, 150));
         Assert.DoesNotContain("List.BeginDrag", log);
-        Ui.MoveMouse(host, new Vector2(180, 150));
-        Ui.Release(host);
+        MouseDriver.MoveMouse(host, new Vector2(180, 150));
+        MouseDriver.Release(host);
 
         Assert.Equal(["List.Enter", "Item.Down", "List.BeginDrag", "Item.Up", "List.Drag", "List.EndDrag"], log);
     }
@@ -120,8 +120,8 @@ public sealed class PointerEventTests : IDisposable
         Image overlay = Probe(canvas, "Overlay", 0, 0, 1920, 1080);
         overlay.GameObject.AddComponent<Hole>().Area = new Engine.UI.Rect(90, 90, 120, 120);
 
-        Ui.Click(host, new Vector2(150, 150));
-        Ui.Click(host, new Vector2(500, 500));
+        MouseDriver.Click(host, new Vector2(150, 150));
+        MouseDriver.Click(host, new Vector2(500, 500));
 
         Assert.Equal(["Button.Click", "Overlay.Click"], log.Where(e => e.EndsWith(".Click", StringComparison.Ordinal)));
     }

@@ -36,7 +36,7 @@ public sealed class RectTransformTests : IDisposable
         rect.SizeDelta = new Vector2(width, height);
         host.Step();
 
-        AssertNear(new Rect(screenX, screenY, screenW, screenH), Ui.ScreenRect(rect));
+        AssertNear(new Rect(screenX, screenY, screenW, screenH), MouseDriver.RectOf(rect));
     }
 
     [Fact]
@@ -54,8 +54,8 @@ public sealed class RectTransformTests : IDisposable
         Screen.SetSize(1920, 1200);
         host.Step();
 
-        AssertNear(new Rect(0, 0, 100, 1200), Ui.ScreenRect(column));
-        AssertNear(new Rect(1860, 1140, 50, 50), Ui.ScreenRect(badge));
+        AssertNear(new Rect(0, 0, 100, 1200), MouseDriver.RectOf(column));
+        AssertNear(new Rect(1860, 1140, 50, 50), MouseDriver.RectOf(badge));
         Assert.Equal(1, sizeChanges);
     }
 
@@ -73,7 +73,7 @@ public sealed class RectTransformTests : IDisposable
         host.Step();
         Assert.Equal(panel.AnchoredPosition, copy.AnchoredPosition);
         Assert.Equal(new Vector2(15, 25), copiedChild.AnchoredPosition);
-        AssertNear(Ui.ScreenRect(child), Ui.ScreenRect(copiedChild));
+        AssertNear(MouseDriver.RectOf(child), MouseDriver.RectOf(copiedChild));
     }
 
     [Fact]

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Engine.Hosting;
-using Engine.Input;
 using Engine.Objects;
 using Engine.UI;
 using Engine.UI.Events;
@@ -50,37 +48,4 @@ internal static class Ui
 
     public static T Add<T>(Component parent, string name, float x, float y, float width, float height) where T : Component =>
         Rect(parent, name, x, y, width, height).GameObject.AddComponent<T>();
-
-    /// <summary>The screen-space bounds of a rectangle.</summary>
-    public static Engine.UI.Rect ScreenRect(RectTransform rect)
-    {
-        Span<Vector3> corners = stackalloc Vector3[4];
-        rect.GetWorldCorners(corners);
-        return Engine.UI.Rect.MinMax(new Vector2(corners[0].X, corners[0].Y), new Vector2(corners[2].X, corners[2].Y));
-    }
-
-    public static void Press(HeadlessHost host, Vector2 point)
-    {
-        InputDevices.Current.FeedMouseMove(point);
-        InputDevices.Current.FeedMouseButton(MouseButton.Left, true);
-        host.Step();
-    }
-
-    public static void Release(HeadlessHost host)
-    {
-        InputDevices.Current.FeedMouseButton(MouseButton.Left, false);
-        host.Step();
-    }
-
-    public static void Click(HeadlessHost host, Vector2 point)
-    {
-        Press(host, point);
-        Release(host);
-    }
-
-    public static void MoveMouse(HeadlessHost host, Vector2 point)
-    {
-        InputDevices.Current.FeedMouseMove(point);
-        host.Step();
-    }
 }

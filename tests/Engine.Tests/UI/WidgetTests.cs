@@ -27,15 +27,15 @@ public sealed class WidgetTests : IDisposable
         int clicks = 0;
         button.OnClick.AddListener(() => clicks++);
 
-        Ui.MoveMouse(host, new Vector2(150, 150));
+        MouseDriver.MoveMouse(host, new Vector2(150, 150));
         Assert.Equal(button.Colors.HighlightedColor, image.CurrentTint());
-        Ui.Press(host, new Vector2(150, 150));
+        MouseDriver.Press(host, new Vector2(150, 150));
         Assert.Equal(button.Colors.PressedColor, image.CurrentTint());
-        Ui.Release(host);
+        MouseDriver.Release(host);
         Assert.Equal(1, clicks);
 
         button.Interactable = false;
-        Ui.Click(host, new Vector2(150, 150));
+        MouseDriver.Click(host, new Vector2(150, 150));
         Assert.Equal(1, clicks);
         Assert.Equal(button.Colors.DisabledColor, image.CurrentTint());
     }
@@ -51,10 +51,10 @@ public sealed class WidgetTests : IDisposable
         var values = new List<float>();
         slider.OnValueChanged.AddListener(values.Add);
 
-        Ui.Press(host, new Vector2(150, 110));
+        MouseDriver.Press(host, new Vector2(150, 110));
         InputDevices.Current.FeedMouseMove(new Vector2(250, 110));
         host.Step();
-        Ui.Release(host);
+        MouseDriver.Release(host);
 
         Assert.Equal([2.5f, 7.5f], values);
         Assert.Equal(new Vector2(0.75f, 0), fill.AnchorMax);
@@ -72,7 +72,7 @@ public sealed class WidgetTests : IDisposable
         scroll.Horizontal = false;
         scroll.MovementType = MovementType.Clamped;
         scroll.ScrollSensitivity = 50;
-        Ui.MoveMouse(host, new Vector2(50, 50));
+        MouseDriver.MoveMouse(host, new Vector2(50, 50));
         Assert.Equal(1f, scroll.VerticalNormalizedPosition);
 
         InputDevices.Current.FeedMouseWheel(-1);

@@ -65,7 +65,7 @@ public sealed class AdsSkinRewardTests : IDisposable
         harness.Host.StepSeconds(3);
         ShopCard card = OpenCard(game, harness);
 
-        UiFixture.Click(harness.Host, card.Button);
+        MouseDriver.Click(harness.Host, card.Button);
         harness.Host.Step(2);
 
         MessageWindow box = Assert.IsType<MessageWindow>(game.UI.GetOpenedWindow(WindowLayer.PopUp));
@@ -124,7 +124,7 @@ public sealed class AdsSkinRewardTests : IDisposable
 
     private static void Watch(GameHarness harness, ShopCard card, bool toTheEnd)
     {
-        UiFixture.Click(harness.Host, card.Button);
+        MouseDriver.Click(harness.Host, card.Button);
         harness.WatchTestAd(toTheEnd);
         Assert.True(harness.Host.StepUntil(() => !card.Button.IsWatching, 300));
         // The black screen lifts and the next ad loads before the player can watch again.

@@ -168,7 +168,7 @@ public sealed class RewardedOffersTests : IDisposable
         game.Player!.AddSoda(1);
         game.Player.SodaInventory.DestroyContents();
 
-        Vector2 card = Kestova.Tests.UI.Hud.HudFixture.ScreenCenterOf(game.UI.MainScreen!.AcceptSodaOfferButton!);
+        Vector2 card = MouseDriver.MiddleOf(game.UI.MainScreen!.AcceptSodaOfferButton!);
         InputDevices.Current.FeedPointerDown(1, card);
         harness.Host.Step();
         InputDevices.Current.FeedPointerUp(1, card);

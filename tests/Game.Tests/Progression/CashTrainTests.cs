@@ -44,9 +44,9 @@ public sealed class CashTrainTests : IDisposable
         Assert.True(harness.Host.StepUntil(() => game.Ads.RewardedIsReady, 600));
         Assert.Equal([false, true, false, true, true, true], Train.Rewards.Select(r => r.ByAds));
 
-        UiFixture.Click(harness.Host, game.UI.GetOpenedWindow(WindowLayer.Main)!.GetComponentsInChildren<OpenShopAndScroll>().Single(o => !o.ScrollFromLast));
+        MouseDriver.Click(harness.Host, game.UI.GetOpenedWindow(WindowLayer.Main)!.GetComponentsInChildren<OpenShopAndScroll>().Single(o => !o.ScrollFromLast));
         ShopWindow shop = Assert.IsType<ShopWindow>(game.UI.GetOpenedWindow(WindowLayer.PopUp));
-        UiFixture.Click(harness.Host, shop.GetComponentsInChildren<ScrollButton>().Single(b => b.TargetIndex == ShopWindowTemplate.CashTrainSection));
+        MouseDriver.Click(harness.Host, shop.GetComponentsInChildren<ScrollButton>().Single(b => b.TargetIndex == ShopWindowTemplate.CashTrainSection));
         harness.Host.StepSeconds(0.5f);
         Assert.Equal(">-----", States(shop));
         long gems = game.HardCurrency.Value;
@@ -56,21 +56,21 @@ public sealed class CashTrainTests : IDisposable
         Assert.False(UiFixture.Outcome(Train.TryWatch(1)));
         Assert.Equal(0, SavedIndex(harness));
 
-        UiFixture.Click(harness.Host, Take(shop, 0));
+        MouseDriver.Click(harness.Host, Take(shop, 0));
         Assert.Equal(gems + 5, game.HardCurrency.Value);
         Assert.Equal(1, SavedIndex(harness));
         Assert.Equal("v>----", States(shop));
         Assert.Empty(placements);
 
         // An ad closed before its reward pays nothing and keeps the step current.
-        UiFixture.Click(harness.Host, Take(shop, 1));
+        MouseDriver.Click(harness.Host, Take(shop, 1));
         harness.WatchTestAd(toTheEnd: false);
         Assert.True(harness.Host.StepUntil(() => !Take(shop, 1).IsWatching, 300));
         Assert.Equal(gems + 5, game.HardCurrency.Value);
         Assert.Equal("v>----", States(shop));
 
         Assert.True(harness.Host.StepUntil(() => game.Ads.RewardedIsReady, 600));
-        UiFixture.Click(harness.Host, Take(shop, 1));
+        MouseDriver.Click(harness.Host, Take(shop, 1));
         harness.WatchTestAd(toTheEnd: true);
         Assert.True(harness.Host.StepUntil(() => !Take(shop, 1).IsWatching, 300));
         harness.Host.Step();

@@ -1,8 +1,6 @@
 using System.Numerics;
 using Brastil;
-using Engine.Input;
 using Engine.Objects;
-using Engine.UI;
 
 namespace Kestova.Tests.Progression;
 
@@ -43,15 +41,15 @@ public sealed class CollectionCardsTests : IDisposable
 
             long money = game.SoftCurrency.Value;
             ClaimRewardButton claim = found.GetComponentsInChildren<ClaimRewardButton>().Single(button => !button.ClaimForAd);
-            Click(harness, claim);
-            Click(harness, claim);
+            MouseDriver.Click(harness.Host, claim);
+            MouseDriver.Click(harness.Host, claim);
             harness.Host.Step(3);
             Assert.Equal(money + 50, game.SoftCurrency.Value);
             ItemInfoWindow shown = Assert.IsType<ItemInfoWindow>(game.UI.GetOpenedWindow(WindowLayer.PopUp));
             Assert.Equal("A gold star somebody dropped on the square. It still shines.", shown.Message!.Text);
             Assert.True(found.IsDestroyed);
 
-            Click(harness, shown.GetComponentInChildren<CloseWindowButton>()!);
+            MouseDriver.Click(harness.Host, shown.GetComponentInChildren<CloseWindowButton>()!);
             harness.Host.StepSeconds(1f);
             Assert.True(CharacterCanMove(player));
 
@@ -81,7 +79,7 @@ public sealed class CollectionCardsTests : IDisposable
         var driver = new PlayerDriver(harness, player);
         PickUp(harness, driver, StarCard);
         ItemInfoWindow star = OpenInfoWindow()!;
-        Click(harness, star.GetComponentsInChildren<ClaimRewardButton>().Single(button => !button.ClaimForAd));
+        MouseDriver.Click(harness.Host, star.GetComponentsInChildren<ClaimRewardButton>().Single(button => !button.ClaimForAd));
         harness.Host.Step(3);
         ItemInfoWindow starText = Assert.Single(OpenInfoWindows());
         Assert.True(CharacterCanMove(player));
@@ -91,7 +89,7 @@ public sealed class CollectionCardsTests : IDisposable
         Assert.Same(starText, Assert.Single(OpenInfoWindows()));
         Assert.False(CharacterCanMove(player));
 
-        Click(harness, starText.GetComponentInChildren<CloseWindowButton>()!);
+        MouseDriver.Click(harness.Host, starText.GetComponentInChildren<CloseWindowButton>()!);
         harness.Host.StepSeconds(1f);
         ItemInfoWindow heart = Assert.Single(OpenInfoWindows());
         Assert.Equal(ShownText.Of("CardLostHeart", GameLocalization.ItemsNamesTableName), heart.Title!.Text);
@@ -126,7 +124,7 @@ public sealed class CollectionCardsTests : IDisposable
         Assert.Equal(albums[0].CollectionCards, cards.Items);
 
         SelectAlbumButton second = list.Instances.Single(view => view.Value == albums[1]).GetComponent<SelectAlbumButton>()!;
-        Click(harness, second);
+        MouseDriver.Click(harness.Host, second);
         Assert.Equal(albums[1].CollectionCards, cards.Items);
         Assert.Equal("Sky and sea", window.GetComponentsInChildren<AlbumNameCaption>().Single(caption => caption.Provider == cards.AlbumProvider).CaptionText!.Text);
         Assert.Equal([false, false, false, false], FoundStates(window));
@@ -148,20 +146,8 @@ public sealed class CollectionCardsTests : IDisposable
     internal static AlbumsWindow OpenAlbums(GameHarness harness, Game game)
     {
         OpenWindowButton button = game.UI.MainScreen!.GetComponentsInChildren<OpenWindowButton>().Single(b => b.Window is AlbumsWindow);
-        Click(harness, button);
+        MouseDriver.Click(harness.Host, button);
         return Assert.IsType<AlbumsWindow>(game.UI.GetOpenedWindow(WindowLayer.PopUp));
-    }
-
-    internal static void Click(GameHarness harness, Component target)
-    {
-        Span<Vector3> corners = stackalloc Vector3[4];
-        ((RectTransform)target.Transform).GetWorldCorners(corners);
-        var middle = new Vector2((corners[0].X + corners[2].X) / 2, (corners[0].Y + corners[2].Y) / 2);
-        InputDevices.Current.FeedMouseMove(middle);
-        InputDevices.Current.FeedMouseButton(MouseButton.Left, true);
-        harness.Host.Step();
-        InputDevices.Current.FeedMouseButton(MouseButton.Left, false);
-        harness.Host.Step();
     }
 
     private static bool[] FoundStates(AlbumsWindow window) =>

@@ -36,7 +36,7 @@ public sealed class ButtonFeelTests : IDisposable
         face.GameObject.SetActive(true);
         ui.Step();
 
-        MoveMouse(Middle(face));
+        MoveMouse(MouseDriver.MiddleOf(face));
         ui.StepSeconds(0.15f);
         AssertColor(face, new Color(0.2f * Hover, 0.6f * Hover, Hover, 0.8f));
         AssertColor(icon, new Color(Hover, 0, 0));
@@ -51,7 +51,7 @@ public sealed class ButtonFeelTests : IDisposable
         AssertColor(face, new Color(0.2f, 0.6f, 1f, 0.8f));
         Assert.Equal(Color.Black, ignored.Color);
 
-        MoveMouse(Middle(face));
+        MoveMouse(MouseDriver.MiddleOf(face));
         Assert.NotEqual(Color.Red, icon.Color);
         tint.Enabled = false;
         ui.StepSeconds(0.15f);
@@ -72,7 +72,7 @@ public sealed class ButtonFeelTests : IDisposable
             Color faceColor = face.Color;
             Vector3 rest = head.LocalPosition;
 
-            MoveMouse(Middle(ok));
+            MoveMouse(MouseDriver.MiddleOf(ok));
             ui.StepSeconds(0.15f);
             AssertColor(face, faceColor * new Color(Hover, Hover, Hover));
             InputDevices.Current.FeedMouseButton(MouseButton.Left, true);
@@ -170,13 +170,6 @@ public sealed class ButtonFeelTests : IDisposable
     {
         InputDevices.Current.FeedMouseMove(point);
         ui.Step();
-    }
-
-    private static Vector2 Middle(Component target)
-    {
-        Span<Vector3> corners = stackalloc Vector3[4];
-        ((RectTransform)target.Transform).GetWorldCorners(corners);
-        return new Vector2((corners[0].X + corners[2].X) / 2, (corners[0].Y + corners[2].Y) / 2);
     }
 
     private static void AssertColor(Graphic graphic, Color expected)

@@ -28,7 +28,7 @@ public sealed class FillBarTests : IDisposable
             image.FillAmount = fill;
         });
 
-        Engine.UI.Rect bounds = ScreenRect(image.RectTransform);
+        Engine.UI.Rect bounds = MouseDriver.RectOf(image.RectTransform);
         Vector2 expected = bounds.PointAt(new Vector2(x, y));
         Assert.Equal(expected.X, handle.Position.X, 2);
         Assert.Equal(expected.Y, handle.Position.Y, 2);
@@ -88,11 +88,4 @@ public sealed class FillBarTests : IDisposable
     }
 
     private static Canvas Canvas() => new GameObject("Canvas").AddComponent<RectTransform>().GameObject.AddComponent<Canvas>();
-
-    private static Engine.UI.Rect ScreenRect(RectTransform rect)
-    {
-        Span<Vector3> corners = stackalloc Vector3[4];
-        rect.GetWorldCorners(corners);
-        return Engine.UI.Rect.MinMax(new Vector2(corners[0].X, corners[0].Y), new Vector2(corners[2].X, corners[2].Y));
-    }
 }

@@ -1,7 +1,4 @@
-using System.Numerics;
 using Engine.Assets;
-using Engine.Hosting;
-using Engine.Input;
 using Engine.Objects;
 using Engine.UI;
 
@@ -38,20 +35,7 @@ internal sealed class UiFixture : IDisposable
     public void StepSeconds(float seconds) => Harness.Host.StepSeconds(seconds);
 
     /// <summary>Presses and releases the mouse over the middle of <paramref name="target"/>, a frame each.</summary>
-    public void Click(Component target) => Click(Harness.Host, target);
-
-    /// <summary>Presses and releases the mouse over the middle of <paramref name="target"/> in <paramref name="host"/>, a frame each.</summary>
-    public static void Click(HeadlessHost host, Component target)
-    {
-        Span<Vector3> corners = stackalloc Vector3[4];
-        ((RectTransform)target.Transform).GetWorldCorners(corners);
-        var middle = new Vector2((corners[0].X + corners[2].X) / 2, (corners[0].Y + corners[2].Y) / 2);
-        InputDevices.Current.FeedMouseMove(middle);
-        InputDevices.Current.FeedMouseButton(MouseButton.Left, true);
-        host.Step();
-        InputDevices.Current.FeedMouseButton(MouseButton.Left, false);
-        host.Step();
-    }
+    public void Click(Component target) => MouseDriver.Click(Harness.Host, target);
 
     /// <summary>A plain window template with no exit animation on <paramref name="layer"/>.</summary>
     public static T Window<T>(WindowLayer layer) where T : GameWindow

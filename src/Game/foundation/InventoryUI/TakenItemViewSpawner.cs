@@ -113,12 +113,7 @@ public sealed class TakenItemViewSpawner : GameBehaviour
         // A body, even a kinematic one, keeps its own pose in the physics world and would stay behind as the hands move.
         if (view.Rigidbody is { } body && body)
             Destroy(body);
-        if (view.GetComponent<TakenItemTransformOverride>() is { } pose)
-        {
-            view.Transform.LocalPosition = pose.HandsPosition;
-            view.Transform.LocalEulerAngles = pose.HandsRotation;
-            view.Transform.LocalScale = pose.HandsScale;
-        }
+        view.GetComponent<TakenItemTransformOverride>()?.ApplyHandsPose(view.Transform);
         if (view.GetComponent<TrashInteractPhysicsSwitch>() is { } physics)
             Destroy(physics);
         if (view.GetComponent<ItemToSave>() is { } save)

@@ -1,7 +1,6 @@
 using Brastil;
 using Engine.Objects;
 using Engine.Physics;
-using Engine.Platform;
 using Engine.Tasks;
 
 namespace Kestova;
@@ -12,19 +11,21 @@ namespace Kestova;
 /// stay where they are while the display is off. A copy whose load ends after the display was switched off
 /// or given another inventory is never made.
 /// </summary>
-public sealed class InventoryItemsDisplay : GameBehaviour
+public sealed class InventoryItemsDisplay : GameBehaviour, IInventoryShowcaseHost<WorldItem>
 {
     public const string NotEnoughSpaceMessage = "Not enough space to display items. Please increase the size of your inventory.";
 
     [SerializeField] private InventoryProvider? _linkedInventoryProvider;
     [SerializeField] private Transform[] _itemsPositions = [];
     [SerializeField] private bool _keepInteractable;
-    private readonly Dictionary<WorldItem, Item> _worldItems = [];
-    private readonly DisplayPointReservations _positions = new();
-    private readonly HashSet<Item> _loadingItems = [];
-    private int _displayGeneration;
-    private InventoryProvider? _subscribedProvider;
-    private InventoryBase? _subscribed;
+    private readonly InventoryShowcase<WorldItem> _showcase;
+    private readonly InventoryBinding _binding;
+
+    public InventoryItemsDisplay()
+    {
+        _showcase = new InventoryShowcase<WorldItem>(this, this, NotEnoughSpaceMessage, oneAtATime: true);
+        _binding = new InventoryBinding(OnInventoryChanged, OnInventoryReplaced);
+    }
 
     public InventoryProvider? LinkedInventoryProvider
     {
@@ -48,138 +49,42 @@ public sealed class InventoryItemsDisplay : GameBehaviour
 
     public InventoryBase? Inventory => _linkedInventoryProvider != null ? _linkedInventoryProvider.Inventory : null;
 
-    /// <summary>The shown copies and the items they show.</summary>
-    public IReadOnlyDictionary<WorldItem, Item> WorldItems => _worldItems;
+    /// <summary>The shown copies by the item they show.</summary>
+    public IReadOnlyDictionary<Item, WorldItem> WorldItems => _showcase.Shown;
+
+    IReadOnlyList<Transform> IInventoryShowcaseHost<WorldItem>.ShowcasePoints => _itemsPositions;
 
     protected override void OnEnable()
     {
         base.OnEnable();
-        _displayGeneration++;
-        _subscribedProvider = _linkedInventoryProvider;
-        if (_subscribedProvider != null)
-            _subscribedProvider.InventoryField.Changed += OnInventoryFieldChanged;
-        Follow(Inventory);
-        CleanReservations();
-        UpdateDisplayItems().Forget();
+        _showcase.NewGeneration();
+        if (_linkedInventoryProvider != null)
+            _binding.Bind(_linkedInventoryProvider);
+        _showcase.Refresh().Forget();
     }
 
     protected override void OnDisable()
     {
         base.OnDisable();
-        _displayGeneration++;
-        if (_subscribedProvider != null)
-            _subscribedProvider.InventoryField.Changed -= OnInventoryFieldChanged;
-        _subscribedProvider = null;
-        Follow(null);
+        _showcase.NewGeneration();
+        _binding.Unbind();
     }
 
-    private void OnInventoryFieldChanged(InventoryBase? oldValue, InventoryBase? newValue)
+    private void OnInventoryReplaced()
     {
-        Follow(newValue);
-        CleanReservations();
-        _displayGeneration++;
-        UpdateDisplayItems().Forget();
+        _showcase.NewGeneration();
+        _showcase.Refresh().Forget();
     }
 
-    private void OnInventoryChanged(InventoryBase inventory)
+    private void OnInventoryChanged() => _showcase.Refresh().Forget();
+
+    void IInventoryShowcaseHost<WorldItem>.DestroyView(WorldItem view)
     {
-        CleanReservations();
-        UpdateDisplayItems().Forget();
+        if (view)
+            Destroy(view.GameObject);
     }
 
-    private void Follow(InventoryBase? inventory)
-    {
-        if (_subscribed != null)
-            _subscribed.Changed -= OnInventoryChanged;
-        _subscribed = inventory;
-        if (_subscribed != null)
-            _subscribed.Changed += OnInventoryChanged;
-    }
-
-    private void CleanReservations()
-    {
-        if (Inventory is not { } inventory)
-            return;
-        _positions.FreeWhereNotHeldBy(inventory);
-    }
-
-    private async Task UpdateDisplayItems()
-    {
-        int generation = _displayGeneration;
-        InventoryBase? inventory = Inventory;
-        RemoveGone(inventory);
-        if (inventory == null)
-            return;
-        foreach (Item item in inventory.Items)
-        {
-            if (_worldItems.ContainsValue(item) || _loadingItems.Contains(item))
-                continue;
-            Transform? position = _positions.FirstFree(_itemsPositions);
-            if (position == null)
-            {
-                Log.Error(NotEnoughSpaceMessage, this);
-                return;
-            }
-            _positions.Reserve(position, item);
-            _loadingItems.Add(item);
-            await CreateView(item, position, generation);
-            if (generation != _displayGeneration)
-                return;
-        }
-    }
-
-    private void RemoveGone(InventoryBase? inventory)
-    {
-        List<WorldItem>? gone = null;
-        foreach ((WorldItem view, Item item) in _worldItems)
-        {
-            if (inventory == null || !DisplayTemplates.Holds(inventory, item))
-                (gone ??= []).Add(view);
-        }
-        if (gone == null)
-            return;
-        foreach (WorldItem view in gone)
-        {
-            Item item = _worldItems[view];
-            _worldItems.Remove(view);
-            if (view)
-                Destroy(view.GameObject);
-            _positions.Free(item);
-        }
-    }
-
-    private async Task CreateView(Item item, Transform position, int generation)
-    {
-        bool failed = false;
-        try
-        {
-            await DisplayTemplates.With(item, template =>
-            {
-                if (!this || !IsActiveAndEnabled || generation != _displayGeneration || Inventory is not { } inventory
-                    || !DisplayTemplates.Holds(inventory, item) || !_positions.IsReservedFor(position, item) || _worldItems.ContainsValue(item))
-                {
-                    _positions.FreeIfReservedFor(position, item);
-                    return;
-                }
-                _worldItems[MakeView(template, item, position)] = item;
-            });
-        }
-        catch (Exception e)
-        {
-            failed = true;
-            _positions.FreeIfReservedFor(position, item);
-            Log.Exception(e, this);
-        }
-        finally
-        {
-            _loadingItems.Remove(item);
-        }
-        // A failed item is not retried at once: the next change of the inventory tries it again.
-        if (!failed && this && IsActiveAndEnabled)
-            UpdateDisplayItems().Forget();
-    }
-
-    private WorldItem MakeView(WorldItem template, Item item, Transform position)
+    WorldItem IInventoryShowcaseHost<WorldItem>.MakeView(WorldItem template, Item item, Transform position, bool isNew)
     {
         WorldItem view = template.CreateOnlyView(position.Position, position.Rotation, position, item);
         // Gone at once, so a save in this frame does not store the copy as a world item.

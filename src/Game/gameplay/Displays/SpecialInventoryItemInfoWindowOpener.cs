@@ -13,7 +13,7 @@ namespace Kestova;
 /// info window. An item that arrives after the launch can open a window by itself. Loads that end after a
 /// teardown or a switch of inventory are thrown away by the generation counters.
 /// </summary>
-public sealed class SpecialInventoryItemInfoWindowOpener : GameBehaviour
+public sealed class SpecialInventoryItemInfoWindowOpener : GameBehaviour, IInventoryShowcaseHost<SpecialInventoryItemInfoWindowOpener.DisplayedItem>
 {
     public const string NotEnoughPointsMessage = "Not enough display points for special inventory item info windows.";
     public const string MissingTemplateMessage = "Item info window template is missing.";
@@ -26,15 +26,17 @@ public sealed class SpecialInventoryItemInfoWindowOpener : GameBehaviour
     [SerializeField] private bool _showPriceInAutoWindow = true;
     [SerializeField] private ItemInfoWindow? _interactionWindowTemplate;
     [SerializeField] private bool _showPriceInInteractWindow = true;
-    private readonly DisplayPointReservations _points = new();
-    private readonly Dictionary<Item, DisplayedItem> _displayedItems = [];
-    private readonly HashSet<Item> _loadingItems = [];
+    private readonly InventoryShowcase<DisplayedItem> _showcase;
+    private readonly InventoryBinding _binding;
     private readonly Dictionary<GameObject, ModelInteraction> _modelInteractions = [];
     private bool _autoOpenIsEnabled;
-    private int _displayGeneration;
     private int _refreshGeneration;
-    private InventoryProvider? _subscribedProvider;
-    private InventoryBase? _subscribed;
+
+    public SpecialInventoryItemInfoWindowOpener()
+    {
+        _showcase = new InventoryShowcase<DisplayedItem>(this, this, NotEnoughPointsMessage, oneAtATime: false);
+        _binding = new InventoryBinding(OnInventoryChanged, OnInventoryReplaced);
+    }
 
     /// <summary>A shown model and the point it stands at.</summary>
     public readonly record struct DisplayedItem(GameObject Model, Transform Point);
@@ -82,38 +84,35 @@ public sealed class SpecialInventoryItemInfoWindowOpener : GameBehaviour
     public InventoryBase? Inventory => _inventoryProvider != null ? _inventoryProvider.Inventory : null;
 
     /// <summary>The shown models by item.</summary>
-    public IReadOnlyDictionary<Item, DisplayedItem> DisplayedItems => _displayedItems;
+    public IReadOnlyDictionary<Item, DisplayedItem> DisplayedItems => _showcase.Shown;
 
     /// <summary>The models that have a handler, by model.</summary>
     public IReadOnlyDictionary<GameObject, ModelInteraction> ModelInteractions => _modelInteractions;
 
-    public bool IsPointReservedFor(Transform point, Item item) => _points.IsReservedFor(point, item);
+    public bool IsPointReservedFor(Transform point, Item item) => _showcase.Points.IsReservedFor(point, item);
 
     /// <summary>Frees <paramref name="point"/> only when it is reserved for <paramref name="item"/>.</summary>
-    public void FreePoint(Transform point, Item item) => _points.FreeIfReservedFor(point, item);
+    public void FreePoint(Transform point, Item item) => _showcase.Points.FreeIfReservedFor(point, item);
+
+    IReadOnlyList<Transform> IInventoryShowcaseHost<DisplayedItem>.ShowcasePoints => _displayPoints;
 
     protected override void OnEnable()
     {
         base.OnEnable();
-        _displayGeneration++;
-        _subscribedProvider = _inventoryProvider;
-        if (_subscribedProvider != null)
-            _subscribedProvider.InventoryField.Changed += OnInventoryFieldChanged;
-        Follow(Inventory);
+        _showcase.NewGeneration();
+        if (_inventoryProvider != null)
+            _binding.Bind(_inventoryProvider);
         Rebuild(autoOpen: false);
         RefreshInteractions().Forget();
     }
 
     protected override void OnDisable()
     {
-        _displayGeneration++;
+        _showcase.NewGeneration();
         _refreshGeneration++;
-        if (_subscribedProvider != null)
-            _subscribedProvider.InventoryField.Changed -= OnInventoryFieldChanged;
-        _subscribedProvider = null;
-        Follow(null);
+        _binding.Unbind();
+        _showcase.Clear();
         ClearInteractions();
-        ClearDisplay();
         _autoOpenIsEnabled = false;
         base.OnDisable();
     }
@@ -125,111 +124,30 @@ public sealed class SpecialInventoryItemInfoWindowOpener : GameBehaviour
         _autoOpenIsEnabled = true;
     }
 
-    private void OnInventoryFieldChanged(InventoryBase? oldValue, InventoryBase? newValue)
+    private void OnInventoryReplaced()
     {
-        Follow(newValue);
-        _displayGeneration++;
+        _showcase.NewGeneration();
         Rebuild(autoOpen: false);
         RefreshInteractions().Forget();
     }
 
-    private void OnInventoryChanged(InventoryBase inventory)
+    private void OnInventoryChanged()
     {
         Rebuild(_autoOpenIsEnabled);
         RefreshInteractions().Forget();
     }
 
-    private void Follow(InventoryBase? inventory)
-    {
-        if (_subscribed != null)
-            _subscribed.Changed -= OnInventoryChanged;
-        _subscribed = inventory;
-        if (_subscribed != null)
-            _subscribed.Changed += OnInventoryChanged;
-    }
+    private void Rebuild(bool autoOpen) => _showcase.Refresh(autoOpen).Forget();
 
-    private void Rebuild(bool autoOpen)
+    DisplayedItem IInventoryShowcaseHost<DisplayedItem>.MakeView(WorldItem template, Item item, Transform point, bool isNew)
     {
-        InventoryBase? inventory = Inventory;
-        RemoveMissing(inventory);
-        if (inventory == null)
-            return;
-        foreach (Item item in inventory.Items)
-        {
-            if (_displayedItems.ContainsKey(item) || _loadingItems.Contains(item))
-                continue;
-            Transform? point = _points.FirstFree(_displayPoints);
-            if (point == null)
-            {
-                Log.Error(NotEnoughPointsMessage, this);
-                return;
-            }
-            _points.Reserve(point, item);
-            _loadingItems.Add(item);
-            CreateModel(item, point, autoOpen, _displayGeneration).Forget();
-        }
-    }
-
-    private void RemoveMissing(InventoryBase? inventory)
-    {
-        List<Item>? gone = null;
-        foreach (Item item in _displayedItems.Keys)
-        {
-            if (inventory == null || !DisplayTemplates.Holds(inventory, item))
-                (gone ??= []).Add(item);
-        }
-        if (gone != null)
-        {
-            foreach (Item item in gone)
-                DestroyDisplayed(item);
-        }
-        _points.FreeWhereNotHeldBy(inventory);
-    }
-
-    private async Task CreateModel(Item item, Transform point, bool autoOpen, int generation)
-    {
-        try
-        {
-            await DisplayTemplates.With(item, template =>
-            {
-                if (!this || !IsActiveAndEnabled || generation != _displayGeneration || Inventory is not { } inventory || !DisplayTemplates.Holds(inventory, item))
-                {
-                    FreePoint(point, item);
-                    return;
-                }
-                if (!IsPointReservedFor(point, item))
-                    return;
-                GameObject model = template.Model ?? throw new InvalidOperationException($"World item {template.Name} has no model");
-                GameObject copy = Instantiate(model, point);
-                copy.Transform.LocalPosition = model.Transform.LocalPosition;
-                copy.Transform.LocalRotation = model.Transform.LocalRotation;
-                copy.Transform.LocalScale = model.Transform.LocalScale;
-                if (template.GetComponent<TakenItemTransformOverride>() is { } pose)
-                {
-                    copy.Transform.LocalPosition = pose.newPosition;
-                    copy.Transform.LocalEulerAngles = pose.newRotation;
-                    copy.Transform.LocalScale = pose.newScale;
-                }
-                AddInteraction(copy, item);
-                _displayedItems[item] = new DisplayedItem(copy, point);
-                // Where the find opens a window of its own (a card's claim window) no auto window is set; that is
-                // no error to report for every new item.
-                if (autoOpen && _autoOpenWindowTemplate != null)
-                    OpenWindow(_autoOpenWindowTemplate, item, _showPriceInAutoWindow).Forget();
-            });
-        }
-        catch (Exception e)
-        {
-            FreePoint(point, item);
-            Log.Exception(e, this);
-        }
-        finally
-        {
-            _loadingItems.Remove(item);
-        }
-        // An item that found no free point before gets one now.
-        if (this && IsActiveAndEnabled)
-            Rebuild(autoOpen: false);
+        GameObject copy = DisplayTemplates.CopyModel(template, point);
+        AddInteraction(copy, item);
+        // Where the find opens a window of its own (a card's claim window) no auto window is set; that is
+        // no error to report for every new item.
+        if (isNew && _autoOpenWindowTemplate != null)
+            OpenWindow(_autoOpenWindowTemplate, item, _showPriceInAutoWindow).Forget();
+        return new DisplayedItem(copy, point);
     }
 
     private void AddInteraction(GameObject model, Item item)
@@ -268,17 +186,13 @@ public sealed class SpecialInventoryItemInfoWindowOpener : GameBehaviour
         box.Size = new Vector3(across / scale.X, bounds.Size.Y / scale.Y, across / scale.Z);
     }
 
-    private void DestroyDisplayed(Item item)
+    void IInventoryShowcaseHost<DisplayedItem>.DestroyView(DisplayedItem view)
     {
-        if (!_displayedItems.Remove(item, out DisplayedItem shown))
+        if (!view.Model)
             return;
-        if (shown.Model)
-        {
-            if (_modelInteractions.Remove(shown.Model, out ModelInteraction interaction) && interaction.Interactable)
-                interaction.Interactable.Interacted -= interaction.Handler;
-            Destroy(shown.Model);
-        }
-        FreePoint(shown.Point, item);
+        if (_modelInteractions.Remove(view.Model, out ModelInteraction interaction) && interaction.Interactable)
+            interaction.Interactable.Interacted -= interaction.Handler;
+        Destroy(view.Model);
     }
 
     private void ClearInteractions()
@@ -289,18 +203,6 @@ public sealed class SpecialInventoryItemInfoWindowOpener : GameBehaviour
                 interaction.Interactable.Interacted -= interaction.Handler;
         }
         _modelInteractions.Clear();
-    }
-
-    private void ClearDisplay()
-    {
-        foreach (DisplayedItem shown in _displayedItems.Values)
-        {
-            if (shown.Model)
-                Destroy(shown.Model);
-        }
-        _displayedItems.Clear();
-        _points.Clear();
-        _loadingItems.Clear();
     }
 
     // For a while after each change, a model that turned up under a point without a handler gets one.
@@ -337,7 +239,7 @@ public sealed class SpecialInventoryItemInfoWindowOpener : GameBehaviour
                 _modelInteractions.Remove(model);
         }
         List<(GameObject Model, Item Item)>? missing = null;
-        foreach ((Transform point, Item item) in _points.ItemsByPoint)
+        foreach ((Transform point, Item item) in _showcase.Points.ItemsByPoint)
         {
             if (point && point.ChildCount > 0 && point.GetChild(0).GameObject is { } model && !_modelInteractions.ContainsKey(model))
                 (missing ??= []).Add((model, item));

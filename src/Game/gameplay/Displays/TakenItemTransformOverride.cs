@@ -32,4 +32,20 @@ public sealed class TakenItemTransformOverride : Component
     public Vector3 UiRotation => overrideUiPosition ? uiRotation : newRotation;
 
     public Vector3 UiScale => overrideUiPosition ? uiScale : newScale;
+
+    /// <summary>Puts a copy of the model in the display pose (local position, Euler rotation and scale).</summary>
+    public void ApplyDisplayPose(Transform copy) => Apply(copy, newPosition, newRotation, newScale);
+
+    /// <summary>Puts a copy of the model in the hands pose.</summary>
+    public void ApplyHandsPose(Transform copy) => Apply(copy, HandsPosition, HandsRotation, HandsScale);
+
+    /// <summary>Puts a copy of the model in the preview pose.</summary>
+    public void ApplyUiPose(Transform copy) => Apply(copy, UiPosition, UiRotation, UiScale);
+
+    private static void Apply(Transform copy, Vector3 position, Vector3 rotation, Vector3 scale)
+    {
+        copy.LocalPosition = position;
+        copy.LocalEulerAngles = rotation;
+        copy.LocalScale = scale;
+    }
 }

@@ -4,9 +4,10 @@ namespace Kestova;
 
 /// <summary>
 /// Follows the inventory of a provider: hears the provider's field and the current inventory's changes,
-/// moving to a new inventory when the provider gets one, and reports every change.
+/// moving to a new inventory when the provider gets one, and reports every change: a new inventory through
+/// <paramref name="replaced"/> where it is given, else like any change.
 /// </summary>
-internal sealed class InventoryBinding(Action changed)
+internal sealed class InventoryBinding(Action changed, Action? replaced = null)
 {
     private InventoryProvider? _provider;
     private InventoryBase? _inventory;
@@ -41,7 +42,7 @@ internal sealed class InventoryBinding(Action changed)
     private void OnInventoryReplaced(InventoryBase? oldValue, InventoryBase? newValue)
     {
         Follow(newValue);
-        changed();
+        (replaced ?? changed)();
     }
 
     private void OnInventoryChanged(InventoryBase inventory) => changed();

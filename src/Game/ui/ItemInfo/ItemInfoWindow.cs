@@ -124,12 +124,7 @@ public sealed class ItemInfoWindow : GameWindow
         copy.Transform.LocalPosition = model.Transform.LocalPosition;
         copy.Transform.LocalRotation = model.Transform.LocalRotation;
         copy.Transform.LocalScale = model.Transform.LocalScale;
-        if (worldItem.GetComponent<TakenItemTransformOverride>() is { } pose)
-        {
-            copy.Transform.LocalPosition = pose.UiPosition;
-            copy.Transform.LocalEulerAngles = pose.UiRotation;
-            copy.Transform.LocalScale = pose.UiScale;
-        }
+        worldItem.GetComponent<TakenItemTransformOverride>()?.ApplyUiPose(copy.Transform);
         SetLayer(copy.Transform);
         _modelInstance = copy;
     }

@@ -3,7 +3,6 @@ using Engine.Objects;
 using Engine.Platform;
 using Kestova.Saving;
 using Quorral.Master;
-using Kestova.Tests.UI;
 
 namespace Kestova.Tests.Core.Debug;
 
@@ -228,6 +227,6 @@ public sealed class DebugOptionsTests : HarnessTest
     private void Click(string name, DebugEntryOperation operation)
     {
         DebugEntryButton button = EngineObject.FindObjectsByType<DebugEntryButton>().Single(b => b.View!.EntryName == name && b.Operation == operation);
-        UiFixture.Click(harness.Host, button);
+        MouseDriver.Click(harness.Host, button);
     }
 }

@@ -3,7 +3,6 @@ using Brastil;
 using Engine.Input;
 using Engine.Objects;
 using Engine.Rendering;
-using Kestova.Tests.UI;
 
 namespace Kestova.Tests.Core.Settings;
 
@@ -57,7 +56,7 @@ public sealed class SettingsLinkerTests : IDisposable
         row.AddComponent<NextRadioTrackButton>();
         Assert.Equal(string.Empty, label.Text);
 
-        UiFixture.Click(harness.Host, row.GetComponent<PointerEvents>()!);
+        MouseDriver.Click(harness.Host, row.GetComponent<PointerEvents>()!);
         game.AudioData.MusicIsActive = true;
 
         Assert.Equal(0, game.AudioData.SelectedMusic);

@@ -129,7 +129,7 @@ public sealed class CarryingPlayThroughTests : IDisposable
             Assert.Equal("OldTelevision", Assert.Single(storage.Items).ID);
             Assert.False(opening.Enabled);
             InventoryItemsDisplay shelf = storage.GetComponentInParent<InventoryItemsDisplay>()!;
-            WorldItem shown = Assert.Single(shelf.WorldItems).Key;
+            WorldItem shown = Assert.Single(shelf.WorldItems).Value;
             Assert.True(shown.IsViewOnly);
             Assert.Null(shown.GetComponent<ItemToSave>());
             Assert.True(shown.Rigidbody!.IsKinematic);

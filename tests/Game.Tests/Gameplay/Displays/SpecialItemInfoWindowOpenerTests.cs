@@ -149,6 +149,25 @@ public sealed class SpecialItemInfoWindowOpenerTests : IDisposable
     }
 
     [Fact]
+    public void A_card_whose_model_cannot_load_is_logged_once_and_leaves_its_point_to_the_next_card()
+    {
+        Game game = BootWithBoard(out SpecialInventoryItemInfoWindowOpener board);
+        using var log = new LogCapture();
+        Item broken = Card("CardRainDrop");
+        broken.WorldItemTemplateReference = new AssetReference<GameObject>(string.Empty);
+        game.Player!.CardsCollection.AddItem(broken);
+        harness.Host.Step(3);
+        Assert.Single(log.Of(LogType.Exception));
+        Assert.False(board.DisplayedItems.ContainsKey(broken));
+
+        Item card = Card("CardSunnyDay");
+        game.Player!.CardsCollection.AddItem(card);
+        harness.Host.Step(5);
+        Assert.Same(board.DisplayPoints[0], board.DisplayedItems[card].Point);
+        Assert.False(board.DisplayedItems.ContainsKey(broken));
+    }
+
+    [Fact]
     public void For_sixty_frames_after_a_change_a_model_without_a_handler_under_a_point_gets_one()
     {
         Game game = BootWithBoard(out SpecialInventoryItemInfoWindowOpener board);

@@ -2,7 +2,6 @@ using System.Numerics;
 using Brastil;
 using Engine.Input;
 using Engine.Objects;
-using Kestova.Tests.UI.Hud;
 
 namespace Kestova.Tests.Gameplay.InventoryUI;
 
@@ -36,7 +35,7 @@ public sealed class InventoryWindowTests : IDisposable
 
     private void Put(int cell, string id, int amount) => bag.Cells[cell].Item = Item.FromData(new Item.Data { ID = id, Amount = amount });
 
-    private Vector2 CellOnScreen(int cell) => HudFixture.ScreenCenterOf(grid.GridElements[cell]);
+    private Vector2 CellOnScreen(int cell) => MouseDriver.MiddleOf(grid.GridElements[cell]);
 
     private string? IdIn(int cell) => bag.Cells[cell].Item?.ID;
 
@@ -149,7 +148,7 @@ public sealed class InventoryWindowTests : IDisposable
         MouseDrag(CellOnScreen(8), CellOnScreen(9));
         Assert.Equal(6, selection.SelectedCellIndex);
 
-        Vector2 jump = HudFixture.ScreenCenterOf(game.UI.MainScreen!.Transform.Find("Jump")!);
+        Vector2 jump = MouseDriver.MiddleOf(game.UI.MainScreen!.Transform.Find("Jump")!);
         MouseDrag(jump, CellOnScreen(0));
         Assert.Equal(9, AmountIn(0));
         Assert.True(game.UI.PointerInventory.Cell!.IsEmpty);

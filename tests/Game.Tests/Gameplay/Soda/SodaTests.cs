@@ -9,8 +9,6 @@ namespace Kestova.Tests.Gameplay.Soda;
 /// <summary>The real game's soda: bought at the vending machine, drunk with the drink key, and the VIP machine's instant drink.</summary>
 public sealed class SodaTests : IDisposable
 {
-    private const float Reach = 1.7f;
-
     private readonly GameHarness harness = new();
     private readonly Game game;
     private readonly Player player;
@@ -102,9 +100,7 @@ public sealed class SodaTests : IDisposable
         Energy.Amount = 1;
         PointerEvents slot = game.UI.MainScreen!.DrinkSodaButton!;
 
-        Span<Vector3> corners = stackalloc Vector3[4];
-        ((Engine.UI.RectTransform)slot.Transform).GetWorldCorners(corners);
-        InputDevices.Current.FeedMouseMove(new Vector2((corners[0].X + corners[2].X) / 2, (corners[0].Y + corners[2].Y) / 2));
+        InputDevices.Current.FeedMouseMove(MouseDriver.MiddleOf(slot));
         InputDevices.Current.FeedMouseButton(MouseButton.Left, true);
         harness.Host.Step(2);
         InputDevices.Current.FeedMouseButton(MouseButton.Left, false);

@@ -1,9 +1,7 @@
 using System.Numerics;
 using Brastil;
 using Content.World;
-using Engine.Input;
 using Engine.Objects;
-using Engine.UI;
 
 namespace Kestova.Tests.Gameplay.Zones;
 
@@ -42,7 +40,7 @@ public sealed class LockedZoneTests : IDisposable
 
             UnlockZoneScreen window = OpenWindowAt(harness, driver, zone);
             Assert.Equal($"Price: ${zone.UnlockPrice}", window.GetComponentInChildren<UnlockPurchaseZonePrice>()!.CaptionText!.Text);
-            Click(harness, window.GetComponentInChildren<UnlockPurchaseZoneButton>()!);
+            MouseDriver.Click(harness.Host, window.GetComponentInChildren<UnlockPurchaseZoneButton>()!);
             Assert.Equal("0%", game.UI.LoadScreen!.PercentCaption!.Text);
             Assert.True(harness.Host.StepUntil(() => !zone.LockedObject!.ActiveSelf && zone.UnlockedObject!.ActiveSelf, 600));
             Assert.True(game.LoadSystem.ActiveLoadHandles.ContainsKey(LockedZone.LoadHandleId));
@@ -146,7 +144,7 @@ public sealed class LockedZoneTests : IDisposable
 
         UnlockZoneScreen window = OpenWindowAt(harness, driver, zone);
         Assert.Equal("Price: $2500", window.GetComponentInChildren<UnlockPurchaseZonePrice>()!.CaptionText!.Text);
-        Click(harness, window.GetComponentInChildren<UnlockPurchaseZoneButton>()!);
+        MouseDriver.Click(harness.Host, window.GetComponentInChildren<UnlockPurchaseZoneButton>()!);
         Assert.Equal("Not enough resources", game.UI.QuickMessage!.Captions[0].Text);
         Assert.Equal(2499, game.SoftCurrency.Value);
         Assert.Empty(game.Data.UnlockedZones.List);
@@ -238,18 +236,6 @@ public sealed class LockedZoneTests : IDisposable
     {
         Vector3 outward = -zone.LockedObject!.Transform.Forward;
         return MathF.Atan2(outward.X, outward.Z) * 180f / MathF.PI;
-    }
-
-    private static void Click(GameHarness harness, Component target)
-    {
-        Span<Vector3> corners = stackalloc Vector3[4];
-        ((RectTransform)target.Transform).GetWorldCorners(corners);
-        var middle = new Vector2((corners[0].X + corners[2].X) / 2, (corners[0].Y + corners[2].Y) / 2);
-        InputDevices.Current.FeedMouseMove(middle);
-        InputDevices.Current.FeedMouseButton(MouseButton.Left, true);
-        harness.Host.Step();
-        InputDevices.Current.FeedMouseButton(MouseButton.Left, false);
-        harness.Host.Step();
     }
 
     private static List<TrashItem> FieldTrash(LockedZone zone) =>

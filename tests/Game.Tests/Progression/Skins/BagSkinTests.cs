@@ -37,7 +37,7 @@ public sealed class BagSkinTests : IDisposable
 
         game.Data.Skins.Unlocked.Add(SkinID.StarBag);
         Assert.False(Purchase(shop, SkinID.StarBag).GameObject.ActiveInHierarchy);
-        UiFixture.Click(harness.Host, Select(shop, SkinID.StarBag));
+        MouseDriver.Click(harness.Host, Select(shop, SkinID.StarBag));
         harness.Host.Step(2);
         Assert.Equal(SkinID.StarBag, bag.LastLoadedSkinID);
         Assert.Equal(SkinID.StarBag, Worn(bag));
@@ -46,7 +46,7 @@ public sealed class BagSkinTests : IDisposable
         Assert.False(Selected(shop, SkinID.Default).IsActive);
         Assert.True(Select(shop, SkinID.Default).GameObject.ActiveInHierarchy);
 
-        UiFixture.Click(harness.Host, Select(shop, SkinID.Default));
+        MouseDriver.Click(harness.Host, Select(shop, SkinID.Default));
         harness.Host.Step();
         AssertPlain(bag);
         Assert.True(Selected(shop, SkinID.Default).IsActive);
@@ -69,7 +69,7 @@ public sealed class BagSkinTests : IDisposable
             // The refusal scrolled the shop to its gems; the player comes back with enough.
             ScrollToSkins(shop, harness);
             game.HardCurrency.Value = khaki.HardPrice;
-            UiFixture.Click(harness.Host, khaki);
+            MouseDriver.Click(harness.Host, khaki);
             harness.Host.Step(2);
             Assert.Equal(0, game.HardCurrency.Value);
             Assert.Equal([SkinID.KhakiBag], game.Data.Skins.Unlocked);

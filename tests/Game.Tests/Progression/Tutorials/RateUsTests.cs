@@ -35,7 +35,7 @@ public sealed class RateUsTests : IDisposable
     {
         RateUsWindow window = Open();
         window.StarsSelector!.SelectedStars = stars;
-        UiFixture.Click(harness.Host, window.GetComponentInChildren<RateButton>()!);
+        MouseDriver.Click(harness.Host, window.GetComponentInChildren<RateButton>()!);
         harness.Host.StepSeconds(1f);
 
         Assert.Equal([stars], reported);
@@ -49,7 +49,7 @@ public sealed class RateUsTests : IDisposable
     {
         RateUsWindow first = Open();
         Assert.Equal(2, first.GetComponentsInChildren<Star>()[1].Index);
-        UiFixture.Click(harness.Host, first.GetComponentInChildren<DiscardRateButton>()!);
+        MouseDriver.Click(harness.Host, first.GetComponentInChildren<DiscardRateButton>()!);
         harness.Host.StepSeconds(1f);
         Assert.Equal(0, game.Data.RateUs.lastRate);
 
@@ -65,7 +65,7 @@ public sealed class RateUsTests : IDisposable
     {
         RateUsWindow window = Open();
         List<Star> stars = window.GetComponentsInChildren<Star>();
-        UiFixture.Click(harness.Host, stars[2]);
+        MouseDriver.Click(harness.Host, stars[2]);
         Assert.Equal(3, window.StarsSelector!.SelectedStars);
         Assert.Equal([true, true, true, false, false], stars.Select(star => star.GetComponent<Switch>()!.IsActive));
     }

@@ -3,7 +3,6 @@ using Brastil;
 using Engine.Objects;
 using Engine.Platform;
 using Engine.UI;
-using Kestova.Tests.UI;
 
 namespace Kestova.Tests.Progression.Tutorials;
 
@@ -96,7 +95,7 @@ public sealed class TutorialPlayThroughTests : IDisposable
             Rect rowRect = TutorialMask.GetHoleRectFor((RectTransform)row.Transform);
             Assert.Equal(rowRect.Width * 1.3f, mask.HoleRect!.SizeDelta.X, 1);
             SkillUpgradeButton buy = row.GetComponentsInChildren<SkillUpgradeButton>(includeInactive: true).Single(b => !b.IsAlternative);
-            UiFixture.Click(harness.Host, buy);
+            MouseDriver.Click(harness.Host, buy);
             harness.Host.StepSeconds(1f);
             Assert.Contains(FirstSession[2], game.Data.CompletedTutorials);
             Assert.Null(EngineObject.FindAnyObjectByType<TutorialMask>());
@@ -121,7 +120,7 @@ public sealed class TutorialPlayThroughTests : IDisposable
             GameObject shownPointer = Assert.Single(EngineObject.FindAnyObjectByType<TutorialMask>()!.Pointers.Values, p => p.ActiveSelf);
             Rect pointerRect = TutorialMask.GetHoleRectFor((RectTransform)shownPointer.Transform);
             Assert.True(pointerRect.XMin >= 0 && pointerRect.XMax <= Screen.Width && pointerRect.YMin >= 0 && pointerRect.YMax <= Screen.Height, $"{pointerRect}");
-            UiFixture.Click(harness.Host, drink);
+            MouseDriver.Click(harness.Host, drink);
             harness.Host.StepSeconds(1f);
             Assert.Contains(FirstSession[3], game.Data.CompletedTutorials);
             Assert.True(game.UI.MainScreen.SodaOfferIsActiveSwitch.GameObject.ActiveSelf);
@@ -161,7 +160,7 @@ public sealed class TutorialPlayThroughTests : IDisposable
             // The card's own window tells what was found; claiming its reward frees the player.
             harness.Host.StepSeconds(1.5f);
             ItemInfoWindow found = EngineObject.FindAnyObjectByType<ItemInfoWindow>()!;
-            UiFixture.Click(harness.Host, found.GetComponentsInChildren<ClaimRewardButton>().Single(button => !button.ClaimForAd));
+            MouseDriver.Click(harness.Host, found.GetComponentsInChildren<ClaimRewardButton>().Single(button => !button.ClaimForAd));
             harness.Host.StepSeconds(1f);
             game.UI.CloseWindow(WindowLayer.PopUp);
             harness.Host.StepSeconds(1f);

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Brastil;
 using Engine.Objects;
-using Kestova.Tests.UI;
 
 namespace Kestova.Tests.Progression.Upgrades;
 
@@ -48,7 +47,7 @@ public sealed class UpgradeStationPlayThroughTests : IDisposable
             Assert.Equal("Level 0", Caption<SkillLevelCaption>(row));
             SkillUpgradeButton buy = row.GetComponentsInChildren<SkillUpgradeButton>(includeInactive: true).Single(b => !b.IsAlternative);
             Assert.True(buy.GameObject.ActiveSelf);
-            UiFixture.Click(harness.Host, buy);
+            MouseDriver.Click(harness.Host, buy);
             harness.Host.StepSeconds(1f);
 
             Assert.Equal(10, game.SoftCurrency.Value);

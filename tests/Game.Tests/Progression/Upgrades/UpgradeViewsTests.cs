@@ -126,7 +126,7 @@ public sealed class UpgradeViewsTests : IDisposable
         Assert.Equal("Ad", Look(bag));
         Assert.Equal("Price", Look(Row(window, SkillID.EffectivenessOfSoda)));
 
-        UiFixture.Click(harness.Host, bag.Transform.Find("Ad")!.GameObject.GetComponent<SkillUpgradeButton>()!);
+        MouseDriver.Click(harness.Host, bag.Transform.Find("Ad")!.GameObject.GetComponent<SkillUpgradeButton>()!);
         Assert.True(harness.Host.StepUntil(() => LocalMediation.ShowingAd is not null, 300));
         Assert.Equal(0, game.Player!.SkillsOwner.GetSkillLevel(SkillID.TrashBagCapacity));
         Assert.Equal(10, game.SoftCurrency.Value);

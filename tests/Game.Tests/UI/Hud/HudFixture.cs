@@ -4,7 +4,6 @@ using Content.UI;
 using Engine.Assets;
 using Engine.Objects;
 using Engine.Physics;
-using Engine.UI;
 using Kestova.Saving;
 
 namespace Kestova.Tests.UI.Hud;
@@ -59,14 +58,6 @@ internal sealed class HudFixture : IDisposable
     public void Step(int frames = 1) => Harness.Host.Step(frames);
 
     public void StepSeconds(float seconds) => Harness.Host.StepSeconds(seconds);
-
-    /// <summary>The middle of a UI element in screen pixels (the HUD's canvases are overlays).</summary>
-    public static Vector2 ScreenCenterOf(Component element)
-    {
-        Span<Vector3> corners = stackalloc Vector3[4];
-        ((RectTransform)element.Transform).GetWorldCorners(corners);
-        return new Vector2((corners[0].X + corners[2].X) / 2, (corners[0].Y + corners[2].Y) / 2);
-    }
 
     public void Dispose()
     {

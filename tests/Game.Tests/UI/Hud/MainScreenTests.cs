@@ -1,8 +1,6 @@
-using System.Numerics;
 using Brastil;
 using Content.UI;
 using Engine.Assets;
-using Engine.Objects;
 using Engine.Platform;
 using Engine.UI;
 
@@ -121,19 +119,12 @@ public sealed class MainScreenTests : IDisposable
         _ = toast.Show("Not enough energy", CancellationToken.None, 5f);
         hud.StepSeconds(1f);
 
-        Rect shown = ScreenRect(toast.Transform.Find("Toast")!);
+        Rect shown = MouseDriver.RectOf((RectTransform)toast.Transform.Find("Toast")!);
         Assert.True(shown.YMax <= height, $"the message reaches {shown.YMax} of {height}");
         foreach (string name in (string[])["Meters", "Wallet"])
         {
-            Rect part = ScreenRect(screen.Transform.Find(name)!);
+            Rect part = MouseDriver.RectOf((RectTransform)screen.Transform.Find(name)!);
             Assert.False(shown.Overlaps(part), $"the message {shown} covers the {name} {part}");
         }
-    }
-
-    private static Rect ScreenRect(Component element)
-    {
-        Span<Vector3> corners = stackalloc Vector3[4];
-        ((RectTransform)element.Transform).GetWorldCorners(corners);
-        return Rect.MinMax(new(corners[0].X, corners[0].Y), new(corners[2].X, corners[2].Y));
     }
 }

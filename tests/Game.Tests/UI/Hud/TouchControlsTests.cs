@@ -39,7 +39,7 @@ public sealed class TouchControlsTests : IDisposable
     [Fact]
     public void The_stick_walks_the_player_and_the_jump_and_interact_buttons_act_by_touch_and_mouse()
     {
-        Vector2 press = HudFixture.ScreenCenterOf(Element("Move stick"));
+        Vector2 press = MouseDriver.MiddleOf(Element("Move stick"));
         Input.FeedPointerDown(1, press);
         hud.Step();
         Input.FeedPointerMove(1, press + new Vector2(0f, 200f));
@@ -54,7 +54,7 @@ public sealed class TouchControlsTests : IDisposable
 
         hud.StepSeconds(1f);
         float ground = hud.Player.Transform.Position.Y;
-        Input.FeedMouseMove(HudFixture.ScreenCenterOf(Element("Jump")));
+        Input.FeedMouseMove(MouseDriver.MiddleOf(Element("Jump")));
         Input.FeedMouseButton(MouseButton.Left, true);
         hud.Step();
         Input.FeedMouseButton(MouseButton.Left, false);
@@ -68,7 +68,7 @@ public sealed class TouchControlsTests : IDisposable
 
         hud.StepSeconds(1.5f);
         AddTargetAhead(out List<InteractType> interactions);
-        Vector2 button = HudFixture.ScreenCenterOf(Element("Interact"));
+        Vector2 button = MouseDriver.MiddleOf(Element("Interact"));
         Input.FeedPointerDown(2, button);
         hud.Step();
         Input.FeedPointerUp(2, button);
@@ -83,7 +83,7 @@ public sealed class TouchControlsTests : IDisposable
         _ = hud.Game.UI.ShowMessage("Title", "text", []);
         hud.StepSeconds(0.5f);
 
-        Vector2 button = HudFixture.ScreenCenterOf(Element("Interact"));
+        Vector2 button = MouseDriver.MiddleOf(Element("Interact"));
         Input.FeedPointerDown(2, button);
         hud.Step();
         Input.FeedPointerUp(2, button);

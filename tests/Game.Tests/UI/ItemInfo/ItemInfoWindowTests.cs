@@ -1,7 +1,6 @@
 using Brastil;
 using Engine.Assets;
 using Engine.Objects;
-using Kestova.Tests.Progression;
 using Platform.Mediation;
 
 namespace Kestova.Tests.UI.ItemInfo;
@@ -40,8 +39,8 @@ public sealed class ItemInfoWindowTests : IDisposable
         ItemInfoWindow window = OpenFound(game, "CardLostHeart", out _);
         long money = game.SoftCurrency.Value;
 
-        CollectionCardsTests.Click(harness, ClaimButton(window, forAd: true));
-        CollectionCardsTests.Click(harness, ClaimButton(window, forAd: false));
+        MouseDriver.Click(harness.Host, ClaimButton(window, forAd: true));
+        MouseDriver.Click(harness.Host, ClaimButton(window, forAd: false));
         Assert.True(harness.Host.StepUntil(() => LocalMediation.ShowingAd is not null, 300));
         TestAdOverlay ad = LocalMediation.ShowingAd!;
         Assert.True(harness.Host.StepUntil(() => toTheEnd ? ad.RewardEarned : ad.CanClose, 600));
@@ -53,7 +52,7 @@ public sealed class ItemInfoWindowTests : IDisposable
         if (!toTheEnd)
         {
             // A claim that did not pay leaves the find to claim.
-            CollectionCardsTests.Click(harness, ClaimButton(window, forAd: false));
+            MouseDriver.Click(harness.Host, ClaimButton(window, forAd: false));
             Assert.Equal(money + 60, game.SoftCurrency.Value);
         }
     }
@@ -101,7 +100,7 @@ public sealed class ItemInfoWindowTests : IDisposable
         ItemInfoWindow window = OpenFound(game, "CardGoldFish", out _);
         long money = game.SoftCurrency.Value;
 
-        CollectionCardsTests.Click(harness, ClaimButton(window, forAd: true));
+        MouseDriver.Click(harness.Host, ClaimButton(window, forAd: true));
         harness.Host.Step(3);
 
         Assert.Equal(money, game.SoftCurrency.Value);

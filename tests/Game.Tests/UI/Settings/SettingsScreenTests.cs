@@ -34,22 +34,22 @@ public sealed class SettingsScreenTests : IDisposable
         new ControlCase("sounds",
             screen => Row(screen, "Sounds").GetComponentInChildren<Toggle>()!.IsOn.Value,
             game => game.AudioData.SoundsIsActive,
-            (harness, screen) => Click(harness, Row(screen, "Sounds").GetComponentInChildren<Toggle>()!),
+            (harness, screen) => MouseDriver.Click(harness.Host, Row(screen, "Sounds").GetComponentInChildren<Toggle>()!),
             game => game.AudioData.SoundsIsActive = !game.AudioData.SoundsIsActive),
         new ControlCase("radio",
             screen => Row(screen, "Radio").GetComponentInChildren<Toggle>()!.IsOn.Value,
             game => game.AudioData.MusicIsActive,
-            (harness, screen) => Click(harness, Row(screen, "Radio").GetComponentInChildren<Toggle>()!),
+            (harness, screen) => MouseDriver.Click(harness.Host, Row(screen, "Radio").GetComponentInChildren<Toggle>()!),
             game => game.AudioData.MusicIsActive = !game.AudioData.MusicIsActive),
         new ControlCase("graphics",
             screen => Row(screen, "Graphics").GetComponentInChildren<SwitchGroup>()!.EnabledToggleIndex,
             game => game.Data.Settings.GraphicsQuality.Value,
-            (harness, screen) => Click(harness, Row(screen, "Graphics").GetComponentInChildren<SwitchGroup>()!.GroupMembers![(Game.Instance!.Data.Settings.GraphicsQuality.Value + 1) % 3]!),
+            (harness, screen) => MouseDriver.Click(harness.Host, Row(screen, "Graphics").GetComponentInChildren<SwitchGroup>()!.GroupMembers![(Game.Instance!.Data.Settings.GraphicsQuality.Value + 1) % 3]!),
             game => game.Data.Settings.GraphicsQuality.Value = (game.Data.Settings.GraphicsQuality.Value + 2) % 3),
         new ControlCase("language",
             screen => Row(screen, "Language").Find("Change language")!.GetComponentInChildren<LocalizedCaption>()!.CaptionText!.Text,
             game => ShownText.Of("Current language"),
-            (harness, screen) => Click(harness, Row(screen, "Language").GetComponentInChildren<ChangeLocalizationButton>()!),
+            (harness, screen) => MouseDriver.Click(harness.Host, Row(screen, "Language").GetComponentInChildren<ChangeLocalizationButton>()!),
             game => game.Localization.ChangeLanguage(1 - game.Data.Settings.SelectedLanguageIndexField.Value)),
     };
 
@@ -80,7 +80,7 @@ public sealed class SettingsScreenTests : IDisposable
         Assert.False(game.UI.Holds(screen));
 
                 Transform gear = game.UI.GetOpenedWindow(WindowLayer.Main)!.Transform.Find("Settings")!;
-        Click(harness, gear);
+        MouseDriver.Click(harness.Host, gear);
         SettingsScreen fromGear = Assert.IsType<SettingsScreen>(game.UI.GetOpenedWindow(WindowLayer.PopUp));
         Press(Key.Escape);
         Assert.False(game.UI.Holds(fromGear));
@@ -113,7 +113,7 @@ public sealed class SettingsScreenTests : IDisposable
         Label name = screen.GetComponentInChildren<RadioLocalizedNameCaption>()!.CaptionText!;
         Assert.Equal(ShownText.Of(game.MusicConfig.Clips[2].Name), name.Text);
 
-        Click(harness, screen.GetComponentInChildren<NextRadioTrackButton>()!);
+        MouseDriver.Click(harness.Host, screen.GetComponentInChildren<NextRadioTrackButton>()!);
         Assert.Equal(0, game.AudioData.SelectedMusic);
         string english = ShownText.Of(game.MusicConfig.Clips[0].Name);
         Assert.Equal(english, name.Text);
@@ -129,7 +129,7 @@ public sealed class SettingsScreenTests : IDisposable
         SettingsScreen screen = OpenWithEsc();
         Dictionary<Label, string> english = ShownLabels().ToDictionary(label => label, label => label.Text);
 
-        Click(harness, Row(screen, "Language").GetComponentInChildren<ChangeLocalizationButton>()!);
+        MouseDriver.Click(harness.Host, Row(screen, "Language").GetComponentInChildren<ChangeLocalizationButton>()!);
 
         List<string> unchanged = [.. english.Where(pair => pair.Key && pair.Key.Text == pair.Value && HasLetters(pair.Value) && pair.Value != GameName).Select(pair => pair.Value)];
         Assert.Empty(unchanged);
@@ -139,11 +139,11 @@ public sealed class SettingsScreenTests : IDisposable
     public void Every_setting_is_applied_at_once_and_kept_after_a_restart()
     {
         SettingsScreen screen = OpenWithEsc();
-                Click(harness, Row(screen, "Sounds").GetComponentInChildren<Toggle>()!);
-        Click(harness, Row(screen, "Radio").GetComponentInChildren<Toggle>()!);
-        Click(harness, Row(screen, "Graphics").GetComponentInChildren<SwitchGroup>()!.GroupMembers![0]!);
+                MouseDriver.Click(harness.Host, Row(screen, "Sounds").GetComponentInChildren<Toggle>()!);
+        MouseDriver.Click(harness.Host, Row(screen, "Radio").GetComponentInChildren<Toggle>()!);
+        MouseDriver.Click(harness.Host, Row(screen, "Graphics").GetComponentInChildren<SwitchGroup>()!.GroupMembers![0]!);
         screen.GetComponentInChildren<Slider>()!.Value = 2.5f;
-        Click(harness, Row(screen, "Language").GetComponentInChildren<ChangeLocalizationButton>()!);
+        MouseDriver.Click(harness.Host, Row(screen, "Language").GetComponentInChildren<ChangeLocalizationButton>()!);
         AssertApplied(game);
         game.Save();
 
@@ -191,7 +191,6 @@ public sealed class SettingsScreenTests : IDisposable
         harness.Host.Step();
     }
 
-    private static void Click(GameHarness harness, Component target) => UiFixture.Click(harness.Host, target);
 
     private static Transform Row(SettingsScreen screen, string key) => screen.Transform.Find("Card")!.Find(key)!;
 

@@ -26,13 +26,6 @@ public sealed class TaskMessagesTests : IDisposable
 
     private ConstantMessageProvider ViewOf(Message message) => Views.Single(view => ReferenceEquals(view.Value, message));
 
-    private static Vector2 ScreenCentreOf(Component view)
-    {
-        Span<Vector3> corners = stackalloc Vector3[4];
-        ((RectTransform)view.Transform).GetWorldCorners(corners);
-        return new Vector2((corners[0].X + corners[2].X) / 2, (corners[0].Y + corners[2].Y) / 2);
-    }
-
     [Fact]
     public void Two_lines_added_together_start_in_the_middle_and_settle_one_under_the_other()
     {
@@ -41,13 +34,13 @@ public sealed class TaskMessagesTests : IDisposable
         harness.Host.Step(4);
 
         Vector2 middle = UiSystem.Current.ScreenSize / 2;
-        Assert.True(Vector2.Distance(middle, ScreenCentreOf(ViewOf(first))) < 2f);
-        Assert.True(Vector2.Distance(middle, ScreenCentreOf(ViewOf(second))) < 2f);
+        Assert.True(Vector2.Distance(middle, MouseDriver.MiddleOf(ViewOf(first))) < 2f);
+        Assert.True(Vector2.Distance(middle, MouseDriver.MiddleOf(ViewOf(second))) < 2f);
         Assert.Equal(2, list.CountChildren(name => name.EndsWith(" Layout Placeholder", StringComparison.Ordinal)));
 
         harness.Host.StepSeconds(2f);
         Assert.True(first.IntroAnimationIsCompleted && second.IntroAnimationIsCompleted);
-        Vector2 top = ScreenCentreOf(ViewOf(first)), below = ScreenCentreOf(ViewOf(second));
+        Vector2 top = MouseDriver.MiddleOf(ViewOf(first)), below = MouseDriver.MiddleOf(ViewOf(second));
         Assert.True(top.Y > below.Y + 50f, $"{top} should be above {below}");
         Assert.Equal(top.X, below.X, 1f);
         Assert.Equal(Vector3.One, ViewOf(first).Transform.LocalScale);
