@@ -49,11 +49,10 @@ public sealed class DropInventoryActionStrengthBar : GameBehaviour
         base.OnDisable();
     }
 
-    // The throw hears the press first (it comes earlier on the player), so a blocked throw shows no charge.
     private void OnStarted(InputAction.CallbackContext context)
     {
         SetFill(0f);
-        if (_isFollowing || _dropInventoryAction is not { IsCharging: true })
+        if (_isFollowing)
             return;
         _isFollowing = true;
         FollowCharge().Forget();
@@ -61,13 +60,16 @@ public sealed class DropInventoryActionStrengthBar : GameBehaviour
 
     private void OnCanceled(InputAction.CallbackContext context) => SetFill(0f);
 
+    // The throw may hear the press after this bar does, so whether it charges is asked from the next frame on; a
+    // throw switched off (behind a pop-up) never charges, and the ring stays empty.
     private async Task FollowCharge()
     {
-        while (_isFollowing && _dropInventoryAction != null && _dropInventoryAction.IsCharging)
+        do
         {
             SetFill(Strength);
             await Awaitable.NextFrame(CancellationToken);
         }
+        while (_isFollowing && _dropInventoryAction != null && _dropInventoryAction.IsCharging);
         _isFollowing = false;
         SetFill(0f);
     }
