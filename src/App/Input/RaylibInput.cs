@@ -77,6 +77,9 @@ internal sealed class RaylibInput
             mouse = position;
             devices.FeedMouseMove(position);
         }
+        // Buttons have no queue: Raylib keeps only the state of the last event, its pressed and released tests
+        // compare that with the previous frame, its tap gesture ends with the release, and it offers no callback,
+        // so a click that goes down and up between two polls leaves no trace at all.
         for (int i = 0; i < Buttons.Length; i++)
         {
             bool down = Raylib.IsMouseButtonDown(Buttons[i].Raylib);

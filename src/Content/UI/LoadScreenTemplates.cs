@@ -50,7 +50,7 @@ public static class LoadScreenTemplates
         Label hintText = UiKit.Text(hint, string.Empty, 34, new Color(1f, 1f, 1f, 0.7f), TextAnchor.MiddleCenter);
         LoadingText hints = hint.GameObject.AddComponent<LoadingText>();
         hints.Text = hintText;
-        screen.AnimatedWhileShown = [dots, hints];
+        screen.AnimatedWhileShown = [.. screen.AnimatedWhileShown, dots, hints];
         return screen;
     }
 
@@ -66,6 +66,10 @@ public static class LoadScreenTemplates
         GameObject root = screen.GameObject;
         root.AddComponent<CanvasGroup>().Alpha = 0;
         UiKit.Fill(UiKit.Stretch(UiKit.Child(root.Transform, "Cover")), color, raycastTarget: true);
+        // The hidden cover stays open; it keeps the player's controls off only from a show to the end of a hide.
+        Behaviour blocker = root.AddComponent<GameplayInputBlocker>();
+        blocker.Enabled = false;
+        screen.AnimatedWhileShown = [blocker];
         screen.Animator = UiKit.Animate(root, Controller(name));
         return screen;
     }

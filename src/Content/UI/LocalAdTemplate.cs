@@ -11,6 +11,7 @@ namespace Content.UI;
 /// <summary>
 /// The house ad: a full-screen card for one of the maker's other games, landscape or portrait, with a
 /// countdown in the corner that turns into the close button. A tap on the card opens the game's store page.
+/// While it is up, the player's controls are off.
 /// </summary>
 public static class LocalAdTemplate
 {
@@ -29,6 +30,7 @@ public static class LocalAdTemplate
         root.AddComponent<Canvas>().SortingOrder = SortingOrder;
         root.AddComponent<CanvasScaler>().MatchWidthOrHeight = 0.5f;
         var ad = root.AddComponent<LocalAd>();
+        root.AddComponent<GameplayInputBlocker>();
         UiKit.Fill(UiKit.Stretch(UiKit.Child(root.Transform, "Cover")), new Color(0.04f, 0.05f, 0.08f, 0.96f), raycastTarget: true);
 
         foreach (var game in Games)

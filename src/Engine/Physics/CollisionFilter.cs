@@ -45,6 +45,9 @@ internal sealed class CollisionFilter : IBroadPhaseFilter
 
     public void SetIgnored(Collider a, Collider b, bool ignore)
     {
+        // A collider never meets itself; listing it as its own partner would break Forget's walk of its list.
+        if (ReferenceEquals(a, b))
+            return;
         if (ignore)
         {
             if (!ignoredPairs.Add(PairKey(a, b)))

@@ -135,7 +135,7 @@ public static class Physics
         return world.Queries.OverlapBox(center, halfExtents, rotation, layerMask, HitsTriggers(world, queryTriggerInteraction), results);
     }
 
-    /// <summary>Makes two colliders pass through each other (or collide again), triggers included.</summary>
+    /// <summary>Makes two colliders pass through each other (or collide again), triggers included; a collider given twice changes nothing.</summary>
     /// <exception cref="ArgumentNullException">A collider is null.</exception>
     public static void IgnoreCollision(Collider collider1, Collider collider2, bool ignore = true)
     {

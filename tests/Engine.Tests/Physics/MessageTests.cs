@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Hosting;
 using Engine.Objects;
 using Engine.Physics;
+using Engine.Platform;
 
 namespace Engine.Tests.Physics;
 
@@ -105,6 +106,22 @@ public sealed class MessageTests : IDisposable
         Assert.True(ignoredPair.Position.Y < -1f);
         Assert.True(ignoredLayer.Position.Y < -1f);
         Assert.True(Engine.Physics.Physics.GetIgnoreLayerCollision(9, 0));
+    }
+
+    [Fact]
+    public void A_collider_told_to_ignore_itself_is_destroyed_without_an_error()
+    {
+        using var log = new LogCapture();
+        BoxCollider box = Bodies.StaticBox("Box", Vector3.Zero, size: 1f);
+        BoxCollider other = Bodies.StaticBox("Other", new Vector3(3, 0, 0), size: 1f);
+        Engine.Physics.Physics.IgnoreCollision(box, box);
+        Engine.Physics.Physics.IgnoreCollision(box, other);
+
+        EngineObject.Destroy(box.GameObject);
+        host.Step(1);
+
+        Assert.Empty(log.Of(LogType.Exception));
+        Assert.False(Engine.Physics.Physics.GetIgnoreCollision(other, box));
     }
 
     private sealed class TriggerLog : Behaviour, ITriggerHandler

@@ -72,7 +72,7 @@ public sealed class EnergyTests : IDisposable
     }
 
     [Fact]
-    public void Nothing_regenerates_before_the_soda_tutorial_and_the_whole_time_away_counts_after_it()
+    public void Nothing_regenerates_before_the_soda_tutorial_and_a_stamp_never_set_starts_counting_when_it_is_done()
     {
         Data data = LaterStart(2, sodaTutorialDone: false);
         data.Energy.LastRestoreUnixMiliseconds = 0;
@@ -84,11 +84,11 @@ public sealed class EnergyTests : IDisposable
 
         data.CompletedTutorials.Add("Kestova.PurchaseSodaTutorial");
         harness.Host.Step(1);
-        Assert.Equal(15, energy.Amount);
+        Assert.Equal(2, energy.Amount);
+        Assert.Equal(new DateTimeOffset(harness.Host.Clock.UtcNow).ToUnixTimeMilliseconds(), data.Energy.LastRestoreUnixMiliseconds);
 
-        energy.Amount = 5;
         harness.Host.StepSeconds(10);
-        Assert.InRange(energy.Amount, 6.9f, 7.1f);
+        Assert.InRange(energy.Amount, 3.9f, 4.1f);
     }
 
     [Fact]

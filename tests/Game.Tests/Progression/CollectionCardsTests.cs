@@ -82,9 +82,11 @@ public sealed class CollectionCardsTests : IDisposable
         MouseDriver.Click(harness.Host, star.GetComponentsInChildren<ClaimRewardButton>().Single(button => !button.ClaimForAd));
         harness.Host.Step(3);
         ItemInfoWindow starText = Assert.Single(OpenInfoWindows());
-        Assert.True(CharacterCanMove(player));
+        Assert.False(CharacterCanMove(player));
 
-        PickUp(harness, driver, "CardLostHeart");
+        // Found along with the first, as an area pick-up takes it: the player cannot reach it behind the text.
+        WorldCard("CardLostHeart")!.Interactable!.OnInteract(player.GameObject, GameBehaviour.Config.Interaction.MainInteractType!);
+        harness.Host.Step(4);
         Assert.Contains(player.CardsCollection.Items, item => item.ID == "CardLostHeart");
         Assert.Same(starText, Assert.Single(OpenInfoWindows()));
         Assert.False(CharacterCanMove(player));

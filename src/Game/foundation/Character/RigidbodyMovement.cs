@@ -100,11 +100,14 @@ public sealed class RigidbodyMovement : CharacterModule, ICollisionHandler
     /// <summary>The current input: x right, y forward, no longer than 1 when it came from the action.</summary>
     public Vector2 MoveInput { get; set; }
 
+    // Switched on again while a key is held, the character walks on that key: its press was heard by no one.
     protected override void Listen(InputAction action)
     {
         action.Started += OnMoveInput;
         action.Performed += OnMoveInput;
         action.Canceled += OnMoveInput;
+        if (action.Enabled)
+            SetMoveInput(action.ReadValue<Vector2>());
     }
 
     protected override void Unlisten(InputAction action)
@@ -147,9 +150,10 @@ public sealed class RigidbodyMovement : CharacterModule, ICollisionHandler
 
     private Vector3 WorldMove => CharacterTransform.TransformDirection(new Vector3(MoveInput.X, 0f, MoveInput.Y));
 
-    private void OnMoveInput(InputAction.CallbackContext context)
+    private void OnMoveInput(InputAction.CallbackContext context) => SetMoveInput(context.ReadValue<Vector2>());
+
+    private void SetMoveInput(Vector2 value)
     {
-        Vector2 value = context.ReadValue<Vector2>();
         float lengthSquared = value.LengthSquared();
         bool normalize = NormilizeInput ? lengthSquared > 0f : lengthSquared > 1f;
         MoveInput = normalize ? Vector2.Normalize(value) : value;

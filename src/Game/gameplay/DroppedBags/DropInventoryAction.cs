@@ -13,7 +13,9 @@ namespace Kestova;
 /// <summary>
 /// Throws what the player holds in front of them: a held button charges the throw along the force curve and
 /// its release throws the first inventory of the list that holds anything. A lone special item flies out as
-/// its own world item; anything else leaves as a new bag.
+/// its own world item; anything else leaves as a new bag. The charge runs on game time, so it stands still
+/// while the game is paused, and a charge whose press this component did not hear (it was switched off
+/// meanwhile) throws nothing.
 /// </summary>
 public sealed class DropInventoryAction : GameBehaviour
 {
@@ -27,7 +29,8 @@ public sealed class DropInventoryAction : GameBehaviour
     [SerializeField] private Interactor? _interactor;
     [SerializeField] private AnimationCurve _forcePerTime = AnimationCurve.Linear(0f, 2f, 1f, 9f);
     [SerializeField] private float _dropPointPlayerOffset = 0.15f;
-    private DateTime _startTime;
+    private double _chargeStartTime;
+    private bool _isCharging;
     private GameObject? _droppedItemsParent;
     private InputAction? _subscribedAction;
 
@@ -70,6 +73,12 @@ public sealed class DropInventoryAction : GameBehaviour
 
     /// <summary>The hold time past which the throw grows no stronger: the time of the curve's last key.</summary>
     public float DropDuration => _forcePerTime.Length;
+
+    /// <summary>True from a press of the drop button until its release throws.</summary>
+    public bool IsCharging => _isCharging;
+
+    /// <summary>The game-time seconds the current charge has lasted; 0 when not charging.</summary>
+    public float ChargeSeconds => _isCharging ? (float)(GameTime.TimeAsDouble - _chargeStartTime) : 0f;
 
     /// <summary>The root every thrown bag and item is placed under.</summary>
     public Transform? DroppedItemsParent => _droppedItemsParent?.Transform;
@@ -212,6 +221,7 @@ public sealed class DropInventoryAction : GameBehaviour
     protected override void OnDisable()
     {
         Unsubscribe();
+        _isCharging = false;
         base.OnDisable();
     }
 
@@ -272,11 +282,18 @@ public sealed class DropInventoryAction : GameBehaviour
         _subscribedAction = null;
     }
 
-    private void OnDropStarted(InputAction.CallbackContext context) => _startTime = WallClock.UtcNow;
+    private void OnDropStarted(InputAction.CallbackContext context)
+    {
+        _chargeStartTime = GameTime.TimeAsDouble;
+        _isCharging = true;
+    }
 
     private void OnDropCanceled(InputAction.CallbackContext context)
     {
-        float held = (float)(WallClock.UtcNow - _startTime).TotalSeconds;
+        if (!_isCharging)
+            return;
+        float held = ChargeSeconds;
+        _isCharging = false;
         Drop(_forcePerTime.Evaluate(held));
     }
 }

@@ -1,16 +1,14 @@
 using Engine.Input;
 using Engine.Objects;
 using Engine.Tasks;
-using Engine.Time;
 
 namespace Kestova;
 
-/// <summary>Fills the screen-centre pointer's ring while the drop button is held, full once the throw is at its strongest.</summary>
+/// <summary>Fills the screen-centre pointer's ring while the throw charges, full once it is at its strongest.</summary>
 public sealed class DropInventoryActionStrengthBar : GameBehaviour
 {
     [SerializeField] private DropInventoryAction? _dropInventoryAction;
-    private bool _isPressing;
-    private float _pressTime;
+    private bool _isFollowing;
     private InputAction? _subscribedAction;
 
     public DropInventoryAction? DropInventoryAction
@@ -20,8 +18,8 @@ public sealed class DropInventoryActionStrengthBar : GameBehaviour
     }
 
     /// <summary>The ring's fill for the hold so far, 0 when not held.</summary>
-    public float Strength => _isPressing && _dropInventoryAction != null
-        ? Fill(GameTime.Time - _pressTime, _dropInventoryAction.DropDuration)
+    public float Strength => _dropInventoryAction != null && _dropInventoryAction.IsCharging
+        ? Fill(_dropInventoryAction.ChargeSeconds, _dropInventoryAction.DropDuration)
         : 0f;
 
     /// <summary>The share of <paramref name="duration"/> that <paramref name="held"/> seconds make, 0 to 1; a curve without length is full at once.</summary>
@@ -45,35 +43,34 @@ public sealed class DropInventoryActionStrengthBar : GameBehaviour
             _subscribedAction.Canceled -= OnCanceled;
             _subscribedAction = null;
         }
-        if (_isPressing)
+        if (_isFollowing)
             SetFill(0f);
-        _isPressing = false;
+        _isFollowing = false;
         base.OnDisable();
     }
 
     private void OnStarted(InputAction.CallbackContext context)
     {
         SetFill(0f);
-        _pressTime = GameTime.Time;
-        if (_isPressing)
+        if (_isFollowing)
             return;
-        _isPressing = true;
-        FollowPress().Forget();
+        _isFollowing = true;
+        FollowCharge().Forget();
     }
 
-    private void OnCanceled(InputAction.CallbackContext context)
-    {
-        _isPressing = false;
-        SetFill(0f);
-    }
+    private void OnCanceled(InputAction.CallbackContext context) => SetFill(0f);
 
-    private async Task FollowPress()
+    // The throw may hear the press after this bar does, so whether it charges is asked from the next frame on; a
+    // throw switched off (behind a pop-up) never charges, and the ring stays empty.
+    private async Task FollowCharge()
     {
-        while (_isPressing)
+        do
         {
             SetFill(Strength);
             await Awaitable.NextFrame(CancellationToken);
         }
+        while (_isFollowing && _dropInventoryAction != null && _dropInventoryAction.IsCharging);
+        _isFollowing = false;
         SetFill(0f);
     }
 

@@ -54,6 +54,12 @@ public sealed class EnergyCalculator : GameBehaviour
         if (!Data.CompletedTutorials.Contains(PurchaseSodaTutorialId))
             return;
         long now = WallClock.UnixMilliseconds;
+        // A stamp of 0 was never set (a new save): counting starts now, not at the epoch.
+        if (Data.Energy.LastRestoreUnixMiliseconds == 0)
+        {
+            Data.Energy.LastRestoreUnixMiliseconds = now;
+            return;
+        }
         // A clock set back gives no time rather than negative time.
         float elapsed = Math.Max(0L, now - Data.Energy.LastRestoreUnixMiliseconds) / 1000f;
         if (Game.Boosters.Get(BoosterID.FastEnergy) is { } booster)

@@ -3,7 +3,7 @@ using Engine.Objects;
 
 namespace Kestova;
 
-/// <summary>While any of these is enabled, every module of the player's character is off.</summary>
+/// <summary>While any of these (or any <see cref="GameplayInputBlocker"/>) is enabled, every module of the player's character is off.</summary>
 public sealed class PlayerCharacterInputDisabler : GameBehaviour<PlayerCharacterInputDisabler>
 {
     protected override void OnEnable()
@@ -22,11 +22,11 @@ public sealed class PlayerCharacterInputDisabler : GameBehaviour<PlayerCharacter
 
     private static void OnPlayerEnabled(Player instance) => Apply();
 
-    private static void Apply()
+    internal static void Apply()
     {
         if (Player is not { } player)
             return;
-        bool enabled = AllEnabledInstances.Count == 0;
+        bool enabled = AllEnabledInstances.Count == 0 && !GameplayInputBlocker.IsBlocking;
         foreach (CharacterModule module in player.ModularCharacter.Modules)
         {
             if (module != null)

@@ -50,7 +50,8 @@ public sealed class ScreenTapInteraction : GameBehaviour
 
     private void OnDragEnded(Vector2 position)
     {
-        if (_travel > MaxTapTravel || _interactType is null || Player is not { } player || !player)
+        // A tap begun before a pop-up took the screen ends behind it.
+        if (_travel > MaxTapTravel || _interactType is null || GameplayInputBlocker.IsBlocking || Player is not { } player || !player)
             return;
         player.Interactor.InteractWithObjectInInteractZone(_interactType);
     }

@@ -44,6 +44,38 @@ public sealed class CarryingPlayThroughTests : IDisposable
         Assert.False(bag);
     }
 
+    [Theory]
+    [InlineData(false, 0f)]
+    [InlineData(true, 1f)]
+    public void A_throw_charges_by_game_time_not_while_the_game_is_frozen(bool gameTimeRuns, float strength)
+    {
+        using var harness = new GameHarness(dataPath: temp.Path);
+        Game game = harness.Boot();
+        Player player = game.Player!;
+        FillBag(harness, player, 3);
+        DropInventoryAction dropping = player.GetComponent<DropInventoryAction>()!;
+
+        Engine.Time.FrameClock clock = harness.Host.Runtime.Time;
+        clock.TimeScale = gameTimeRuns ? 1f : 0f;
+
+        InputDevices.Current.FeedKey(Key.G, true);
+        harness.Host.Step();
+        // Game time runs 30 times faster than the wall clock in the first case, not at all in the second.
+        if (gameTimeRuns)
+            harness.PassGameTime(1.5f);
+        else
+            harness.Host.StepSeconds(1.5f);
+        Assert.Equal(strength, game.UI.Pointer!.FillAmount, 3);
+        InputDevices.Current.FeedKey(Key.G, false);
+        harness.Host.Step();
+        clock.TimeScale = 1f;
+        harness.Host.Step();
+
+        GridInventory bag = Assert.Single(DroppedBags());
+        float speed = dropping.ForcePerTime.Evaluate(strength * dropping.DropDuration);
+        Assert.Equal(speed, Horizontal(bag.GetComponent<Rigidbody>()!.LinearVelocity).Length(), 1);
+    }
+
     [Fact]
     public void The_cart_stands_clear_of_every_other_solid_and_is_walked_to_and_grabbed()
     {

@@ -125,6 +125,9 @@ public sealed class SodaTests : IDisposable
         }
         drink.SodaUseStarted -= Fail;
         Assert.False(drink.UseInProgress);
+        // The failure's error box keeps the drink key off until it is answered.
+        Assert.Equal("Error", Assert.IsType<MessageWindow>(game.UI.GetOpenedWindow(WindowLayer.PopUp)).TitleCaption!.Text);
+        game.UI.CloseWindow(WindowLayer.PopUp);
 
         Press(Key.Q);
         harness.Host.StepSeconds(0.7f);

@@ -64,7 +64,7 @@ public sealed class LoadScreenTests : IDisposable
         ui.StepSeconds(0.5f);
         screen.Hide();
         ui.StepSeconds(0.5f);
-        Assert.Equal(2, screen.AnimatedWhileShown.Count);
+        Assert.Equal(3, screen.AnimatedWhileShown.Count);
         Assert.All(screen.AnimatedWhileShown, part => Assert.False(part.Enabled));
         string word = Word.Text;
         ui.StepSeconds(2f);
