@@ -13,7 +13,13 @@ public sealed record RecordedLine(string Type, string Event, string Parameters, 
     {
         if (!File.Exists(path))
             return [];
-        return [.. File.ReadAllLines(path).Select(Parse)];
+        // The service keeps its file open for writing, as a user's editor finds it.
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        using var reader = new StreamReader(stream);
+        var lines = new List<RecordedLine>();
+        while (reader.ReadLine() is { } text)
+            lines.Add(Parse(text));
+        return lines;
     }
 
     /// <summary>The names of the plain events of <paramref name="file"/>, in recording order.</summary>

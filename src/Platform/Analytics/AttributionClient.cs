@@ -35,12 +35,12 @@ public sealed class AttributionClient
     public void Connect()
     {
         Connections++;
-        Write("connect", "connect", json =>
+        Write("connect", "connect", this, static (json, client) =>
         {
             json.WriteStartObject();
-            json.WriteString("store", StoreType.ToString());
-            json.WriteBoolean("consent_platform", UsesConsentPlatform);
-            json.WriteNumber("connection", Connections);
+            json.WriteString("store", client.StoreType.ToString());
+            json.WriteBoolean("consent_platform", client.UsesConsentPlatform);
+            json.WriteNumber("connection", client.Connections);
             json.WriteEndObject();
         });
     }
@@ -49,15 +49,14 @@ public sealed class AttributionClient
     public void SendEvent(string name)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
-        Write("event", name, null);
+        Write<object?>("event", name, null, null);
     }
 
     /// <exception cref="ArgumentException"><paramref name="name"/> is null or empty.</exception>
     public void SendEvent(string name, string value)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
-        string text = value ?? string.Empty;
-        Write("event", name, json =>
+        Write("event", name, value ?? string.Empty, static (json, text) =>
         {
             json.WriteStartObject();
             json.WriteString("value", text);
@@ -83,7 +82,7 @@ public sealed class AttributionClient
     {
         if (!JsonText.IsObject(json))
             throw new ArgumentException("An impression must be a JSON object.", nameof(json));
-        Write("impression", "mediation_impression", writer => writer.WriteRawValue(json));
+        Write("impression", "mediation_impression", json, static (writer, text) => writer.WriteRawValue(text));
     }
 
     /// <summary>What the service knows of this install's origin, handed to <paramref name="answer"/> at once.</summary>
@@ -95,21 +94,22 @@ public sealed class AttributionClient
     }
 
     private void OnImpression(string adUnitId, AdInfo info) =>
-        Write("impression", "mediation_impression", json =>
+        Write("impression", "mediation_impression", (Unit: adUnitId, Ad: info), static (json, impression) =>
         {
+            AdInfo ad = impression.Ad;
             json.WriteStartObject();
-            json.WriteString("format", info.AdFormat);
-            json.WriteString("ad_unit_id", adUnitId);
-            json.WriteString("network_name", info.NetworkName);
-            json.WriteString("placement", info.Placement);
-            json.WriteNumber("revenue", double.IsFinite(info.Revenue) ? info.Revenue : 0);
-            json.WriteString("revenue_precision", info.RevenuePrecision);
+            json.WriteString("format", ad.AdFormat);
+            json.WriteString("ad_unit_id", impression.Unit);
+            json.WriteString("network_name", ad.NetworkName);
+            json.WriteString("placement", ad.Placement);
+            json.WriteNumber("revenue", double.IsFinite(ad.Revenue) ? ad.Revenue : 0);
+            json.WriteString("revenue_precision", ad.RevenuePrecision);
             json.WriteEndObject();
         });
 
-    private void Write(string type, string name, Action<Utf8JsonWriter>? parameters)
+    private void Write<TState>(string type, string name, TState state, Action<Utf8JsonWriter, TState>? parameters)
     {
-        LocalAttribution.Records.Append(type, name, parameters);
+        LocalAttribution.Records.Append(type, name, state, parameters);
         if (DebugLogs)
             Log.Info($"[Local attribution] {type} \"{name}\"");
     }

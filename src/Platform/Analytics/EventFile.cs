@@ -1,20 +1,18 @@
-using System.Buffers;
-using System.Text.Encodings.Web;
 using System.Text.Json;
 using Engine.Platform;
-using Engine.Time;
 
 namespace Platform.Analytics;
 
 /// <summary>
 /// One stand-in service's record of what it was sent: a JSON-lines file in the data folder's
 /// <see cref="FolderName"/> folder, one object per line with "time" (UTC, ISO 8601), "session" (one id per
-/// run, shared by every file), "type", "event" and "parameters". Each line is appended and flushed at once.
-/// A file that would grow past <see cref="MaxBytes"/> moves aside as ".1" (older ones to ".2" and ".3",
-/// the oldest is dropped). Safe to call from any thread; a file that cannot be written loses the line
-/// and says so once in the log, never to the caller.
+/// run, shared by every file), "type", "event" and "parameters". Each line is written through to the file
+/// at once; the file stays open between lines until <see cref="Close"/>, and is opened again when the data
+/// folder changes or the file went away. A file that would grow past <see cref="MaxBytes"/> moves aside as
+/// ".1" (older ones to ".2" and ".3", the oldest is dropped). Safe to call from any thread; a file that
+/// cannot be written loses the line and says so once in the log, never to the caller.
 /// </summary>
-public sealed class EventFile
+public sealed class EventFile : IDisposable
 {
     public const string FolderName = "Analytics";
 
@@ -23,14 +21,18 @@ public sealed class EventFile
 
     public const long DefaultMaxBytes = 1024 * 1024;
 
-    private static readonly JsonWriterOptions Options = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
     private static readonly object SessionGate = new();
     private static string? session;
 
     private readonly object gate = new();
     private readonly string fileName;
+    private readonly EventLine line = new();
     private long maxBytes = DefaultMaxBytes;
     private bool failureReported;
+    private string? folder;
+    private string? path;
+    private FileStream? stream;
+    private long length;
 
     /// <param name="fileName">A plain file name inside the analytics folder.</param>
     public EventFile(string fileName)
@@ -71,67 +73,112 @@ public sealed class EventFile
             session = null;
     }
 
-    /// <summary>
-    /// One line, stamped now: <paramref name="writeParameters"/> writes the "parameters" value (an empty
-    /// object when null).
-    /// </summary>
-    public static byte[] Line(string type, string name, Action<Utf8JsonWriter>? writeParameters)
+    /// <summary>Appends a line stamped now with empty parameters.</summary>
+    public void Append(string type, string name) => Append<object?>(type, name, null, null);
+
+    /// <summary>Appends a line stamped now: <paramref name="writeParameters"/> writes the "parameters" value (an empty object when null).</summary>
+    public void Append(string type, string name, Action<Utf8JsonWriter>? writeParameters)
     {
-        var buffer = new ArrayBufferWriter<byte>(256);
-        using (var json = new Utf8JsonWriter(buffer, Options))
-        {
-            json.WriteStartObject();
-            json.WriteString("time", WallClock.UtcNow);
-            json.WriteString("session", Session);
-            json.WriteString("type", type);
-            json.WriteString("event", name);
-            json.WritePropertyName("parameters");
-            if (writeParameters is null)
-            {
-                json.WriteStartObject();
-                json.WriteEndObject();
-            }
-            else
-            {
-                writeParameters(json);
-            }
-            json.WriteEndObject();
-        }
-        buffer.Write("\n"u8);
-        return buffer.WrittenSpan.ToArray();
+        if (writeParameters is null)
+            Append(type, name);
+        else
+            Append(type, name, writeParameters, static (json, write) => write(json));
     }
 
-    /// <summary>Builds a line stamped now and appends it.</summary>
-    public void Append(string type, string name, Action<Utf8JsonWriter>? writeParameters = null) => Append(Line(type, name, writeParameters));
+    /// <summary>
+    /// Appends a line stamped now: <paramref name="writeParameters"/> writes the "parameters" value from
+    /// <paramref name="state"/> (an empty object when null). With a static writer the line makes no garbage.
+    /// </summary>
+    public void Append<TState>(string type, string name, TState state, Action<Utf8JsonWriter, TState>? writeParameters)
+    {
+        lock (gate)
+            Write(line.Write(type, name, state, writeParameters));
+    }
 
-    /// <summary>Appends lines made by <see cref="Line"/>, moving the file aside first when they would not fit.</summary>
+    /// <summary>Appends whole lines of this format, moving the file aside first when they would not fit.</summary>
     public void Append(ReadOnlySpan<byte> lines)
     {
         if (lines.IsEmpty)
             return;
         lock (gate)
+            Write(lines);
+    }
+
+    /// <summary>Closes the file until the next line; a service does so when it is reset and when the game quits.</summary>
+    public void Close()
+    {
+        lock (gate)
+            CloseStream();
+    }
+
+    /// <summary>Closes the file for good; <see cref="Close"/> is the one to call on a file that goes on.</summary>
+    public void Dispose()
+    {
+        lock (gate)
         {
-            try
-            {
-                if (lines.Length > maxBytes)
-                {
-                    ReportOnce($"[Analytics records] A record of {lines.Length} bytes is larger than the cap of {fileName} and was dropped.");
-                    return;
-                }
-                string path = Path;
-                Directory.CreateDirectory(System.IO.Path.GetDirectoryName(path)!);
-                var info = new FileInfo(path);
-                if (info.Exists && info.Length + lines.Length > maxBytes)
-                    MoveAside(path);
-                using var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read);
-                stream.Write(lines);
-                stream.Flush();
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                ReportOnce($"[Analytics records] {fileName} could not be written: {e.Message}");
-            }
+            CloseStream();
+            line.Dispose();
         }
+    }
+
+    private void Write(ReadOnlySpan<byte> lines)
+    {
+        try
+        {
+            if (lines.Length > maxBytes)
+            {
+                ReportOnce($"[Analytics records] A record of {lines.Length} bytes is larger than the cap of {fileName} and was dropped.");
+                return;
+            }
+            FileStream file = Open();
+            if (length + lines.Length > maxBytes)
+            {
+                CloseStream();
+                MoveAside(path!);
+                file = Open();
+            }
+            file.Write(lines);
+            file.Flush();
+            length += lines.Length;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            CloseStream();
+            ReportOnce($"[Analytics records] {fileName} could not be written: {e.Message}");
+        }
+    }
+
+    private FileStream Open()
+    {
+        string current = CurrentPath();
+        // A file moved or deleted behind our back would swallow the lines written to it.
+        if (stream is not null && File.Exists(current))
+            return stream;
+        CloseStream();
+        Directory.CreateDirectory(System.IO.Path.GetDirectoryName(current)!);
+        // Unbuffered: every line reaches the file when it is written.
+        stream = new FileStream(current, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete, bufferSize: 0);
+        length = stream.Length;
+        return stream;
+    }
+
+    // The data folder changes between runs of one process (tests, the harness); the path follows it.
+    private string CurrentPath()
+    {
+        string root = DataFolder.Path;
+        if (!ReferenceEquals(root, folder))
+        {
+            CloseStream();
+            folder = root;
+            path = Path;
+        }
+        return path!;
+    }
+
+    private void CloseStream()
+    {
+        stream?.Dispose();
+        stream = null;
     }
 
     private static void MoveAside(string path)

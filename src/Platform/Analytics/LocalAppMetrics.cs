@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text.Json;
 using Engine.Platform;
@@ -15,7 +16,9 @@ public static class LocalAppMetrics
     public const string FileName = "app-metrics.jsonl";
 
     private static readonly object Gate = new();
-    private static readonly List<byte[]> Buffer = [];
+    private static readonly EventLine Line = new();
+    // The reports' lines back to back, kept for reuse: a banner impression is reported at every refresh.
+    private static readonly ArrayBufferWriter<byte> Buffer = new(1024);
     private static bool dataSending;
     private static bool logs;
 
@@ -53,7 +56,7 @@ public static class LocalAppMetrics
         });
     }
 
-    public static void ReportEvent(string name) => Report("event", name, null);
+    public static void ReportEvent(string name) => Report<object?>("event", name, null, null);
 
     /// <summary>An event with its parameters as a JSON object.</summary>
     /// <exception cref="ArgumentException"><paramref name="json"/> is not a JSON object.</exception>
@@ -61,27 +64,27 @@ public static class LocalAppMetrics
     {
         if (!JsonText.IsObject(json))
             throw new ArgumentException("The parameters of an event must be a JSON object.", nameof(json));
-        Report("event", name, writer => writer.WriteRawValue(json));
+        Report("event", name, json, static (writer, text) => writer.WriteRawValue(text));
     }
 
     /// <exception cref="ArgumentNullException"><paramref name="revenue"/> is null.</exception>
     public static void ReportAdRevenue(AppMetricsAdRevenue revenue)
     {
         ArgumentNullException.ThrowIfNull(revenue);
-        Report("revenue", "ad_revenue", json =>
+        Report("revenue", "ad_revenue", revenue, static (json, report) =>
         {
             json.WriteStartObject();
-            json.WriteNumber("amount", revenue.Revenue);
-            json.WriteString("currency", revenue.Currency);
-            json.WriteString("ad_type", revenue.AdType.ToString());
-            json.WriteString("ad_network", revenue.AdNetwork);
-            json.WriteString("ad_unit_id", revenue.AdUnitId);
-            json.WriteString("ad_unit_name", revenue.AdUnitName);
-            json.WriteString("ad_placement_id", revenue.AdPlacementId);
-            json.WriteString("ad_placement_name", revenue.AdPlacementName);
-            json.WriteString("precision", revenue.Precision);
+            json.WriteNumber("amount", report.Revenue);
+            json.WriteString("currency", report.Currency);
+            json.WriteString("ad_type", Name(report.AdType));
+            json.WriteString("ad_network", report.AdNetwork);
+            json.WriteString("ad_unit_id", report.AdUnitId);
+            json.WriteString("ad_unit_name", report.AdUnitName);
+            json.WriteString("ad_placement_id", report.AdPlacementId);
+            json.WriteString("ad_placement_name", report.AdPlacementName);
+            json.WriteString("precision", report.Precision);
             json.WriteStartObject("payload");
-            foreach (KeyValuePair<string, string> entry in revenue.Payload)
+            foreach (KeyValuePair<string, string> entry in report.Payload)
                 json.WriteString(entry.Key, entry.Value);
             json.WriteEndObject();
             json.WriteEndObject();
@@ -93,10 +96,10 @@ public static class LocalAppMetrics
     public static void ReportExternalAttribution(string source, IReadOnlyDictionary<string, string> data)
     {
         ArgumentNullException.ThrowIfNull(data);
-        Report("attribution", source, json =>
+        Report("attribution", source, data, static (json, found) =>
         {
             json.WriteStartObject();
-            foreach (KeyValuePair<string, string> entry in data)
+            foreach (KeyValuePair<string, string> entry in found)
                 json.WriteString(entry.Key, entry.Value);
             json.WriteEndObject();
         });
@@ -105,36 +108,49 @@ public static class LocalAppMetrics
     /// <summary>Writes every buffered report to the record now.</summary>
     public static void SendEventsBuffer()
     {
-        byte[] lines;
         lock (Gate)
         {
-            if (Buffer.Count == 0)
+            if (Buffer.WrittenCount == 0)
                 return;
-            lines = [.. Buffer.SelectMany(static line => line)];
-            Buffer.Clear();
+            try
+            {
+                Records.Append(Buffer.WrittenSpan);
+            }
+            finally
+            {
+                Buffer.ResetWrittenCount();
+            }
         }
-        Records.Append(lines);
     }
 
-    /// <summary>Forgets the activation and the buffer, as at process start; the record stays.</summary>
+    /// <summary>Forgets the activation and the buffer, as at process start; the record stays, closed.</summary>
     public static void Reset()
     {
         lock (Gate)
-            Buffer.Clear();
+            Buffer.ResetWrittenCount();
+        Records.Close();
         IsActivated = false;
         dataSending = false;
         logs = false;
     }
 
-    private static void Report(string type, string name, Action<Utf8JsonWriter>? parameters)
+    private static void Report<TState>(string type, string name, TState state, Action<Utf8JsonWriter, TState>? parameters)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
         if (!IsActivated || !dataSending)
             return;
-        byte[] line = EventFile.Line(type, name, parameters);
         lock (Gate)
-            Buffer.Add(line);
+            Buffer.Write(Line.Write(type, name, state, parameters));
         if (logs)
             Log.Info(string.Format(CultureInfo.InvariantCulture, "[Local app metrics] {0} \"{1}\"", type, name));
     }
+
+    private static string Name(AppMetricsAdType type) => type switch
+    {
+        AppMetricsAdType.Other => nameof(AppMetricsAdType.Other),
+        AppMetricsAdType.Interstitial => nameof(AppMetricsAdType.Interstitial),
+        AppMetricsAdType.Rewarded => nameof(AppMetricsAdType.Rewarded),
+        AppMetricsAdType.Banner => nameof(AppMetricsAdType.Banner),
+        _ => type.ToString(),
+    };
 }

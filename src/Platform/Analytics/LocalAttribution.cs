@@ -35,10 +35,11 @@ public static class LocalAttribution
         return client;
     }
 
-    /// <summary>Forgets every client and the test answer, as at process start; the record stays.</summary>
+    /// <summary>Forgets every client and the test answer, as at process start; the record stays, closed.</summary>
     public static void Reset()
     {
         Clients.Clear();
+        Records.Close();
         attributionData = new Dictionary<string, string>();
     }
 }

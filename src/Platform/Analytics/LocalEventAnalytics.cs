@@ -53,11 +53,10 @@ public static class LocalEventAnalytics
         ArgumentException.ThrowIfNullOrEmpty(name);
         if (!collectionEnabled)
             return;
-        EventParameter[] copy = parameters ?? [];
-        Records.Append("event", name, json =>
+        Records.Append("event", name, parameters ?? [], static (json, values) =>
         {
             json.WriteStartObject();
-            foreach (EventParameter parameter in copy)
+            foreach (EventParameter parameter in values)
                 parameter.WriteTo(json);
             json.WriteEndObject();
         });
@@ -77,10 +76,11 @@ public static class LocalEventAnalytics
         }
     }
 
-    /// <summary>Forgets the settings and any check still running, as at process start; the record stays.</summary>
+    /// <summary>Forgets the settings and any check still running, as at process start; the record stays, closed.</summary>
     public static void Reset()
     {
         Interlocked.Increment(ref generation);
+        Records.Close();
         dependencyCheck = Available;
         collectionEnabled = true;
     }

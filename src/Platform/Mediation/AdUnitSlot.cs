@@ -5,6 +5,10 @@ namespace Platform.Mediation;
 /// <summary>The service's state for one ad unit id.</summary>
 internal sealed class AdUnitSlot(AdFormat format, string id)
 {
+    private AdInfo? loaded;
+    private AdInfo? impression;
+    private AdInfo? impressionOf;
+
     public AdFormat Format { get; } = format;
 
     public string Id { get; } = id;
@@ -34,4 +38,22 @@ internal sealed class AdUnitSlot(AdFormat format, string id)
 
     /// <summary>Real time of the banner's next refresh; NaN while none is due.</summary>
     public double RefreshAt { get; set; } = double.NaN;
+
+    /// <summary>
+    /// What every load of this unit reports: the same test ad each time, so the banner, which loads again
+    /// every refresh for as long as the game runs, makes no new record.
+    /// </summary>
+    public AdInfo LoadedAd(string formatLabel, string networkPlacement) =>
+        loaded ??= new AdInfo(Id, formatLabel, LocalMediation.TestNetworkName, networkPlacement, string.Empty, 0, "exact");
+
+    /// <summary>The impression record of <paramref name="ad"/> at the slot's placement, made again only when one of them changes.</summary>
+    public AdInfo ImpressionOf(AdInfo ad, double revenue)
+    {
+        if (impression is null || !ReferenceEquals(impressionOf, ad) || !ReferenceEquals(impression.Placement, Placement) || !impression.Revenue.Equals(revenue))
+        {
+            impression = ad with { Placement = Placement, Revenue = revenue };
+            impressionOf = ad;
+        }
+        return impression;
+    }
 }

@@ -373,7 +373,7 @@ public static class LocalMediation
             events.RaiseLoadFailed(slot.Id, NoFillError);
             return;
         }
-        var ad = new AdInfo(slot.Id, FormatLabel(slot.Format), TestNetworkName, NetworkPlacement(slot.Format), string.Empty, 0, "exact");
+        AdInfo ad = slot.LoadedAd(FormatLabel(slot.Format), NetworkPlacement(slot.Format));
         slot.Ad = ad;
         if (slot.Format == AdFormat.Banner)
         {
@@ -403,7 +403,7 @@ public static class LocalMediation
 
     private static void Impression(AdUnitSlot slot, AdInfo ad)
     {
-        AdInfo shown = ad with { Placement = slot.Placement, Revenue = TestSettings.ImpressionRevenue };
+        AdInfo shown = slot.ImpressionOf(ad, TestSettings.ImpressionRevenue);
         BannerEvents.RaiseDisplayed(slot.Id, shown);
         BannerEvents.RaiseRevenuePaid(slot.Id, shown);
     }
@@ -459,7 +459,6 @@ public static class LocalMediation
         _ => BannerEvents,
     };
 
-    // The banner loads again every refresh; its network placement is not built again each time.
     private static string NetworkPlacement(AdFormat format) => format switch
     {
         AdFormat.Interstitial => "test-Interstitial",

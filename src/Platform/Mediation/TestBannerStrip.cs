@@ -17,6 +17,8 @@ internal sealed class TestBannerStrip : Behaviour
     private Image background = null!;
     private Label caption = null!;
     private string? shownId;
+    private string? captionLabel;
+    private string? captionPlacement;
 
     public static TestBannerStrip Create(Transform parent)
     {
@@ -48,7 +50,14 @@ internal sealed class TestBannerStrip : Behaviour
         if (slot is null)
             return;
         background.Color = slot.BackgroundColor;
-        caption.Text = LocalMediation.Text("Test banner", "Test banner") + (slot.Placement.Length > 0 ? " · " + slot.Placement : string.Empty);
+        // Shown again at every refresh: the caption is put together only when its parts change.
+        string label = LocalMediation.Text("Test banner", "Test banner");
+        if (!ReferenceEquals(label, captionLabel) || !ReferenceEquals(slot.Placement, captionPlacement))
+        {
+            captionLabel = label;
+            captionPlacement = slot.Placement;
+            caption.Text = label + (slot.Placement.Length > 0 ? " · " + slot.Placement : string.Empty);
+        }
         Relayout();
     }
 

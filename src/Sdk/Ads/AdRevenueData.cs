@@ -2,7 +2,10 @@ using System.Globalization;
 
 namespace Quorral.Master;
 
-/// <summary>The revenue of one ad impression.</summary>
+/// <summary>
+/// The revenue of one ad impression. An impression the mediation service reports again with the same ad
+/// record (the banner's, at every refresh) comes with the same revenue record, set afresh.
+/// </summary>
 public sealed class AdRevenueData
 {
     public decimal AdRevenue;

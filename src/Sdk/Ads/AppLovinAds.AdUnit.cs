@@ -19,6 +19,12 @@ public sealed partial class AppLovinAds
         // The retry waits are made once: offline a unit fails every few seconds for as long as the game runs.
         private readonly WaitForSecondsRealtime retryDelay = new(RetryDelaySeconds);
         private readonly WaitUntil retryAsked;
+        // Revenue waits here for the next update, raised by one action made once: the banner reports an
+        // impression at every refresh for as long as the game runs.
+        private readonly Queue<AdRevenueData> pendingRevenue = new();
+        private readonly Action raiseRevenue;
+        private AdInfo? lastRevenueInfo;
+        private AdRevenueData? lastRevenue;
         private RoutineHandle? retryRoutine;
         private bool retryPending;
         private ErrorInfo? streakStart;
@@ -32,6 +38,7 @@ public sealed partial class AppLovinAds
             IOSId = ids.Ios;
             IOSAgeRestrictionId = ids.IosAgeRestricted;
             retryAsked = new WaitUntil(() => retryPending);
+            raiseRevenue = RaiseRevenue;
         }
 
         public event Action<AdRevenueData>? OnRevenuePaid;
@@ -214,21 +221,45 @@ public sealed partial class AppLovinAds
             if (adUnitId != Id || adInfo is null)
                 return;
             OnRevenuePaidEvent(adUnitId, adInfo);
-            var record = new AdRevenueData(AdRevenueData.GetFiniteDoubleOrDefault(adInfo.Revenue, 0), "USD")
-            {
-                AdType = Type,
-                AdNetwork = adInfo.NetworkName,
-                AdUnitId = adUnitId,
-                Placement = adInfo.Placement,
-                RevenuePrecision = adInfo.RevenuePrecision,
-                NetworkName = adInfo.NetworkName,
-                NetworkPlacement = adInfo.NetworkPlacement,
-                AdUnitIdentifier = adInfo.AdUnitIdentifier,
-                AdFormat = adInfo.AdFormat,
-            };
+            AdRevenueData record = RevenueRecord(adUnitId, adInfo);
             if (owner.IsLogging)
                 owner.Log("Enqueue " + record);
-            CallbacksQueue.Enqueue(() => OnRevenuePaid?.Invoke(record));
+            pendingRevenue.Enqueue(record);
+            CallbacksQueue.Enqueue(raiseRevenue);
+        }
+
+        // The service reports an impression it reported before (the banner's at each refresh) with the same
+        // ad record; its revenue record is then the last one, set again, since receivers may change it.
+        private AdRevenueData RevenueRecord(string adUnitId, AdInfo adInfo)
+        {
+            AdRevenueData record = ReferenceEquals(adInfo, lastRevenueInfo) && lastRevenue is not null
+                ? lastRevenue
+                : new AdRevenueData(0m, "USD");
+            record.AdRevenue = (decimal)AdRevenueData.GetFiniteDoubleOrDefault(adInfo.Revenue, 0);
+            record.Currency = "USD";
+            record.AdType = Type;
+            record.AdNetwork = adInfo.NetworkName;
+            record.AdUnitId = adUnitId;
+            record.AdUnitName = string.Empty;
+            record.AdPlacementId = string.Empty;
+            record.Placement = adInfo.Placement;
+            record.Precision = string.Empty;
+            record.RevenuePrecision = adInfo.RevenuePrecision;
+            record.NetworkName = adInfo.NetworkName;
+            record.NetworkPlacement = adInfo.NetworkPlacement;
+            record.AdUnitIdentifier = adInfo.AdUnitIdentifier;
+            record.AdFormat = adInfo.AdFormat;
+            if (record.Payload is not { Count: 0 })
+                record.Payload = [];
+            lastRevenueInfo = adInfo;
+            lastRevenue = record;
+            return record;
+        }
+
+        private void RaiseRevenue()
+        {
+            AdRevenueData record = pendingRevenue.Dequeue();
+            OnRevenuePaid?.Invoke(record);
         }
     }
 

@@ -20,6 +20,8 @@ public sealed partial class AppLovinAds : IAdsProvider
     private AdsSettings settings = new();
     private string lastPlacement = string.Empty;
     private string lastVersionedPlacement = string.Empty;
+    private string lastCallbackPlacement = string.Empty;
+    private string lastPlainPlacement = string.Empty;
 
     public event Action? OnInitialized;
 
@@ -250,8 +252,18 @@ public sealed partial class AppLovinAds : IAdsProvider
     }
 
     /// <summary>A placement coming back from the service, without an appended four-part version.</summary>
-    internal string GetPlacementForCallback(string placement) =>
-        Settings.AddVersionToPlacement && !string.IsNullOrEmpty(placement) ? AppendedVersion().Replace(placement, string.Empty) : placement;
+    internal string GetPlacementForCallback(string placement)
+    {
+        if (!Settings.AddVersionToPlacement || string.IsNullOrEmpty(placement))
+            return placement;
+        // The banner's revenue comes back at every refresh with the same placement; it is cut once.
+        if (!ReferenceEquals(placement, lastCallbackPlacement))
+        {
+            lastCallbackPlacement = placement;
+            lastPlainPlacement = AppendedVersion().Replace(placement, string.Empty);
+        }
+        return lastPlainPlacement;
+    }
 
     [GeneratedRegex(@"_\d+\.\d+\.\d+\.\d+")]
     private static partial Regex AppendedVersion();

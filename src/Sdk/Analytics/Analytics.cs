@@ -143,7 +143,8 @@ public static class Analytics
         _ => type.ToString().ToLowerInvariant(),
     };
 
-    private static bool IsLogged(AnalyticsProviderType type) =>
+    /// <summary>Whether the provider's lines are logged; a caller builds a costly line only when they are.</summary>
+    internal static bool IsLogged(AnalyticsProviderType type) =>
         Settings is { } settings && type != AnalyticsProviderType.None && (settings.LoggedProviders & type) == type;
 
     private static string Line(string message, AnalyticsProviderType type) =>

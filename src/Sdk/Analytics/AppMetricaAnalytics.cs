@@ -12,6 +12,7 @@ public sealed class AppMetricaAnalytics : IAnalyticsProvider
     public const string APPMETRICA_FIRST_LAUNCH = "Quorral_AppMetrica_FirstLaunch";
 
     private AnalyticsSettings? settings;
+    private AppMetricsAdRevenue? lastRevenue;
 
     public event Action? OnInitialized;
 
@@ -70,19 +71,10 @@ public sealed class AppMetricaAnalytics : IAnalyticsProvider
         ArgumentNullException.ThrowIfNull(revenue);
         if (!Enabled)
             return;
-        LocalAppMetrics.ReportAdRevenue(new AppMetricsAdRevenue(revenue.AdRevenue, revenue.Currency)
-        {
-            AdType = AdTypeOf(revenue.AdType),
-            AdNetwork = revenue.AdNetwork,
-            AdUnitId = revenue.AdUnitId,
-            AdUnitName = revenue.AdUnitName,
-            AdPlacementId = revenue.AdPlacementId,
-            AdPlacementName = revenue.Placement,
-            Precision = revenue.Precision,
-            Payload = revenue.Payload,
-        });
+        LocalAppMetrics.ReportAdRevenue(RevenueReport(revenue));
         LocalAppMetrics.SendEventsBuffer();
-        Analytics.Log("Report " + revenue, AnalyticsProviderType.AppMetrica);
+        if (Analytics.IsLogged(AnalyticsProviderType.AppMetrica))
+            Analytics.Log("Report " + revenue, AnalyticsProviderType.AppMetrica);
     }
 
     public void OnApplicationFocus(bool hasFocus)
@@ -97,6 +89,37 @@ public sealed class AppMetricaAnalytics : IAnalyticsProvider
         Save.SetInt(APPMETRICA_FIRST_LAUNCH, 0);
         return true;
     }
+
+    // The banner reports the same impression at every refresh: the report made for the last one serves again.
+    private AppMetricsAdRevenue RevenueReport(AdRevenueData revenue)
+    {
+        if (lastRevenue is { } last && IsReportOf(last, revenue))
+            return last;
+        return lastRevenue = new AppMetricsAdRevenue(revenue.AdRevenue, revenue.Currency)
+        {
+            AdType = AdTypeOf(revenue.AdType),
+            AdNetwork = revenue.AdNetwork,
+            AdUnitId = revenue.AdUnitId,
+            AdUnitName = revenue.AdUnitName,
+            AdPlacementId = revenue.AdPlacementId,
+            AdPlacementName = revenue.Placement,
+            Precision = revenue.Precision,
+            Payload = revenue.Payload,
+        };
+    }
+
+    // The scale too: 0.5 and 0.50 are equal amounts written differently.
+    private static bool IsReportOf(AppMetricsAdRevenue report, AdRevenueData revenue) =>
+        report.Revenue == revenue.AdRevenue && report.Revenue.Scale == revenue.AdRevenue.Scale
+        && report.Currency == (revenue.Currency ?? string.Empty)
+        && report.AdType == AdTypeOf(revenue.AdType)
+        && report.AdNetwork == revenue.AdNetwork
+        && report.AdUnitId == revenue.AdUnitId
+        && report.AdUnitName == revenue.AdUnitName
+        && report.AdPlacementId == revenue.AdPlacementId
+        && report.AdPlacementName == revenue.Placement
+        && report.Precision == revenue.Precision
+        && ReferenceEquals(report.Payload, revenue.Payload);
 
     private static AppMetricsAdType AdTypeOf(AdType type) => type switch
     {

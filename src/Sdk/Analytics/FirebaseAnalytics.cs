@@ -11,8 +11,12 @@ namespace Quorral.Master;
 /// </summary>
 public sealed class FirebaseAnalytics : IAnalyticsProvider
 {
+    private const int RevenueParameterCount = 6;
+
     private readonly object gate = new();
     private readonly Queue<Action> postponedActions = new();
+    // Written before the send returns, so one array serves every impression sent at once.
+    private readonly EventParameter[] revenueParameters = new EventParameter[RevenueParameterCount];
     private AnalyticsSettings? settings;
     private bool isInitialized;
 
@@ -50,47 +54,55 @@ public sealed class FirebaseAnalytics : IAnalyticsProvider
             Startup = LocalEventAnalytics.CheckAndFixDependencies(OnDependencies);
     }
 
-    public void SendEvent(string name) => SendOrPostpone(() => LocalEventAnalytics.LogEvent(name));
+    public void SendEvent(string name) => Send(name, []);
 
-    public void SendEvent(string name, string? value) =>
-        SendOrPostpone(() => LocalEventAnalytics.LogEvent(name, EventParameter.Of(value ?? string.Empty, string.Empty)));
+    public void SendEvent(string name, string? value) => Send(name, [EventParameter.Of(value ?? string.Empty, string.Empty)]);
 
     public void SendEvent(string name, IReadOnlyDictionary<string, object> parameters)
     {
         // Taken now: the caller may change its map before a postponed send runs.
-        EventParameter[] values = [.. parameters.Select(static entry => EventParameter.Of(entry.Key, AnalyticsJson.Text(entry.Value)))];
-        SendOrPostpone(() => LocalEventAnalytics.LogEvent(name, values));
+        var values = new EventParameter[parameters.Count];
+        int i = 0;
+        foreach (KeyValuePair<string, object> entry in parameters)
+            values[i++] = EventParameter.Of(entry.Key, AnalyticsJson.Text(entry.Value));
+        Send(name, values);
     }
 
     public void SendAdRevenue(string name, AdRevenueData revenue)
     {
         ArgumentNullException.ThrowIfNull(revenue);
-        EventParameter[] values =
-        [
-            EventParameter.Of("ad_platform", revenue.AdNetwork),
-            EventParameter.Of("ad_source", revenue.Placement),
-            EventParameter.Of("ad_unit_name", revenue.AdUnitId),
-            EventParameter.Of("ad_format", revenue.AdType.ToString()),
-            EventParameter.Of("value", (double)(float)revenue.AdRevenue),
-            EventParameter.Of("currency", revenue.Currency),
-        ];
-        SendOrPostpone(() => LocalEventAnalytics.LogEvent(name, values));
+        lock (gate)
+            Send(name, RevenueParameters(revenue, isInitialized ? revenueParameters : new EventParameter[RevenueParameterCount]));
     }
 
     public void OnApplicationFocus(bool hasFocus)
     {
     }
 
-    private void SendOrPostpone(Action send)
+    private static EventParameter[] RevenueParameters(AdRevenueData revenue, EventParameter[] values)
+    {
+        values[0] = EventParameter.Of("ad_platform", revenue.AdNetwork);
+        values[1] = EventParameter.Of("ad_source", revenue.Placement);
+        values[2] = EventParameter.Of("ad_unit_name", revenue.AdUnitId);
+        values[3] = EventParameter.Of("ad_format", AdTypes.Name(revenue.AdType));
+        values[4] = EventParameter.Of("value", (double)(float)revenue.AdRevenue);
+        values[5] = EventParameter.Of("currency", revenue.Currency);
+        return values;
+    }
+
+    private void Send(string name, EventParameter[] values)
     {
         lock (gate)
         {
             if (isInitialized)
-                send();
+                LocalEventAnalytics.LogEvent(name, values);
             else
-                postponedActions.Enqueue(send);
+                Postpone(name, values);
         }
     }
+
+    // Apart from the send: a closure is made where the method that holds it starts, even on the way that needs none.
+    private void Postpone(string name, EventParameter[] values) => postponedActions.Enqueue(() => LocalEventAnalytics.LogEvent(name, values));
 
     // On the worker thread of the dependency check.
     private void OnDependencies(DependencyStatus status)

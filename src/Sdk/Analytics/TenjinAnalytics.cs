@@ -31,6 +31,8 @@ public sealed class TenjinAnalytics : IAnalyticsProvider
     private IAnalyticsProvider? appMetrics;
     private bool followsRevenue;
     private bool waitsForMediation;
+    private decimal lastRevenue;
+    private string lastRevenueText = "0";
 
     public event Action? OnInitialized;
 
@@ -62,7 +64,7 @@ public sealed class TenjinAnalytics : IAnalyticsProvider
         if (!Enabled)
             return;
         if (!IsInitialized)
-            postponedActions.Enqueue(() => SendEvent(name));
+            Postpone(name, null);
         else
             instance!.SendEvent(name);
     }
@@ -77,7 +79,7 @@ public sealed class TenjinAnalytics : IAnalyticsProvider
         if (!Enabled)
             return;
         if (!IsInitialized)
-            postponedActions.Enqueue(() => SendEvent(name, value));
+            Postpone(name, value);
         else
             instance!.SendEvent(name, value);
     }
@@ -90,7 +92,7 @@ public sealed class TenjinAnalytics : IAnalyticsProvider
     {
         ArgumentNullException.ThrowIfNull(revenue);
         if (IsInitialized)
-            instance!.SendEvent(name, revenue.AdRevenue.ToString(CultureInfo.InvariantCulture));
+            instance!.SendEvent(name, RevenueText(revenue.AdRevenue));
     }
 
     /// <summary>A return to the app connects again.</summary>
@@ -120,6 +122,21 @@ public sealed class TenjinAnalytics : IAnalyticsProvider
             json.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.WrittenSpan);
+    }
+
+    // Apart from the sends: a closure is made where the method that holds it starts, even on the way that needs none.
+    private void Postpone(string name, string? value) => postponedActions.Enqueue(() => SendEvent(name, value));
+
+    // The banner pays the same amount at every refresh: its text is made once. The scale too, since 0.5
+    // and 0.50 are equal amounts written differently.
+    private string RevenueText(decimal amount)
+    {
+        if (amount != lastRevenue || amount.Scale != lastRevenue.Scale)
+        {
+            lastRevenue = amount;
+            lastRevenueText = amount.ToString(CultureInfo.InvariantCulture);
+        }
+        return lastRevenueText;
     }
 
     private void OnMediationInitialized()

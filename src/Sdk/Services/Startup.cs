@@ -14,6 +14,7 @@ public static class Startup
     {
         // Each run starts from nothing, as a new process does.
         ResetStatics();
+        Application.Quitting += CloseRecords;
         if (Resources.Load<Settings>(Settings.AssetName) is not { } settings)
         {
             Log.Error($"The SDK settings \"{Settings.AssetName}\" were not found in the resources; ads and analytics stay off.");
@@ -48,6 +49,14 @@ public static class Startup
         LocalCrashReporter.Reset();
         LocalAttribution.Reset();
         EventFile.NewSession();
+    }
+
+    // The record files stay open between lines; a quit closes them, as a reset does.
+    private static void CloseRecords()
+    {
+        LocalAppMetrics.Records.Close();
+        LocalEventAnalytics.Records.Close();
+        LocalAttribution.Records.Close();
     }
 
     private static void LogVersion() => Log.Info("Quorral Master version: " + Version.version);

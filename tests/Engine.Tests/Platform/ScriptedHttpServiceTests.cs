@@ -34,6 +34,20 @@ public sealed class ScriptedHttpServiceTests
     }
 
     [Fact]
+    public async Task Keeps_the_latest_requests_of_a_long_run()
+    {
+        var http = new ScriptedHttpService();
+        int asked = ScriptedHttpService.RecordedRequests + 40;
+        for (int i = 0; i < asked; i++)
+            await http.HeadAsync(Config + "?n=" + i, Timeout);
+
+        IReadOnlyList<ScriptedHttpRequest> kept = http.Requests;
+        Assert.Equal(ScriptedHttpService.RecordedRequests, kept.Count);
+        Assert.Equal(Config + "?n=40", kept[0].Url);
+        Assert.Equal(Config + "?n=" + (asked - 1), kept[^1].Url);
+    }
+
+    [Fact]
     public async Task Refuses_non_http_addresses_without_using_the_script()
     {
         var http = new ScriptedHttpService();
