@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Engine.Objects;
 using Engine.Platform;
 using Engine.Rendering;
@@ -9,7 +10,8 @@ namespace Kestova;
 
 /// <summary>
 /// An arrow on the edge of the screen that points towards a world target while the target is off screen and
-/// hides while it is in view or a pop-up window is open. After a new target it flies out from the screen centre once.
+/// hides while it is in view or a pop-up window is open. It slides along its edge off the controls marked with
+/// <see cref="EdgeArrowObstacle"/>. After a new target it flies out from the screen centre once.
 /// </summary>
 public sealed class TutorialArrowUI : GameWindow
 {
@@ -26,6 +28,7 @@ public sealed class TutorialArrowUI : GameWindow
     private Sequence? _spawnTween;
     private bool _spawnAnimationIsPlaying;
     private bool _spawnAnimationWasStarted;
+    private readonly List<Rect> _obstacles = [];
 
     public Image? Image => _image;
 
@@ -73,6 +76,38 @@ public sealed class TutorialArrowUI : GameWindow
         return (centre + direction * reach, MathF.Atan2(direction.Y, direction.X) * 180f / MathF.PI);
     }
 
+    /// <summary>
+    /// Slides an arrow placed by <see cref="EdgePlacement"/> at <paramref name="position"/> along the edge it sits
+    /// on, towards that edge's middle, until a square of half-size <paramref name="radius"/> round it overlaps
+    /// none of the <paramref name="obstacles"/> (screen rectangles). Where nothing is in the way it stays put.
+    /// </summary>
+    public static Vector2 KeepClear(Vector2 position, Vector2 screenSize, float padding, float radius, ReadOnlySpan<Rect> obstacles)
+    {
+        Vector2 centre = screenSize / 2f;
+        // On a side edge the arrow slides up or down, on the top or the bottom edge sideways.
+        bool onSide = MathF.Abs(MathF.Abs(position.X - centre.X) - (centre.X - padding)) < 0.5f;
+        bool towardsGreater = (onSide ? centre.Y - position.Y : centre.X - position.X) >= 0;
+        // Each pass moves past at least one obstacle, so a pass per obstacle settles any row of them.
+        for (int pass = 0; pass <= obstacles.Length; pass++)
+        {
+            bool moved = false;
+            foreach (Rect obstacle in obstacles)
+            {
+                if (position.X <= obstacle.XMin - radius || position.X >= obstacle.XMax + radius
+                    || position.Y <= obstacle.YMin - radius || position.Y >= obstacle.YMax + radius)
+                    continue;
+                if (onSide)
+                    position.Y = towardsGreater ? obstacle.YMax + radius : obstacle.YMin - radius;
+                else
+                    position.X = towardsGreater ? obstacle.XMax + radius : obstacle.XMin - radius;
+                moved = true;
+            }
+            if (!moved)
+                break;
+        }
+        return position;
+    }
+
     protected override void Awake()
     {
         base.Awake();
@@ -116,11 +151,28 @@ public sealed class TutorialArrowUI : GameWindow
             return;
         }
         SetArrowShown(true);
-        (Vector2 position, float degrees) = EdgePlacement(new Vector2(Screen.Width, Screen.Height), camera.WorldToScreenPoint(_target.Position), _screenPadding);
+        var screenSize = new Vector2(Screen.Width, Screen.Height);
+        (Vector2 position, float degrees) = EdgePlacement(screenSize, camera.WorldToScreenPoint(_target.Position), _screenPadding);
+        position = KeepClear(position, screenSize, _screenPadding, ArrowRadius, ObstacleRects());
         if (_arrowRect!.Parent is RectTransform parent
             && RectTransformUtility.ScreenPointToLocalPointInRectangle(parent, position, CanvasCamera, out Vector2 local))
             _arrowRect.AnchoredPosition = local;
         _arrowRect.LocalRotation = Rotations.Euler(0, 0, degrees + _rotationOffset);
+    }
+
+    // Half the arrow's side on screen, at its resting scale.
+    private float ArrowRadius => _arrowRect!.SizeDelta.X * MathF.Abs(_defaultArrowScale.X) * _arrowCanvas!.ScaleFactor / 2f;
+
+    private ReadOnlySpan<Rect> ObstacleRects()
+    {
+        _obstacles.Clear();
+        IReadOnlyList<EdgeArrowObstacle> shown = EdgeArrowObstacle.AllEnabledInstances;
+        for (int i = 0; i < shown.Count; i++)
+        {
+            if (shown[i].Transform is RectTransform rect)
+                _obstacles.Add(TutorialMask.GetHoleRectFor(rect));
+        }
+        return CollectionsMarshal.AsSpan(_obstacles);
     }
 
     private void SetArrowShown(bool shown)
