@@ -5,6 +5,7 @@ using Engine.Audio;
 using Engine.Localization;
 using Engine.Objects;
 using Engine.UI;
+using Kestova.Tests.UI;
 
 namespace Kestova.Tests.Gameplay.Interaction;
 
@@ -55,6 +56,35 @@ public sealed class InteractionFeedbackTests : IDisposable
         Assert.False(Part("Main icon").ActiveSelf);
         Assert.False(Part("Tap icon").ActiveSelf);
         Assert.Equal(string.Empty, pointer.Text);
+    }
+
+    [Fact]
+    public void A_card_shows_the_pick_up_icon_in_the_town_and_its_own_hint_on_the_board_of_found_cards()
+    {
+        WorldItem card = EngineObject.FindObjectsByType<WorldItem>()
+            .Where(w => w.Item?.GetComponent<SpecialItem>()?.Type == SpecialItemType.Collection && !w.IsViewOnly)
+            .MinBy(w => Vector3.DistanceSquared(w.Transform.Position, driver.Feet))!;
+        Assert.True(driver.WalkTo(card.Transform.Position, 1.4f));
+        Assert.Same(card.Interactable, driver.Aim(card.Transform.Position + new Vector3(0f, 0.55f, 0f)));
+        Assert.False(DotShown);
+        Assert.Same(InteractionIcons.PickUp, MainIcon);
+        Assert.Equal(ShownText.Of("Hint pick up the card"), pointer.Text);
+
+        driver.Interact();
+        harness.Host.StepSeconds(2f);
+        ItemInfoWindow found = EngineObject.FindAnyObjectByType<ItemInfoWindow>()!;
+        UiFixture.Click(harness.Host, found.GetComponentsInChildren<ClaimRewardButton>().Single(button => !button.ClaimForAd));
+        harness.Host.StepSeconds(1f);
+        game.UI.CloseWindow(WindowLayer.PopUp);
+        harness.Host.StepSeconds(1f);
+        GameObject shown = Assert.Single(EngineObject.FindObjectsByType<SpecialInventoryItemInfoWindowOpener>().Single().DisplayedItems).Value.Model;
+        // In front of the board, on the side the cards are seen from.
+        driver.Place(shown.Transform.Position + shown.Transform.Parent!.Forward * 1.2f);
+        Interactable? focused = driver.Aim(shown.Transform.Position);
+        Assert.NotNull(focused);
+        Assert.True(focused.Transform.IsChildOf(shown.Transform));
+        Assert.True(Part("Main icon").ActiveSelf);
+        Assert.Equal(ShownText.Of("Hint read the card"), pointer.Text);
     }
 
     [Fact]
