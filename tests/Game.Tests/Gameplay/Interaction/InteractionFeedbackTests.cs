@@ -59,6 +59,15 @@ public sealed class InteractionFeedbackTests : IDisposable
     }
 
     [Fact]
+    public void Everything_usable_in_the_town_names_its_kinds_and_a_hint_so_the_crosshair_never_goes_blank()
+    {
+        List<string> blank = [.. EngineObject.FindObjectsByType<Interactable>()
+            .Where(usable => usable.InteractTypeWhiteList.Count == 0 || usable.GetComponent<InteractiveItemTextHint>() is null)
+            .Select(usable => usable.GameObject.Name).Distinct()];
+        Assert.Empty(blank);
+    }
+
+    [Fact]
     public void A_card_shows_the_pick_up_icon_in_the_town_and_its_own_hint_on_the_board_of_found_cards()
     {
         WorldItem card = EngineObject.FindObjectsByType<WorldItem>()
