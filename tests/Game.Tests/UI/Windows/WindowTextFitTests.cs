@@ -23,6 +23,8 @@ public sealed class WindowTextFitTests : IDisposable
     [InlineData("ru", WindowTemplates.Inventory)]
     [InlineData("en", WindowTemplates.RateUs)]
     [InlineData("ru", WindowTemplates.RateUs)]
+    [InlineData("en", WindowTemplates.SettingsScreen)]
+    [InlineData("ru", WindowTemplates.SettingsScreen)]
     public void Every_text_fits_its_box(string language, string window)
     {
         Game game = harness.Boot();
