@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Engine.Objects;
+using Engine.Physics;
 using Engine.Platform;
 using Engine.Rendering;
 using Engine.Tweens;
@@ -10,7 +11,7 @@ namespace Kestova;
 
 /// <summary>
 /// An arrow on the edge of the screen that points towards a world target while the target is off screen and
-/// hides while it is in view or a pop-up window is open. It slides along its edge off the controls marked with
+/// hides while it is in view (its point or any of its drawn parts) or a pop-up window is open. It slides along its edge off the controls marked with
 /// <see cref="EdgeArrowObstacle"/>. After a new target it flies out from the screen centre once.
 /// </summary>
 public sealed class TutorialArrowUI : GameWindow
@@ -29,6 +30,7 @@ public sealed class TutorialArrowUI : GameWindow
     private bool _spawnAnimationIsPlaying;
     private bool _spawnAnimationWasStarted;
     private readonly List<Rect> _obstacles = [];
+    private readonly List<MeshRenderer> _targetParts = [];
 
     public Image? Image => _image;
 
@@ -44,6 +46,9 @@ public sealed class TutorialArrowUI : GameWindow
     public void SetTarget(Transform? target)
     {
         _target = target;
+        _targetParts.Clear();
+        if (target)
+            target!.GameObject.GetComponentsInChildren(_targetParts);
         _spawnAnimationWasStarted = false;
         RefreshArrowState();
         TryPlaySpawnAnimation();
@@ -145,7 +150,7 @@ public sealed class TutorialArrowUI : GameWindow
             return;
         }
         Vector3 viewport = camera.WorldToViewportPoint(_target!.Position);
-        if (viewport.Z > 0 && viewport.X is >= 0 and <= 1 && viewport.Y is >= 0 and <= 1)
+        if ((viewport.Z > 0 && viewport.X is >= 0 and <= 1 && viewport.Y is >= 0 and <= 1) || AnyPartInView(camera))
         {
             SetArrowShown(false);
             return;
@@ -158,6 +163,37 @@ public sealed class TutorialArrowUI : GameWindow
             && RectTransformUtility.ScreenPointToLocalPointInRectangle(parent, position, CanvasCamera, out Vector2 local))
             _arrowRect.AnchoredPosition = local;
         _arrowRect.LocalRotation = Rotations.Euler(0, 0, degrees + _rotationOffset);
+    }
+
+    // A big target stood next to shows its body while its point (at its foot) is below the screen: no arrow then.
+    private bool AnyPartInView(Camera camera)
+    {
+        for (int i = 0; i < _targetParts.Count; i++)
+        {
+            MeshRenderer part = _targetParts[i];
+            if (part && part.Enabled && part.GameObject.ActiveInHierarchy && InView(camera, part.Bounds))
+                return true;
+        }
+        return false;
+    }
+
+    // Whether the box's corners in front of the camera span a part of the viewport.
+    private static bool InView(Camera camera, Bounds box)
+    {
+        Vector2 min = new(float.PositiveInfinity), max = new(float.NegativeInfinity);
+        for (int corner = 0; corner < 8; corner++)
+        {
+            var point = new Vector3(
+                (corner & 1) == 0 ? box.Min.X : box.Max.X,
+                (corner & 2) == 0 ? box.Min.Y : box.Max.Y,
+                (corner & 4) == 0 ? box.Min.Z : box.Max.Z);
+            Vector3 viewport = camera.WorldToViewportPoint(point);
+            if (viewport.Z <= 0)
+                continue;
+            min = Vector2.Min(min, new Vector2(viewport.X, viewport.Y));
+            max = Vector2.Max(max, new Vector2(viewport.X, viewport.Y));
+        }
+        return min.X <= 1 && max.X >= 0 && min.Y <= 1 && max.Y >= 0;
     }
 
     // Half the arrow's side on screen, at its resting scale.

@@ -68,4 +68,25 @@ public sealed class TutorialArrowTests : IDisposable
         }
         Assert.Empty(covered);
     }
+
+    [Fact]
+    public void Beside_a_big_target_whose_foot_is_below_the_screen_the_arrow_stays_hidden_until_the_player_turns_away()
+    {
+        Game game = harness.Boot(tutorials: true);
+        harness.Host.StepSeconds(3f);
+        var driver = new PlayerDriver(harness, game.Player!);
+        TutorialArrowUI window = EngineObject.FindAnyObjectByType<TutorialArrowUI>()!;
+        Transform machine = game.ActiveLevel!.VendingSoda!.Transform;
+        driver.Place(machine.Position + machine.Forward * 1.2f);
+        driver.Aim(machine.Position + new Vector3(0f, 2.2f, 0f));
+        window.SetTarget(machine);
+        harness.Host.StepSeconds(0.6f);
+        Assert.True(Camera.Main!.WorldToViewportPoint(machine.Position).Y < 0f);
+        Assert.False(window.ArrowRect!.GameObject.ActiveSelf);
+
+        float heading = MathF.Atan2(machine.Forward.X, machine.Forward.Z) * 180f / MathF.PI;
+        driver.Turn(heading);
+        harness.Host.StepSeconds(0.6f);
+        Assert.True(window.ArrowRect.GameObject.ActiveSelf);
+    }
 }
