@@ -25,6 +25,8 @@ public sealed class WindowTextFitTests : IDisposable
     [InlineData("ru", WindowTemplates.RateUs)]
     [InlineData("en", WindowTemplates.SettingsScreen)]
     [InlineData("ru", WindowTemplates.SettingsScreen)]
+    [InlineData("en", WindowTemplates.AdBreak)]
+    [InlineData("ru", WindowTemplates.AdBreak)]
     public void Every_text_fits_its_box(string language, string window)
     {
         Game game = harness.Boot();
