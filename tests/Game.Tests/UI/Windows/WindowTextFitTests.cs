@@ -27,6 +27,8 @@ public sealed class WindowTextFitTests : IDisposable
     [InlineData("ru", WindowTemplates.SettingsScreen)]
     [InlineData("en", WindowTemplates.AdBreak)]
     [InlineData("ru", WindowTemplates.AdBreak)]
+    [InlineData("en", WindowTemplates.UnlockZone)]
+    [InlineData("ru", WindowTemplates.UnlockZone)]
     public void Every_text_fits_its_box(string language, string window)
     {
         Game game = harness.Boot();
