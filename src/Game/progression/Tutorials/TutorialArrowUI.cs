@@ -11,8 +11,9 @@ namespace Kestova;
 
 /// <summary>
 /// An arrow on the edge of the screen that points towards a world target while the target is off screen and
-/// hides while it is in view (its point or any of its drawn parts) or a pop-up window is open. It slides along its edge off the controls marked with
-/// <see cref="EdgeArrowObstacle"/>. After a new target it flies out from the screen centre once.
+/// hides while it is in view (its point or any of its drawn parts) or a pop-up window is open. It slides along
+/// its edge off the controls marked with <see cref="EdgeArrowObstacle"/>. After a new target it flies out from
+/// the screen centre once.
 /// </summary>
 public sealed class TutorialArrowUI : GameWindow
 {
@@ -83,10 +84,10 @@ public sealed class TutorialArrowUI : GameWindow
 
     /// <summary>
     /// Slides an arrow placed by <see cref="EdgePlacement"/> at <paramref name="position"/> along the edge it sits
-    /// on, towards that edge's middle, until a square of half-size <paramref name="radius"/> round it overlaps
+    /// on, towards that edge's middle, until a square of half-side <paramref name="halfSide"/> round it overlaps
     /// none of the <paramref name="obstacles"/> (screen rectangles). Where nothing is in the way it stays put.
     /// </summary>
-    public static Vector2 KeepClear(Vector2 position, Vector2 screenSize, float padding, float radius, ReadOnlySpan<Rect> obstacles)
+    public static Vector2 KeepClear(Vector2 position, Vector2 screenSize, float padding, float halfSide, ReadOnlySpan<Rect> obstacles)
     {
         Vector2 centre = screenSize / 2f;
         // On a side edge the arrow slides up or down, on the top or the bottom edge sideways.
@@ -98,13 +99,13 @@ public sealed class TutorialArrowUI : GameWindow
             bool moved = false;
             foreach (Rect obstacle in obstacles)
             {
-                if (position.X <= obstacle.XMin - radius || position.X >= obstacle.XMax + radius
-                    || position.Y <= obstacle.YMin - radius || position.Y >= obstacle.YMax + radius)
+                if (position.X <= obstacle.XMin - halfSide || position.X >= obstacle.XMax + halfSide
+                    || position.Y <= obstacle.YMin - halfSide || position.Y >= obstacle.YMax + halfSide)
                     continue;
                 if (onSide)
-                    position.Y = towardsGreater ? obstacle.YMax + radius : obstacle.YMin - radius;
+                    position.Y = towardsGreater ? obstacle.YMax + halfSide : obstacle.YMin - halfSide;
                 else
-                    position.X = towardsGreater ? obstacle.XMax + radius : obstacle.XMin - radius;
+                    position.X = towardsGreater ? obstacle.XMax + halfSide : obstacle.XMin - halfSide;
                 moved = true;
             }
             if (!moved)
@@ -158,7 +159,7 @@ public sealed class TutorialArrowUI : GameWindow
         SetArrowShown(true);
         var screenSize = new Vector2(Screen.Width, Screen.Height);
         (Vector2 position, float degrees) = EdgePlacement(screenSize, camera.WorldToScreenPoint(_target.Position), _screenPadding);
-        position = KeepClear(position, screenSize, _screenPadding, ArrowRadius, ObstacleRects());
+        position = KeepClear(position, screenSize, _screenPadding, ArrowHalfSide, ObstacleRects());
         if (_arrowRect!.Parent is RectTransform parent
             && RectTransformUtility.ScreenPointToLocalPointInRectangle(parent, position, CanvasCamera, out Vector2 local))
             _arrowRect.AnchoredPosition = local;
@@ -197,7 +198,7 @@ public sealed class TutorialArrowUI : GameWindow
     }
 
     // Half the arrow's side on screen, at its resting scale.
-    private float ArrowRadius => _arrowRect!.SizeDelta.X * MathF.Abs(_defaultArrowScale.X) * _arrowCanvas!.ScaleFactor / 2f;
+    private float ArrowHalfSide => _arrowRect!.SizeDelta.X * MathF.Abs(_defaultArrowScale.X) * _arrowCanvas!.ScaleFactor / 2f;
 
     private ReadOnlySpan<Rect> ObstacleRects()
     {
