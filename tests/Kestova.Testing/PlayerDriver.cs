@@ -2,6 +2,8 @@ using System.Numerics;
 using Brastil;
 using Engine.Input;
 using Engine.Objects;
+using Engine.Physics;
+using Engine.Rendering;
 
 namespace Kestova.Testing;
 
@@ -57,6 +59,38 @@ public sealed class PlayerDriver(GameHarness harness, Player player)
         look.RotateCamera(wanted - current);
         harness.Host.Step(2);
         return player.Interactor.ObjectInInteractZone;
+    }
+
+    /// <summary>Sets the player down, standing still, at <paramref name="point"/> across the ground (its height kept).</summary>
+    public void Place(Vector3 point)
+    {
+        Rigidbody body = player.GetComponent<Rigidbody>()!;
+        body.Position = point with { Y = Feet.Y };
+        body.LinearVelocity = Vector3.Zero;
+        harness.Host.Step(2);
+    }
+
+    /// <summary>
+    /// The drawn parts among <paramref name="parts"/> that the player's body, a column of <paramref name="radius"/>
+    /// round the feet up to head height, reaches into; empty while the player stands clear of them.
+    /// </summary>
+    public List<string> PartsReached(IEnumerable<MeshRenderer> parts, float radius = 0.25f)
+    {
+        var reached = new List<string>();
+        foreach (MeshRenderer part in parts)
+        {
+            for (float height = 0.15f; height < 1.8f; height += 0.3f)
+            {
+                for (int turn = 0; turn < 8; turn++)
+                {
+                    float angle = turn * MathF.PI / 4f;
+                    Vector3 point = Feet + new Vector3(MathF.Sin(angle) * radius, height, MathF.Cos(angle) * radius);
+                    if (part.Mesh!.Bounds.Contains(part.Transform.InverseTransformPoint(point)))
+                        reached.Add($"{part.Name} at {point}");
+                }
+            }
+        }
+        return reached;
     }
 
     /// <summary>Presses and releases the interact key.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brastil;
+using Content.UI.Icons;
 using Engine.Assets;
 using Engine.Objects;
 using Engine.Physics;
@@ -53,6 +54,7 @@ internal static class CardTemplates
         template.AddComponent<InventoryCell>();
         template.AddComponent<Interactable>();
         template.AddComponent<InteractableOutlineRequirer>();
+        InteractionFeedback.Add(template, "Hint pick up the card", InteractionIcons.PickUp);
         template.AddComponent<CollectionCardInteractable>();
         WorldItem worldItem = template.AddComponent<WorldItem>();
         worldItem.ItemTemplate = item;
@@ -85,9 +87,10 @@ internal static class CardTemplates
         RotationAnimation turn = model.AddComponent<RotationAnimation>();
         turn.Target = model.Transform;
         turn.RotationSpeed = new Vector3(0f, 45f, 0f);
-        // Not reached in the town (the root takes the focus ray); on the board of found cards it takes a use of
-        // any kind, so a click shows the card as the interact key does.
+        // Not reached in the town (the root takes the focus ray); on the board of found cards it takes the key and
+        // the click alike, so a click shows the card as the interact key does.
         model.AddComponent<Interactable>();
+        InteractionFeedback.Add(model, "Hint read the card");
         var core = new GameObject("Core", model.Transform);
         core.Transform.LocalScale = new Vector3(CardSize.X - 0.02f, CardSize.Y - 0.02f, Thickness);
         MeshRenderer renderer = core.AddComponent<MeshRenderer>();

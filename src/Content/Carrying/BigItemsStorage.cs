@@ -21,6 +21,8 @@ internal static class BigItemsStorage
     public const int Capacity = 4;
 
     private static readonly Vector3 ShelfSize = new(2.6f, 1.7f, 0.9f);
+    // How much wider and deeper the roof is than the shelf, and how far it rises above the shelf's top.
+    private static readonly Vector3 RoofOverhang = new(0.1f, 0.03f, 0.1f);
     private static readonly Color Wood = Color.FromHex("#8C6A4A");
     private static readonly Color Frame = Color.FromHex("#5E6770");
     private static readonly Color Button = Color.FromHex("#D64545");
@@ -40,12 +42,13 @@ internal static class BigItemsStorage
             palette.Box(model, "Side", Frame, new Vector3(side * (ShelfSize.X / 2f - 0.03f), ShelfSize.Y / 2f, 0f), new Vector3(0.06f, ShelfSize.Y, ShelfSize.Z));
         palette.Box(model, "Bottom shelf", Wood, new Vector3(0f, 0.1f, 0f), new Vector3(ShelfSize.X, 0.06f, ShelfSize.Z));
         palette.Box(model, "Top shelf", Wood, new Vector3(0f, 0.9f, 0f), new Vector3(ShelfSize.X, 0.06f, ShelfSize.Z));
-        palette.Box(model, "Roof", Frame, new Vector3(0f, ShelfSize.Y, 0f), new Vector3(ShelfSize.X + 0.1f, 0.06f, ShelfSize.Z + 0.1f));
+        palette.Box(model, "Roof", Frame, new Vector3(0f, ShelfSize.Y, 0f), new Vector3(ShelfSize.X + RoofOverhang.X, 2f * RoofOverhang.Y, ShelfSize.Z + RoofOverhang.Z));
 
-        // The shelf stands solid; the focus box in front of it is what a carried item is put in through.
+        // The shelf stands solid round all of its model, roof included; the focus box just in front of it is
+        // what a carried item is put in through.
         BoxCollider solid = root.AddComponent<BoxCollider>();
-        solid.Center = new Vector3(0f, ShelfSize.Y / 2f, -0.1f);
-        solid.Size = ShelfSize with { Z = ShelfSize.Z - 0.2f };
+        solid.Center = new Vector3(0f, (ShelfSize.Y + RoofOverhang.Y) / 2f, 0f);
+        solid.Size = ShelfSize + RoofOverhang;
 
         var inventoryObject = new GameObject("Inventory", root.Transform);
         GridInventoryWithFilter storage = inventoryObject.AddComponent<GridInventoryWithFilter>();
@@ -57,7 +60,7 @@ internal static class BigItemsStorage
         provider.InventoryField.Value = storage;
 
         BoxCollider focus = opening.AddComponent<BoxCollider>();
-        focus.Center = new Vector3(0f, ShelfSize.Y / 2f, ShelfSize.Z / 2f - 0.05f);
+        focus.Center = new Vector3(0f, ShelfSize.Y / 2f, (ShelfSize.Z + RoofOverhang.Z) / 2f + 0.05f);
         focus.Size = new Vector3(ShelfSize.X - 0.1f, ShelfSize.Y - 0.1f, 0.1f);
         focus.IsTrigger = true;
         opening.AddComponent<Interactable>();
@@ -91,7 +94,8 @@ internal static class BigItemsStorage
     private static InventoryItemsSeller SellButton(GameObject root, Palette palette, InventoryBase storage)
     {
         var post = new GameObject("Sell button", root.Transform);
-        post.Transform.LocalPosition = new Vector3(ShelfSize.X / 2f + 0.45f, 0f, 0.3f);
+        // Beside the shelf and a little ahead of its front, where nothing of the shelf stands between it and the player.
+        post.Transform.LocalPosition = new Vector3(ShelfSize.X / 2f + 0.45f, 0f, (ShelfSize.Z + RoofOverhang.Z) / 2f + 0.05f);
         palette.Box(post.Transform, "Post", Frame, new Vector3(0f, 0.5f, 0f), new Vector3(0.12f, 1f, 0.12f));
         palette.Box(post.Transform, "Button", Button, new Vector3(0f, 1.05f, 0f), new Vector3(0.3f, 0.12f, 0.3f));
         BoxCollider box = post.AddComponent<BoxCollider>();

@@ -27,6 +27,14 @@ public static class HudTemplates
     private static readonly Color Sun = Color.FromHex("#FFC857");
     private static readonly Color Glass = new(1f, 1f, 1f, 0.18f);
 
+    /// <summary>The HUD's controls along the screen's edges, by their path under the main screen.</summary>
+    private static readonly string[][] EdgeControls =
+    [
+        ["Meters"], ["Open bag"], ["Settings"], ["Move stick", "Background"],
+        ["Gems"], ["Wallet"], ["Shop"], ["Albums"],
+        ["Soda offer", "Card"], ["Soda"], ["Drop trash"], ["Summon cart"], ["Interact"], ["Jump"],
+    ];
+
     public static MainScreen BuildMainScreen()
     {
         MainScreen screen = UiKit.Window<MainScreen>("Main screen", WindowLayer.Main, 100);
@@ -57,7 +65,20 @@ public static class HudTemplates
 
         screen.SetParts(drop.GameObject.AddComponent<PointerEvents>(), drink, dropSwitch);
         screen.SetSodaOfferParts(sodaOffer, acceptSodaOffer);
+        KeepEdgeArrowsOff(root);
         return screen;
+    }
+
+    // A task's arrow on the screen's edge slides off these rather than lying over a button to press.
+    private static void KeepEdgeArrowsOff(Transform root)
+    {
+        foreach (string[] path in EdgeControls)
+        {
+            Transform? control = root;
+            foreach (string name in path)
+                control = control?.Find(name);
+            (control ?? throw new InvalidOperationException($"The HUD has no {string.Join('/', path)}.")).GameObject.AddComponent<EdgeArrowObstacle>();
+        }
     }
 
     public static UIPointer BuildPointer()

@@ -3,6 +3,7 @@ using Engine.Localization;
 using Engine.Objects;
 using Engine.Rendering;
 using Engine.UI;
+using Engine.UI.Layout;
 using Kestova;
 using Quorral.Master;
 
@@ -64,25 +65,37 @@ public static class LocalAdTemplate
         RectTransform card = UiKit.Place(UiKit.Child(parent, name), new Vector2(0.5f, 0.5f), Vector2.Zero, size);
         UiKit.PressTint(UiKit.Panel(card, color, 48, raycastTarget: true));
 
+        // The badge grows with its word, which is longer in some languages.
         RectTransform badge = UiKit.Place(UiKit.Child(card, "Badge"), new Vector2(0f, 1f), new Vector2(36, -36), new Vector2(110, 56));
         UiKit.Panel(badge, new Color(0f, 0f, 0f, 0.3f), 28);
-        Localized(UiKit.Stretch(UiKit.Child(badge, "Text")), "House ad badge", 30, Color.White, bold: true);
+        var badgeRow = badge.GameObject.AddComponent<HorizontalLayoutGroup>();
+        badgeRow.Padding = new RectOffset(Left: 24, Right: 24, Top: 8, Bottom: 8);
+        badgeRow.ChildAlignment = TextAnchor.MiddleCenter;
+        var badgeFit = badge.GameObject.AddComponent<ContentSizeFitter>();
+        badgeFit.HorizontalFit = FitMode.PreferredSize;
+        badgeFit.VerticalFit = FitMode.PreferredSize;
+        Localized(UiKit.Child(badge, "Text"), "House ad badge", 30, Color.White, bold: true);
 
+        // The title and the button keep to one line and shrink to their boxes; the tagline wraps and shrinks.
         RectTransform title = UiKit.Place(UiKit.Child(card, "Title"), new Vector2(0.5f, 0.5f), new Vector2(0, 110), new Vector2(size.X - 80, 150));
-        UiKit.Text(title, name, 104, Color.White, TextAnchor.MiddleCenter, bold: true);
+        UiKit.SingleLine(UiKit.Text(title, name, 104, Color.White, TextAnchor.MiddleCenter, bold: true), 40);
         RectTransform tagline = UiKit.Place(UiKit.Child(card, "Tagline"), new Vector2(0.5f, 0.5f), new Vector2(0, -10), new Vector2(size.X - 120, 90));
-        Localized(tagline, taglineKey, 44, new Color(1f, 1f, 1f, 0.9f), bold: false);
+        UiKit.ShrinkToFit(Localized(tagline, taglineKey, 44, new Color(1f, 1f, 1f, 0.9f), bold: false));
 
         RectTransform play = UiKit.Place(UiKit.Child(card, "Play"), new Vector2(0.5f, 0f), new Vector2(0, 70), new Vector2(420, 110));
         UiKit.Panel(play, Color.White, 55);
-        Localized(UiKit.Stretch(UiKit.Child(play, "Text")), "House ad play", 46, color, bold: true);
+        RectTransform playText = UiKit.Stretch(UiKit.Child(play, "Text"));
+        playText.SizeDelta = new Vector2(-60, 0);
+        UiKit.SingleLine(Localized(playText, "House ad play", 46, color, bold: true), 24);
         card.GameObject.SetActive(false);
         return card.GameObject;
     }
 
-    private static void Localized(RectTransform rect, string key, float size, Color color, bool bold)
+    private static Label Localized(RectTransform rect, string key, float size, Color color, bool bold)
     {
-        UiKit.Text(rect, key, size, color, TextAnchor.MiddleCenter, bold);
+        Label label = UiKit.Text(rect, key, size, color, TextAnchor.MiddleCenter, bold);
         rect.GameObject.AddComponent<LocalizedCaption>().LocalizedText = new LocalizedString("Main", key);
+        return label;
     }
+
 }

@@ -68,7 +68,10 @@ internal static class SettingsScreenTemplate
             UiKit.Panel(member, UiKit.Slate, 30, raycastTarget: true);
             RectTransform selected = UiKit.Stretch(UiKit.Child(member, "Selected"));
             UiKit.Panel(selected, UiKit.Blue, 30);
-            Fit(Caption(UiKit.Stretch(UiKit.Child(member, "Caption")), QualityKeys[i], 32, Color.White, TextAnchor.MiddleCenter), 32);
+            // Inside the button's rounded ends, so that a long name does not run to its very edge.
+            RectTransform caption = UiKit.Stretch(UiKit.Child(member, "Caption"));
+            caption.SizeDelta = new Vector2(-24, 0);
+            Fit(Caption(caption, QualityKeys[i], 32, Color.White, TextAnchor.MiddleCenter), 32);
             var level = member.GameObject.AddComponent<Kestova.Switch>();
             level.ActiveObjects = [selected.GameObject];
             member.GameObject.AddComponent<PointerEvents>();

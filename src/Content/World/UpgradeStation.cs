@@ -30,6 +30,7 @@ public static class UpgradeStation
     {
         GameObject root = InteractableProp.Create("Upgrade station", pose, Size, parent);
         BuildModel(root.Transform);
+        InteractionFeedback.Add(root, "Hint upgrades");
 
         PlayerUpgradesWindow window = Resources.Load<PlayerUpgradesWindow>(WindowTemplates.UpgradesWindow)
             ?? throw new InvalidOperationException("The upgrade window template is missing.");

@@ -112,7 +112,7 @@ public sealed class FirstUpgradeTutorial : TutorialBase
         }
         _scrollRect ??= row.GetComponentInParent<ScrollRect>();
         SetScrolling(false);
-        mask.SetHole((RectTransform)row.Transform);
+        mask.SetHoleWithEvenMargin((RectTransform)row.Transform);
         mask.ShowPointer(PointerDirection.Down);
         mask.SetPointerSprite(_arrowSprite);
         if (!_maskShown)

@@ -1,5 +1,7 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Engine.Objects;
+using Engine.Physics;
 using Engine.Platform;
 using Engine.Rendering;
 using Engine.Tweens;
@@ -9,7 +11,9 @@ namespace Kestova;
 
 /// <summary>
 /// An arrow on the edge of the screen that points towards a world target while the target is off screen and
-/// hides while it is in view or a pop-up window is open. After a new target it flies out from the screen centre once.
+/// hides while it is in view (its point or any of its drawn parts) or a pop-up window is open. It slides along
+/// its edge off the controls marked with <see cref="EdgeArrowObstacle"/>. After a new target it flies out from
+/// the screen centre once.
 /// </summary>
 public sealed class TutorialArrowUI : GameWindow
 {
@@ -26,6 +30,8 @@ public sealed class TutorialArrowUI : GameWindow
     private Sequence? _spawnTween;
     private bool _spawnAnimationIsPlaying;
     private bool _spawnAnimationWasStarted;
+    private readonly List<Rect> _obstacles = [];
+    private readonly List<MeshRenderer> _targetParts = [];
 
     public Image? Image => _image;
 
@@ -41,6 +47,9 @@ public sealed class TutorialArrowUI : GameWindow
     public void SetTarget(Transform? target)
     {
         _target = target;
+        _targetParts.Clear();
+        if (target)
+            target!.GameObject.GetComponentsInChildren(_targetParts);
         _spawnAnimationWasStarted = false;
         RefreshArrowState();
         TryPlaySpawnAnimation();
@@ -71,6 +80,38 @@ public sealed class TutorialArrowUI : GameWindow
         if (MathF.Abs(direction.Y) > 1e-5f)
             reach = MathF.Min(reach, (centre.Y - padding) / MathF.Abs(direction.Y));
         return (centre + direction * reach, MathF.Atan2(direction.Y, direction.X) * 180f / MathF.PI);
+    }
+
+    /// <summary>
+    /// Slides an arrow placed by <see cref="EdgePlacement"/> at <paramref name="position"/> along the edge it sits
+    /// on, towards that edge's middle, until a square of half-side <paramref name="halfSide"/> round it overlaps
+    /// none of the <paramref name="obstacles"/> (screen rectangles). Where nothing is in the way it stays put.
+    /// </summary>
+    public static Vector2 KeepClear(Vector2 position, Vector2 screenSize, float padding, float halfSide, ReadOnlySpan<Rect> obstacles)
+    {
+        Vector2 centre = screenSize / 2f;
+        // On a side edge the arrow slides up or down, on the top or the bottom edge sideways.
+        bool onSide = MathF.Abs(MathF.Abs(position.X - centre.X) - (centre.X - padding)) < 0.5f;
+        bool towardsGreater = (onSide ? centre.Y - position.Y : centre.X - position.X) >= 0;
+        // Each pass moves past at least one obstacle, so a pass per obstacle settles any row of them.
+        for (int pass = 0; pass <= obstacles.Length; pass++)
+        {
+            bool moved = false;
+            foreach (Rect obstacle in obstacles)
+            {
+                if (position.X <= obstacle.XMin - halfSide || position.X >= obstacle.XMax + halfSide
+                    || position.Y <= obstacle.YMin - halfSide || position.Y >= obstacle.YMax + halfSide)
+                    continue;
+                if (onSide)
+                    position.Y = towardsGreater ? obstacle.YMax + halfSide : obstacle.YMin - halfSide;
+                else
+                    position.X = towardsGreater ? obstacle.XMax + halfSide : obstacle.XMin - halfSide;
+                moved = true;
+            }
+            if (!moved)
+                break;
+        }
+        return position;
     }
 
     protected override void Awake()
@@ -110,17 +151,65 @@ public sealed class TutorialArrowUI : GameWindow
             return;
         }
         Vector3 viewport = camera.WorldToViewportPoint(_target!.Position);
-        if (viewport.Z > 0 && viewport.X is >= 0 and <= 1 && viewport.Y is >= 0 and <= 1)
+        if ((viewport.Z > 0 && viewport.X is >= 0 and <= 1 && viewport.Y is >= 0 and <= 1) || AnyPartInView(camera))
         {
             SetArrowShown(false);
             return;
         }
         SetArrowShown(true);
-        (Vector2 position, float degrees) = EdgePlacement(new Vector2(Screen.Width, Screen.Height), camera.WorldToScreenPoint(_target.Position), _screenPadding);
+        var screenSize = new Vector2(Screen.Width, Screen.Height);
+        (Vector2 position, float degrees) = EdgePlacement(screenSize, camera.WorldToScreenPoint(_target.Position), _screenPadding);
+        position = KeepClear(position, screenSize, _screenPadding, ArrowHalfSide, ObstacleRects());
         if (_arrowRect!.Parent is RectTransform parent
             && RectTransformUtility.ScreenPointToLocalPointInRectangle(parent, position, CanvasCamera, out Vector2 local))
             _arrowRect.AnchoredPosition = local;
         _arrowRect.LocalRotation = Rotations.Euler(0, 0, degrees + _rotationOffset);
+    }
+
+    // A big target stood next to shows its body while its point (at its foot) is below the screen: no arrow then.
+    private bool AnyPartInView(Camera camera)
+    {
+        for (int i = 0; i < _targetParts.Count; i++)
+        {
+            MeshRenderer part = _targetParts[i];
+            if (part && part.Enabled && part.GameObject.ActiveInHierarchy && InView(camera, part.Bounds))
+                return true;
+        }
+        return false;
+    }
+
+    // Whether the box's corners in front of the camera span a part of the viewport.
+    private static bool InView(Camera camera, Bounds box)
+    {
+        Vector2 min = new(float.PositiveInfinity), max = new(float.NegativeInfinity);
+        for (int corner = 0; corner < 8; corner++)
+        {
+            var point = new Vector3(
+                (corner & 1) == 0 ? box.Min.X : box.Max.X,
+                (corner & 2) == 0 ? box.Min.Y : box.Max.Y,
+                (corner & 4) == 0 ? box.Min.Z : box.Max.Z);
+            Vector3 viewport = camera.WorldToViewportPoint(point);
+            if (viewport.Z <= 0)
+                continue;
+            min = Vector2.Min(min, new Vector2(viewport.X, viewport.Y));
+            max = Vector2.Max(max, new Vector2(viewport.X, viewport.Y));
+        }
+        return min.X <= 1 && max.X >= 0 && min.Y <= 1 && max.Y >= 0;
+    }
+
+    // Half the arrow's side on screen, at its resting scale.
+    private float ArrowHalfSide => _arrowRect!.SizeDelta.X * MathF.Abs(_defaultArrowScale.X) * _arrowCanvas!.ScaleFactor / 2f;
+
+    private ReadOnlySpan<Rect> ObstacleRects()
+    {
+        _obstacles.Clear();
+        IReadOnlyList<EdgeArrowObstacle> shown = EdgeArrowObstacle.AllEnabledInstances;
+        for (int i = 0; i < shown.Count; i++)
+        {
+            if (shown[i].Transform is RectTransform rect)
+                _obstacles.Add(TutorialMask.GetHoleRectFor(rect));
+        }
+        return CollectionsMarshal.AsSpan(_obstacles);
     }
 
     private void SetArrowShown(bool shown)

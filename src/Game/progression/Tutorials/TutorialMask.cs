@@ -121,6 +121,18 @@ public sealed class TutorialMask : GameBehaviour, ICanvasRaycastFilter
         _holeRect.AnchoredPosition = local.Center;
     }
 
+    /// <summary>
+    /// Puts the hole around <paramref name="target"/> with the same margin on every side, the one the default scale
+    /// gives the target's shorter side: the hole of a long row in a list stays off the rows beside it, whose
+    /// buttons it would otherwise let touches through to.
+    /// </summary>
+    public void SetHoleWithEvenMargin(RectTransform target)
+    {
+        Rect rect = GetHoleRectFor(target);
+        float margin = (_defaultMaskScale.Y - 1f) * MathF.Min(rect.Width, rect.Height) / 2f;
+        SetHole(Rect.MinMax(rect.Min - new Vector2(margin), rect.Max + new Vector2(margin)), Vector2.One);
+    }
+
     public void SetHoleToFullScreen() =>
         SetHole(new Rect(0, 0, Engine.Platform.Screen.Width, Engine.Platform.Screen.Height), Vector2.One);
 

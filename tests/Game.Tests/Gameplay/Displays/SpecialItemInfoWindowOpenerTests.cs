@@ -71,8 +71,9 @@ public sealed class SpecialItemInfoWindowOpenerTests : IDisposable
         harness.Host.Step(3);
         GameObject model = board.DisplayedItems[card].Model;
         Interactable interactable = model.GetComponent<Interactable>()!;
-        // The card's own interactable keeps its empty list, so a click counts as the key does.
-        Assert.Empty(interactable.InteractTypeWhiteList);
+        // The card's own interactable lists the key and the click, so the crosshair shows their icons and a
+        // click counts as the key does.
+        Assert.Equal(2, interactable.InteractTypeWhiteList.Count);
         Assert.True(model.GetComponent<BoxCollider>()!.Size.Y is > 0.3f and < 0.6f);
         Assert.All(model.GetComponentsInChildren<Engine.Rendering.SpriteRenderer>(), side => Assert.NotNull(side.Sprite));
 

@@ -58,6 +58,44 @@ public sealed class InteractionFeedbackTests : IDisposable
     }
 
     [Fact]
+    public void Everything_usable_in_the_town_names_its_kinds_and_a_hint_so_the_crosshair_never_goes_blank()
+    {
+        List<string> blank = [.. EngineObject.FindObjectsByType<Interactable>()
+            .Where(usable => usable.InteractTypeWhiteList.Count == 0 || usable.GetComponent<InteractiveItemTextHint>() is null)
+            .Select(usable => usable.GameObject.Name).Distinct()];
+        Assert.Empty(blank);
+    }
+
+    [Fact]
+    public void A_card_shows_the_pick_up_icon_in_the_town_and_its_own_hint_on_the_board_of_found_cards()
+    {
+        WorldItem card = EngineObject.FindObjectsByType<WorldItem>()
+            .Where(w => w.Item?.GetComponent<SpecialItem>()?.Type == SpecialItemType.Collection && !w.IsViewOnly)
+            .MinBy(w => Vector3.DistanceSquared(w.Transform.Position, driver.Feet))!;
+        Assert.True(driver.WalkTo(card.Transform.Position, 1.4f));
+        Assert.Same(card.Interactable, driver.Aim(card.Transform.Position + new Vector3(0f, 0.55f, 0f)));
+        Assert.False(DotShown);
+        Assert.Same(InteractionIcons.PickUp, MainIcon);
+        Assert.Equal(ShownText.Of("Hint pick up the card"), pointer.Text);
+
+        driver.Interact();
+        harness.Host.StepSeconds(2f);
+        ItemInfoWindow found = EngineObject.FindAnyObjectByType<ItemInfoWindow>()!;
+        MouseDriver.Click(harness.Host, found.GetComponentsInChildren<ClaimRewardButton>().Single(button => !button.ClaimForAd));
+        harness.Host.StepSeconds(1f);
+        game.UI.CloseWindow(WindowLayer.PopUp);
+        harness.Host.StepSeconds(1f);
+        GameObject shown = Assert.Single(EngineObject.FindObjectsByType<SpecialInventoryItemInfoWindowOpener>().Single().DisplayedItems).Value.Model;
+        // In front of the board, on the side the cards are seen from.
+        driver.Place(shown.Transform.Position + shown.Transform.Parent!.Forward * 1.2f);
+        Interactable? focused = driver.Aim(shown.Transform.Position);
+        Assert.NotNull(focused);
+        Assert.True(focused.Transform.IsChildOf(shown.Transform));
+        Assert.True(Part("Main icon").ActiveSelf);
+        Assert.Equal(ShownText.Of("Hint read the card"), pointer.Text);
+    }
+
+    [Fact]
     public void A_switched_off_object_shows_the_crossed_circle_and_no_kind_icon()
     {
         Collector collector = game.ActiveLevel!.Collector!;

@@ -1,6 +1,10 @@
+using System.Numerics;
 using Content.UI;
 using Engine.Assets;
 using Engine.Objects;
+using Engine.Platform;
+using Engine.Rendering;
+using Engine.UI;
 
 namespace Kestova.Tests.Progression.Tutorials;
 
@@ -31,5 +35,58 @@ public sealed class TutorialArrowTests : IDisposable
         game.UI.CloseWindow(WindowLayer.PopUp);
         harness.Host.StepSeconds(1f);
         Assert.True(arrow.ActiveSelf);
+    }
+
+    [Fact]
+    public void Wherever_the_edge_arrow_points_it_lies_over_no_control_of_the_HUD()
+    {
+        Game game = harness.Boot(tutorials: true);
+        harness.Host.StepSeconds(3f);
+        TutorialArrowUI window = EngineObject.FindAnyObjectByType<TutorialArrowUI>()!;
+        RectTransform arrow = window.ArrowRect!;
+        float half = arrow.SizeDelta.X * window.GetComponent<Canvas>()!.ScaleFactor / 2f;
+        // What the HUD shows by the screen's edges: its visible pictures, leaving out the full-screen touch areas.
+        List<(string Name, Rect Rect)> controls = [.. game.UI.MainScreen!.GetComponentsInChildren<Image>()
+            .Where(image => image.Enabled && image.Color.A > 0.05f)
+            .Select(image => (image.GameObject.Name, TutorialMask.GetHoleRectFor((RectTransform)image.Transform)))
+            .Where(control => control.Item2.Width * control.Item2.Height < Screen.Width * Screen.Height / 8f)];
+        Assert.Contains(controls, control => control.Name == "Jump");
+        Transform camera = Camera.Main!.Transform;
+        var target = new GameObject("Somewhere off screen");
+        var covered = new List<string>();
+        for (int degrees = 0; degrees < 360; degrees += 10)
+        {
+            float radians = degrees * MathF.PI / 180f;
+            target.Transform.Position = camera.Position + camera.Forward * 0.5f
+                + (camera.Right * MathF.Cos(radians) + camera.Up * MathF.Sin(radians)) * 50f;
+            window.SetTarget(target.Transform);
+            harness.Host.StepSeconds(0.6f);
+            Assert.True(arrow.GameObject.ActiveSelf);
+            Vector2 centre = TutorialMask.GetHoleRectFor(arrow).Center;
+            var square = Rect.MinMax(centre - new Vector2(half), centre + new Vector2(half));
+            covered.AddRange(controls.Where(control => control.Rect.Overlaps(square)).Select(control => $"{degrees}°: {control.Name}"));
+        }
+        Assert.Empty(covered);
+    }
+
+    [Fact]
+    public void Beside_a_big_target_whose_foot_is_below_the_screen_the_arrow_stays_hidden_until_the_player_turns_away()
+    {
+        Game game = harness.Boot(tutorials: true);
+        harness.Host.StepSeconds(3f);
+        var driver = new PlayerDriver(harness, game.Player!);
+        TutorialArrowUI window = EngineObject.FindAnyObjectByType<TutorialArrowUI>()!;
+        Transform machine = game.ActiveLevel!.VendingSoda!.Transform;
+        driver.Place(machine.Position + machine.Forward * 1.2f);
+        driver.Aim(machine.Position + new Vector3(0f, 2.2f, 0f));
+        window.SetTarget(machine);
+        harness.Host.StepSeconds(0.6f);
+        Assert.True(Camera.Main!.WorldToViewportPoint(machine.Position).Y < 0f);
+        Assert.False(window.ArrowRect!.GameObject.ActiveSelf);
+
+        float heading = MathF.Atan2(machine.Forward.X, machine.Forward.Z) * 180f / MathF.PI;
+        driver.Turn(heading);
+        harness.Host.StepSeconds(0.6f);
+        Assert.True(window.ArrowRect.GameObject.ActiveSelf);
     }
 }

@@ -92,8 +92,12 @@ public sealed class TutorialPlayThroughTests : IDisposable
             SkillUpgraderProvider row = window.SkillUpgradersFactory!.Items.Single(r => r.Value!.LinkedSkill == SkillID.TrashBagCapacity);
             TutorialMask mask = EngineObject.FindAnyObjectByType<TutorialMask>()!;
             Assert.True(mask.RootCanvasGroup!.BlocksRaycasts);
+            // Round the row, and off the rows beside it: touches in the hole go through to their buttons.
             Rect rowRect = TutorialMask.GetHoleRectFor((RectTransform)row.Transform);
-            Assert.Equal(rowRect.Width * 1.3f, mask.HoleRect!.SizeDelta.X, 1);
+            Rect holeRect = TutorialMask.GetHoleRectFor(mask.HoleRect!);
+            Assert.True(holeRect.XMin < rowRect.XMin && holeRect.YMin < rowRect.YMin && holeRect.XMax > rowRect.XMax && holeRect.YMax > rowRect.YMax, $"{holeRect} round {rowRect}");
+            foreach (SkillUpgraderProvider other in window.SkillUpgradersFactory.Items.Where(r => r != row))
+                Assert.False(holeRect.Overlaps(TutorialMask.GetHoleRectFor((RectTransform)other.Transform)), $"the hole {holeRect} reaches the {other.Value!.LinkedSkill} row");
             SkillUpgradeButton buy = row.GetComponentsInChildren<SkillUpgradeButton>(includeInactive: true).Single(b => !b.IsAlternative);
             MouseDriver.Click(harness.Host, buy);
             harness.Host.StepSeconds(1f);

@@ -23,6 +23,12 @@ public sealed class WindowTextFitTests : IDisposable
     [InlineData("ru", WindowTemplates.Inventory)]
     [InlineData("en", WindowTemplates.RateUs)]
     [InlineData("ru", WindowTemplates.RateUs)]
+    [InlineData("en", WindowTemplates.SettingsScreen)]
+    [InlineData("ru", WindowTemplates.SettingsScreen)]
+    [InlineData("en", WindowTemplates.AdBreak)]
+    [InlineData("ru", WindowTemplates.AdBreak)]
+    [InlineData("en", WindowTemplates.UnlockZone)]
+    [InlineData("ru", WindowTemplates.UnlockZone)]
     public void Every_text_fits_its_box(string language, string window)
     {
         Game game = harness.Boot();
