@@ -10,7 +10,7 @@ namespace Engine.Objects;
 /// </summary>
 public sealed class GameObject : EngineObject
 {
-    private readonly List<Component> components = new(4);
+    private readonly List<Component> components;
     private bool activeSelf = true;
     private bool activeInHierarchy;
     private int layer;
@@ -35,8 +35,9 @@ public sealed class GameObject : EngineObject
             AddComponent(type);
     }
 
-    private GameObject(string name, Transform? parent, Scene? rootScene)
+    private GameObject(string name, Transform? parent, Scene? rootScene, int componentCapacity = 4)
     {
+        components = new List<Component>(componentCapacity);
         Name = name;
         Transform = new Transform();
         Transform.Attach(this);
@@ -53,6 +54,9 @@ public sealed class GameObject : EngineObject
 
     /// <summary>Creates the root of a template: an object tree outside every scene that is only ever copied.</summary>
     public static GameObject CreateTemplate(string name) => new(name, (Transform?)null, (Scene?)null);
+
+    /// <summary>A shell for a copy outside every scene, under <paramref name="parent"/> when given, with room for its components.</summary>
+    internal static GameObject CreateShell(string name, Transform? parent, int componentCount) => new(name, parent, null, componentCount);
 
     public Transform Transform { get; private set; }
 

@@ -15,6 +15,7 @@ namespace Engine.Physics;
 internal sealed class ColliderPlacement(PhysicsWorld physics)
 {
     private readonly Dictionary<ulong, Collider> shapeOwners = [];
+    private readonly List<Collider> adopted = [];
 
     /// <summary>Shapes added since the tree was last rebuilt.</summary>
     public int AddedSinceOptimize { get; set; }
@@ -27,13 +28,21 @@ internal sealed class ColliderPlacement(PhysicsWorld physics)
     /// <summary>Hands every collider under a newly enabled rigid body, that now belongs to it, to its body.</summary>
     public void Adopt(Rigidbody rigidbody)
     {
-        foreach (Collider collider in rigidbody.GetComponentsInChildren<Collider>())
+        rigidbody.GameObject.GetComponentsInChildren(adopted);
+        try
         {
-            if (collider.World != physics || collider.Owner == rigidbody || FindOwner(collider) != rigidbody)
-                continue;
-            Detach(collider);
-            collider.Owner = rigidbody;
-            rigidbody.Colliders.Add(collider);
+            foreach (Collider collider in adopted)
+            {
+                if (collider.World != physics || collider.Owner == rigidbody || FindOwner(collider) != rigidbody)
+                    continue;
+                Detach(collider);
+                collider.Owner = rigidbody;
+                rigidbody.Colliders.Add(collider);
+            }
+        }
+        finally
+        {
+            adopted.Clear();
         }
         RebuildBody(rigidbody);
     }
@@ -145,6 +154,22 @@ internal sealed class ColliderPlacement(PhysicsWorld physics)
             }
         }
         return null;
+    }
+
+    /// <summary>
+    /// Whether a rigid body on the collider's own object is being switched on in the same pass, after the
+    /// collider: enabled, on an active object, its enable hook not yet run.
+    /// </summary>
+    public static bool HasOwnerComing(Collider collider)
+    {
+        IReadOnlyList<Component> components = collider.GameObject.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Rigidbody { Body: null, Enabled: true, IsActiveAndEnabled: false, IsDestroyed: false, IsDestroyPending: false } rigidbody
+                && rigidbody.GameObject.ActiveInHierarchy)
+                return true;
+        }
+        return false;
     }
 
     private static ColliderFrame FrameIn(Transform t, Vector3 origin, Quaternion toBody, Vector3 center)
