@@ -149,8 +149,8 @@ public sealed class PhysicsWorld : EngineSystem
         // Bodies first: a body's teleport places its colliders, which then need no follow of their own.
         foreach (Transform t in moved)
         {
-            List<Component>? watched = t.PhysicsComponents;
-            for (int i = 0; watched is not null && i < watched.Count; i++)
+            Component[]? watched = t.PhysicsComponents;
+            for (int i = 0; watched is not null && i < watched.Length; i++)
             {
                 if (watched[i] is Rigidbody body && body.World == this && t.Version != body.SyncedVersion)
                     body.TeleportToTransform();
@@ -158,10 +158,10 @@ public sealed class PhysicsWorld : EngineSystem
         }
         foreach (Transform t in moved)
         {
-            List<Component>? watched = t.PhysicsComponents;
+            Component[]? watched = t.PhysicsComponents;
             if (watched is null)
                 continue;
-            for (int i = 0; i < watched.Count; i++)
+            for (int i = 0; i < watched.Length; i++)
             {
                 if (watched[i] is not Collider collider || collider.Host is null)
                     continue;
