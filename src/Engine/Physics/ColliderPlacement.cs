@@ -16,6 +16,7 @@ internal sealed class ColliderPlacement(PhysicsWorld physics)
 {
     private readonly Dictionary<ulong, Collider> shapeOwners = [];
     private readonly List<Collider> adopted = [];
+    private readonly List<RigidBodyShape> built = [];
 
     /// <summary>Shapes added since the tree was last rebuilt.</summary>
     public int AddedSinceOptimize { get; set; }
@@ -254,25 +255,27 @@ internal sealed class ColliderPlacement(PhysicsWorld physics)
 
     public void AddShapes(Collider collider)
     {
-        collider.BuildShapes(collider.Shapes);
+        collider.BuildShapes(built);
+        collider.Shapes = [.. collider.Shapes, .. built];
+        built.Clear();
         collider.RefreshPose();
-        if (collider.Shapes.Count == 0)
+        if (collider.Shapes.Length == 0)
             return;
         foreach (RigidBodyShape shape in collider.Shapes)
             shapeOwners[shape.ShapeId] = collider;
         collider.Host!.AddShapes(collider.Shapes, MassInertiaUpdateMode.Preserve);
-        AddedSinceOptimize += collider.Shapes.Count;
+        AddedSinceOptimize += collider.Shapes.Length;
     }
 
     public void ReleaseShapes(Collider collider)
     {
-        if (collider.Shapes.Count == 0)
+        if (collider.Shapes.Length == 0)
             return;
         physics.Contacts.Orphan(collider);
         foreach (RigidBodyShape shape in collider.Shapes)
             shapeOwners.Remove(shape.ShapeId);
         if (collider.Host is { } host && host.IsValid)
             host.RemoveShapes(collider.Shapes, MassInertiaUpdateMode.Preserve);
-        collider.Shapes.Clear();
+        collider.Shapes = [];
     }
 }

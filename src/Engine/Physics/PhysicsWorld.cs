@@ -323,7 +323,7 @@ public sealed class PhysicsWorld : EngineSystem
         collider.World = null;
         collider.Owner = null;
         collider.Host = null;
-        collider.Shapes.Clear();
+        collider.Shapes = [];
         collider.RegistryIndex = -1;
     }
 

@@ -10,7 +10,8 @@ namespace Brastil;
 /// </summary>
 public class Interactable : Behaviour
 {
-    private readonly CallbackList<object?, InteractType> _interacted = new();
+    // Made when content first binds a callback: most interactables (every item lying about) get none.
+    private CallbackList<object?, InteractType>? _interacted;
     [SerializeField] private List<InteractType> _interactTypeWhiteList = [];
     // The handlers of Interacted and the listeners, in the order they came. A raise walks the array it began
     // with: a change meanwhile goes to a new array, as a delegate's would.
@@ -38,7 +39,7 @@ public class Interactable : Behaviour
     }
 
     /// <summary>Callbacks content binds to this object; they run before <see cref="Interacted"/>.</summary>
-    public CallbackList<object?, InteractType> InteractedCallbacks => _interacted;
+    public CallbackList<object?, InteractType> InteractedCallbacks => _interacted ??= new();
 
     /// <summary>The accepted kinds, matched by id; an empty list accepts every kind.</summary>
     public List<InteractType> InteractTypeWhiteList => _interactTypeWhiteList;
@@ -83,7 +84,7 @@ public class Interactable : Behaviour
     /// <summary>Raises the bound callbacks, then <see cref="Interacted"/>, without any check.</summary>
     public void ForceInteract(object? interactor, InteractType interactType)
     {
-        _interacted.Invoke(interactor, interactType);
+        _interacted?.Invoke(interactor, interactType);
         object[] hearers = _hearers;
         int count = _hearerCount;
         _raising++;
