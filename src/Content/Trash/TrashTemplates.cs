@@ -31,8 +31,8 @@ internal static class TrashTemplates
 
     /// <summary>
     /// The world object: collider, body, identity, cell and interaction, outlined when looked at, on the root
-    /// (the focus ray finds the root), then the energy pick-up before the area pick-up, then the flight and the
-    /// physics switch. It lies asleep until something wakes it.
+    /// (the focus ray finds the root), then the energy pick-up before the area pick-up, then the flight, the
+    /// physics switch and the outline, off. It lies asleep until something wakes it.
     /// </summary>
     public static WorldItem WorldItem(TrashKind kind, Item item, InteractType pickUpType)
     {
@@ -57,6 +57,8 @@ internal static class TrashTemplates
         template.AddComponent<TrashItem>();
         template.AddComponent<PickUpAnimation>();
         template.AddComponent<TrashInteractPhysicsSwitch>();
+        // The outline the requirer would add to every copy when it wakes, made once here.
+        template.AddComponent<Outline>().Enabled = false;
         return worldItem;
     }
 

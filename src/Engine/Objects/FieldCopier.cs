@@ -8,7 +8,7 @@ namespace Engine.Objects;
 /// <summary>
 /// Copies the serialized fields of one type from an instance onto another, compiled once per type: a copy runs
 /// for every component of every item of a world, where reading and writing each field by reflection and boxing
-/// its value dominated. Plain values are assigned directly; anything else goes through the copy scope.
+/// its value dominated. Plain values and shared fields are assigned directly; anything else goes through the copy scope.
 /// </summary>
 internal sealed class FieldCopier
 {
@@ -35,7 +35,7 @@ internal sealed class FieldCopier
             FieldInfo field = fields[i];
             Type fieldType = field.FieldType;
             LoadInstance(il, OpCodes.Ldarg_1, type);
-            bool direct = fieldType == typeof(string) || CopyScope.CopiesByValue(fieldType);
+            bool direct = fieldType == typeof(string) || CopyScope.CopiesByValue(fieldType) || field.IsDefined(typeof(SharedOnCopyAttribute), false);
             if (!direct)
                 il.Emit(OpCodes.Ldarg_2);
             LoadInstance(il, OpCodes.Ldarg_0, type);

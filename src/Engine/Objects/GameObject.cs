@@ -10,7 +10,10 @@ namespace Engine.Objects;
 /// </summary>
 public sealed class GameObject : EngineObject
 {
-    private readonly List<Component> components = new(4);
+    // As long as the object has components, so it is handed out as it is: a world holds thousands of objects, and a
+    // list would be one more object each. A copy's shell is made at its final length and filled.
+    private Component[] components;
+    private int componentCount;
     private bool activeSelf = true;
     private bool activeInHierarchy;
     private int layer;
@@ -35,12 +38,13 @@ public sealed class GameObject : EngineObject
             AddComponent(type);
     }
 
-    private GameObject(string name, Transform? parent, Scene? rootScene)
+    private GameObject(string name, Transform? parent, Scene? rootScene, int componentCapacity = 1)
     {
+        components = new Component[Math.Max(1, componentCapacity)];
         Name = name;
         Transform = new Transform();
         Transform.Attach(this);
-        components.Add(Transform);
+        components[componentCount++] = Transform;
         if (parent is not null)
         {
             Scene = parent.GameObject.Scene;
@@ -53,6 +57,9 @@ public sealed class GameObject : EngineObject
 
     /// <summary>Creates the root of a template: an object tree outside every scene that is only ever copied.</summary>
     public static GameObject CreateTemplate(string name) => new(name, (Transform?)null, (Scene?)null);
+
+    /// <summary>A shell for a copy outside every scene, under <paramref name="parent"/> when given, with room for its components.</summary>
+    internal static GameObject CreateShell(string name, Transform? parent, int componentCount) => new(name, parent, null, componentCount);
 
     public Transform Transform { get; private set; }
 
@@ -78,7 +85,7 @@ public sealed class GameObject : EngineObject
         }
     }
 
-    public IReadOnlyList<Component> Components => components;
+    public IReadOnlyList<Component> Components => componentCount == components.Length ? components : components[..componentCount];
 
     /// <summary>Activates or deactivates the object; hooks of the affected components run inside the call.</summary>
     public void SetActive(bool value)
@@ -113,8 +120,9 @@ public sealed class GameObject : EngineObject
 
     public T? GetComponent<T>() where T : class
     {
-        foreach (Component component in components)
+        for (int i = 0; i < componentCount; i++)
         {
+            Component component = components[i];
             if (component is T match)
                 return match;
         }
@@ -123,8 +131,9 @@ public sealed class GameObject : EngineObject
 
     public Component? GetComponent(Type type)
     {
-        foreach (Component component in components)
+        for (int i = 0; i < componentCount; i++)
         {
+            Component component = components[i];
             if (type.IsInstanceOfType(component))
                 return component;
         }
@@ -147,8 +156,9 @@ public sealed class GameObject : EngineObject
     /// <summary>Appends this object's components of type <typeparamref name="T"/> to <paramref name="results"/>.</summary>
     public void GetComponents<T>(List<T> results) where T : class
     {
-        foreach (Component component in components)
+        for (int i = 0; i < componentCount; i++)
         {
+            Component component = components[i];
             if (component is T match)
                 results.Add(match);
         }
@@ -204,10 +214,22 @@ public sealed class GameObject : EngineObject
     internal void AttachComponent(Component component)
     {
         component.Attach(this);
-        components.Add(component);
+        if (componentCount == components.Length)
+            Array.Resize(ref components, componentCount + 1);
+        components[componentCount++] = component;
     }
 
-    internal void DetachComponent(Component component) => components.Remove(component);
+    internal void DetachComponent(Component component)
+    {
+        int index = Array.IndexOf(components, component, 0, componentCount);
+        if (index < 0)
+            return;
+        var rest = new Component[components.Length - 1];
+        Array.Copy(components, rest, index);
+        Array.Copy(components, index + 1, rest, index, rest.Length - index);
+        components = rest;
+        componentCount--;
+    }
 
     internal void SetActiveSelfSilently(bool value) => activeSelf = value;
 
@@ -218,7 +240,7 @@ public sealed class GameObject : EngineObject
         if (now == activeInHierarchy)
             return;
         activeInHierarchy = now;
-        for (int i = 0; i < components.Count; i++)
+        for (int i = 0; i < componentCount; i++)
         {
             if (now)
                 components[i].OnHierarchyActivated();
@@ -267,7 +289,7 @@ public sealed class GameObject : EngineObject
 
     private void DestroyTree()
     {
-        for (int i = 1; i < components.Count; i++)
+        for (int i = 1; i < componentCount; i++)
             components[i].OnOwnerDestroyed();
         var children = Transform.Children;
         for (int i = 0; i < children.Count; i++)

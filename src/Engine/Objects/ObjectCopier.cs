@@ -11,6 +11,10 @@ namespace Engine.Objects;
 /// </summary>
 internal static class ObjectCopier
 {
+    private const int MaxCloneNames = 256;
+
+    [ThreadStatic] private static Dictionary<string, string>? cloneNames;
+
     public static T Copy<T>(T original, Vector3? position, Quaternion? rotation, Transform? parent, bool keepWorldPlacement) where T : EngineObject
     {
         ArgumentNullException.ThrowIfNull(original);
@@ -60,9 +64,7 @@ internal static class ObjectCopier
 
     private static GameObject CreateShells(GameObject source, Transform? parent, Dictionary<EngineObject, EngineObject> map)
     {
-        GameObject copy = parent is null
-            ? GameObject.CreateTemplate(source.Name + "(Clone)")
-            : new GameObject(source.Name, parent);
+        GameObject copy = GameObject.CreateShell(parent is null ? CloneName(source.Name) : source.Name, parent, source.Components.Count);
         copy.SetActiveSelfSilently(source.ActiveSelf);
         copy.Layer = source.Layer;
         map[source] = copy;
@@ -87,6 +89,19 @@ internal static class ObjectCopier
         for (int i = 0; i < children.Count; i++)
             CreateShells(children[i].GameObject, copy.Transform, map);
         return copy;
+    }
+
+    // One name per template rather than one string per copy: a world copies a few templates thousands of times.
+    private static string CloneName(string name)
+    {
+        cloneNames ??= new Dictionary<string, string>(StringComparer.Ordinal);
+        if (cloneNames.TryGetValue(name, out string? cloneName))
+            return cloneName;
+        if (cloneNames.Count >= MaxCloneNames)
+            cloneNames.Clear();
+        cloneName = name + "(Clone)";
+        cloneNames.Add(name, cloneName);
+        return cloneName;
     }
 
     // Objects and components of the tree, so the map is sized once.

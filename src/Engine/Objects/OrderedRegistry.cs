@@ -13,7 +13,9 @@ public sealed class OrderedRegistry<T> : IReadOnlyList<T> where T : class
 {
     private const int IndexFrom = 16;
 
-    private readonly List<T?> entries = [];
+    // Its own array rather than a list: a world holds one registry for every object with children.
+    private T?[] entries = [];
+    private int used;
     private Dictionary<T, int>? slots;
     private int count;
     private int holes;
@@ -66,8 +68,8 @@ public sealed class OrderedRegistry<T> : IReadOnlyList<T> where T : class
         ArgumentNullException.ThrowIfNull(item);
         if (SlotOf(item) >= 0)
             return false;
-        slots?.Add(item, entries.Count);
-        entries.Add(item);
+        slots?.Add(item, used);
+        Append(item);
         count++;
         version++;
         if (slots is null && count >= IndexFrom)
@@ -83,7 +85,9 @@ public sealed class OrderedRegistry<T> : IReadOnlyList<T> where T : class
         Remove(item);
         Compact();
         index = Math.Clamp(index, 0, count);
-        entries.Insert(index, item);
+        Append(item);
+        Array.Copy(entries, index, entries, index + 1, used - 1 - index);
+        entries[index] = item;
         count++;
         version++;
         if (slots is not null || count >= IndexFrom)
@@ -128,7 +132,8 @@ public sealed class OrderedRegistry<T> : IReadOnlyList<T> where T : class
     /// <summary>Takes every entry out.</summary>
     public void Clear()
     {
-        entries.Clear();
+        entries = [];
+        used = 0;
         slots = null;
         count = 0;
         holes = 0;
@@ -152,7 +157,7 @@ public sealed class OrderedRegistry<T> : IReadOnlyList<T> where T : class
             return -1;
         if (slots is not null)
             return slots.TryGetValue(item, out int slot) ? slot : -1;
-        for (int i = 0; i < entries.Count; i++)
+        for (int i = 0; i < used; i++)
         {
             if (ReferenceEquals(entries[i], item))
                 return i;
@@ -164,8 +169,15 @@ public sealed class OrderedRegistry<T> : IReadOnlyList<T> where T : class
     {
         Compact();
         slots = new Dictionary<T, int>(count, ReferenceEqualityComparer.Instance);
-        for (int i = 0; i < entries.Count; i++)
+        for (int i = 0; i < used; i++)
             slots.Add(entries[i]!, i);
+    }
+
+    private void Append(T item)
+    {
+        if (used == entries.Length)
+            Array.Resize(ref entries, Math.Max(4, used * 2));
+        entries[used++] = item;
     }
 
     private void Compact()
@@ -173,7 +185,7 @@ public sealed class OrderedRegistry<T> : IReadOnlyList<T> where T : class
         if (holes == 0)
             return;
         int kept = 0;
-        for (int i = 0; i < entries.Count; i++)
+        for (int i = 0; i < used; i++)
         {
             T? entry = entries[i];
             if (entry is null)
@@ -182,7 +194,8 @@ public sealed class OrderedRegistry<T> : IReadOnlyList<T> where T : class
                 slots[entry] = kept;
             entries[kept++] = entry;
         }
-        entries.RemoveRange(kept, entries.Count - kept);
+        Array.Clear(entries, kept, used - kept);
+        used = kept;
         holes = 0;
     }
 
@@ -212,7 +225,7 @@ public sealed class OrderedRegistry<T> : IReadOnlyList<T> where T : class
         {
             if (version != owner.version)
                 throw new InvalidOperationException("The registry changed while it was being walked.");
-            if (++position >= owner.entries.Count)
+            if (++position >= owner.used)
                 return false;
             Current = owner.entries[position]!;
             return true;

@@ -20,7 +20,8 @@ public class Transform : Component
 
     // Set while a physics world holds a body or collider here; it hears each move once until it takes them.
     internal Physics.MovedTransforms? MoveSink;
-    internal List<Component>? PhysicsComponents;
+    // As long as there are watchers (a collider and a body at most, mostly): no list for each item of a world.
+    internal Component[]? PhysicsComponents;
     internal bool MoveQueued;
 
     /// <summary>Raised after the parent changed (also for a change of an ancestor's parent is not reported).</summary>

@@ -20,7 +20,8 @@ public abstract class Collider : Behaviour
     [SerializeField] private bool isTrigger;
 
     internal readonly int Id = Interlocked.Increment(ref lastId);
-    internal readonly List<RigidBodyShape> Shapes = new(1);
+    // As many as it has (one, mostly), in an array rather than a list: a world holds thousands of colliders.
+    internal RigidBodyShape[] Shapes = [];
     internal PhysicsWorld? World;
     internal Rigidbody? Owner;
     internal RigidBody? Host;

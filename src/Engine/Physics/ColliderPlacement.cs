@@ -15,6 +15,8 @@ namespace Engine.Physics;
 internal sealed class ColliderPlacement(PhysicsWorld physics)
 {
     private readonly Dictionary<ulong, Collider> shapeOwners = [];
+    private readonly List<Collider> adopted = [];
+    private readonly List<RigidBodyShape> built = [];
 
     /// <summary>Shapes added since the tree was last rebuilt.</summary>
     public int AddedSinceOptimize { get; set; }
@@ -27,13 +29,21 @@ internal sealed class ColliderPlacement(PhysicsWorld physics)
     /// <summary>Hands every collider under a newly enabled rigid body, that now belongs to it, to its body.</summary>
     public void Adopt(Rigidbody rigidbody)
     {
-        foreach (Collider collider in rigidbody.GetComponentsInChildren<Collider>())
+        rigidbody.GameObject.GetComponentsInChildren(adopted);
+        try
         {
-            if (collider.World != physics || collider.Owner == rigidbody || FindOwner(collider) != rigidbody)
-                continue;
-            Detach(collider);
-            collider.Owner = rigidbody;
-            rigidbody.Colliders.Add(collider);
+            foreach (Collider collider in adopted)
+            {
+                if (collider.World != physics || collider.Owner == rigidbody || FindOwner(collider) != rigidbody)
+                    continue;
+                Detach(collider);
+                collider.Owner = rigidbody;
+                rigidbody.Colliders.Add(collider);
+            }
+        }
+        finally
+        {
+            adopted.Clear();
         }
         RebuildBody(rigidbody);
     }
@@ -147,6 +157,22 @@ internal sealed class ColliderPlacement(PhysicsWorld physics)
         return null;
     }
 
+    /// <summary>
+    /// Whether a rigid body on the collider's own object is being switched on in the same pass, after the
+    /// collider: enabled, on an active object, its enable hook not yet run.
+    /// </summary>
+    public static bool HasOwnerComing(Collider collider)
+    {
+        IReadOnlyList<Component> components = collider.GameObject.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Rigidbody { Body: null, Enabled: true, IsActiveAndEnabled: false, IsDestroyed: false, IsDestroyPending: false } rigidbody
+                && rigidbody.GameObject.ActiveInHierarchy)
+                return true;
+        }
+        return false;
+    }
+
     private static ColliderFrame FrameIn(Transform t, Vector3 origin, Quaternion toBody, Vector3 center)
     {
         Vector3 scale = t.LossyScale;
@@ -229,25 +255,27 @@ internal sealed class ColliderPlacement(PhysicsWorld physics)
 
     public void AddShapes(Collider collider)
     {
-        collider.BuildShapes(collider.Shapes);
+        collider.BuildShapes(built);
+        collider.Shapes = [.. collider.Shapes, .. built];
+        built.Clear();
         collider.RefreshPose();
-        if (collider.Shapes.Count == 0)
+        if (collider.Shapes.Length == 0)
             return;
         foreach (RigidBodyShape shape in collider.Shapes)
             shapeOwners[shape.ShapeId] = collider;
         collider.Host!.AddShapes(collider.Shapes, MassInertiaUpdateMode.Preserve);
-        AddedSinceOptimize += collider.Shapes.Count;
+        AddedSinceOptimize += collider.Shapes.Length;
     }
 
     public void ReleaseShapes(Collider collider)
     {
-        if (collider.Shapes.Count == 0)
+        if (collider.Shapes.Length == 0)
             return;
         physics.Contacts.Orphan(collider);
         foreach (RigidBodyShape shape in collider.Shapes)
             shapeOwners.Remove(shape.ShapeId);
         if (collider.Host is { } host && host.IsValid)
             host.RemoveShapes(collider.Shapes, MassInertiaUpdateMode.Preserve);
-        collider.Shapes.Clear();
+        collider.Shapes = [];
     }
 }

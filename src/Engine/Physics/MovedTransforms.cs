@@ -15,15 +15,24 @@ internal sealed class MovedTransforms
     public void Watch(Component component)
     {
         Transform t = component.Transform;
-        (t.PhysicsComponents ??= []).Add(component);
+        t.PhysicsComponents = t.PhysicsComponents is { } watched ? [.. watched, component] : [component];
         t.MoveSink = this;
     }
 
     public static void Unwatch(Component component)
     {
         Transform t = component.Transform;
-        if (t.PhysicsComponents is not { } watched || !watched.Remove(component) || watched.Count > 0)
+        if (t.PhysicsComponents is not { } watched)
             return;
+        int index = Array.IndexOf(watched, component);
+        if (index < 0)
+            return;
+        if (watched.Length > 1)
+        {
+            t.PhysicsComponents = [.. watched.AsSpan(0, index), .. watched.AsSpan(index + 1)];
+            return;
+        }
+        t.PhysicsComponents = null;
         t.MoveSink = null;
     }
 

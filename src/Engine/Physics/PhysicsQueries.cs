@@ -36,7 +36,7 @@ internal sealed class PhysicsQueries
     public bool Raycast(in Ray ray, float maxDistance, int layerMask, bool triggers, out RaycastHit hit)
     {
         filter = new Filter(layerMask, triggers);
-        DynamicTree tree = physics.Jitter.DynamicTree;
+        DynamicTree tree = physics.QueryTree;
         if (!tree.RayCast(ray.Origin, ray.Direction, maxDistance, acceptProxy, acceptHit, out IDynamicTreeProxy? proxy, out JVector normal, out float distance)
             || proxy is null || ColliderShape.OwnerOf(proxy) is not { } collider)
         {
@@ -68,7 +68,7 @@ internal sealed class PhysicsQueries
         hits.Clear();
         var box = new JBoundingBox(center - new Vector3(radius), center + new Vector3(radius));
         var sink = new SphereSink(hits, new Filter(layerMask, triggers), physics.NextQueryStamp(), center, radius);
-        physics.Jitter.DynamicTree.Query(ref sink, in box);
+        physics.QueryTree.Query(ref sink, in box);
         return CopyNearest(results);
     }
 
@@ -83,7 +83,7 @@ internal sealed class PhysicsQueries
         var box = new JBoundingBox(center - reach, center + reach);
         var query = new SupportPrimitives.Box(Vector3.Max(halfExtents, new Vector3(ColliderFrame.MinimumDimension)));
         var sink = new BoxSink(hits, new Filter(layerMask, triggers), physics.NextQueryStamp(), query, orientation, center);
-        physics.Jitter.DynamicTree.Query(ref sink, in box);
+        physics.QueryTree.Query(ref sink, in box);
         return CopyNearest(results);
     }
 
@@ -92,7 +92,7 @@ internal sealed class PhysicsQueries
         hits.Clear();
         JVector origin = ray.Origin, direction = ray.Direction;
         var sink = new RaySink(hits, new Filter(layerMask, triggers), origin, direction, maxDistance);
-        physics.Jitter.DynamicTree.Query(ref sink, in origin, in direction);
+        physics.QueryTree.Query(ref sink, in origin, in direction);
         SortHits();
     }
 

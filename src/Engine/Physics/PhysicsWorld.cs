@@ -26,6 +26,7 @@ public sealed class PhysicsWorld : EngineSystem
     private readonly List<RigidBody> stopAfterStep = [];
     private readonly List<RigidBody> fellAsleep = [];
     private readonly List<RigidBody> fellOut = [];
+    private readonly List<Collider> awaitingOwner = [];
     private readonly MovedTransforms movedTransforms = new();
     private readonly TriggerTracker triggerTracker;
     private World? world;
@@ -90,6 +91,16 @@ public sealed class PhysicsWorld : EngineSystem
 
     internal World Jitter => world ??= CreateWorld();
 
+    /// <summary>The tree queries search, with every collider in it that waits for its rigid body.</summary>
+    internal Jitter2.Collision.DynamicTree QueryTree
+    {
+        get
+        {
+            AttachAwaitingOwner();
+            return Jitter.DynamicTree;
+        }
+    }
+
     /// <summary>The step length the damping factors were computed for.</summary>
     internal float DampingStep { get; private set; }
 
@@ -133,12 +144,13 @@ public sealed class PhysicsWorld : EngineSystem
     {
         if (world is null)
             return;
+        AttachAwaitingOwner();
         List<Transform> moved = movedTransforms.Take();
         // Bodies first: a body's teleport places its colliders, which then need no follow of their own.
         foreach (Transform t in moved)
         {
-            List<Component>? watched = t.PhysicsComponents;
-            for (int i = 0; watched is not null && i < watched.Count; i++)
+            Component[]? watched = t.PhysicsComponents;
+            for (int i = 0; watched is not null && i < watched.Length; i++)
             {
                 if (watched[i] is Rigidbody body && body.World == this && t.Version != body.SyncedVersion)
                     body.TeleportToTransform();
@@ -146,10 +158,10 @@ public sealed class PhysicsWorld : EngineSystem
         }
         foreach (Transform t in moved)
         {
-            List<Component>? watched = t.PhysicsComponents;
+            Component[]? watched = t.PhysicsComponents;
             if (watched is null)
                 continue;
-            for (int i = 0; i < watched.Count; i++)
+            for (int i = 0; i < watched.Length; i++)
             {
                 if (watched[i] is not Collider collider || collider.Host is null)
                     continue;
@@ -181,6 +193,7 @@ public sealed class PhysicsWorld : EngineSystem
         }
         colliders.Clear();
         triggers.Clear();
+        awaitingOwner.Clear();
         bodies.Clear();
         moving.Clear();
         movedTransforms.Clear();
@@ -206,7 +219,15 @@ public sealed class PhysicsWorld : EngineSystem
             triggers.Add(collider);
         collider.SyncedVersion = collider.Transform.Version;
         movedTransforms.Watch(collider);
-        Placement.Attach(collider, ColliderPlacement.FindOwner(collider));
+        Rigidbody? owner = ColliderPlacement.FindOwner(collider);
+        // A rigid body later on the same object, switched on in the same pass, takes the collider when it comes:
+        // a static body of its own for that moment would be made and dropped again for every item copied.
+        if (owner is null && ColliderPlacement.HasOwnerComing(collider))
+        {
+            awaitingOwner.Add(collider);
+            return;
+        }
+        Placement.Attach(collider, owner);
     }
 
     internal void Unregister(Collider collider)
@@ -271,6 +292,20 @@ public sealed class PhysicsWorld : EngineSystem
 
     internal void QueueMotion(Rigidbody rigidbody) => moving.Add(rigidbody);
 
+    // What still waits here has lost the rigid body it waited for (it was switched off before its turn): it
+    // goes on its own, as any collider without a body.
+    private void AttachAwaitingOwner()
+    {
+        if (awaitingOwner.Count == 0)
+            return;
+        foreach (Collider collider in awaitingOwner)
+        {
+            if (collider.World == this && collider.Owner is null && collider.Host is null)
+                Placement.Attach(collider, ColliderPlacement.FindOwner(collider));
+        }
+        awaitingOwner.Clear();
+    }
+
     internal void OnTriggerFlagChanged(Collider collider)
     {
         if (collider.IsTrigger)
@@ -288,7 +323,7 @@ public sealed class PhysicsWorld : EngineSystem
         collider.World = null;
         collider.Owner = null;
         collider.Host = null;
-        collider.Shapes.Clear();
+        collider.Shapes = [];
         collider.RegistryIndex = -1;
     }
 

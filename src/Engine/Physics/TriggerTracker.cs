@@ -21,7 +21,7 @@ internal sealed class TriggerTracker(PhysicsWorld physics)
         for (int t = 0; t < triggers.Count; t++)
         {
             Collider trigger = triggers[t];
-            if (trigger.Host is not null && trigger.Shapes.Count > 0)
+            if (trigger.Host is not null && trigger.Shapes.Length > 0)
                 Scan(trigger);
         }
         int kept = 0;
@@ -66,7 +66,7 @@ internal sealed class TriggerTracker(PhysicsWorld physics)
     private void Scan(Collider trigger)
     {
         JBoundingBox box = trigger.Shapes[0].WorldBoundingBox;
-        for (int i = 1; i < trigger.Shapes.Count; i++)
+        for (int i = 1; i < trigger.Shapes.Length; i++)
         {
             JBoundingBox next = trigger.Shapes[i].WorldBoundingBox;
             box = JBoundingBox.CreateMerged(in box, in next);

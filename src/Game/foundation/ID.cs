@@ -96,13 +96,16 @@ public sealed class ID : Behaviour
     private sealed class IdRegistry
     {
         private readonly HashSet<ID> _members = new(ReferenceEqualityComparer.Instance);
-        private readonly Dictionary<string, List<ID>> _byValue = new(StringComparer.Ordinal);
+        // Nearly every value has one holder: only a value held twice gets a list, so a world of items keeps no list each.
+        private readonly Dictionary<string, ID> _soleHolders = new(StringComparer.Ordinal);
+        private readonly Dictionary<string, List<ID>> _sharedValues = new(StringComparer.Ordinal);
 
         public EngineRuntime? Runtime { get; init; }
 
         public bool Contains(ID id) => _members.Contains(id);
 
-        public List<ID>? Holders(string value) => _byValue.GetValueOrDefault(value);
+        /// <summary>The holders of a value held more than once, else null.</summary>
+        public List<ID>? Holders(string value) => _sharedValues.GetValueOrDefault(value);
 
         public void Add(ID id)
         {
@@ -127,21 +130,29 @@ public sealed class ID : Behaviour
 
         private void Index(ID id)
         {
-            if (!_byValue.TryGetValue(id._id, out List<ID>? holders))
-            {
-                holders = new List<ID>(1);
-                _byValue.Add(id._id, holders);
-            }
-            holders.Add(id);
+            string value = id._id;
+            if (_sharedValues.TryGetValue(value, out List<ID>? holders))
+                holders.Add(id);
+            else if (_soleHolders.Remove(value, out ID? sole))
+                _sharedValues.Add(value, [sole, id]);
+            else
+                _soleHolders.Add(value, id);
         }
 
         private void Unindex(ID id, string value)
         {
-            if (!_byValue.TryGetValue(value, out List<ID>? holders))
+            if (!_sharedValues.TryGetValue(value, out List<ID>? holders))
+            {
+                if (_soleHolders.TryGetValue(value, out ID? sole) && ReferenceEquals(sole, id))
+                    _soleHolders.Remove(value);
                 return;
+            }
             holders.Remove(id);
-            if (holders.Count == 0)
-                _byValue.Remove(value);
+            if (holders.Count > 1)
+                return;
+            _sharedValues.Remove(value);
+            if (holders.Count == 1)
+                _soleHolders.Add(value, holders[0]);
         }
     }
 }

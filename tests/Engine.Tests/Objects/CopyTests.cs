@@ -74,6 +74,21 @@ public sealed class CopyTests : IDisposable
     }
 
     [Fact]
+    public void A_shared_field_is_the_templates_own_value_in_every_copy()
+    {
+        GameObject template = BuildTemplate(out _);
+        var holder = template.GetComponent<Holder>()!;
+        holder.Shared = [1, 2];
+
+        var a = EngineObject.Instantiate(template).GetComponent<Holder>()!;
+        var b = EngineObject.Instantiate(template).GetComponent<Holder>()!;
+
+        Assert.Same(holder.Shared, a.Shared);
+        Assert.Same(holder.Shared, b.Shared);
+        Assert.NotSame(holder.Numbers, a.Numbers);
+    }
+
+    [Fact]
     public void Copy_is_placed_at_a_pose_or_under_a_parent()
     {
         GameObject template = BuildTemplate(out _);
@@ -165,6 +180,7 @@ public sealed class CopyTests : IDisposable
         public Transform? Self;
         public List<int> Numbers = [];
         public Payload Data = new();
+        [SharedOnCopy] public int[] Shared = [];
         [SerializeField] private int hidden;
         [NonSerialized] public int NotCopied;
 

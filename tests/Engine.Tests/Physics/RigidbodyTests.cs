@@ -123,6 +123,28 @@ public sealed class RigidbodyTests : HostTest
         Assert.Equal(new Vector3(2f, 0.4f, 2f), copy.GetComponent<BoxCollider>()!.Bounds.Size, new ToleranceComparer(0.01f));
     }
 
+    // A copy's collider, switched on before the body on its object, waits for that body instead of making a
+    // static one first; when the body is switched off before its turn, the collider stands on its own.
+    [Theory]
+    [InlineData(false, 0.2f)]
+    [InlineData(true, 2f)]
+    public void A_collider_before_its_body_on_a_copy_joins_the_body_or_stands_alone(bool bodyTurnedOff, float restingHeight)
+    {
+        Bodies.Ground();
+        GameObject template = GameObject.CreateTemplate("Crate");
+        template.AddComponent<BoxCollider>().Size = new Vector3(2f, 0.4f, 2f);
+        template.AddComponent<BodySwitch>().TurnOff = bodyTurnedOff;
+        template.AddComponent<Rigidbody>();
+
+        GameObject copy = EngineObject.Instantiate(template, new Vector3(0, 2, 0), Quaternion.Identity);
+        BoxCollider box = copy.GetComponent<BoxCollider>()!;
+
+        Assert.Equal(2.2f, HitHeightAt(0f), 0.01f);
+        Assert.Equal(bodyTurnedOff ? null : copy.GetComponent<Rigidbody>(), box.AttachedRigidbody);
+        host.Step(120);
+        Assert.Equal(restingHeight + 0.2f, HitHeightAt(0f), 0.03f);
+    }
+
     [Fact]
     public void A_body_below_the_kill_height_is_reported_once_and_put_to_sleep()
     {
@@ -175,6 +197,23 @@ public sealed class RigidbodyTests : HostTest
         public bool Equals(Vector3 x, Vector3 y) => Vector3.Distance(x, y) <= tolerance;
 
         public int GetHashCode(Vector3 obj) => 0;
+    }
+
+    private sealed class BodySwitch : Behaviour
+    {
+        [SerializeField] private bool turnOff;
+
+        public bool TurnOff
+        {
+            get => turnOff;
+            set => turnOff = value;
+        }
+
+        protected override void OnEnable()
+        {
+            if (turnOff)
+                GetComponent<Rigidbody>()!.Enabled = false;
+        }
     }
 
     private sealed class PushOnce : Behaviour

@@ -10,19 +10,54 @@ namespace Brastil;
 /// </summary>
 public class Interactable : Behaviour
 {
-    private readonly CallbackList<object?, InteractType> _interacted = new();
+    // Made when content first binds a callback: most interactables (every item lying about) get none.
+    private CallbackList<object?, InteractType>? _interacted;
     [SerializeField] private List<InteractType> _interactTypeWhiteList = [];
+    // The handlers of Interacted and the listeners, in the order they came. A raise walks the array it began
+    // with: a change meanwhile goes to a new array, as a delegate's would.
+    private object[] _hearers = [];
+    private int _hearerCount;
+    private int _raising;
 
     public delegate void InteractHandler(object? interactor, InteractType interactType);
 
     /// <summary>Raised after the bound callbacks, with the interactor's root object.</summary>
-    public event InteractHandler? Interacted;
+    public event InteractHandler? Interacted
+    {
+        add
+        {
+            if (value is null)
+                return;
+            foreach (Delegate handler in value.GetInvocationList())
+                AddHearer(handler);
+        }
+        remove
+        {
+            if (value is not null)
+                RemoveHearers(value.GetInvocationList());
+        }
+    }
 
     /// <summary>Callbacks content binds to this object; they run before <see cref="Interacted"/>.</summary>
-    public CallbackList<object?, InteractType> InteractedCallbacks => _interacted;
+    public CallbackList<object?, InteractType> InteractedCallbacks => _interacted ??= new();
 
     /// <summary>The accepted kinds, matched by id; an empty list accepts every kind.</summary>
     public List<InteractType> InteractTypeWhiteList => _interactTypeWhiteList;
+
+    /// <summary>Binds <paramref name="listener"/> to hear interactions after the handlers and listeners bound before it.</summary>
+    /// <exception cref="ArgumentNullException"><paramref name="listener"/> is null.</exception>
+    public void AddListener(IInteractionListener listener)
+    {
+        ArgumentNullException.ThrowIfNull(listener);
+        AddHearer(listener);
+    }
+
+    /// <summary>Unbinds the most recent binding of <paramref name="listener"/>; an absent one is ignored.</summary>
+    public void RemoveListener(IInteractionListener listener)
+    {
+        if (listener is not null)
+            RemoveHearers([listener]);
+    }
 
     public void Enable() => Enabled = true;
 
@@ -49,8 +84,60 @@ public class Interactable : Behaviour
     /// <summary>Raises the bound callbacks, then <see cref="Interacted"/>, without any check.</summary>
     public void ForceInteract(object? interactor, InteractType interactType)
     {
-        _interacted.Invoke(interactor, interactType);
-        Interacted?.Invoke(interactor, interactType);
+        _interacted?.Invoke(interactor, interactType);
+        object[] hearers = _hearers;
+        int count = _hearerCount;
+        _raising++;
+        try
+        {
+            for (int i = 0; i < count; i++)
+            {
+                if (hearers[i] is InteractHandler handler)
+                    handler(interactor, interactType);
+                else
+                    ((IInteractionListener)hearers[i]).OnInteracted(interactor, interactType);
+            }
+        }
+        finally
+        {
+            _raising--;
+        }
+    }
+
+    private void AddHearer(object hearer)
+    {
+        // A raise under way reads no further than its own count, so the next slot is free to take even then.
+        if (_hearerCount == _hearers.Length)
+            Array.Resize(ref _hearers, Math.Max(4, _hearerCount * 2));
+        _hearers[_hearerCount++] = hearer;
+    }
+
+    // Takes out the last run of hearers equal to the given ones, as removing a delegate does; none is ignored.
+    private void RemoveHearers(object[] run)
+    {
+        for (int start = _hearerCount - run.Length; start >= 0; start--)
+        {
+            if (!RunAt(start, run))
+                continue;
+            object[] target = _raising > 0 ? new object[_hearers.Length] : _hearers;
+            Array.Copy(_hearers, target, start);
+            Array.Copy(_hearers, start + run.Length, target, start, _hearerCount - start - run.Length);
+            _hearerCount -= run.Length;
+            Array.Clear(target, _hearerCount, target.Length - _hearerCount);
+            _hearers = target;
+            return;
+        }
+    }
+
+    private bool RunAt(int start, object[] run)
+    {
+        for (int i = 0; i < run.Length; i++)
+        {
+            object hearer = _hearers[start + i];
+            if (run[i] is Delegate handler ? !handler.Equals(hearer) : !ReferenceEquals(run[i], hearer))
+                return false;
+        }
+        return true;
     }
 
     private bool Accepts(InteractType interactType)

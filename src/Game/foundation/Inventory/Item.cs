@@ -12,6 +12,8 @@ namespace Brastil;
 /// </summary>
 public sealed class Item : Behaviour
 {
+    // One handler for every item rather than one each: it needs nothing but the transform it is given.
+    private static readonly Action<Transform> _sitAtParentsOrigin = static transform => transform.LocalPosition = Vector3.Zero;
     private static Dictionary<string, Item>? _itemsByIdCache;
     private static ResourceRegistry? _cacheSource;
 
@@ -180,17 +182,16 @@ public sealed class Item : Behaviour
 
     internal void SetOwnerCell(InventoryCell? cell) => _ownerCellField.Value = cell;
 
-    protected override void Awake() => Transform.ParentChanged += OnParentChanged;
+    protected override void Awake() => Transform.ParentChanged += _sitAtParentsOrigin;
 
     protected override void OnDestroy()
     {
-        Transform.ParentChanged -= OnParentChanged;
+        Transform.ParentChanged -= _sitAtParentsOrigin;
         if (OwnerCell is { } cell && cell)
             cell.Item = null;
         Destroyed?.Invoke();
     }
 
-    private void OnParentChanged(Transform transform) => transform.LocalPosition = Vector3.Zero;
 
     // Built once per resources registry, at the first lookup that the names alone do not answer.
     private static Dictionary<string, Item> ItemsById()

@@ -9,7 +9,7 @@ namespace Brastil;
 /// The game's own pick-ups derive from it and override <see cref="OnInteract"/>.
 /// </summary>
 [WorldItemModule]
-public class WorldItemPickUpInteraction : Behaviour
+public class WorldItemPickUpInteraction : Behaviour, IInteractionListener
 {
     [SerializeField] private InteractType? _requredInteractType;
     [SerializeField] private WorldItem? _worldItem;
@@ -47,16 +47,18 @@ public class WorldItemPickUpInteraction : Behaviour
     protected override void OnEnable()
     {
         if (_interacteble != null)
-            _interacteble.Interacted += OnInteract;
+            _interacteble.AddListener(this);
     }
 
     protected override void OnDisable()
     {
         if (_interacteble != null)
-            _interacteble.Interacted -= OnInteract;
+            _interacteble.RemoveListener(this);
     }
 
     protected override void OnDestroy() => _isDestroyed = true;
+
+    void IInteractionListener.OnInteracted(object? interactor, InteractType interactType) => OnInteract(interactor, interactType);
 
     /// <param name="interactor">The interactor's root object, under which the inventory is looked for.</param>
     /// <param name="interactType">The kind of interaction; only the required kind picks up.</param>

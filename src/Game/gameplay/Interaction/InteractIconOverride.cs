@@ -1,6 +1,5 @@
 using Brastil;
 using Engine.Objects;
-using Engine.Records;
 using Engine.UI;
 
 namespace Kestova;
@@ -11,17 +10,16 @@ namespace Kestova;
 /// </summary>
 public sealed class InteractIconOverride : GameBehaviour
 {
-    [SerializeField] private SerializableDictionary<InteractType, ReactiveField<Sprite?>> _overridedSpriteField = new();
+    // The template's icons, shared by its copies (thousands of items); each object makes its observable icons
+    // at the first ask, which for most is when the player looks at it.
+    [SerializeField, SharedOnCopy] private IconChoice[] _icons = [];
+    private ReactiveField<Sprite?>?[]? _observed;
 
     /// <summary>The observable sprite for a kind matched by id, or null when there is none for it.</summary>
     public ReactiveField<Sprite?>? GetSpriteFor(InteractType? interactType)
     {
-        foreach (KeyValuePair<InteractType, ReactiveField<Sprite?>> entry in _overridedSpriteField)
-        {
-            if (InteractType.SameKind(entry.Key, interactType))
-                return entry.Value;
-        }
-        return null;
+        int index = IndexOf(interactType);
+        return index < 0 ? null : Observed(index);
     }
 
     /// <summary>Gives <paramref name="interactType"/> an icon of its own; for the content that builds the object.</summary>
@@ -29,13 +27,37 @@ public sealed class InteractIconOverride : GameBehaviour
     public ReactiveField<Sprite?> Override(InteractType interactType, Sprite? sprite)
     {
         ArgumentNullException.ThrowIfNull(interactType);
-        if (GetSpriteFor(interactType) is { } existing)
+        int index = IndexOf(interactType);
+        // Replaced, never changed in place: copies made so far keep the icons they were made with.
+        IconChoice[] icons = index >= 0 ? [.. _icons] : [.. _icons, default];
+        if (index < 0)
+            index = icons.Length - 1;
+        icons[index] = new IconChoice(interactType, sprite);
+        _icons = icons;
+        if (index < _observed?.Length && _observed[index] is { } existing)
         {
             existing.Value = sprite;
             return existing;
         }
-        var field = new ReactiveField<Sprite?>(sprite);
-        _overridedSpriteField[interactType] = field;
-        return field;
+        return Observed(index);
     }
+
+    private int IndexOf(InteractType? interactType)
+    {
+        for (int i = 0; i < _icons.Length; i++)
+        {
+            if (InteractType.SameKind(_icons[i].Kind, interactType))
+                return i;
+        }
+        return -1;
+    }
+
+    private ReactiveField<Sprite?> Observed(int index)
+    {
+        if (_observed is null || _observed.Length < _icons.Length)
+            Array.Resize(ref _observed, _icons.Length);
+        return _observed[index] ??= new ReactiveField<Sprite?>(_icons[index].Sprite);
+    }
+
+    private readonly record struct IconChoice(InteractType Kind, Sprite? Sprite);
 }

@@ -10,7 +10,8 @@ namespace Kestova;
 /// </summary>
 public sealed class InteractiveItemTextHint : GameBehaviour
 {
-    [SerializeField] private LocalizedString? _caption;
+    // The template's caption, shared by its copies: it is replaced, never changed, and only the focused one is shown.
+    [SerializeField, SharedOnCopy] private LocalizedString? _caption;
     private bool _isCaptionShown;
 
     public LocalizedString? Caption

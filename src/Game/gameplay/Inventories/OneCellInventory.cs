@@ -6,9 +6,21 @@ namespace Brastil;
 public class OneCellInventory : InventoryBase
 {
     [SerializeField] private InventoryCell? _cell;
+    // Every inventory asks every cell change whether the cell is its own (each world item made fills one), so
+    // the list is kept until the cell changes.
+    private IReadOnlyList<InventoryCell>? _cells;
 
-    /// <summary>A new one-element list holding <see cref="Cell"/>.</summary>
-    public override IReadOnlyList<InventoryCell> Cells => [Cell];
+    /// <summary>The one-element list holding <see cref="Cell"/>.</summary>
+    public override IReadOnlyList<InventoryCell> Cells
+    {
+        get
+        {
+            InventoryCell cell = Cell;
+            if (_cells is null || !ReferenceEquals(_cells[0], cell))
+                _cells = [cell];
+            return _cells;
+        }
+    }
 
     /// <exception cref="InvalidOperationException">Read before a cell was set.</exception>
     /// <exception cref="ArgumentNullException">Set to null.</exception>

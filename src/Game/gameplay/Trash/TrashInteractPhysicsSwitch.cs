@@ -15,7 +15,7 @@ namespace Kestova;
 /// stacked above it, so a heap settles; each goes back to sleep once it has come to rest, or a while after it
 /// slowed down.
 /// </summary>
-public sealed class TrashInteractPhysicsSwitch : Behaviour
+public sealed class TrashInteractPhysicsSwitch : Behaviour, IInteractionListener
 {
     private const int ColumnSpheres = 10;
 
@@ -78,13 +78,13 @@ public sealed class TrashInteractPhysicsSwitch : Behaviour
     protected override void OnEnable()
     {
         if (_interactable != null)
-            _interactable.Interacted += OnInteracted;
+            _interactable.AddListener(this);
     }
 
     protected override void OnDisable()
     {
         if (_interactable != null)
-            _interactable.Interacted -= OnInteracted;
+            _interactable.RemoveListener(this);
     }
 
     protected override void Start()
@@ -101,6 +101,8 @@ public sealed class TrashInteractPhysicsSwitch : Behaviour
         _runs?.Dispose();
         _runs = null;
     }
+
+    void IInteractionListener.OnInteracted(object? interactor, InteractType interactType) => OnInteracted(interactor, interactType);
 
     // Picked items (their world item already empty) are left alone: they are on their way into the bag.
     private void OnInteracted(object? interactor, InteractType interactType)

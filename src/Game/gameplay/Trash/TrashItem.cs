@@ -9,7 +9,7 @@ namespace Kestova;
 /// hears the interaction first) it takes the trash around it along for free: the nearest items within the
 /// pick-up radius, up to the pick-up count, while the player still has energy.
 /// </summary>
-public sealed class TrashItem : GameBehaviour<TrashItem>
+public sealed class TrashItem : GameBehaviour<TrashItem>, IInteractionListener
 {
     [SerializeField] private Interactable? _interactable;
     [SerializeField] private PickUpByEnergyInteraction? _pickUpByEnergyInteraction;
@@ -47,15 +47,17 @@ public sealed class TrashItem : GameBehaviour<TrashItem>
     {
         base.OnEnable();
         if (_interactable != null)
-            _interactable.Interacted += OnInteracted;
+            _interactable.AddListener(this);
     }
 
     protected override void OnDisable()
     {
         if (_interactable != null)
-            _interactable.Interacted -= OnInteracted;
+            _interactable.RemoveListener(this);
         base.OnDisable();
     }
+
+    void IInteractionListener.OnInteracted(object? interactor, InteractType interactType) => OnInteracted(interactor, interactType);
 
     /// <exception cref="InvalidOperationException">The interactor carries no <see cref="Energy"/>.</exception>
     private void OnInteracted(object? sender, InteractType interactType)
