@@ -51,12 +51,23 @@ public static class SaveSystem
     /// <exception cref="ArgumentNullException"><paramref name="fileName"/> is null.</exception>
     /// <exception cref="ArgumentException"><paramref name="fileName"/> is not a plain file name.</exception>
     /// <exception cref="SaveUnreadableException">A save is there but cannot be read now; it is left untouched.</exception>
-    public static Data? Load(string fileName) => Load(fileName, OpenForReading);
+    public static Data? Load(string fileName) => Load(fileName, OpenForReading, out _);
+
+    /// <summary>
+    /// Reads as <see cref="Load(string)"/> does and tells in <paramref name="damage"/> which bad save was kept
+    /// aside, if one was, so that the player can be told.
+    /// </summary>
+    /// <inheritdoc cref="Load(string)"/>
+    public static Data? Load(string fileName, out SaveDamage? damage) => Load(fileName, OpenForReading, out damage);
 
     /// <summary>Reads through the streams that <paramref name="openRead"/> opens, so that tests can make reads fail.</summary>
-    internal static Data? Load(string fileName, Func<string, Stream> openRead)
+    internal static Data? Load(string fileName, Func<string, Stream> openRead) => Load(fileName, openRead, out _);
+
+    /// <inheritdoc cref="Load(string, Func{string, Stream})"/>
+    internal static Data? Load(string fileName, Func<string, Stream> openRead, out SaveDamage? damage)
     {
         CheckFileName(fileName);
+        damage = null;
         try
         {
             string path = Path.Combine(SavePath, fileName);
@@ -70,16 +81,19 @@ public static class SaveSystem
             {
                 if (TryReadFromFile(path, openRead, out Data? data))
                     return data;
-                KeepAside(path);
+                damage = new SaveDamage(path, KeepAside(path), BackupLoaded: false);
             }
             if (hasBackup)
             {
                 if (TryReadFromFile(backup, openRead, out Data? data))
                 {
                     Log.Warning($"The backup save \"{fileName}{BackupSuffix}\" was loaded.");
+                    if (damage is not null)
+                        damage = damage with { BackupLoaded = true };
                     return data;
                 }
-                KeepAside(backup);
+                string backupAside = KeepAside(backup);
+                damage ??= new SaveDamage(backup, backupAside, BackupLoaded: false);
             }
             Log.Warning($"No readable save \"{fileName}\" was found; a new save begins.");
             return null;
@@ -205,24 +219,27 @@ public static class SaveSystem
         }
         catch (Exception e)
         {
-            Log.Error($"Error on save load: \n{e}");
+            // The caller tells the player that the save was damaged.
+            Log.ToldError($"Error on save load: \n{e}");
             data = null;
             return false;
         }
     }
 
-    // Moved out of the way, so the next write cannot turn it into the backup over a good one.
-    private static void KeepAside(string path)
+    // Moved out of the way, so the next write cannot turn it into the backup over a good one. A save that
+    // cannot be moved stays where it is, and then nothing may be written over it.
+    private static string KeepAside(string path)
     {
-        string aside = AsideName(path, CorruptSuffix);
+        string aside;
         try
         {
+            aside = AsideName(path, CorruptSuffix);
             File.Move(path, aside);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"The unreadable save \"{Path.GetFileName(path)}\" could not be kept aside: {e.Message}");
-            return;
+            Log.ToldError($"The unreadable save \"{Path.GetFileName(path)}\" could not be kept aside, so it is not written over: {e.Message}");
+            throw new SaveUnreadableException(path, e);
         }
         Log.Warning($"The unreadable save \"{Path.GetFileName(path)}\" was kept as \"{Path.GetFileName(aside)}\".");
         try
@@ -233,6 +250,7 @@ public static class SaveSystem
         {
             Log.Warning($"Older kept-aside saves could not be removed: {e.Message}");
         }
+        return aside;
     }
 
     // Copies within one second are numbered after the highest one there, so the names keep their age order.
