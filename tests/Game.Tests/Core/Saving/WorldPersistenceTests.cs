@@ -179,6 +179,25 @@ public sealed class WorldPersistenceTests : IDisposable
     }
 
     [Fact]
+    public void Contents_saved_under_an_inventorys_id_but_naming_another_keep_the_inventorys_id_and_are_saved_under_it_again()
+    {
+        Data data = SavedWorld(session: 1);
+        data.EnvironmentData[GameBehaviour.ActiveSceneName].Inventories["storage"] = InventoryJson("cart", 3);
+        Game game = harness.Start(data);
+        GridInventory storage = SavedInventory("storage");
+        GridInventory cart = SavedInventory("cart");
+
+        StepUntilLoaded(game, StartLoads(game));
+        GameHarness.Launch(game);
+        game.Save();
+
+        Assert.Equal(("storage", "cart"), (storage.ID, cart.ID));
+        Assert.Equal([("can", 3)], Stacks(storage));
+        Assert.Equal(["cart", "storage"], game.Data.EnvironmentData[GameBehaviour.ActiveSceneName].Inventories.Keys.Order(StringComparer.Ordinal));
+        Assert.Empty(log.Of(LogType.Error));
+    }
+
+    [Fact]
     public void Inventories_bags_and_moved_world_items_survive_a_save_and_the_next_start()
     {
         Game game = harness.Start();
