@@ -73,10 +73,14 @@ public static class SaveSystem
             string path = Path.Combine(SavePath, fileName);
             string backup = path + BackupSuffix;
             RemoveStaleTemp(path + TempSuffix);
-            bool hasFile = IsReadable(path);
-            bool hasBackup = IsReadable(backup);
+            SaveDamage? backupSetAside = null;
+            bool hasFile = IsReadable(path, ref damage);
+            bool hasBackup = IsReadable(backup, ref backupSetAside);
             if (!hasFile && !hasBackup)
+            {
+                damage ??= backupSetAside;
                 return new Data();
+            }
             if (hasFile)
             {
                 if (TryReadFromFile(path, openRead, out Data? data))
@@ -292,11 +296,12 @@ public static class SaveSystem
     }
 
     // A regular file at the save's names is the save; a folder or anything else there is in the way of reading.
-    private static bool IsReadable(string path)
+    // What is set aside (a link to nowhere, say, where the player's save used to be) is told as a damaged save.
+    private static bool IsReadable(string path, ref SaveDamage? setAside)
     {
         PathKind kind = PathProbe.KindOf(path);
         if (kind == PathKind.Other)
-            SetAside(path);
+            setAside = new SaveDamage(path, SetAside(path).MovedTo, BackupLoaded: false);
         return kind == PathKind.RegularFile;
     }
 

@@ -80,21 +80,30 @@ public sealed class SaveTroubleTests : HarnessTest
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_damaged_save_is_kept_aside_and_told_at_the_launch_and_what_the_game_saves_next_loads(bool withBackup)
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void A_damaged_save_is_kept_aside_and_told_at_the_launch_and_what_the_game_saves_next_loads(bool linkToNowhere, bool withBackup)
     {
-        // Valid Base64 of JSON of the wrong shape: a list where the wallet's record goes.
-        GameHarness.WriteJson(SaveFile, """{"SessionNumber": 7, "Wallet": []}""");
+        // Valid Base64 of JSON of the wrong shape (a list where the wallet's record goes), or a link into a
+        // folder that is not there now, as an unmounted drive.
+        string target = Path.Combine(harness.DataPath, "unmounted", "save.json");
+        if (linkToNowhere)
+        {
+            Directory.CreateDirectory(SaveSystem.SavePath);
+            File.CreateSymbolicLink(SaveFile, target);
+        }
+        else
+            GameHarness.WriteJson(SaveFile, """{"SessionNumber": 7, "Wallet": []}""");
         if (withBackup)
             GameHarness.WriteJson(SaveFile + ".bak", """{"SessionNumber": 6}""");
-        byte[] damaged = File.ReadAllBytes(SaveFile);
+        byte[] damaged = linkToNowhere ? [] : File.ReadAllBytes(SaveFile);
 
         Game game = harness.Boot();
         harness.Host.Step(3);
 
-        string keptAs = SaveFile + ".corrupt-20260101-120000";
-        Assert.Equal(damaged, File.ReadAllBytes(keptAs));
+        string keptAs = SaveFile + (linkToNowhere ? ".blocked-" : ".corrupt-") + "20260101-120000";
         MessageWindow box = Assert.Single(EngineObject.FindObjectsByType<MessageWindow>());
         Assert.Equal(ShownText.Of(SaveNotices.TitleKey), box.TitleCaption!.Text);
         Assert.Equal(ShownText.Of(withBackup ? SaveNotices.DamagedBackupLoadedKey : SaveNotices.DamagedKey).Replace("{moved}", keptAs, StringComparison.Ordinal), box.MessageCaption!.Text);
@@ -106,7 +115,10 @@ public sealed class SaveTroubleTests : HarnessTest
 
         Assert.Equal(game.Data.SessionNumber, SaveSystem.Load("save.json", out SaveDamage? again)!.SessionNumber);
         Assert.Null(again);
-        Assert.Equal(damaged, File.ReadAllBytes(keptAs));
+        if (linkToNowhere)
+            Assert.Equal(target, new FileInfo(keptAs).LinkTarget);
+        else
+            Assert.Equal(damaged, File.ReadAllBytes(keptAs));
     }
 
     [Theory]
