@@ -335,8 +335,8 @@ public partial class Game
 
     /// <summary>
     /// Loads the save tree; a damaged save is kept aside and gives the backup or a new tree, and the player is
-    /// told. A save that is there but cannot be read now (or cannot be kept aside)
-    /// also gives a new tree, and is then never written over in this run.
+    /// told. A save that is there but cannot be read now, or cannot be kept aside, also gives a new tree, and is
+    /// then never written over in this run.
     /// </summary>
     public void LoadSaveFile() => LoadSaveFile(null);
 

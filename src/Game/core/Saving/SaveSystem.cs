@@ -13,7 +13,7 @@ namespace Kestova.Saving;
 /// and then replaces the save, the previous save staying beside it as "{name}.bak"; a write that fails
 /// leaves no temporary file behind. A file that was read and found bad is kept aside under a time-stamped
 /// name (the newest few are kept) and the backup is tried before a new tree begins; a file that cannot be
-/// read at all is left alone. Only regular files are read or replaced: anything else in the way is renamed
+/// read at all, or not moved aside, is left alone and must not be written over. Only regular files are read or replaced: anything else in the way is renamed
 /// aside, never deleted.
 /// </summary>
 public static class SaveSystem
