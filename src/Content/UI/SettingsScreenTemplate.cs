@@ -14,10 +14,6 @@ namespace Content.UI;
 /// </summary>
 internal static class SettingsScreenTemplate
 {
-    /// <summary>The slider's range of look sensitivity.</summary>
-    public const float MinSensitivity = 0.2f;
-    public const float MaxSensitivity = 3f;
-
     private const string MainTable = "Main";
     private const float RowHeight = 96;
 
@@ -103,8 +99,8 @@ internal static class SettingsScreenTemplate
         var slider = rect.GameObject.AddComponent<Slider>();
         slider.FillRect = fill;
         slider.HandleRect = handle;
-        slider.MinValue = MinSensitivity;
-        slider.MaxValue = MaxSensitivity;
+        slider.MinValue = Settings.MinLookSensitivity;
+        slider.MaxValue = Settings.MaxLookSensitivity;
         rect.GameObject.AddComponent<SensitivitySlider>();
     }
 

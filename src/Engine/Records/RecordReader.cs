@@ -97,7 +97,7 @@ public sealed class RecordReader
         RecordKind.Char => element.ValueKind == JsonValueKind.Number && element.TryGetUInt16(out ushort c) ? (char)c : throw Mismatch(element, "a character code (0 to 65535)"),
         RecordKind.String => element.ValueKind switch
         {
-            JsonValueKind.String => element.GetString(),
+            JsonValueKind.String => ReadString(element),
             JsonValueKind.Null => null,
             _ => throw Mismatch(element, "a string"),
         },
@@ -128,7 +128,15 @@ public sealed class RecordReader
         int next = 0;
         foreach (JsonProperty property in element.EnumerateObject())
         {
-            int index = IndexOf(members, property, ref next);
+            int index;
+            try
+            {
+                index = IndexOf(members, property, ref next);
+            }
+            catch (InvalidOperationException e)
+            {
+                throw NotText("a member name", e);
+            }
             if (index < 0)
                 continue;
             RecordMember member = members[index];
@@ -279,6 +287,21 @@ public sealed class RecordReader
         throw Mismatch(element, "a Double number");
     }
 
+    private string ReadString(JsonElement element)
+    {
+        try
+        {
+            return element.GetString()!;
+        }
+        catch (InvalidOperationException e)
+        {
+            throw NotText("the string", e);
+        }
+    }
+
+    // An escaped half of a surrogate pair parses as JSON but is no text: the JSON reader throws on reading it.
+    private RecordFormatException NotText(string what, InvalidOperationException e) => Fail($"{what} is not valid text: {e.Message}", e);
+
     private object ReadVector(JsonElement element, RecordKind kind, object? existing)
     {
         if (element.ValueKind != JsonValueKind.Object)
@@ -286,7 +309,15 @@ public sealed class RecordReader
         Vector4 components = existing is null ? VectorComponents.Blank(kind) : VectorComponents.ToComponents(existing, kind);
         foreach (JsonProperty property in element.EnumerateObject())
         {
-            int i = VectorComponents.IndexOf(property, kind);
+            int i;
+            try
+            {
+                i = VectorComponents.IndexOf(property, kind);
+            }
+            catch (InvalidOperationException e)
+            {
+                throw NotText("a member name", e);
+            }
             if (i < 0)
                 continue;
             path.Push(property.Name);

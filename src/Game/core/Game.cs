@@ -37,6 +37,7 @@ public partial class Game
     private GameConfig _config = null!;
     private GameObject _servicesObject = null!;
     private string? _unreadableSave;
+    private SaveDamage? _damagedSave;
     private HashSet<string> _savedScenes = [];
 
     internal Game()
@@ -193,7 +194,7 @@ public partial class Game
                 UseSaveTree(data);
             DetectFirstStart();
             Localization = _servicesObject.AddComponent<GameLocalization>();
-            TellUnreadableSave();
+            TellLoadTrouble();
             AddAnalytic();
             SendLaunchStep(TechnicalAnalytic.SaveLoadedStep);
             SendLaunchStep(TechnicalAnalytic.CoreSystemsCreatedStep);
@@ -333,8 +334,9 @@ public partial class Game
     public bool HasSavedWorld(string sceneName) => !IsFirstStart && _savedScenes.Contains(sceneName);
 
     /// <summary>
-    /// Loads the save tree; an unreadable save gives a new tree. A save that is there but cannot be read now
-    /// also gives a new tree, and is then never written over in this run.
+    /// Loads the save tree; a damaged save is kept aside and gives the backup or a new tree, and the player is
+    /// told. A save that is there but cannot be read now, or cannot be kept aside, also gives a new tree, and is
+    /// then never written over in this run.
     /// </summary>
     public void LoadSaveFile() => LoadSaveFile(null);
 
@@ -343,7 +345,7 @@ public partial class Game
     {
         try
         {
-            Data = (openRead is null ? SaveSystem.Load(SaveFileName) : SaveSystem.Load(SaveFileName, openRead)) ?? new Data();
+            Data = (openRead is null ? SaveSystem.Load(SaveFileName, out _damagedSave) : SaveSystem.Load(SaveFileName, openRead, out _damagedSave)) ?? new Data();
         }
         catch (SaveUnreadableException e)
         {
@@ -359,7 +361,7 @@ public partial class Game
         }
         StampBuildNumber();
         NoteSavedScenes();
-        TellUnreadableSave();
+        TellLoadTrouble();
     }
 
     /// <summary>Raises <see cref="GameLaunched"/> with this game.</summary>
@@ -466,10 +468,12 @@ public partial class Game
         }
     }
 
-    private void TellUnreadableSave()
+    private void TellLoadTrouble()
     {
         if (_unreadableSave is not null)
             _saveNotices.Tell(this, new SaveOutcome(SaveStatus.Withheld, _unreadableSave));
+        else if (_damagedSave is not null)
+            _saveNotices.Tell(this, _damagedSave);
     }
 
     private void DetectFirstStart()

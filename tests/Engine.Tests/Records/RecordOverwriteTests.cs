@@ -48,6 +48,9 @@ public class RecordOverwriteTests
     [InlineData("""{"_coins":25,"Energy":{"_value":true}}""", "Energy._value", "found true")]
     [InlineData("""{"_coins":25,"Items":[{"Count":1},{"Count":1,"Tags":[1,"x"]}]}""", "Items[1].Tags[1]", "")]
     [InlineData("""{"Energy":{"_value":80},"Spawn":{"x":1,"y":"up"}}""", "Spawn.y", "Single")]
+    [InlineData("""{"_coins":25,"Items":[{"Count":1,"Id":"ok\ud800"}]}""", "Items[0].Id", "the string is not valid text")]
+    [InlineData("""{"_coins":25,"Items":[{"Count":1,"\udc00":1}]}""", "Items[0]", "a member name is not valid text")]
+    [InlineData("""{"_coins":25,"Spawn":{"x\ud800":1}}""", "Spawn", "a member name is not valid text")]
     [InlineData("""{"_coins":25,"Spawn":null}""", "Spawn", "found null")]
     [InlineData("""{"_coins":25,"Lives":1e99}""", "Lives", "")]
     public void Malformed_text_fails_naming_the_member_and_changes_nothing(string json, string path, string detail)

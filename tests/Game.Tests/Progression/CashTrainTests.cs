@@ -109,6 +109,28 @@ public sealed class CashTrainTests : IDisposable
     }
 
     [Fact]
+    public void A_restart_dated_after_now_counts_as_made_now_so_a_clock_set_back_keeps_the_steps_and_restarts_a_day_later()
+    {
+        using (var harness = new GameHarness(dataPath: temp.Path))
+        {
+            harness.Host.Clock.Set(Start);
+            Game game = harness.Start();
+            GameHarness.SpawnPlayer();
+            GameHarness.Launch(game);
+            Assert.True(UiFixture.Outcome(Train.TryWatch()));
+        }
+
+        using var again = new GameHarness(dataPath: temp.Path);
+        DateTime back = Start.AddDays(-30);
+        again.Host.Clock.Set(back);
+        again.Start();
+
+        Assert.Equal((1, back), (Train.RewardIndex, Train.LastRefreshTime));
+        again.Host.Clock.Set(back.AddHours(CashTrain.RefreshHours));
+        Assert.Equal(0, Train.RewardIndex);
+    }
+
+    [Fact]
     public void The_open_shop_shows_the_time_to_the_restart_a_full_ladder_and_its_restart_on_a_moved_clock()
     {
         using var ui = new UiFixture();

@@ -19,11 +19,14 @@ public class CashTrainData
     public DateTime LastRefreshTime =>
         DateTimeOffset.FromUnixTimeSeconds(Math.Clamp(LastRefreshTimeUnixSeconds, MinUnixSeconds, MaxUnixSeconds)).UtcDateTime;
 
-    /// <summary>Restarts a ladder that never started.</summary>
+    /// <summary>Restarts a ladder that never started; a restart dated after now counts as made now.</summary>
     public void Initialize()
     {
         if (LastRefreshTimeUnixSeconds == 0)
             Reset();
+        // A clock set back, or an edited save, would otherwise hold the ladder until that date.
+        else if (LastRefreshTimeUnixSeconds > WallClock.UnixSeconds)
+            LastRefreshTimeUnixSeconds = WallClock.UnixSeconds;
     }
 
     /// <summary>Back to the first step, restarted now.</summary>

@@ -3,8 +3,8 @@ using Engine.Tasks;
 namespace Kestova.Saving;
 
 /// <summary>
-/// Tells the player on screen that the save could not be written or read, once a run for each trouble and
-/// path; the log has the details.
+/// Tells the player on screen that the save could not be written or read, or was found damaged and kept
+/// aside, once a run for each trouble and path; the log has the details.
 /// </summary>
 internal sealed class SaveNotices
 {
@@ -14,11 +14,13 @@ internal sealed class SaveNotices
     internal const string ObstructedKey = "Save obstructed";
     internal const string ObstructionMovedKey = "Save obstruction moved";
     internal const string UnreadableKey = "Save unreadable";
+    internal const string DamagedKey = "Save damaged";
+    internal const string DamagedBackupLoadedKey = "Save damaged, backup loaded";
     private const string MainTable = "Main";
     private const string PathPlaceholder = "{path}";
     private const string MovedPlaceholder = "{moved}";
 
-    private readonly HashSet<(SaveStatus, string?)> _told = [];
+    private readonly HashSet<(string Key, string? Path)> _told = [];
 
     public void Tell(Game game, SaveOutcome outcome)
     {
@@ -30,11 +32,21 @@ internal sealed class SaveNotices
             SaveStatus.Withheld => UnreadableKey,
             _ => outcome.Obstruction is null ? null : ObstructionMovedKey,
         };
-        if (key is null || game.UI is null || game.Localization is null || !_told.Add((outcome.Status, outcome.Obstruction)))
+        if (key is not null)
+            Show(game, key, outcome.Obstruction, outcome.MovedTo);
+    }
+
+    /// <summary>Tells that a save was found bad at start and kept aside, and what the game goes on with.</summary>
+    public void Tell(Game game, SaveDamage damage) =>
+        Show(game, damage.BackupLoaded ? DamagedBackupLoadedKey : DamagedKey, damage.File, damage.KeptAs);
+
+    private void Show(Game game, string key, string? path, string? moved)
+    {
+        if (game.UI is null || game.Localization is null || !_told.Add((key, path)))
             return;
         string text = game.Localization.GetStringByKey(key, MainTable)
-            .Replace(PathPlaceholder, outcome.Obstruction, StringComparison.Ordinal)
-            .Replace(MovedPlaceholder, outcome.MovedTo, StringComparison.Ordinal);
+            .Replace(PathPlaceholder, path, StringComparison.Ordinal)
+            .Replace(MovedPlaceholder, moved, StringComparison.Ordinal);
         game.UI.ShowMessage(game.Localization.GetStringByKey(TitleKey, MainTable), text, [Answer.Ok]).Forget();
     }
 }

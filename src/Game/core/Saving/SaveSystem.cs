@@ -13,7 +13,7 @@ namespace Kestova.Saving;
 /// and then replaces the save, the previous save staying beside it as "{name}.bak"; a write that fails
 /// leaves no temporary file behind. A file that was read and found bad is kept aside under a time-stamped
 /// name (the newest few are kept) and the backup is tried before a new tree begins; a file that cannot be
-/// read at all is left alone. Only regular files are read or replaced: anything else in the way is renamed
+/// read at all, or not moved aside, is left alone and must not be written over. Only regular files are read or replaced: anything else in the way is renamed
 /// aside, never deleted.
 /// </summary>
 public static class SaveSystem
@@ -51,35 +51,53 @@ public static class SaveSystem
     /// <exception cref="ArgumentNullException"><paramref name="fileName"/> is null.</exception>
     /// <exception cref="ArgumentException"><paramref name="fileName"/> is not a plain file name.</exception>
     /// <exception cref="SaveUnreadableException">A save is there but cannot be read now; it is left untouched.</exception>
-    public static Data? Load(string fileName) => Load(fileName, OpenForReading);
+    public static Data? Load(string fileName) => Load(fileName, OpenForReading, out _);
+
+    /// <summary>
+    /// Reads as <see cref="Load(string)"/> does and tells in <paramref name="damage"/> which bad save was kept
+    /// aside, if one was, so that the player can be told.
+    /// </summary>
+    /// <inheritdoc cref="Load(string)"/>
+    public static Data? Load(string fileName, out SaveDamage? damage) => Load(fileName, OpenForReading, out damage);
 
     /// <summary>Reads through the streams that <paramref name="openRead"/> opens, so that tests can make reads fail.</summary>
-    internal static Data? Load(string fileName, Func<string, Stream> openRead)
+    internal static Data? Load(string fileName, Func<string, Stream> openRead) => Load(fileName, openRead, out _);
+
+    /// <inheritdoc cref="Load(string, Func{string, Stream})"/>
+    internal static Data? Load(string fileName, Func<string, Stream> openRead, out SaveDamage? damage)
     {
         CheckFileName(fileName);
+        damage = null;
         try
         {
             string path = Path.Combine(SavePath, fileName);
             string backup = path + BackupSuffix;
             RemoveStaleTemp(path + TempSuffix);
-            bool hasFile = IsReadable(path);
-            bool hasBackup = IsReadable(backup);
+            SaveDamage? backupSetAside = null;
+            bool hasFile = IsReadable(path, ref damage);
+            bool hasBackup = IsReadable(backup, ref backupSetAside);
             if (!hasFile && !hasBackup)
+            {
+                damage ??= backupSetAside;
                 return new Data();
+            }
             if (hasFile)
             {
                 if (TryReadFromFile(path, openRead, out Data? data))
                     return data;
-                KeepAside(path);
+                damage = new SaveDamage(path, KeepAside(path), BackupLoaded: false);
             }
             if (hasBackup)
             {
                 if (TryReadFromFile(backup, openRead, out Data? data))
                 {
                     Log.Warning($"The backup save \"{fileName}{BackupSuffix}\" was loaded.");
+                    if (damage is not null)
+                        damage = damage with { BackupLoaded = true };
                     return data;
                 }
-                KeepAside(backup);
+                string backupAside = KeepAside(backup);
+                damage ??= new SaveDamage(backup, backupAside, BackupLoaded: false);
             }
             Log.Warning($"No readable save \"{fileName}\" was found; a new save begins.");
             return null;
@@ -205,24 +223,27 @@ public static class SaveSystem
         }
         catch (Exception e)
         {
-            Log.Error($"Error on save load: \n{e}");
+            // The caller tells the player that the save was damaged.
+            Log.ToldError($"Error on save load: \n{e}");
             data = null;
             return false;
         }
     }
 
-    // Moved out of the way, so the next write cannot turn it into the backup over a good one.
-    private static void KeepAside(string path)
+    // Moved out of the way, so the next write cannot turn it into the backup over a good one. A save that
+    // cannot be moved stays where it is, and then nothing may be written over it.
+    private static string KeepAside(string path)
     {
-        string aside = AsideName(path, CorruptSuffix);
+        string aside;
         try
         {
+            aside = AsideName(path, CorruptSuffix);
             File.Move(path, aside);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"The unreadable save \"{Path.GetFileName(path)}\" could not be kept aside: {e.Message}");
-            return;
+            Log.ToldError($"The unreadable save \"{Path.GetFileName(path)}\" could not be kept aside, so it is not written over: {e.Message}");
+            throw new SaveUnreadableException(path, e);
         }
         Log.Warning($"The unreadable save \"{Path.GetFileName(path)}\" was kept as \"{Path.GetFileName(aside)}\".");
         try
@@ -233,6 +254,7 @@ public static class SaveSystem
         {
             Log.Warning($"Older kept-aside saves could not be removed: {e.Message}");
         }
+        return aside;
     }
 
     // Copies within one second are numbered after the highest one there, so the names keep their age order.
@@ -274,11 +296,12 @@ public static class SaveSystem
     }
 
     // A regular file at the save's names is the save; a folder or anything else there is in the way of reading.
-    private static bool IsReadable(string path)
+    // What is set aside (a link to nowhere, say, where the player's save used to be) is told as a damaged save.
+    private static bool IsReadable(string path, ref SaveDamage? setAside)
     {
         PathKind kind = PathProbe.KindOf(path);
         if (kind == PathKind.Other)
-            SetAside(path);
+            setAside = new SaveDamage(path, SetAside(path).MovedTo, BackupLoaded: false);
         return kind == PathKind.RegularFile;
     }
 

@@ -17,9 +17,12 @@ internal static class SavedNumbers
     public static int Clamp(int value, int minimum, int maximum, string member) => (int)Clamp((long)value, minimum, maximum, member);
 
     /// <summary>A non-finite value becomes <paramref name="minimum"/>.</summary>
-    public static float Clamp(float value, float minimum, float maximum, string member)
+    public static float Clamp(float value, float minimum, float maximum, string member) => Clamp(value, minimum, maximum, member, minimum);
+
+    /// <summary>A non-finite value becomes <paramref name="notFinite"/>.</summary>
+    public static float Clamp(float value, float minimum, float maximum, string member, float notFinite)
     {
-        float clamped = float.IsFinite(value) ? Math.Clamp(value, minimum, maximum) : minimum;
+        float clamped = float.IsFinite(value) ? Math.Clamp(value, minimum, maximum) : notFinite;
         if (!clamped.Equals(value))
             Report(member, value.ToString(CultureInfo.InvariantCulture), clamped.ToString(CultureInfo.InvariantCulture));
         return clamped;

@@ -86,6 +86,35 @@ public sealed class SaveRepairTests : HarnessTest
         Assert.Equal(json.Count(c => c == '-'), log.Of(LogType.Warning).Count);
     }
 
+    [Theory]
+    [InlineData("\"NaN\"", 1f)]
+    [InlineData("-5", global::Settings.MinLookSensitivity)]
+    [InlineData("1e30", global::Settings.MaxLookSensitivity)]
+    [InlineData("2.5", 2.5f)]
+    public void A_look_sensitivity_outside_the_offered_range_is_brought_into_it(string stored, float read)
+    {
+        GameHarness.WriteJson(SaveFile, """{"Settings": {"<LookSensitivity>k__BackingField": {"_value": """ + stored + "}}}");
+
+        Assert.Equal(read, SaveSystem.Load("save.json")!.Settings.LookSensitivity.Value);
+
+        Assert.Equal(stored == "2.5" ? 0 : 1, log.Of(LogType.Warning).Count);
+    }
+
+    [Theory]
+    [InlineData("[99, 2, 2, -3]", 99, "2", SkinID.Default)]
+    [InlineData("[]", 4, "", SkinID.Default)]
+    [InlineData("[1, 4]", 4, "1 4", SkinID.GoldenBag)]
+    public void Unknown_skins_are_left_out_and_a_skin_that_is_not_owned_is_not_worn(string unlocked, int selected, string owned, SkinID worn)
+    {
+        GameHarness.WriteJson(SaveFile, """{"Skins": {"SelectedSkinPerObjectField": {"_serializedList": [{"Key": 0, "Value": {"_value": """ + selected + """}}]}, "Unlocked": {"_list": """ + unlocked + "}}}");
+
+        SkinData skins = SaveSystem.Load("save.json")!.Skins;
+
+        Assert.Equal(owned, string.Join(' ', skins.Unlocked.Select(skin => (int)skin)));
+        Assert.Equal(worn, skins.GetSelectedSkinField(SkinObjectID.TrashBag)!.Value);
+        Assert.Empty(log.Of(LogType.Error));
+    }
+
     [Fact]
     public void Negative_money_is_read_as_none()
     {

@@ -80,6 +80,48 @@ public sealed class SaveTroubleTests : HarnessTest
     }
 
     [Theory]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void A_damaged_save_is_kept_aside_and_told_at_the_launch_and_what_the_game_saves_next_loads(bool linkToNowhere, bool withBackup)
+    {
+        // Valid Base64 of JSON of the wrong shape (a list where the wallet's record goes), or a link into a
+        // folder that is not there now, as an unmounted drive.
+        string target = Path.Combine(harness.DataPath, "unmounted", "save.json");
+        if (linkToNowhere)
+        {
+            Directory.CreateDirectory(SaveSystem.SavePath);
+            File.CreateSymbolicLink(SaveFile, target);
+        }
+        else
+            GameHarness.WriteJson(SaveFile, """{"SessionNumber": 7, "Wallet": []}""");
+        if (withBackup)
+            GameHarness.WriteJson(SaveFile + ".bak", """{"SessionNumber": 6}""");
+        byte[] damaged = linkToNowhere ? [] : File.ReadAllBytes(SaveFile);
+
+        Game game = harness.Boot();
+        harness.Host.Step(3);
+
+        string keptAs = SaveFile + (linkToNowhere ? ".blocked-" : ".corrupt-") + "20260101-120000";
+        MessageWindow box = Assert.Single(EngineObject.FindObjectsByType<MessageWindow>());
+        Assert.Equal(ShownText.Of(SaveNotices.TitleKey), box.TitleCaption!.Text);
+        Assert.Equal(ShownText.Of(withBackup ? SaveNotices.DamagedBackupLoadedKey : SaveNotices.DamagedKey).Replace("{moved}", keptAs, StringComparison.Ordinal), box.MessageCaption!.Text);
+        Assert.False(game.ErrorCatcher.IsShowingError);
+        Assert.Equal(0, game.ErrorCatcher.PendingCount);
+        Assert.Equal(withBackup ? 7 : 1, game.Data.SessionNumber);
+
+        harness.Host.Runtime.Pause(true);
+
+        Assert.Equal(game.Data.SessionNumber, SaveSystem.Load("save.json", out SaveDamage? again)!.SessionNumber);
+        Assert.Null(again);
+        if (linkToNowhere)
+            Assert.Equal(target, new FileInfo(keptAs).LinkTarget);
+        else
+            Assert.Equal(damaged, File.ReadAllBytes(keptAs));
+    }
+
+    [Theory]
     [InlineData("save.json")]
     [InlineData("save.json.tmp")]
     [InlineData("save.json.bak")]

@@ -148,6 +148,56 @@ public sealed class WorldPersistenceTests : IDisposable
     }
 
     [Fact]
+    public void An_edited_world_loses_only_what_it_spoilt_a_bag_placed_by_numbers_no_transform_takes_and_a_can_whose_id_is_no_text()
+    {
+        Transform template = GameHarness.ContentConfig.Items.DroppedInventoryTemplate!.Transform;
+        template.Position = new Vector3(5, 2, -5);
+        template.Rotation = Quaternion.CreateFromYawPitchRoll(1f, 0, 0);
+        Data data = SavedWorld(session: 1);
+        EnvironmentData world = data.EnvironmentData[GameBehaviour.ActiveSceneName];
+        world.DynamicInventories.Add("bag");
+        // A position that is not a number and a rotation of no length.
+        world.Transforms["bag"] = new TransformSaveData { position = new Vector3(float.NaN, 1, 1), localScale = Vector3.One };
+        world.Inventories["bag"] = InventoryJson("bag", 4);
+        world.Items.Add(CanJson("first", Vector3.One));
+        world.Items.Add("""{"ID":"half \ud800 a pair","ItemData":{"ID":"can","Amount":1}}""");
+        world.Items.Add(CanJson("last", Vector3.UnitX));
+        Game game = harness.Start(data);
+
+        StepUntilLoaded(game, StartLoads(game));
+
+        InventoryBase bag = Assert.Single(GameBehaviour<DynamicInventory>.All).LinkedInventory!;
+        Assert.Equal([("can", 4)], Stacks(bag));
+        // Where the template stands; it has begun to fall since.
+        Assert.Equal((template.Position.X, template.Position.Z), (bag.Transform.Position.X, bag.Transform.Position.Z));
+        Assert.True(Quaternion.Dot(template.Rotation, bag.Transform.Rotation) > 0.999f);
+        Assert.Equal(["first", "last"], EngineObject.FindObjectsByType<WorldItem>().Select(item => item.ID).Order(StringComparer.Ordinal));
+        // The bag's own position saver meets the same placement when the game launches.
+        GameHarness.Launch(game);
+        Assert.StartsWith("Saved world item 2 was skipped:", Assert.Single(log.Of(LogType.Error)));
+        Assert.Empty(log.Of(LogType.Exception));
+    }
+
+    [Fact]
+    public void Contents_saved_under_an_inventorys_id_but_naming_another_keep_the_inventorys_id_and_are_saved_under_it_again()
+    {
+        Data data = SavedWorld(session: 1);
+        data.EnvironmentData[GameBehaviour.ActiveSceneName].Inventories["storage"] = InventoryJson("cart", 3);
+        Game game = harness.Start(data);
+        GridInventory storage = SavedInventory("storage");
+        GridInventory cart = SavedInventory("cart");
+
+        StepUntilLoaded(game, StartLoads(game));
+        GameHarness.Launch(game);
+        game.Save();
+
+        Assert.Equal(("storage", "cart"), (storage.ID, cart.ID));
+        Assert.Equal([("can", 3)], Stacks(storage));
+        Assert.Equal(["cart", "storage"], game.Data.EnvironmentData[GameBehaviour.ActiveSceneName].Inventories.Keys.Order(StringComparer.Ordinal));
+        Assert.Empty(log.Of(LogType.Error));
+    }
+
+    [Fact]
     public void Inventories_bags_and_moved_world_items_survive_a_save_and_the_next_start()
     {
         Game game = harness.Start();

@@ -91,6 +91,6 @@ public sealed class ObjectPositionSaver : GameBehaviour
     private void OnGameLaunched(Game game)
     {
         if (_id.IsPresent() && ActiveEnvironmentData.Transforms.TryGetValue(_id.Value, out TransformSaveData? record) && record is not null)
-            TransformSaveData = record;
+            TransformSaveData = record.SoundOr(TransformSaveData, _id.Value);
     }
 }

@@ -1,4 +1,5 @@
 using Brastil;
+using Engine.Objects;
 using Engine.Platform;
 using Engine.Tasks;
 using Kestova.Saving;
@@ -110,7 +111,11 @@ public static class DynamicInventoriesSpawner
         GridInventory template = GameBehaviour.DroppedInventoryConfig.DroppedInventoryTemplate
             ?? throw new InvalidOperationException("No dropped inventory template is configured.");
         if (GameBehaviour.ActiveEnvironmentData.Transforms.TryGetValue(id, out TransformSaveData? placement) && placement is not null)
+        {
+            Transform pose = template.Transform;
+            placement = placement.SoundOr(new TransformSaveData { position = pose.Position, rotation = pose.Rotation, localScale = pose.LocalScale }, id);
             return GameBehaviour.InstantiateDisabled(template, placement.position, placement.rotation);
+        }
         return GameBehaviour.InstantiateDisabled(template);
     }
 }

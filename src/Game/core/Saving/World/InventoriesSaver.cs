@@ -100,6 +100,14 @@ public static class InventoriesSaver
         {
             Log.Error("Failed to load inventory with ID: " + id, inventory);
             Log.Exception(e, inventory);
+            return;
+        }
+        // The entry was found under this inventory's id: a text naming another one (an edited save) would
+        // file the contents under a stranger's id at the next save, and the inventory would come back empty.
+        if (SavedInventoryId.Of(inventory) != id && inventory.GetComponent<ID>() is { } identity)
+        {
+            Log.Warning($"The saved contents of inventory {id} name the id {SavedInventoryId.Of(inventory)}; it keeps {id}.", inventory);
+            identity.Initialize(id);
         }
     }
 }
