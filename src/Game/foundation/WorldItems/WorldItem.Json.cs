@@ -9,9 +9,13 @@ namespace Brastil;
 // The world item's JSON form and its restoring, one by one or in batches.
 public partial class WorldItem
 {
+    /// <summary>The JSON of <see cref="ToSave"/>.</summary>
+    /// <exception cref="InvalidOperationException">It holds no item.</exception>
+    public string ToJson(bool prettyPrint) => RecordSerializer.ToJson(ToSave(), prettyPrint);
+
     /// <summary>The world item's id, its stack, the saved state of its item's extra components and its world pose.</summary>
     /// <exception cref="InvalidOperationException">It holds no item.</exception>
-    public string ToJson(bool prettyPrint)
+    public Save ToSave()
     {
         Item item = Item != null ? Item : throw new InvalidOperationException($"World item {Name} holds no item to save");
         var save = new Save
@@ -23,7 +27,7 @@ public partial class WorldItem
         };
         foreach (INeedDataSave extra in item.GetComponents<INeedDataSave>())
             save.AddictionalData.Add(new Save.AddictionalDataElement { typename = extra.GetType().FullName!, data = extra.GetSaveData() ?? string.Empty });
-        return RecordSerializer.ToJson(save, prettyPrint);
+        return save;
     }
 
     /// <summary>

@@ -189,6 +189,27 @@ public sealed class WorldPersistenceTests : IDisposable
         Assert.Equal(bagPlace, restoredBag.Transform.Position);
     }
 
+    // A large world makes its texts on several threads; the list must read as one thread would write it.
+    [Fact]
+    public void A_large_world_saves_every_item_in_order_and_skips_only_the_one_that_fails()
+    {
+        Game game = harness.Start();
+        GameHarness.Launch(game);
+        for (int i = 0; i < 600; i++)
+        {
+            SceneCan($"can {i}", new Vector3(i * 0.37f, 0.1f, -i / 7f), id: $"can-{i}", amount: 1 + i % 5);
+            if (i == 300)
+                new GameObject("stray marker").AddComponent<ItemToSave>();
+        }
+        string[] expected = [.. GameBehaviour<ItemToSave>.AllEnabledInstances.Where(marker => marker.WorldItem != null).Select(marker => marker.WorldItem!.ToJson(false))];
+
+        ItemsSaver.SaveData();
+
+        Assert.Equal(600, expected.Length);
+        Assert.Equal(expected, GameBehaviour.ActiveEnvironmentData.Items);
+        Assert.Equal("Failed to save item with ID: ", Assert.Single(log.Of(LogType.Error)));
+    }
+
     private const string DynamicHandle = "Loading dynamic inventories";
     private const string ItemsHandle = "Loadind world items";
     private const string InventoriesHandle = "Loading inventories";

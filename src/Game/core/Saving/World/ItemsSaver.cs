@@ -1,6 +1,7 @@
 using Brastil;
 using Engine.Objects;
 using Engine.Platform;
+using Engine.Records;
 using Engine.Tasks;
 
 namespace Kestova;
@@ -14,6 +15,9 @@ public static class ItemsSaver
     /// <summary>World items created or removed per frame.</summary>
     public const int ItemsPerFrame = 58;
 
+    // Below this many the thread pool costs more than it saves.
+    private const int ParallelFrom = 256;
+
     /// <summary>The name of the scene object the restored world items are placed under.</summary>
     public const string LoadedItemsFolderName = "[Loaded items]";
 
@@ -23,6 +27,7 @@ public static class ItemsSaver
         List<string> items = GameBehaviour.ActiveEnvironmentData.Items;
         items.Clear();
         IReadOnlyList<ItemToSave> enabled = GameBehaviour<ItemToSave>.AllEnabledInstances;
+        var saves = new List<(ItemToSave Marker, WorldItem.Save Save)>(enabled.Count);
         for (int i = 0; i < enabled.Count; i++)
         {
             ItemToSave marker = enabled[i];
@@ -31,14 +36,48 @@ public static class ItemsSaver
             {
                 if (worldItem == null)
                     throw new InvalidOperationException($"{marker.Name} has no world item");
-                items.Add(worldItem.ToJson(false));
+                saves.Add((marker, worldItem.ToSave()));
             }
             catch (Exception e)
             {
-                Log.Error("Failed to save item with ID: " + IdOf(worldItem), marker);
-                Log.Exception(e, marker);
+                LogFailure(marker, IdOf(worldItem), e);
             }
         }
+        var written = new WrittenItem[saves.Count];
+        // The texts are made from plain records alone, so a large world spreads them over the thread pool.
+        if (saves.Count >= ParallelFrom)
+            Parallel.For(0, saves.Count, i => written[i] = Write(saves[i].Save));
+        else
+        {
+            for (int i = 0; i < saves.Count; i++)
+                written[i] = Write(saves[i].Save);
+        }
+        items.EnsureCapacity(saves.Count);
+        for (int i = 0; i < written.Length; i++)
+        {
+            if (written[i].Failure is { } failure)
+                LogFailure(saves[i].Marker, saves[i].Save.ID, failure);
+            else
+                items.Add(written[i].Text!);
+        }
+    }
+
+    private static WrittenItem Write(WorldItem.Save save)
+    {
+        try
+        {
+            return new WrittenItem(RecordSerializer.ToJson(save), null);
+        }
+        catch (Exception e)
+        {
+            return new WrittenItem(null, e);
+        }
+    }
+
+    private static void LogFailure(ItemToSave marker, string id, Exception e)
+    {
+        Log.Error("Failed to save item with ID: " + id, marker);
+        Log.Exception(e, marker);
     }
 
     /// <summary>
@@ -105,6 +144,8 @@ public static class ItemsSaver
         int progress = total <= 0 ? 100 : (int)(current * 100L / total);
         GameBehaviour.LoadSystem.ReportLoadProgress(handle with { Progress = progress });
     }
+
+    private readonly record struct WrittenItem(string? Text, Exception? Failure);
 
     private static string IdOf(WorldItem? worldItem)
     {
