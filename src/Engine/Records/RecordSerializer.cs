@@ -104,7 +104,7 @@ public static class RecordSerializer
         ArgumentNullException.ThrowIfNull(destination);
         RecordContract contract = RootContract(record.GetType(), nameof(record));
         using var json = new Utf8JsonWriter(destination, pretty ? Pretty : Compact);
-        new RecordWriter(json, contract.Type).WriteRoot(record, contract);
+        new RecordWriter(json, contract.Type, destination).WriteRoot(record, contract);
     }
 
     /// <summary>

@@ -1,7 +1,6 @@
 using System.Buffers;
 using System.Buffers.Text;
 using System.Globalization;
-using System.Security.Cryptography;
 using System.Text;
 using System.Text.Unicode;
 using Engine.Platform;
@@ -160,7 +159,7 @@ public static class SaveSystem
         string temp = path + TempSuffix;
         using (Stream stream = openTemp(temp))
         {
-            using (var base64 = new CryptoStream(stream, new ToBase64Transform(), CryptoStreamMode.Write, leaveOpen: true))
+            using (var base64 = new Base64Stream(stream))
                 RecordSerializer.WriteJson(data, base64, pretty: true);
             if (stream is FileStream file)
                 file.Flush(flushToDisk: true);

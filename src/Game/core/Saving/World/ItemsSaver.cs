@@ -26,6 +26,25 @@ public static class ItemsSaver
     {
         List<string> items = GameBehaviour.ActiveEnvironmentData.Items;
         items.Clear();
+        List<(ItemToSave Marker, WorldItem.Save Save)> saves = CollectSaves();
+        WrittenItem[] written = WriteTexts(saves);
+        items.EnsureCapacity(saves.Count);
+        for (int i = 0; i < written.Length; i++)
+        {
+            (ItemToSave marker, WorldItem.Save save) = saves[i];
+            if (written[i].Failure is { } failure)
+            {
+                LogFailure(marker, save.ID, failure);
+                continue;
+            }
+            items.Add(written[i].Text!);
+            marker.Remember(save, written[i].Text!);
+        }
+    }
+
+    // Everything that reads the live objects runs here, on the main thread.
+    private static List<(ItemToSave Marker, WorldItem.Save Save)> CollectSaves()
+    {
         IReadOnlyList<ItemToSave> enabled = GameBehaviour<ItemToSave>.AllEnabledInstances;
         var saves = new List<(ItemToSave Marker, WorldItem.Save Save)>(enabled.Count);
         for (int i = 0; i < enabled.Count; i++)
@@ -43,23 +62,30 @@ public static class ItemsSaver
                 LogFailure(marker, IdOf(worldItem), e);
             }
         }
+        return saves;
+    }
+
+    // An item that has not changed since the last save keeps its text; the others are written anew, those of a
+    // large world spread over the thread pool, since a text is made from its plain record alone.
+    private static WrittenItem[] WriteTexts(List<(ItemToSave Marker, WorldItem.Save Save)> saves)
+    {
         var written = new WrittenItem[saves.Count];
-        // The texts are made from plain records alone, so a large world spreads them over the thread pool.
-        if (saves.Count >= ParallelFrom)
-            Parallel.For(0, saves.Count, i => written[i] = Write(saves[i].Save));
+        var changed = new List<int>();
+        for (int i = 0; i < saves.Count; i++)
+        {
+            if (saves[i].Marker.LastTextOf(saves[i].Save) is { } kept)
+                written[i] = new WrittenItem(kept, null);
+            else
+                changed.Add(i);
+        }
+        if (changed.Count >= ParallelFrom)
+            Parallel.For(0, changed.Count, k => written[changed[k]] = Write(saves[changed[k]].Save));
         else
         {
-            for (int i = 0; i < saves.Count; i++)
+            foreach (int i in changed)
                 written[i] = Write(saves[i].Save);
         }
-        items.EnsureCapacity(saves.Count);
-        for (int i = 0; i < written.Length; i++)
-        {
-            if (written[i].Failure is { } failure)
-                LogFailure(saves[i].Marker, saves[i].Save.ID, failure);
-            else
-                items.Add(written[i].Text!);
-        }
+        return written;
     }
 
     private static WrittenItem Write(WorldItem.Save save)
