@@ -10,7 +10,10 @@ namespace Engine.Objects;
 /// </summary>
 public sealed class GameObject : EngineObject
 {
+    private static long lastComponentsStamp;
+
     private readonly List<Component> components = new(4);
+    private long componentsStamp = NextComponentsStamp();
     private bool activeSelf = true;
     private bool activeInHierarchy;
     private int layer;
@@ -55,6 +58,12 @@ public sealed class GameObject : EngineObject
     public static GameObject CreateTemplate(string name) => new(name, (Transform?)null, (Scene?)null);
 
     public Transform Transform { get; private set; }
+
+    /// <summary>
+    /// Changes whenever a component is added to, removed from or replaced on this object, and no two objects
+    /// share one: what was found among the components still holds while the stamp is the same.
+    /// </summary>
+    public long ComponentsStamp => componentsStamp;
 
     /// <summary>The scene this object belongs to; null for templates.</summary>
     public Scene? Scene { get; private set; }
@@ -205,9 +214,14 @@ public sealed class GameObject : EngineObject
     {
         component.Attach(this);
         components.Add(component);
+        componentsStamp = NextComponentsStamp();
     }
 
-    internal void DetachComponent(Component component) => components.Remove(component);
+    internal void DetachComponent(Component component)
+    {
+        if (components.Remove(component))
+            componentsStamp = NextComponentsStamp();
+    }
 
     internal void SetActiveSelfSilently(bool value) => activeSelf = value;
 
@@ -285,7 +299,10 @@ public sealed class GameObject : EngineObject
         replacement.Attach(this);
         replacement.AdoptHierarchyFrom(Transform);
         components[0] = replacement;
+        componentsStamp = NextComponentsStamp();
         Transform = replacement;
         return replacement;
     }
+
+    private static long NextComponentsStamp() => Interlocked.Increment(ref lastComponentsStamp);
 }

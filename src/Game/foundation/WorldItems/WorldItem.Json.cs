@@ -25,7 +25,7 @@ public partial class WorldItem
             position = Transform.Position,
             rotation = Transform.Rotation,
         };
-        foreach (INeedDataSave extra in item.GetComponents<INeedDataSave>())
+        foreach (INeedDataSave extra in item.SaveDataComponents)
             save.AddictionalData.Add(new Save.AddictionalDataElement { typename = extra.GetType().FullName!, data = extra.GetSaveData() ?? string.Empty });
         return save;
     }
