@@ -15,9 +15,6 @@ public static class ItemsSaver
     /// <summary>World items created or removed per frame.</summary>
     public const int ItemsPerFrame = 58;
 
-    // Below this many the thread pool costs more than it saves.
-    private const int ParallelFrom = 256;
-
     /// <summary>The name of the scene object the restored world items are placed under.</summary>
     public const string LoadedItemsFolderName = "[Loaded items]";
 
@@ -78,13 +75,7 @@ public static class ItemsSaver
             else
                 changed.Add(i);
         }
-        if (changed.Count >= ParallelFrom)
-            Parallel.For(0, changed.Count, k => written[changed[k]] = Write(saves[changed[k]].Save));
-        else
-        {
-            foreach (int i in changed)
-                written[i] = Write(saves[i].Save);
-        }
+        PlainDataWork.ForEach(changed.Count, k => written[changed[k]] = Write(saves[changed[k]].Save));
         return written;
     }
 
