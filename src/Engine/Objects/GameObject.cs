@@ -10,10 +10,13 @@ namespace Engine.Objects;
 /// </summary>
 public sealed class GameObject : EngineObject
 {
+    private static long lastComponentsStamp;
+
     // As long as the object has components, so it is handed out as it is: a world holds thousands of objects, and a
     // list would be one more object each. A copy's shell is made at its final length and filled.
     private Component[] components;
     private int componentCount;
+    private long componentsStamp = NextComponentsStamp();
     private bool activeSelf = true;
     private bool activeInHierarchy;
     private int layer;
@@ -62,6 +65,12 @@ public sealed class GameObject : EngineObject
     internal static GameObject CreateShell(string name, Transform? parent, int componentCount) => new(name, parent, null, componentCount);
 
     public Transform Transform { get; private set; }
+
+    /// <summary>
+    /// Changes whenever a component is added to, removed from or replaced on this object, and no two objects
+    /// share one: what was found among the components still holds while the stamp is the same.
+    /// </summary>
+    public long ComponentsStamp => componentsStamp;
 
     /// <summary>The scene this object belongs to; null for templates.</summary>
     public Scene? Scene { get; private set; }
@@ -217,6 +226,7 @@ public sealed class GameObject : EngineObject
         if (componentCount == components.Length)
             Array.Resize(ref components, componentCount + 1);
         components[componentCount++] = component;
+        componentsStamp = NextComponentsStamp();
     }
 
     internal void DetachComponent(Component component)
@@ -229,6 +239,7 @@ public sealed class GameObject : EngineObject
         Array.Copy(components, index + 1, rest, index, rest.Length - index);
         components = rest;
         componentCount--;
+        componentsStamp = NextComponentsStamp();
     }
 
     internal void SetActiveSelfSilently(bool value) => activeSelf = value;
@@ -307,7 +318,10 @@ public sealed class GameObject : EngineObject
         replacement.Attach(this);
         replacement.AdoptHierarchyFrom(Transform);
         components[0] = replacement;
+        componentsStamp = NextComponentsStamp();
         Transform = replacement;
         return replacement;
     }
+
+    private static long NextComponentsStamp() => Interlocked.Increment(ref lastComponentsStamp);
 }

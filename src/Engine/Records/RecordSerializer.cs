@@ -104,7 +104,7 @@ public static class RecordSerializer
         ArgumentNullException.ThrowIfNull(destination);
         RecordContract contract = RootContract(record.GetType(), nameof(record));
         using var json = new Utf8JsonWriter(destination, pretty ? Pretty : Compact);
-        new RecordWriter(json, contract.Type).WriteRoot(record, contract);
+        new RecordWriter(json, contract.Type, destination).WriteRoot(record, contract);
     }
 
     /// <summary>
@@ -123,6 +123,19 @@ public static class RecordSerializer
     /// <inheritdoc cref="FromJson{T}(string)"/>
     public static T FromJsonClampingIntegers<T>(string json) => (T)FromJson(json, typeof(T), clampIntegers: true);
 
+    /// <summary>
+    /// Reads as <see cref="FromJsonClampingIntegers{T}(string)"/> does, from the UTF-8 bytes of the text, which
+    /// are read where they lie.
+    /// </summary>
+    /// <exception cref="ArgumentException"><typeparamref name="T"/> is not a record that can be constructed.</exception>
+    /// <exception cref="RecordFormatException">The bytes are not JSON, or not a <typeparamref name="T"/>.</exception>
+    public static T FromJsonClampingIntegers<T>(ReadOnlyMemory<byte> utf8Json)
+    {
+        RecordContract contract = CreatableContract(typeof(T));
+        using JsonDocument document = Parse(() => JsonDocument.Parse(utf8Json), typeof(T));
+        return (T)new RecordReader(typeof(T), clampIntegers: true).ReadRoot(document.RootElement, contract);
+    }
+
     /// <inheritdoc cref="FromJson{T}(string)"/>
     public static object FromJson(string json, Type type) => FromJson(json, type, clampIntegers: false);
 
@@ -130,13 +143,19 @@ public static class RecordSerializer
     {
         ArgumentNullException.ThrowIfNull(json);
         ArgumentNullException.ThrowIfNull(type);
+        RecordContract contract = CreatableContract(type);
+        using JsonDocument document = Parse(json, type);
+        return new RecordReader(type, clampIntegers).ReadRoot(document.RootElement, contract);
+    }
+
+    private static RecordContract CreatableContract(Type type)
+    {
         RecordContract contract = RootContract(type, nameof(type));
         if (contract.IsEngineObject)
             throw new ArgumentException($"{type} is an engine object; read into an existing one with {nameof(FromJsonOverwrite)}.", nameof(type));
         if (contract.Kind == RecordKind.Object && !contract.CanCreate)
             throw new ArgumentException($"{type} has no parameterless constructor.", nameof(type));
-        using JsonDocument document = Parse(json, type);
-        return new RecordReader(type, clampIntegers).ReadRoot(document.RootElement, contract);
+        return contract;
     }
 
     /// <summary>
@@ -178,11 +197,13 @@ public static class RecordSerializer
         return contract;
     }
 
-    private static JsonDocument Parse(string json, Type type)
+    private static JsonDocument Parse(string json, Type type) => Parse(() => JsonDocument.Parse(json), type);
+
+    private static JsonDocument Parse(Func<JsonDocument> parse, Type type)
     {
         try
         {
-            return JsonDocument.Parse(json);
+            return parse();
         }
         catch (JsonException e)
         {

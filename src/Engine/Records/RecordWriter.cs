@@ -18,13 +18,18 @@ public sealed class RecordWriter
     private const int FlushAfterBytes = 64 * 1024;
 
     private readonly Type rootType;
+    private readonly Stream? output;
     private readonly RecordPath path = new();
     private int depth;
 
-    internal RecordWriter(Utf8JsonWriter json, Type rootType)
+    /// <param name="json">The JSON output.</param>
+    /// <param name="rootType">The type of the record written, for messages.</param>
+    /// <param name="output">The stream <paramref name="json"/> writes to, if any: long string lists go to it in bulk.</param>
+    internal RecordWriter(Utf8JsonWriter json, Type rootType, Stream? output = null)
     {
         Json = json;
         this.rootType = rootType;
+        this.output = output;
     }
 
     /// <summary>The JSON output.</summary>
@@ -144,7 +149,9 @@ public sealed class RecordWriter
     private void WriteSequence(IList? items, RecordContract element)
     {
         Json.WriteStartArray();
-        if (items is not null)
+        if (output is not null && element.Kind == RecordKind.String && items is { Count: >= StringListWriter.MinCount })
+            StringListWriter.WriteElements(Json, output, items);
+        else if (items is not null)
         {
             for (int i = 0; i < items.Count; i++)
             {

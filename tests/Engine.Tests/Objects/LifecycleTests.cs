@@ -116,6 +116,27 @@ public sealed class LifecycleTests : IDisposable
         Assert.True(go);
     }
 
+    // What a cache of found components relies on: every change moves the stamp, and a copy never shares it.
+    [Fact]
+    public void The_components_stamp_moves_with_every_change_and_no_two_objects_share_one()
+    {
+        var go = new GameObject("host");
+        var stamps = new List<long> { go.ComponentsStamp };
+        var probe = go.AddComponent<Probe>();
+        stamps.Add(go.ComponentsStamp);
+        go.AddComponent<Engine.UI.RectTransform>();
+        stamps.Add(go.ComponentsStamp);
+        EngineObject.Destroy(probe);
+        host.Step();
+        stamps.Add(go.ComponentsStamp);
+        host.Step();
+        stamps.Add(go.ComponentsStamp);
+        stamps.Add(EngineObject.Instantiate(go).ComponentsStamp);
+
+        Assert.Equal(stamps.Count - 1, stamps.Distinct().Count());
+        Assert.Equal(stamps[3], stamps[4]);
+    }
+
     [Fact]
     public void Lookups_find_by_base_class_and_interface_in_parents_and_children()
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 
 using Engine.Records;
 using Engine.Rendering;
@@ -117,6 +118,25 @@ public class RecordSerializerTests
             }
             """.ReplaceLineEndings("\n"),
             RecordSerializer.ToJson(record, pretty: true));
+    }
+
+    // Long string lists reach a stream in bulk; the bytes must be those the writer gives element by element.
+    [Theory]
+    [InlineData(255, true)]
+    [InlineData(256, true)]
+    [InlineData(5_000, true)]
+    [InlineData(5_000, false)]
+    public void A_long_string_list_streams_the_bytes_of_its_text(int count, bool pretty)
+    {
+        string[] samples = ["", "plain", "\"quoted\" \\ back", "line\nbreak\t\u0001\u007f", "Привет <&> ✓", "😀 and a lone \ud800", "{\"ID\":\"a\",\"x\":1}"];
+        var record = new Save();
+        for (int i = 0; i < count; i++)
+            record.Unlocked.Add(i % 50 == 7 ? null! : samples[i % samples.Length] + i);
+        using var stream = new MemoryStream();
+
+        RecordSerializer.WriteJson(record, stream, pretty);
+
+        Assert.Equal(RecordSerializer.ToJson(record, pretty), Encoding.UTF8.GetString(stream.ToArray()));
     }
 
     [Fact]

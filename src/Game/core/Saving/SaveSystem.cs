@@ -1,6 +1,8 @@
+using System.Buffers;
+using System.Buffers.Text;
 using System.Globalization;
-using System.Security.Cryptography;
 using System.Text;
+using System.Text.Unicode;
 using Engine.Platform;
 using Engine.Records;
 using Engine.Time;
@@ -175,7 +177,7 @@ public static class SaveSystem
         string temp = path + TempSuffix;
         using (Stream stream = openTemp(temp))
         {
-            using (var base64 = new CryptoStream(stream, new ToBase64Transform(), CryptoStreamMode.Write, leaveOpen: true))
+            using (var base64 = new Base64Stream(stream))
                 RecordSerializer.WriteJson(data, base64, pretty: true);
             if (stream is FileStream file)
                 file.Flush(flushToDisk: true);
@@ -192,20 +194,77 @@ public static class SaveSystem
     // Only the reading of the bytes can fail for a reason outside the file; whatever follows is about its content.
     private static Data ReadFromFile(string path, Func<string, Stream> openRead)
     {
-        string text;
+        byte[] file;
+        int length;
         try
         {
             using Stream stream = openRead(path);
-            using var reader = new StreamReader(stream, Encoding.UTF8);
-            text = reader.ReadToEnd();
+            (file, length) = ReadAll(stream);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new SaveUnreadableException(path, e);
         }
-        Data data = RecordSerializer.FromJsonClampingIntegers<Data>(Decrypt(text));
-        data.FillNulls();
-        return data;
+        try
+        {
+            Data data = Parse(file.AsSpan(0, length));
+            data.FillNulls();
+            return data;
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(file);
+        }
+    }
+
+    // The bytes in a pooled buffer, so a large save is not held as text as well.
+    private static (byte[] Buffer, int Length) ReadAll(Stream stream)
+    {
+        int expected = stream.CanSeek ? (int)Math.Clamp(stream.Length - stream.Position + 1, 1, Array.MaxLength) : 64 * 1024;
+        byte[] buffer = ArrayPool<byte>.Shared.Rent(expected);
+        int length = 0;
+        try
+        {
+            int read;
+            do
+            {
+                if (length == buffer.Length)
+                {
+                    byte[] larger = ArrayPool<byte>.Shared.Rent((int)Math.Min(buffer.Length * 2L, Array.MaxLength));
+                    buffer.AsSpan(0, length).CopyTo(larger);
+                    ArrayPool<byte>.Shared.Return(buffer);
+                    buffer = larger;
+                }
+                read = stream.Read(buffer, length, buffer.Length - length);
+                length += read;
+            }
+            while (read > 0);
+            return (buffer, length);
+        }
+        catch
+        {
+            ArrayPool<byte>.Shared.Return(buffer);
+            throw;
+        }
+    }
+
+    // A file as this code writes it, plain Base64 of UTF-8 without a byte-order mark, is read as bytes; any other
+    // goes the way of text, which reads every file the same as that does.
+    private static Data Parse(ReadOnlySpan<byte> file)
+    {
+        byte[] json = ArrayPool<byte>.Shared.Rent(Base64.GetMaxDecodedFromUtf8Length(file.Length));
+        try
+        {
+            if (Base64.DecodeFromUtf8(file, json, out _, out int written) == OperationStatus.Done
+                && Utf8.IsValid(json.AsSpan(0, written)) && !json.AsSpan(0, written).StartsWith(Encoding.UTF8.Preamble))
+                return RecordSerializer.FromJsonClampingIntegers<Data>(json.AsMemory(0, written));
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(json);
+        }
+        using var reader = new StreamReader(new MemoryStream(file.ToArray(), writable: false), Encoding.UTF8);
+        return RecordSerializer.FromJsonClampingIntegers<Data>(Decrypt(reader.ReadToEnd()));
     }
 
     private static bool TryReadFromFile(string path, Func<string, Stream> openRead, out Data? data)

@@ -25,6 +25,10 @@ public sealed class Item : Behaviour
     // Not copied: a copy of an item belongs to no cell until one takes it.
     private readonly ReactiveField<InventoryCell?> _ownerCellField = new();
 
+    // Found again only when the object's components change: a save asks every world item's stack.
+    private INeedDataSave[] _saveDataComponents = [];
+    private long _saveDataComponentsStamp;
+
     public delegate void DestroyedHandler();
 
     /// <summary>Raised after the item's object has been destroyed and its cell emptied.</summary>
@@ -143,6 +147,21 @@ public sealed class Item : Behaviour
     }
 
     public Data ToData() => new() { ID = _id, Amount = Amount };
+
+    /// <summary>The components of the item's object that keep some state of their own in a save, in component order.</summary>
+    public IReadOnlyList<INeedDataSave> SaveDataComponents
+    {
+        get
+        {
+            GameObject owner = GameObject;
+            if (_saveDataComponentsStamp != owner.ComponentsStamp)
+            {
+                _saveDataComponents = [.. owner.GetComponents<INeedDataSave>()];
+                _saveDataComponentsStamp = owner.ComponentsStamp;
+            }
+            return _saveDataComponents;
+        }
+    }
 
     /// <summary>Takes <paramref name="amount"/> off this stack into a new stack at the scene's top level.</summary>
     /// <exception cref="ArgumentOutOfRangeException"><paramref name="amount"/> is below 1.</exception>

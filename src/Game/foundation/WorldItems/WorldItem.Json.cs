@@ -9,9 +9,13 @@ namespace Brastil;
 // The world item's JSON form and its restoring, one by one or in batches.
 public partial class WorldItem
 {
+    /// <summary>The JSON of <see cref="ToSave"/>.</summary>
+    /// <exception cref="InvalidOperationException">It holds no item.</exception>
+    public string ToJson(bool prettyPrint) => RecordSerializer.ToJson(ToSave(), prettyPrint);
+
     /// <summary>The world item's id, its stack, the saved state of its item's extra components and its world pose.</summary>
     /// <exception cref="InvalidOperationException">It holds no item.</exception>
-    public string ToJson(bool prettyPrint)
+    public Save ToSave()
     {
         Item item = Item != null ? Item : throw new InvalidOperationException($"World item {Name} holds no item to save");
         var save = new Save
@@ -21,9 +25,9 @@ public partial class WorldItem
             position = Transform.Position,
             rotation = Transform.Rotation,
         };
-        foreach (INeedDataSave extra in item.GetComponents<INeedDataSave>())
+        foreach (INeedDataSave extra in item.SaveDataComponents)
             save.AddictionalData.Add(new Save.AddictionalDataElement { typename = extra.GetType().FullName!, data = extra.GetSaveData() ?? string.Empty });
-        return RecordSerializer.ToJson(save, prettyPrint);
+        return save;
     }
 
     /// <summary>
@@ -154,6 +158,43 @@ public partial class WorldItem
         public List<AddictionalDataElement> AddictionalData = [];
         public Vector3 position;
         public Quaternion rotation = Quaternion.Identity;
+
+        /// <summary>
+        /// Whether <paramref name="other"/> holds exactly what this holds, so that both are written as the same
+        /// text: strings compared ordinally, numbers bit for bit (a zero and a negative zero differ).
+        /// </summary>
+        public bool HasSameContent(Save other)
+        {
+            ArgumentNullException.ThrowIfNull(other);
+            return string.Equals(ID, other.ID, StringComparison.Ordinal)
+                && SameItem(ItemData, other.ItemData)
+                && SameExtras(AddictionalData, other.AddictionalData)
+                && SameBits(position.X, other.position.X) && SameBits(position.Y, other.position.Y) && SameBits(position.Z, other.position.Z)
+                && SameBits(rotation.X, other.rotation.X) && SameBits(rotation.Y, other.rotation.Y)
+                && SameBits(rotation.Z, other.rotation.Z) && SameBits(rotation.W, other.rotation.W);
+        }
+
+        private static bool SameItem(Item.Data? a, Item.Data? b) =>
+            a is null || b is null ? a is null && b is null : string.Equals(a.ID, b.ID, StringComparison.Ordinal) && a.Amount == b.Amount;
+
+        private static bool SameExtras(List<AddictionalDataElement>? a, List<AddictionalDataElement>? b)
+        {
+            if (a is null || b is null)
+                return (a?.Count ?? 0) == 0 && (b?.Count ?? 0) == 0;
+            if (a.Count != b.Count)
+                return false;
+            for (int i = 0; i < a.Count; i++)
+            {
+                AddictionalDataElement? x = a[i];
+                AddictionalDataElement? y = b[i];
+                if (x is null || y is null ? !(x is null && y is null)
+                    : !string.Equals(x.typename, y.typename, StringComparison.Ordinal) || !string.Equals(x.data, y.data, StringComparison.Ordinal))
+                    return false;
+            }
+            return true;
+        }
+
+        private static bool SameBits(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
 
         /// <summary>The saved text of one extra item component, under the component's full type name.</summary>
         [Serializable]

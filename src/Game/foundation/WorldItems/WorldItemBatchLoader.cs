@@ -1,3 +1,4 @@
+using System.Runtime.ExceptionServices;
 using Engine.Assets;
 using Engine.Objects;
 using Engine.Platform;
@@ -22,16 +23,21 @@ internal sealed class WorldItemBatchLoader(Transform? parent, Action<WorldItem>?
     }
 
     // In list order, groups in order of first appearance; a save that cannot be read or placed counts at once.
+    // The texts are read on the thread pool first; an error of any other kind is thrown where it was met.
     private List<WorldItem.LoadGroup> Group(IReadOnlyList<string> jsonItems)
     {
+        var read = new (WorldItem.Save? Save, Exception? Failure)[jsonItems.Count];
+        PlainDataWork.ForEach(jsonItems.Count, i => read[i] = Read(jsonItems[i]));
         var groups = new List<WorldItem.LoadGroup>();
-        for (int i = 0; i < jsonItems.Count; i++)
+        for (int i = 0; i < read.Length; i++)
         {
             WorldItem.Save save;
             AssetReference<GameObject> reference;
             try
             {
-                save = RecordSerializer.FromJson<WorldItem.Save>(jsonItems[i] ?? throw new ArgumentException("The saved world item is empty"));
+                if (read[i].Failure is { } failure)
+                    ExceptionDispatchInfo.Throw(failure);
+                save = read[i].Save!;
                 reference = WorldItem.TemplateReferenceOf(save);
             }
             catch (Exception e) when (e is RecordFormatException or ArgumentException)
@@ -43,6 +49,18 @@ internal sealed class WorldItemBatchLoader(Transform? parent, Action<WorldItem>?
             GroupOf(groups, reference).Saves.Add(save);
         }
         return groups;
+    }
+
+    private static (WorldItem.Save? Save, Exception? Failure) Read(string? json)
+    {
+        try
+        {
+            return (RecordSerializer.FromJson<WorldItem.Save>(json ?? throw new ArgumentException("The saved world item is empty")), null);
+        }
+        catch (Exception e)
+        {
+            return (null, e);
+        }
     }
 
     private static WorldItem.LoadGroup GroupOf(List<WorldItem.LoadGroup> groups, AssetReference<GameObject> reference)

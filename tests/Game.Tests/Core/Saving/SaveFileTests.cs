@@ -174,6 +174,36 @@ public sealed class SaveFileTests : HarnessTest
         Assert.True(data.Ads.AdsIsActiveInitialized);
     }
 
+    // Saves are read as bytes where they are plain Base64 of UTF-8; every other form must read as the text did,
+    // a byte that is not UTF-8 becoming the replacement character.
+    [Theory]
+    [InlineData("plain", "Учебник ✓")]
+    [InlineData("lines", "Учебник ✓")]
+    [InlineData("utf8-mark", "Учебник ✓")]
+    [InlineData("utf16", "Учебник ✓")]
+    [InlineData("not-utf8", "\uFFFD")]
+    public void A_save_loads_the_same_in_every_form_the_text_reads(string form, string tutorial)
+    {
+        byte[] json = Encoding.UTF8.GetBytes($$"""{"SessionNumber": 7, "CompletedTutorials": ["Kestova.{{(form == "not-utf8" ? "#" : tutorial)}}"]}""");
+        if (form == "not-utf8")
+            json[Array.IndexOf(json, (byte)'#')] = 0xFF;
+        string base64 = Convert.ToBase64String(json, form == "lines" ? Base64FormattingOptions.InsertLineBreaks : Base64FormattingOptions.None);
+        byte[] file = form switch
+        {
+            "utf8-mark" => [.. Encoding.UTF8.Preamble, .. Encoding.ASCII.GetBytes(base64)],
+            "utf16" => [.. Encoding.Unicode.Preamble, .. Encoding.Unicode.GetBytes(base64)],
+            _ => Encoding.ASCII.GetBytes(base64),
+        };
+        Directory.CreateDirectory(SaveSystem.SavePath);
+        File.WriteAllBytes(SaveFile, file);
+
+        Data data = SaveSystem.Load("save.json")!;
+
+        Assert.Equal(7, data.SessionNumber);
+        Assert.Equal(["Kestova." + tutorial], data.CompletedTutorials);
+        Assert.Empty(log.Messages);
+    }
+
     [Theory]
     [InlineData("not base64 at all!")]
     [InlineData("")]

@@ -8,6 +8,7 @@ using Engine.Platform;
 using Engine.Records;
 using Engine.Tasks;
 using Kestova.Saving;
+using Kestova.Tests.Foundation.WorldItems;
 
 namespace Kestova.Tests.Core.Saving;
 
@@ -237,6 +238,50 @@ public sealed class WorldPersistenceTests : IDisposable
         Assert.Equal(bagId, restoredBag.ID);
         Assert.Equal([("can", 4)], Stacks(restoredBag));
         Assert.Equal(bagPlace, restoredBag.Transform.Position);
+    }
+
+    // A large world makes its texts on several threads; the list must read as one thread would write it.
+    [Fact]
+    public void A_large_world_saves_every_item_in_order_and_skips_only_the_one_that_fails()
+    {
+        Game game = harness.Start();
+        GameHarness.Launch(game);
+        for (int i = 0; i < 600; i++)
+        {
+            SceneCan($"can {i}", new Vector3(i * 0.37f, 0.1f, -i / 7f), id: $"can-{i}", amount: 1 + i % 5);
+            if (i == 300)
+                new GameObject("stray marker").AddComponent<ItemToSave>();
+        }
+        string[] expected = [.. GameBehaviour<ItemToSave>.AllEnabledInstances.Where(marker => marker.WorldItem != null).Select(marker => marker.WorldItem!.ToJson(false))];
+
+        ItemsSaver.SaveData();
+
+        Assert.Equal(600, expected.Length);
+        Assert.Equal(expected, GameBehaviour.ActiveEnvironmentData.Items);
+        Assert.Equal("Failed to save item with ID: ", Assert.Single(log.Of(LogType.Error)));
+    }
+
+    // A save keeps the texts of the items that have not changed; a change anywhere in one must write it anew.
+    [Fact]
+    public void A_later_save_writes_anew_every_item_that_changed_and_keeps_the_others()
+    {
+        Game game = harness.Start();
+        GameHarness.Launch(game);
+        WorldItem[] cans = [.. Enumerable.Range(0, 300).Select(i => SceneCan($"can {i}", new Vector3(i, 0.1f, 0f), id: $"can-{i}"))];
+        ItemsSaver.SaveData();
+        string[] first = [.. GameBehaviour.ActiveEnvironmentData.Items];
+
+        cans[1].Transform.Position = new Vector3(1, 0.2f, 0f);
+        cans[2].Transform.Position = new Vector3(2, MathF.BitIncrement(0.1f), 0f);
+        cans[3].Item!.Amount = 4;
+        cans[4].Item!.GameObject.AddComponent<WorldItemJsonTests.Sticker>().Text = "peeled";
+        cans[5].Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.5f, 0f, 0f);
+        ItemsSaver.SaveData();
+
+        List<string> second = GameBehaviour.ActiveEnvironmentData.Items;
+        Assert.Equal(cans.Select(can => can.ToJson(false)), second);
+        Assert.All([0, .. Enumerable.Range(6, 294)], i => Assert.Same(first[i], second[i]));
+        Assert.All(Enumerable.Range(1, 5), i => Assert.NotEqual(first[i], second[i]));
     }
 
     private const string DynamicHandle = "Loading dynamic inventories";

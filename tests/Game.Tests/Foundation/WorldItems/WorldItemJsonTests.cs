@@ -74,8 +74,11 @@ public sealed class WorldItemJsonTests : WorldItemFixture
         Assert.Empty(logged);
     }
 
-    [Fact]
-    public void A_batch_logs_and_skips_each_save_it_cannot_restore_and_restores_the_rest()
+    // A large batch reads its texts on several threads; what it logs and counts must come in the saves' order.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(400)]
+    public void A_batch_logs_and_skips_each_save_it_cannot_restore_and_restores_the_rest(int moreCans)
     {
         WorldItemTemplateMissing("bottle");
         string[] saves =
@@ -87,15 +90,16 @@ public sealed class WorldItemJsonTests : WorldItemFixture
             SaveText("tyre", 1, new Vector3(4, 0.2f, 0)),
             SaveText("bottle", 2, Vector3.Zero),
             SaveText("can", 5, new Vector3(2, 0.2f, 0)),
+            .. Enumerable.Range(0, moreCans).Select(i => SaveText("can", 2, new Vector3(i, 0.2f, 1))),
         ];
         var counts = new List<int>();
         var loaded = new List<WorldItem>();
 
         Await(WorldItem.FromJsonBatch(saves, null, loaded.Add, counts.Add, 0));
 
-        Assert.Equal([1, 2, 3, 4, 5, 6, 7], counts);
-        Assert.Equal([("can", 1), ("can", 5), ("tyre", 1)], loaded.Select(w => (w.Item!.ID, w.Item.Amount)));
-        Assert.Equal(3, WorldItems().Count);
+        Assert.Equal(Enumerable.Range(1, 7 + moreCans), counts);
+        Assert.Equal([("can", 1), ("can", 5), .. Enumerable.Repeat(("can", 2), moreCans), ("tyre", 1)], loaded.Select(w => (w.Item!.ID, w.Item.Amount)));
+        Assert.Equal(3 + moreCans, WorldItems().Count);
         List<string> errors = Logged(LogType.Error);
         Assert.Equal(5, errors.Count);
         Assert.StartsWith("Saved world item 1 was skipped: ", errors[0]);

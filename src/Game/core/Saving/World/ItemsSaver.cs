@@ -1,6 +1,7 @@
 using Brastil;
 using Engine.Objects;
 using Engine.Platform;
+using Engine.Records;
 using Engine.Tasks;
 
 namespace Kestova;
@@ -22,7 +23,27 @@ public static class ItemsSaver
     {
         List<string> items = GameBehaviour.ActiveEnvironmentData.Items;
         items.Clear();
+        List<(ItemToSave Marker, WorldItem.Save Save)> saves = CollectSaves();
+        WrittenItem[] written = WriteTexts(saves);
+        items.EnsureCapacity(saves.Count);
+        for (int i = 0; i < written.Length; i++)
+        {
+            (ItemToSave marker, WorldItem.Save save) = saves[i];
+            if (written[i].Failure is { } failure)
+            {
+                LogFailure(marker, save.ID, failure);
+                continue;
+            }
+            items.Add(written[i].Text!);
+            marker.Remember(save, written[i].Text!);
+        }
+    }
+
+    // Everything that reads the live objects runs here, on the main thread.
+    private static List<(ItemToSave Marker, WorldItem.Save Save)> CollectSaves()
+    {
         IReadOnlyList<ItemToSave> enabled = GameBehaviour<ItemToSave>.AllEnabledInstances;
+        var saves = new List<(ItemToSave Marker, WorldItem.Save Save)>(enabled.Count);
         for (int i = 0; i < enabled.Count; i++)
         {
             ItemToSave marker = enabled[i];
@@ -31,14 +52,49 @@ public static class ItemsSaver
             {
                 if (worldItem == null)
                     throw new InvalidOperationException($"{marker.Name} has no world item");
-                items.Add(worldItem.ToJson(false));
+                saves.Add((marker, worldItem.ToSave()));
             }
             catch (Exception e)
             {
-                Log.Error("Failed to save item with ID: " + IdOf(worldItem), marker);
-                Log.Exception(e, marker);
+                LogFailure(marker, IdOf(worldItem), e);
             }
         }
+        return saves;
+    }
+
+    // An item that has not changed since the last save keeps its text; the others are written anew, those of a
+    // large world spread over the thread pool, since a text is made from its plain record alone.
+    private static WrittenItem[] WriteTexts(List<(ItemToSave Marker, WorldItem.Save Save)> saves)
+    {
+        var written = new WrittenItem[saves.Count];
+        var changed = new List<int>();
+        for (int i = 0; i < saves.Count; i++)
+        {
+            if (saves[i].Marker.LastTextOf(saves[i].Save) is { } kept)
+                written[i] = new WrittenItem(kept, null);
+            else
+                changed.Add(i);
+        }
+        PlainDataWork.ForEach(changed.Count, k => written[changed[k]] = Write(saves[changed[k]].Save));
+        return written;
+    }
+
+    private static WrittenItem Write(WorldItem.Save save)
+    {
+        try
+        {
+            return new WrittenItem(RecordSerializer.ToJson(save), null);
+        }
+        catch (Exception e)
+        {
+            return new WrittenItem(null, e);
+        }
+    }
+
+    private static void LogFailure(ItemToSave marker, string id, Exception e)
+    {
+        Log.Error("Failed to save item with ID: " + id, marker);
+        Log.Exception(e, marker);
     }
 
     /// <summary>
@@ -105,6 +161,8 @@ public static class ItemsSaver
         int progress = total <= 0 ? 100 : (int)(current * 100L / total);
         GameBehaviour.LoadSystem.ReportLoadProgress(handle with { Progress = progress });
     }
+
+    private readonly record struct WrittenItem(string? Text, Exception? Failure);
 
     private static string IdOf(WorldItem? worldItem)
     {
