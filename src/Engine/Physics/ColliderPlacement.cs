@@ -103,6 +103,10 @@ internal sealed class ColliderPlacement(PhysicsWorld physics)
         Vector3 center = !rigidbody.AutomaticCenterOfMass ? rigidbody.AuthoredCenterOfMass
             : volume > 0f ? weighted / volume : Vector3.Zero;
         rigidbody.ResolvedCenterOfMass = center;
+        // The pose first: shapes enter the broad phase where they are, not all at the world's origin, where a
+        // crowd of just-made bodies would make every insertion walk through all the others.
+        body.Position = origin + Vector3.Transform(center, rotation);
+        body.Orientation = rotation;
         foreach (Collider collider in rigidbody.Colliders)
         {
             collider.Frame = collider.Frame with { Position = collider.Frame.Position - center };
@@ -110,8 +114,6 @@ internal sealed class ColliderPlacement(PhysicsWorld physics)
             AddShapes(collider);
         }
         UpdateMass(rigidbody);
-        body.Position = origin + Vector3.Transform(center, rotation);
-        body.Orientation = rotation;
         rigidbody.SyncedVersion = t.Version;
         foreach (Collider collider in rigidbody.Colliders)
             collider.RefreshPose();
