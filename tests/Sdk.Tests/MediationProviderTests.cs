@@ -53,8 +53,9 @@ public sealed class MediationProviderTests : IDisposable
 
     [Theory]
     [InlineData("1.2.3.4", "Soda ads offer_1.2.3.4", "Soda ads offer")]
-    [InlineData("1.2.3", "Soda ads offer_1.2.3", "Soda ads offer_1.2.3")]
-    public void Placements_carry_the_version_to_the_service_and_lose_four_part_ones_in_revenue(string version, string towardsService, string inRevenue)
+    [InlineData("1.0.0", "Soda ads offer_1.0.0", "Soda ads offer")]
+    [InlineData("2.1.0-beta.3", "Soda ads offer_2.1.0-beta.3", "Soda ads offer")]
+    public void Placements_carry_the_version_to_the_service_and_lose_it_in_revenue(string version, string towardsService, string inRevenue)
     {
         run.StartAds();
         run.WaitForAds();
@@ -74,6 +75,19 @@ public sealed class MediationProviderTests : IDisposable
         Assert.Equal(AdType.Rewarded, record.AdType);
         Assert.Equal(LocalMediation.TestNetworkName, record.AdNetwork);
         Assert.Equal("rewarded", record.AdUnitId);
+    }
+
+    [Theory]
+    [InlineData("Cash train")]
+    [InlineData("Level_2")]
+    [InlineData("Shop_1.0.0_extra")]
+    [InlineData("")]
+    public void A_revenue_placement_without_the_appended_version_comes_back_as_it_is(string placement)
+    {
+        run.StartAds();
+        run.Provider.AppVersion = "1.0.0";
+
+        Assert.Equal(placement, run.Provider.GetPlacementForCallback(placement));
     }
 
     [Theory]
