@@ -199,6 +199,58 @@ public sealed class MediationProviderTests : IDisposable
         Assert.NotEqual(default, LocalMediation.GetBannerLayout("banner"));
     }
 
+    [Theory]
+    [InlineData("Main screen")]
+    [InlineData(null)]
+    public void The_games_latest_banner_wish_outlasts_the_preload_chain(string? placement)
+    {
+        LocalMediation.TestSettings.BannerRefreshSeconds = 1;
+        run.StartAds();
+        run.Provider.AppVersion = "1.0.0";
+        bool chainDone = false;
+        run.Provider.OnAdLoaded += type => chainDone |= type == AdType.Banner;
+        // The banner loads by itself at once; the chain reaches it only after the other formats.
+        Assert.True(run.Host.StepUntil(() => run.Provider.IsAdReady(AdType.Banner), 60));
+        Assert.False(chainDone);
+
+        if (placement is null)
+            Ads.HideBanner();
+        else
+            Ads.ShowBanner(placement);
+        Assert.True(run.Host.StepUntil(() => chainDone, 600));
+        run.Host.StepSeconds(2);
+
+        if (placement is null)
+            Assert.Null(LocalMediation.BannerOnScreen);
+        else
+            Assert.Equal("Test banner · " + placement + "_1.0.0", SdkRun.BannerCaption());
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Without_no_ads_reasons_the_banner_comes_back_as_the_game_last_wanted_it(bool wanted)
+    {
+        LocalMediation.TestSettings.BannerRefreshSeconds = 1;
+        run.StartAds();
+        run.WaitForAds();
+        run.Provider.AppVersion = "1.0.0";
+        Ads.ShowBanner("Main screen");
+        Ads.AddNoAdsReasons(NoAdsReason.Purchased);
+        run.Host.Step();
+        Assert.Null(LocalMediation.BannerOnScreen);
+
+        if (!wanted)
+            Ads.HideBanner();
+        Ads.RemoveNoAdsReasons(NoAdsReason.Purchased);
+        run.Host.StepSeconds(2);
+
+        if (wanted)
+            Assert.Equal("Test banner · Main screen_1.0.0", SdkRun.BannerCaption());
+        else
+            Assert.Null(LocalMediation.BannerOnScreen);
+    }
+
     [Fact]
     public void The_banner_rectangle_follows_width_density_and_the_safe_area()
     {
@@ -217,5 +269,10 @@ public sealed class MediationProviderTests : IDisposable
         {
             Screen.ResetToDefaults();
         }
+    }
+
+    private enum NoAdsReason
+    {
+        Purchased = 1,
     }
 }
