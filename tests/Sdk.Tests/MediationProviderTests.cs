@@ -111,8 +111,8 @@ public sealed class MediationProviderTests : IDisposable
 
         Assert.Equal(watchToEnd, result);
         Assert.Equal(watchToEnd ? ["Cash train"] : [], completed);
-        // Closed early, no completion comes, so app-open ads stay held back until a later one completes.
-        Assert.Equal(!watchToEnd, Ads.State!.PausedByAppOpenOrReward);
+        // Closed early, no completion comes; the ad is off the screen all the same, so app-open ads may come again.
+        Assert.False(Ads.State!.PausedByAppOpenOrReward);
     }
 
     [Fact]

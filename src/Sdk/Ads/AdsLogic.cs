@@ -237,6 +237,8 @@ public static class AdsLogic
     {
         if (settings.Log)
             Log(settings, $"Reward completed with {rewarded} | {state}");
+        // Earned or not, the ad is off the screen; only an earned one brings a completion report to say so.
+        state.PausedByAppOpenOrReward = false;
         if (settings.DropInterTimerAfterRewarded)
             RestartCooldown(state, settings.InterCooldownAfterReward);
         callback?.Invoke(rewarded);

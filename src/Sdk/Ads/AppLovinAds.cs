@@ -21,6 +21,7 @@ public sealed partial class AppLovinAds : IAdsProvider
     private string lastVersionedPlacement = string.Empty;
     private string lastCallbackPlacement = string.Empty;
     private string lastPlainPlacement = string.Empty;
+    private bool localAdShowing;
     private string appVersion = AppIdentity.Version;
     private string versionSuffix = "_" + AppIdentity.Version;
 
@@ -193,6 +194,12 @@ public sealed partial class AppLovinAds : IAdsProvider
 
     public void ShowLocalAd(Action<bool>? callback, string placement)
     {
+        // A second house ad over the first would keep the first's frozen time scale and silence for good.
+        if (localAdShowing)
+        {
+            callback?.Invoke(false);
+            return;
+        }
         float volume = AudioListener.Volume;
         bool audioPaused = AudioListener.Pause;
         float timeScale = GameTime.TimeScale;
@@ -201,6 +208,7 @@ public sealed partial class AppLovinAds : IAdsProvider
         GameTime.TimeScale = 0;
         void Restore()
         {
+            localAdShowing = false;
             AudioListener.Volume = volume;
             AudioListener.Pause = audioPaused;
             GameTime.TimeScale = timeScale;
@@ -213,6 +221,7 @@ public sealed partial class AppLovinAds : IAdsProvider
             callback?.Invoke(true);
         }
         LocalAd.OnHide += OnHidden;
+        localAdShowing = true;
         if (LocalAd.Show())
             return;
         LocalAd.OnHide -= OnHidden;
