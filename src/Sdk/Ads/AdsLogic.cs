@@ -182,7 +182,11 @@ public static class AdsLogic
             return;
         }
         state.PausedByAppOpenOrReward = true;
-        provider.ShowAppOpen(() => Log(settings, "App open completed | " + state), settings.AppOpenPlacement);
+        provider.ShowAppOpen(() =>
+        {
+            if (settings.Log)
+                Log(settings, "App open completed | " + state);
+        }, settings.AppOpenPlacement);
         Log(settings, "AppOpen shown.");
     }
 
