@@ -192,6 +192,9 @@ public sealed class MediationProviderTests : IDisposable
         for (int frame = 0; frame < 3; frame++)
         {
             Ads.ShowBanner(null);
+            // A full-screen ad between two requests puts its own placement towards the service.
+            if (frame == 1)
+                Ads.ShowInterstitialWithoutCooldown(null, "Shop");
             run.Host.Step();
         }
 
