@@ -73,7 +73,8 @@ public sealed class AdsPolicyTests
         Assert.Equal(earned, result);
         Assert.Equal(30, state.LastInterstitialTime);
         Assert.Equal(45, state.InterstitialCooldown);
-        Assert.True(state.PausedByAppOpenOrReward);
+        // Off the screen, earned or not, it holds back app-open ads no longer.
+        Assert.False(state.PausedByAppOpenOrReward);
     }
 
     [Fact]

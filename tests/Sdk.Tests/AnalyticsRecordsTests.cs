@@ -1,6 +1,4 @@
-using Engine.Objects;
 using Engine.Platform;
-using Engine.UI;
 using Platform.Analytics;
 using Platform.Mediation;
 using Quorral.Master;
@@ -107,14 +105,11 @@ public sealed class AnalyticsRecordsTests : IDisposable
         Assert.Equal("""{"format":"BANNER","ad_unit_id":"banner","network_name":"Local test network","placement":"banner_1.2.3.4","revenue":0.0015,"revenue_precision":"exact"}""", Assert.Single(impressions.Distinct()));
 
         // The strip's caption follows a new placement at the next refresh.
-        Assert.Equal("Test banner · banner_1.2.3.4", BannerCaption());
+        Assert.Equal("Test banner · banner_1.2.3.4", SdkRun.BannerCaption());
         Ads.ShowBanner("Main screen");
         run.Host.StepSeconds(2);
-        Assert.Equal("Test banner · Main screen_1.2.3.4", BannerCaption());
+        Assert.Equal("Test banner · Main screen_1.2.3.4", SdkRun.BannerCaption());
     }
-
-    private static string BannerCaption() =>
-        Assert.Single(EngineObject.FindObjectsByType<Label>(), static label => label.IsActiveAndEnabled && label.Text.StartsWith("Test banner", StringComparison.Ordinal)).Text;
 
     [Fact]
     public void A_record_that_cannot_be_written_is_lost_with_one_warning_and_the_game_goes_on()

@@ -99,6 +99,24 @@ public sealed class LocalAdTests : IDisposable
         Assert.NotSame(template, ad);
     }
 
+    [Fact]
+    public void A_second_house_ad_asked_for_while_one_is_on_screen_is_refused_and_the_game_thaws_when_it_closes()
+    {
+        Template("com.maker.other");
+        run.Online = false;
+        run.StartAds();
+        var results = new List<bool>();
+
+        Ads.ShowInterstitialWithoutCooldown(results.Add, "Interstitial timer");
+        Ads.ShowInterstitialWithoutCooldown(results.Add, "Debug");
+        Assert.Equal([false], results);
+        run.Host.StepSeconds(6.1f);
+        LocalAd.Instance!.CloseAdButton!.OnClick.Invoke();
+
+        Assert.Equal([false, true], results);
+        Assert.Equal(1, GameTime.TimeScale);
+    }
+
     private sealed class RecordingLauncher(List<Uri> opened) : IUrlLauncher
     {
         public bool Launch(Uri url)

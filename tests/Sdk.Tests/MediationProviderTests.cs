@@ -53,8 +53,9 @@ public sealed class MediationProviderTests : IDisposable
 
     [Theory]
     [InlineData("1.2.3.4", "Soda ads offer_1.2.3.4", "Soda ads offer")]
-    [InlineData("1.2.3", "Soda ads offer_1.2.3", "Soda ads offer_1.2.3")]
-    public void Placements_carry_the_version_to_the_service_and_lose_four_part_ones_in_revenue(string version, string towardsService, string inRevenue)
+    [InlineData("1.0.0", "Soda ads offer_1.0.0", "Soda ads offer")]
+    [InlineData("2.1.0-beta.3", "Soda ads offer_2.1.0-beta.3", "Soda ads offer")]
+    public void Placements_carry_the_version_to_the_service_and_lose_it_in_revenue(string version, string towardsService, string inRevenue)
     {
         run.StartAds();
         run.WaitForAds();
@@ -74,6 +75,19 @@ public sealed class MediationProviderTests : IDisposable
         Assert.Equal(AdType.Rewarded, record.AdType);
         Assert.Equal(LocalMediation.TestNetworkName, record.AdNetwork);
         Assert.Equal("rewarded", record.AdUnitId);
+    }
+
+    [Theory]
+    [InlineData("Cash train")]
+    [InlineData("Level_2")]
+    [InlineData("Shop_1.0.0_extra")]
+    [InlineData("")]
+    public void A_revenue_placement_without_the_appended_version_comes_back_as_it_is(string placement)
+    {
+        run.StartAds();
+        run.Provider.AppVersion = "1.0.0";
+
+        Assert.Equal(placement, run.Provider.GetPlacementForCallback(placement));
     }
 
     [Theory]
@@ -97,8 +111,8 @@ public sealed class MediationProviderTests : IDisposable
 
         Assert.Equal(watchToEnd, result);
         Assert.Equal(watchToEnd ? ["Cash train"] : [], completed);
-        // Closed early, no completion comes, so app-open ads stay held back until a later one completes.
-        Assert.Equal(!watchToEnd, Ads.State!.PausedByAppOpenOrReward);
+        // Closed early, no completion comes; the ad is off the screen all the same, so app-open ads may come again.
+        Assert.False(Ads.State!.PausedByAppOpenOrReward);
     }
 
     [Fact]
@@ -178,11 +192,66 @@ public sealed class MediationProviderTests : IDisposable
         for (int frame = 0; frame < 3; frame++)
         {
             Ads.ShowBanner(null);
+            // A full-screen ad between two requests puts its own placement towards the service.
+            if (frame == 1)
+                Ads.ShowInterstitialWithoutCooldown(null, "Shop");
             run.Host.Step();
         }
 
         Assert.Equal([true], states);
         Assert.NotEqual(default, LocalMediation.GetBannerLayout("banner"));
+    }
+
+    [Theory]
+    [InlineData("Main screen")]
+    [InlineData(null)]
+    public void The_games_latest_banner_wish_outlasts_the_preload_chain(string? placement)
+    {
+        LocalMediation.TestSettings.BannerRefreshSeconds = 1;
+        run.StartAds();
+        run.Provider.AppVersion = "1.0.0";
+        bool chainDone = false;
+        run.Provider.OnAdLoaded += type => chainDone |= type == AdType.Banner;
+        // The banner loads by itself at once; the chain reaches it only after the other formats.
+        Assert.True(run.Host.StepUntil(() => run.Provider.IsAdReady(AdType.Banner), 60));
+        Assert.False(chainDone);
+
+        if (placement is null)
+            Ads.HideBanner();
+        else
+            Ads.ShowBanner(placement);
+        Assert.True(run.Host.StepUntil(() => chainDone, 600));
+        run.Host.StepSeconds(2);
+
+        if (placement is null)
+            Assert.Null(LocalMediation.BannerOnScreen);
+        else
+            Assert.Equal("Test banner · " + placement + "_1.0.0", SdkRun.BannerCaption());
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Without_no_ads_reasons_the_banner_comes_back_as_the_game_last_wanted_it(bool wanted)
+    {
+        LocalMediation.TestSettings.BannerRefreshSeconds = 1;
+        run.StartAds();
+        run.WaitForAds();
+        run.Provider.AppVersion = "1.0.0";
+        Ads.ShowBanner("Main screen");
+        Ads.AddNoAdsReasons(NoAdsReason.Purchased);
+        run.Host.Step();
+        Assert.Null(LocalMediation.BannerOnScreen);
+
+        if (!wanted)
+            Ads.HideBanner();
+        Ads.RemoveNoAdsReasons(NoAdsReason.Purchased);
+        run.Host.StepSeconds(2);
+
+        if (wanted)
+            Assert.Equal("Test banner · Main screen_1.0.0", SdkRun.BannerCaption());
+        else
+            Assert.Null(LocalMediation.BannerOnScreen);
     }
 
     [Fact]
@@ -203,5 +272,10 @@ public sealed class MediationProviderTests : IDisposable
         {
             Screen.ResetToDefaults();
         }
+    }
+
+    private enum NoAdsReason
+    {
+        Purchased = 1,
     }
 }

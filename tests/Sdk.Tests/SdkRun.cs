@@ -1,5 +1,7 @@
 using Engine.Hosting;
+using Engine.Objects;
 using Engine.Platform;
+using Engine.UI;
 using Platform.Mediation;
 using Quorral.Master;
 
@@ -90,6 +92,10 @@ internal sealed class SdkRun : IDisposable
     /// <summary>Steps until every ad type but app-open is loaded, as the preload chain does it.</summary>
     public void WaitForAds() =>
         Assert.True(Host.StepUntil(() => Provider.IsAdReady(AdType.Interstitial) && Provider.IsAdReady(AdType.Rewarded) && Provider.IsAdReady(AdType.Banner), 1200));
+
+    /// <summary>The caption of the test banner on screen.</summary>
+    public static string BannerCaption() =>
+        Assert.Single(EngineObject.FindObjectsByType<Label>(), static label => label.IsActiveAndEnabled && label.Text.StartsWith("Test banner", StringComparison.Ordinal)).Text;
 
     public void Dispose()
     {

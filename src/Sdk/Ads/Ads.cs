@@ -202,8 +202,9 @@ public static class Ads
         if (State is not { } state)
             return;
         state.NoAdsReasons &= ~Convert.ToInt32(reason, System.Globalization.CultureInfo.InvariantCulture);
-        if (state.NoAdsReasons == 0 && Settings!.ShowBannerOnStart)
-            provider?.ShowBanner(Settings.BannerDefaultPlacement);
+        // The banner comes back as the game last wanted it, not as it was wanted at the start.
+        if (state.NoAdsReasons == 0 && state.ShowBanner && provider is not null)
+            AdsLogic.ShowBanner(Settings!, state, provider, state.BannerPlacement);
     }
 
     public static bool HasNoAdsReasons<T>(T reason) where T : struct, Enum =>

@@ -141,13 +141,13 @@ public static class AdsLogic
             return;
         string shown = string.IsNullOrEmpty(placement) ? settings.BannerDefaultPlacement : placement;
         state.ShowBanner = true;
+        state.BannerPlacement = shown;
         if (provider.IsAdReady(AdType.Banner))
         {
             provider.ShowBanner(shown);
             return;
         }
         // The banner is wanted again every frame while it loads: one load is enough.
-        state.PendingBannerPlacement = shown;
         if (state.BannerLoadPending)
             return;
         state.BannerLoadPending = true;
@@ -160,7 +160,7 @@ public static class AdsLogic
         {
             state.BannerLoadPending = false;
             if (state.ShowBanner)
-                provider.ShowBanner(state.PendingBannerPlacement);
+                provider.ShowBanner(state.BannerPlacement);
         });
 
     public static void HideBanner(AdsState state, IAdsProvider provider)
@@ -182,7 +182,11 @@ public static class AdsLogic
             return;
         }
         state.PausedByAppOpenOrReward = true;
-        provider.ShowAppOpen(() => Log(settings, "App open completed | " + state), settings.AppOpenPlacement);
+        provider.ShowAppOpen(() =>
+        {
+            if (settings.Log)
+                Log(settings, "App open completed | " + state);
+        }, settings.AppOpenPlacement);
         Log(settings, "AppOpen shown.");
     }
 
@@ -222,18 +226,23 @@ public static class AdsLogic
         AdType type = list[index];
         provider.LoadAd(type, () =>
         {
-            Ads.Log($"[Ads] {type} loaded!");
+            if (settings.Log)
+                Ads.Log($"[Ads] {type} loaded!");
+            // The game may have asked for the banner meanwhile: its latest wish, shown or hidden, stands.
             if (type == AdType.Banner && state.ShowBanner)
-                ShowBanner(settings, state, provider, null);
+                ShowBanner(settings, state, provider, state.BannerPlacement);
             PreloadFrom(settings, state, provider, index + 1);
         });
-        Ads.Log($"[Ads] {type} loading...");
+        if (settings.Log)
+            Ads.Log($"[Ads] {type} loading...");
     }
 
     private static Action<bool> RewardFinish(AdsSettings settings, AdsState state, Action<bool>? callback) => rewarded =>
     {
         if (settings.Log)
             Log(settings, $"Reward completed with {rewarded} | {state}");
+        // Earned or not, the ad is off the screen; only an earned one brings a completion report to say so.
+        state.PausedByAppOpenOrReward = false;
         if (settings.DropInterTimerAfterRewarded)
             RestartCooldown(state, settings.InterCooldownAfterReward);
         callback?.Invoke(rewarded);

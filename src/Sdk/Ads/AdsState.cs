@@ -21,8 +21,11 @@ public sealed class AdsState
     /// <summary>A banner load asked for by a banner request is running; one is enough.</summary>
     internal bool BannerLoadPending;
 
-    /// <summary>The placement the banner is shown with once that load completes.</summary>
-    internal string PendingBannerPlacement = string.Empty;
+    /// <summary>
+    /// The placement of the latest banner request (empty before the first: the default one). A banner shown
+    /// later by itself, once a load completes or the no-ads reasons are gone, is shown with it.
+    /// </summary>
+    internal string BannerPlacement = string.Empty;
 
     public bool NoAdsActive => NoAdsReasons != 0;
 

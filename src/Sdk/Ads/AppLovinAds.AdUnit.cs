@@ -403,7 +403,8 @@ public sealed partial class AppLovinAds
         /// <summary>Shows the banner with <paramref name="placement"/>; asking again for the shown banner changes nothing.</summary>
         public void ShowBanner(string placement)
         {
-            if (isShown && ReferenceEquals(placement, shownPlacement))
+            // Equal, not the same: a full-screen ad in between has the versioned banner placement built again.
+            if (isShown && string.Equals(placement, shownPlacement, StringComparison.Ordinal))
                 return;
             LocalMediation.SetBannerPlacement(Id, placement);
             LocalMediation.ShowBanner(Id);

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Text.RegularExpressions;
 using Engine.Audio;
 using Engine.Platform;
 using Engine.Time;
@@ -22,6 +21,9 @@ public sealed partial class AppLovinAds : IAdsProvider
     private string lastVersionedPlacement = string.Empty;
     private string lastCallbackPlacement = string.Empty;
     private string lastPlainPlacement = string.Empty;
+    private bool localAdShowing;
+    private string appVersion = AppIdentity.Version;
+    private string versionSuffix = "_" + AppIdentity.Version;
 
     public event Action? OnInitialized;
 
@@ -46,7 +48,17 @@ public sealed partial class AppLovinAds : IAdsProvider
     public AdsSettings.AppLovinSettings Settings => settings.AppLovin;
 
     /// <summary>The version appended to placements; the app's own unless a test sets another.</summary>
-    internal string AppVersion { get; set; } = AppIdentity.Version;
+    internal string AppVersion
+    {
+        get => appVersion;
+        set
+        {
+            appVersion = value;
+            versionSuffix = "_" + value;
+            lastPlacement = string.Empty;
+            lastCallbackPlacement = string.Empty;
+        }
+    }
 
     internal IReadOnlyDictionary<AdType, AdUnit> Units => adUnits;
 
@@ -182,6 +194,12 @@ public sealed partial class AppLovinAds : IAdsProvider
 
     public void ShowLocalAd(Action<bool>? callback, string placement)
     {
+        // A second house ad over the first would keep the first's frozen time scale and silence for good.
+        if (localAdShowing)
+        {
+            callback?.Invoke(false);
+            return;
+        }
         float volume = AudioListener.Volume;
         bool audioPaused = AudioListener.Pause;
         float timeScale = GameTime.TimeScale;
@@ -190,6 +208,7 @@ public sealed partial class AppLovinAds : IAdsProvider
         GameTime.TimeScale = 0;
         void Restore()
         {
+            localAdShowing = false;
             AudioListener.Volume = volume;
             AudioListener.Pause = audioPaused;
             GameTime.TimeScale = timeScale;
@@ -202,6 +221,7 @@ public sealed partial class AppLovinAds : IAdsProvider
             callback?.Invoke(true);
         }
         LocalAd.OnHide += OnHidden;
+        localAdShowing = true;
         if (LocalAd.Show())
             return;
         LocalAd.OnHide -= OnHidden;
@@ -246,12 +266,15 @@ public sealed partial class AppLovinAds : IAdsProvider
         if (!ReferenceEquals(placement, lastPlacement))
         {
             lastPlacement = placement;
-            lastVersionedPlacement = placement + "_" + AppVersion;
+            lastVersionedPlacement = placement + versionSuffix;
         }
         return lastVersionedPlacement;
     }
 
-    /// <summary>A placement coming back from the service, without an appended four-part version.</summary>
+    /// <summary>
+    /// A placement coming back from the service, without the version <see cref="GetPlacementForAd"/> appended,
+    /// whatever its form (the app's is "1.0.0"); a placement that does not end in it comes back as it is.
+    /// </summary>
     internal string GetPlacementForCallback(string placement)
     {
         if (!Settings.AddVersionToPlacement || string.IsNullOrEmpty(placement))
@@ -260,13 +283,12 @@ public sealed partial class AppLovinAds : IAdsProvider
         if (!ReferenceEquals(placement, lastCallbackPlacement))
         {
             lastCallbackPlacement = placement;
-            lastPlainPlacement = AppendedVersion().Replace(placement, string.Empty);
+            lastPlainPlacement = placement.Length > versionSuffix.Length && placement.EndsWith(versionSuffix, StringComparison.Ordinal)
+                ? placement[..^versionSuffix.Length]
+                : placement;
         }
         return lastPlainPlacement;
     }
-
-    [GeneratedRegex(@"_\d+\.\d+\.\d+\.\d+")]
-    private static partial Regex AppendedVersion();
 
     private void Add(AdUnit unit)
     {
