@@ -67,7 +67,7 @@ internal sealed class SceneRenderer : IDisposable
         RenderWorld world = runtime.GetSystem<RenderWorld>();
         SceneLighting lighting = runtime.Scenes.ActiveScene.Lighting;
         Camera? camera = world.MainCamera;
-        Raylib.ClearBackground((camera?.ClearColor ?? lighting.BackgroundColor).ToRaylib());
+        ScreenClear.All((camera?.ClearColor ?? lighting.BackgroundColor).ToRaylib());
         if (camera is null)
             return;
 
