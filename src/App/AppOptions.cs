@@ -21,5 +21,8 @@ public sealed record AppOptions
     /// <summary>The seed of the game's randomness, or null for a fresh one.</summary>
     public int? Seed { get; init; }
 
+    /// <summary>Draw frames as fast as they come, with no frame cap and no vertical sync: to measure the frame.</summary>
+    public bool Uncapped { get; init; }
+
     public bool ShowHelp { get; init; }
 }

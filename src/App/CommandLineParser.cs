@@ -13,6 +13,7 @@ public static class CommandLineParser
           --frames N           run N frames, then quit as closing the window does (headless default: 600)
           --screenshot FILE    after the last frame, save a PNG of the window to FILE (window only)
           --seed N             seed the game's randomness with the integer N
+          --uncapped           draw frames as fast as they come, with no frame cap (to measure the frame)
           --help               show this help
         """;
 
@@ -38,6 +39,7 @@ public static class CommandLineParser
             {
                 "--help" => options with { ShowHelp = Flag(name, inline) },
                 "--headless" => options with { Headless = Flag(name, inline) },
+                "--uncapped" => options with { Uncapped = Flag(name, inline) },
                 "--data-dir" => options with { DataDirectory = FullPath(name, Value(name, inline, args, ref i)) },
                 "--screenshot" => options with { ScreenshotPath = PngPath(name, Value(name, inline, args, ref i)) },
                 "--frames" => options with { Frames = Integer(name, Value(name, inline, args, ref i), minimum: 1) },

@@ -156,11 +156,12 @@ internal sealed class DesktopHost : IDisposable
             stats.Visible = !stats.Visible;
     }
 
-    // Honours the settings the game may change at any time: a frame cap, or vertical sync instead of one.
+    // Honours the settings the game may change at any time: a frame cap, or vertical sync instead of one;
+    // an uncapped run has neither.
     private void ApplyFrameSettings()
     {
         ApplicationSettings settings = runtime.Settings;
-        int vsync = settings.VSyncCount > 0 ? 1 : 0;
+        int vsync = settings.VSyncCount > 0 && !options.Uncapped ? 1 : 0;
         if (vsync != appliedVSync)
         {
             appliedVSync = vsync;
@@ -169,7 +170,7 @@ internal sealed class DesktopHost : IDisposable
             else
                 Raylib.ClearWindowState(ConfigFlags.VSyncHint);
         }
-        int target = settings.TargetFrameRate > 0 ? settings.TargetFrameRate : vsync == 1 ? 0 : 60;
+        int target = options.Uncapped ? 0 : settings.TargetFrameRate > 0 ? settings.TargetFrameRate : vsync == 1 ? 0 : 60;
         if (target != appliedFrameRate)
         {
             appliedFrameRate = target;

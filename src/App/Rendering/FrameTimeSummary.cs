@@ -5,7 +5,8 @@ namespace App.Rendering;
 /// <summary>
 /// Sums every frame of a run and logs the mean frame time and the mean time the frame kept the host busy: for the
 /// whole run, for the frames after the launch, and for the steady state, which starts a second after the launch
-/// once the first frames of the world (code compiled and meshes uploaded on first use) are behind.
+/// once the first frames of the world (code compiled and meshes uploaded on first use) are behind. The steady
+/// state also tells its 99th percentile: a frame rate holds only when its slow frames keep to it too.
 /// </summary>
 internal sealed class FrameTimeSummary
 {
@@ -13,7 +14,7 @@ internal sealed class FrameTimeSummary
 
     private readonly Totals whole = new();
     private readonly Totals afterLaunch = new();
-    private readonly Totals steady = new();
+    private readonly Totals steady = new(keepsPercentile: true);
     private bool hasPending;
     private double pendingBusy;
     private bool pendingLaunched;
@@ -57,8 +58,14 @@ internal sealed class FrameTimeSummary
         launchedFor += length;
     }
 
-    private sealed class Totals
+    private sealed class Totals(bool keepsPercentile = false)
     {
+        // Frame lengths counted to the nearest tenth of a millisecond up to a quarter of a second, the last bucket
+        // holding the longer ones: a fixed table, so that counting a frame allocates nothing.
+        private const int BucketsPerMillisecond = 10;
+        private const int Buckets = 250 * BucketsPerMillisecond;
+
+        private readonly long[]? lengths = keepsPercentile ? new long[Buckets + 1] : null;
         private double frameSeconds;
         private double busySeconds;
 
@@ -69,9 +76,29 @@ internal sealed class FrameTimeSummary
             Frames++;
             frameSeconds += frameTime;
             busySeconds += busyTime;
+            if (lengths is not null)
+                lengths[Math.Clamp((int)MathF.Round(frameTime * 1000f * BucketsPerMillisecond), 0, Buckets)]++;
         }
 
-        public string Describe(string lead) => string.Create(CultureInfo.InvariantCulture,
-            $"{lead}{Frames} frames: mean frame time {frameSeconds / Frames * 1000:F2} ms, of which busy {busySeconds / Frames * 1000:F2} ms");
+        public string Describe(string lead)
+        {
+            string text = string.Create(CultureInfo.InvariantCulture,
+                $"{lead}{Frames} frames: mean frame time {frameSeconds / Frames * 1000:F2} ms, of which busy {busySeconds / Frames * 1000:F2} ms");
+            return lengths is null ? text : text + string.Create(CultureInfo.InvariantCulture, $", 99th percentile {Percentile(0.99):F1} ms");
+        }
+
+        // The length at which the given share of the frames is reached.
+        private double Percentile(double share)
+        {
+            long wanted = (long)Math.Ceiling(Frames * share);
+            long seen = 0;
+            for (int i = 0; i < lengths!.Length; i++)
+            {
+                seen += lengths[i];
+                if (seen >= wanted)
+                    return i / (double)BucketsPerMillisecond;
+            }
+            return Buckets / (double)BucketsPerMillisecond;
+        }
     }
 }

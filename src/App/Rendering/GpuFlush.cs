@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace App.Rendering;
@@ -10,7 +9,7 @@ namespace App.Rendering;
 /// </summary>
 internal static unsafe class GpuFlush
 {
-    private static readonly delegate* unmanaged<void> Flush = Resolve();
+    private static readonly delegate* unmanaged<void> Flush = (delegate* unmanaged<void>)GlExports.Resolve("glFlush");
 
     /// <summary>Sends Raylib's pending batch, then flushes.</summary>
     public static void Submit()
@@ -18,18 +17,5 @@ internal static unsafe class GpuFlush
         Rlgl.DrawRenderBatchActive();
         if (Flush is not null)
             Flush();
-    }
-
-    private static delegate* unmanaged<void> Resolve()
-    {
-        string[] libraries = OperatingSystem.IsWindows() ? ["opengl32.dll"]
-            : OperatingSystem.IsMacOS() ? ["/System/Library/Frameworks/OpenGL.framework/OpenGL"]
-            : ["libGL.so.1", "libGL.so"];
-        foreach (string library in libraries)
-        {
-            if (NativeLibrary.TryLoad(library, out IntPtr handle) && NativeLibrary.TryGetExport(handle, "glFlush", out IntPtr flush))
-                return (delegate* unmanaged<void>)flush;
-        }
-        return null;
     }
 }

@@ -11,6 +11,7 @@ internal sealed class MeshCache : IDisposable
 {
     private readonly Dictionary<EngineMesh, int> slots = new(ReferenceEqualityComparer.Instance);
     private readonly List<RlMesh> uploaded = [];
+    private readonly List<bool> opaque = [];
     private readonly List<EngineMesh> destroyed = [];
     private readonly Stack<int> freeSlots = new();
 
@@ -20,18 +21,26 @@ internal sealed class MeshCache : IDisposable
         if (slots.TryGetValue(mesh, out int slot))
             return slot;
         RlMesh gpu = Upload(mesh.Geometry);
+        bool solid = IsSolid(mesh.Geometry.Colors);
         if (freeSlots.TryPop(out slot))
+        {
             uploaded[slot] = gpu;
+            opaque[slot] = solid;
+        }
         else
         {
             slot = uploaded.Count;
             uploaded.Add(gpu);
+            opaque.Add(solid);
         }
         slots.Add(mesh, slot);
         return slot;
     }
 
     public RlMesh this[int slot] => uploaded[slot];
+
+    /// <summary>True when every vertex of the mesh in <paramref name="slot"/> is fully opaque.</summary>
+    public bool IsOpaque(int slot) => opaque[slot];
 
     /// <summary>Releases the GPU copies of meshes that have been destroyed.</summary>
     public void ReleaseDestroyed()
@@ -58,6 +67,17 @@ internal sealed class MeshCache : IDisposable
             Raylib.UnloadMesh(uploaded[slot]);
         slots.Clear();
         uploaded.Clear();
+        opaque.Clear();
+    }
+
+    private static bool IsSolid(ReadOnlySpan<Engine.Rendering.Color> colors)
+    {
+        foreach (Engine.Rendering.Color color in colors)
+        {
+            if (color.A < 1f)
+                return false;
+        }
+        return true;
     }
 
     private static unsafe RlMesh Upload(MeshGeometry geometry)

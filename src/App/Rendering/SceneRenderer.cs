@@ -67,7 +67,7 @@ internal sealed class SceneRenderer : IDisposable
         RenderWorld world = runtime.GetSystem<RenderWorld>();
         SceneLighting lighting = runtime.Scenes.ActiveScene.Lighting;
         Camera? camera = world.MainCamera;
-        Raylib.ClearBackground((camera?.ClearColor ?? lighting.BackgroundColor).ToRaylib());
+        ScreenClear.All((camera?.ClearColor ?? lighting.BackgroundColor).ToRaylib());
         if (camera is null)
             return;
 
@@ -139,21 +139,40 @@ internal sealed class SceneRenderer : IDisposable
         while (start < count)
         {
             float reach = items[start].Reach;
+            bool blended = items[start].Color.A < 1f || !meshes.IsOpaque(items[start].Mesh);
             int end = start + 1;
             while (end < count && items[end].Mesh == items[start].Mesh && items[end].Unlit == items[start].Unlit)
+            {
+                blended |= items[end].Color.A < 1f;
                 reach = MathF.Min(reach, items[end++].Reach);
+            }
             if (runCount == runs.Length)
                 Array.Resize(ref runs, runCount * 2);
-            runs[runCount++] = new Run(start, end, reach);
+            runs[runCount++] = new Run(start, end, reach, blended);
             start = end;
         }
         return runCount;
     }
 
+    // Opaque runs draw without blending: a software rasteriser then writes their pixels without reading the
+    // ones under them.
     private void DrawRuns(int runCount)
     {
+        bool blending = true;
         for (int i = 0; i < runCount; i++)
+        {
+            if (runs[i].Blended != blending)
+            {
+                blending = runs[i].Blended;
+                if (blending)
+                    Rlgl.EnableColorBlend();
+                else
+                    Rlgl.DisableColorBlend();
+            }
             DrawRun(runs[i].Start, runs[i].End);
+        }
+        if (!blending)
+            Rlgl.EnableColorBlend();
     }
 
     private void DrawRun(int start, int end)
@@ -220,5 +239,5 @@ internal sealed class SceneRenderer : IDisposable
     // Reach: how far from the camera the renderer's bounds reach, their centre's distance plus their half diagonal.
     private readonly record struct DrawItem(int Mesh, bool Unlit, Engine.Rendering.Color Color, Matrix4x4 Transform, float Reach);
 
-    private readonly record struct Run(int Start, int End, float Reach);
+    private readonly record struct Run(int Start, int End, float Reach, bool Blended);
 }

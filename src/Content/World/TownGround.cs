@@ -38,6 +38,8 @@ internal static class TownGround
     private const float Paint = PavementHeight + 0.012f;
     private const float Marking = 0.006f;
     private const float KerbRise = 0.015f;
+    // How far the ground reaches on under a layer over it: farther than the eye can see under a layer's rim.
+    private const float UnderlapMargin = 1.5f;
 
     private static readonly Lazy<Mesh> GroundMesh = new(BuildGround);
     private static readonly Lazy<Mesh> FenceMesh = new(BuildFence);
@@ -145,10 +147,14 @@ internal static class TownGround
         const float far = 140f, road = Road, line = Road + Marking;
         float mainZ0 = MainStreetZ - StreetHalfWidth, mainZ1 = MainStreetZ + StreetHalfWidth;
         float crossX0 = CrossStreetX - StreetHalfWidth, crossX1 = CrossStreetX + StreetHalfWidth;
-        Patch(s, -far, -far, far, far, 0f, C.Grass);
-        Patch(s, -far, mainZ0, far, mainZ1, road, C.Asphalt);
-        Patch(s, crossX0, -far, crossX1, mainZ0, road, C.Asphalt);
-        Patch(s, crossX0, mainZ1, crossX1, far, road, C.Asphalt);
+        Vector4[] roads = [new(-far, mainZ0, far, mainZ1), new(crossX0, -far, crossX1, mainZ0), new(crossX0, mainZ1, crossX1, far)];
+        // The grass and the pavement leave out what the layers over them hide, which a software renderer
+        // would otherwise turn away pixel by pixel.
+        var grass = new GroundCells(new Vector4(-far, -far, far, far), [.. roads, .. Blocks], UnderlapMargin);
+        foreach (Vector4 cell in grass.Open())
+            Patch(s, cell.X, cell.Y, cell.Z, cell.W, 0f, C.Grass);
+        foreach (Vector4 r in roads)
+            Patch(s, r.X, r.Y, r.Z, r.W, road, C.Asphalt);
 
         for (float x = -Half - 20f; x < Half + 20f; x += 4f)
         {
@@ -171,7 +177,7 @@ internal static class TownGround
 
         foreach (Vector4 b in Blocks)
         {
-            s.Block(new Vector3(b.X, 0f, b.Y), new Vector3(b.Z, PavementHeight, b.W), C.Pavement);
+            PavementBlock(s, b);
             foreach ((Vector3 min, Vector3 max) in Kerbs(b))
                 s.Block(min, max, C.Kerb);
         }
@@ -194,6 +200,27 @@ internal static class TownGround
         for (int i = 0; i < Lawns.Length; i++)
             Patch(s, Lawns[i].X, Lawns[i].Y, Lawns[i].Z, Lawns[i].W, Paint, i < 2 ? C.GrassDark : C.Grass);
         return s.ToLayeredMesh("Town Ground");
+    }
+
+    // A block of pavement without its top under the painted areas; its sides break where the top's cells do,
+    // so their corners meet. Its bottom lies on the ground and is never seen.
+    private static void PavementBlock(ShapeBuilder s, Vector4 b)
+    {
+        const float y1 = PavementHeight;
+        var top = new GroundCells(b, PaintedAreas(), UnderlapMargin);
+        foreach (Vector4 cell in top.Open())
+            Patch(s, cell.X, cell.Y, cell.Z, cell.W, y1, C.Pavement);
+        IReadOnlyList<float> xs = top.Xs, zs = top.Zs;
+        for (int j = 0; j + 1 < zs.Count; j++)
+        {
+            s.Quad(new Vector3(b.X, 0f, zs[j]), new Vector3(b.X, 0f, zs[j + 1]), new Vector3(b.X, y1, zs[j + 1]), new Vector3(b.X, y1, zs[j]), C.Pavement);
+            s.Quad(new Vector3(b.Z, 0f, zs[j]), new Vector3(b.Z, y1, zs[j]), new Vector3(b.Z, y1, zs[j + 1]), new Vector3(b.Z, 0f, zs[j + 1]), C.Pavement);
+        }
+        for (int i = 0; i + 1 < xs.Count; i++)
+        {
+            s.Quad(new Vector3(xs[i], 0f, b.Y), new Vector3(xs[i], y1, b.Y), new Vector3(xs[i + 1], y1, b.Y), new Vector3(xs[i + 1], 0f, b.Y), C.Pavement);
+            s.Quad(new Vector3(xs[i], 0f, b.W), new Vector3(xs[i + 1], 0f, b.W), new Vector3(xs[i + 1], y1, b.W), new Vector3(xs[i], y1, b.W), C.Pavement);
+        }
     }
 
     // The areas painted over the pavement: the square, the parking yard and the lawns.

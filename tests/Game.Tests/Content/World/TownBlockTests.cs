@@ -110,12 +110,29 @@ public sealed class TownBlockTests : IDisposable
         Assert.True(checkedPoints > 2000, $"{checkedPoints} points checked");
     }
 
+    [Fact]
+    public void The_ground_has_no_holes_out_to_its_edge_and_draws_one_layer_where_the_layers_over_it_hide_the_rest()
+    {
+        MeshGeometry ground = EngineObject.FindObjectsByType<MeshRenderer>().Single(r => r.GameObject.Name == "Ground").Mesh!.Geometry;
+        for (float x = -139.3f; x < 139.3f; x += 2.9f)
+        {
+            for (float z = -139.3f; z < 139.3f; z += 2.9f)
+                Assert.True(Floors(ground, x, z).Count > 0, $"The ground has a hole at ({x:0.0}, {z:0.0})");
+        }
+        // The square's tiles, a street inside the town away from its markings, a block's pavement, grass outside.
+        foreach ((float x, float z) in (ReadOnlySpan<(float, float)>)[(-6.9f, -10.1f), (-20.1f, 7.9f), (-10.1f, -25.1f), (60.1f, 70.3f)])
+            Assert.Single(Floors(ground, x, z));
+    }
+
     // The highest upward-facing triangle of the ground mesh over (x, z).
-    private static float DrawnHeight(MeshGeometry mesh, float x, float z)
+    private static float DrawnHeight(MeshGeometry mesh, float x, float z) => Floors(mesh, x, z).DefaultIfEmpty(float.NegativeInfinity).Max();
+
+    // The heights of the ground mesh's upward-facing triangles over (x, z).
+    private static List<float> Floors(MeshGeometry mesh, float x, float z)
     {
         ReadOnlySpan<Vector3> p = mesh.Positions;
         ReadOnlySpan<int> indices = mesh.Indices;
-        float best = float.NegativeInfinity;
+        var floors = new List<float>();
         for (int i = 0; i < indices.Length; i += 3)
         {
             Vector3 a = p[indices[i]], b = p[indices[i + 1]], c = p[indices[i + 2]];
@@ -126,11 +143,10 @@ public sealed class TownBlockTests : IDisposable
             float v = ((c.Z - a.Z) * (x - c.X) + (a.X - c.X) * (z - c.Z)) / d;
             if (u < 0f || v < 0f || u + v > 1f)
                 continue;
-            float y = u * a.Y + v * b.Y + (1f - u - v) * c.Y;
             if (MathF.Abs(Vector3.Normalize(Vector3.Cross(b - a, c - a)).Y) > 0.99f)
-                best = MathF.Max(best, y);
+                floors.Add(u * a.Y + v * b.Y + (1f - u - v) * c.Y);
         }
-        return best;
+        return floors;
     }
 
     private IEnumerable<(string What, Vector3 Spot)> Places()
