@@ -190,7 +190,6 @@ public static class ShopWindowTemplate
         RectTransform price = UiKit.Stretch(UiKit.Child(head, "Price"));
         UiKit.Text(price, string.Empty, 42, Color.White, TextAnchor.MiddleCenter, bold: true);
         price.GameObject.AddComponent<CurrencyTraderPriceCaption>().Provider = provider;
-        UiKit.Text(UiKit.Place(UiKit.Child(head, "Dollar"), new Vector2(0, 0.5f), new Vector2(24, 0), new Vector2(50, 60)), "$", 42, Color.White, TextAnchor.MiddleCenter, bold: true);
         CurrencyTraderPurchaseButton trade = button.AddComponent<CurrencyTraderPurchaseButton>();
         trade.Provider = provider;
         trade.Scroller = scroller;
