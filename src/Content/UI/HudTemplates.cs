@@ -22,6 +22,11 @@ public static class HudTemplates
     /// <summary>How far the stick's knob travels, in screen pixels.</summary>
     public const float StickRange = 80f;
 
+    /// <summary>The top of the soda slot above the screen's bottom, at the reference resolution; windows at the right keep above it.</summary>
+    internal const float SodaSlotTop = 404f;
+
+    private const float SodaSlotSize = 132f;
+
     private static readonly Color Shade = new(0.08f, 0.11f, 0.15f, 0.72f);
     private static readonly Color Track = new(1f, 1f, 1f, 0.16f);
     private static readonly Color Sun = Color.FromHex("#FFC857");
@@ -252,7 +257,7 @@ public static class HudTemplates
     /// <summary>The soda slot: a can with the number held; pressing it drinks.</summary>
     private static PointerEvents AddSodaSlot(Transform root)
     {
-        RectTransform slot = UiKit.Place(UiKit.Child(root, "Soda"), new Vector2(1, 0), new Vector2(-82, 272), new Vector2(132, 132));
+        RectTransform slot = UiKit.Place(UiKit.Child(root, "Soda"), new Vector2(1, 0), new Vector2(-82, SodaSlotTop - SodaSlotSize), new Vector2(SodaSlotSize, SodaSlotSize));
         UiKit.PressTint(UiKit.Panel(slot, Shade, 34, raycastTarget: true));
         AddOnScreenButton(slot.GameObject, OnScreenControlPaths.DrinkSodaButton);
         var cell = slot.GameObject.AddComponent<SodaCellProvider>();

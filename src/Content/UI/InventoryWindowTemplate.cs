@@ -11,7 +11,7 @@ using Kestova;
 namespace Content.UI;
 
 /// <summary>
-/// The trash bag's window: a card at the right of the screen with one cell per bag cell (icon, amount and a
+/// The trash bag's window: a card at the right of the screen, above the soda slot, with one cell per bag cell (icon, amount and a
 /// frame round the selected one), a line of help and a close button. Dragging a piece moves, stacks or swaps it;
 /// letting it go away from the card drops it where the player looks. No backdrop: the town stays in view.
 /// </summary>
@@ -20,7 +20,13 @@ public static class InventoryWindowTemplate
     private const int Columns = 5;
     private const float Cell = 120f;
     private const float Gap = 14f;
+    private const int MostColumns = 8;
     private const float Padding = 36f;
+    private const int Top = 28;
+    private const int Bottom = 32;
+    private const int Spacing = 20;
+    private const float TitleHeight = 64;
+    private const float HelpHeight = 76;
 
     private static readonly Color CardColor = new(0.08f, 0.11f, 0.15f, 0.86f);
     private static readonly Color CellColor = new(1f, 1f, 1f, 0.14f);
@@ -32,11 +38,12 @@ public static class InventoryWindowTemplate
         Transform root = window.Transform;
         float width = Columns * Cell + (Columns - 1) * Gap + 2 * Padding;
 
-        RectTransform card = UiKit.Place(UiKit.Child(root, "Card"), new Vector2(1f, 0.5f), new Vector2(-40, 130), new Vector2(width, 0));
+        // Above the soda slot, growing upwards; a bigger bag gets more columns and smaller cells instead of more height.
+        RectTransform card = UiKit.Place(UiKit.Child(root, "Card"), new Vector2(1f, 0f), new Vector2(-40, HudTemplates.SodaSlotTop + 16), new Vector2(width, 0));
         UiKit.Panel(card, CardColor, 36, raycastTarget: true);
         var column = card.GameObject.AddComponent<VerticalLayoutGroup>();
-        column.Padding = new RectOffset(Left: (int)Padding, Right: (int)Padding, Top: 28, Bottom: 32);
-        column.Spacing = 20;
+        column.Padding = new RectOffset(Left: (int)Padding, Right: (int)Padding, Top: Top, Bottom: Bottom);
+        column.Spacing = Spacing;
         column.ChildForceExpandHeight = false;
         column.ChildAlignment = TextAnchor.UpperCenter;
         card.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
@@ -44,7 +51,7 @@ public static class InventoryWindowTemplate
         RectTransform title = UiKit.Child(card, "Title");
         UiKit.Text(title, "Trash bag", 48, Color.White, TextAnchor.MiddleLeft, bold: true);
         title.GameObject.AddComponent<LocalizedCaption>().LocalizedText = new LocalizedString("Main", "Inventory");
-        title.GameObject.AddComponent<LayoutElement>().PreferredHeight = 64;
+        title.GameObject.AddComponent<LayoutElement>().PreferredHeight = TitleHeight;
         AddCloseButton(title);
 
         RectTransform grid = UiKit.Child(card, "Grid");
@@ -54,13 +61,14 @@ public static class InventoryWindowTemplate
         cells.Constraint = GridConstraint.FixedColumnCount;
         cells.ConstraintCount = Columns;
         grid.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        float roomAbove = window.GetComponent<CanvasScaler>()!.ReferenceResolution.Y - HudTemplates.SodaSlotTop - 16 - 24;
 
         RectTransform help = UiKit.Child(card, "Help");
         Label helpText = UiKit.Text(help, string.Empty, 28, Color.White.WithAlpha(0.75f), TextAnchor.UpperLeft);
         helpText.HorizontalOverflow = HorizontalWrapMode.Wrap;
         UiKit.ShrinkToFit(helpText);
         help.GameObject.AddComponent<LocalizedCaption>().LocalizedText = new LocalizedString("Main", "Inventory help");
-        help.GameObject.AddComponent<LayoutElement>().PreferredHeight = 76;
+        help.GameObject.AddComponent<LayoutElement>().PreferredHeight = HelpHeight;
 
         MainPlayerInventoryProvider bag = card.GameObject.AddComponent<MainPlayerInventoryProvider>();
         InventoryGrid view = card.GameObject.AddComponent<InventoryGrid>();
@@ -68,6 +76,14 @@ public static class InventoryWindowTemplate
         view.Parent = grid;
         view.GridItemTemplate = CellView(grid, "Cell template", raycastTarget: true);
         view.GridItemTemplate.GameObject.SetActive(false);
+        InventoryGridFit fit = card.GameObject.AddComponent<InventoryGridFit>();
+        fit.InventoryProvider = bag;
+        fit.Layout = cells;
+        fit.LargestCell = Cell;
+        fit.FewestColumns = Columns;
+        fit.MostColumns = MostColumns;
+        fit.SidePadding = Padding;
+        fit.LargestGrid = new Vector2(MostColumns * Cell, roomAbove - (TitleHeight + HelpHeight + 2 * Spacing + Top + Bottom));
         card.GameObject.AddComponent<CellSelector>().InventoryProvider = bag;
         card.GameObject.AddComponent<CellDragHandler>();
 

@@ -18,6 +18,8 @@ public static class ItemInfoWindowTemplates
 {
     public const long AdMultiplier = 3;
 
+    private const float ClaimButtonWidth = 412;
+
     // The found window takes no pop-up slot: the message that ads are unavailable opens in that slot and
     // would close it, and the find could never be claimed.
     public static ItemInfoWindow BuildFoundWindow()
@@ -27,7 +29,7 @@ public static class ItemInfoWindowTemplates
         RectTransform row = UiKit.Child(column, "Claim buttons");
         Size(row, 860, 150);
         var layout = row.GameObject.AddComponent<HorizontalLayoutGroup>();
-        layout.Spacing = 36;
+        layout.Spacing = 860 - 2 * ClaimButtonWidth;
         layout.ChildAlignment = TextAnchor.MiddleCenter;
         layout.ChildForceExpandWidth = false;
         ItemInfoWindow onClaim = BuildInfoWindow();
@@ -82,13 +84,14 @@ public static class ItemInfoWindowTemplates
 
     private static void ClaimButton(RectTransform row, string name, Color color, string captionKey, ItemProvider item, ItemInfoWindow onClaim, long multiplier, bool ads)
     {
+        // Two share the row; the caption keeps clear of the round ends.
         RectTransform button = UiKit.Child(row, name);
-        Size(button, 380, 140);
+        Size(button, ClaimButtonWidth, 140);
         RectTransform head = UiKit.PressableButton(button, color, 60);
-        RectTransform caption = UiKit.Place(UiKit.Child(head, "Caption"), new Vector2(0.5f, 1f), new Vector2(0, -12), new Vector2(360, 64));
-        UiKit.Text(caption, string.Empty, 42, Color.White, TextAnchor.MiddleCenter, bold: true);
+        RectTransform caption = UiKit.Place(UiKit.Child(head, "Caption"), new Vector2(0.5f, 1f), new Vector2(0, -12), new Vector2(ClaimButtonWidth - 48, 64));
+        UiKit.SingleLine(UiKit.Text(caption, string.Empty, 42, Color.White, TextAnchor.MiddleCenter, bold: true), 32);
         caption.GameObject.AddComponent<LocalizedCaption>().LocalizedText = new LocalizedString("Main", captionKey);
-        RectTransform amount = UiKit.Place(UiKit.Child(head, "Amount"), new Vector2(0.5f, 0f), new Vector2(0, 12), new Vector2(360, 54));
+        RectTransform amount = UiKit.Place(UiKit.Child(head, "Amount"), new Vector2(0.5f, 0f), new Vector2(0, 12), new Vector2(ClaimButtonWidth - 48, 54));
         UiKit.Text(amount, string.Empty, 36, Color.White, TextAnchor.MiddleCenter);
         FoundRewardCaption reward = amount.GameObject.AddComponent<FoundRewardCaption>();
         reward.ItemProvider = item;

@@ -68,10 +68,11 @@ public static class ShopWindowTemplate
             TraderCard(gems, trader, scroller);
         window.MainScroller = scroller;
 
-        Tab(card, "Boosters", -495, scroller, BoostersSection);
-        Tab(card, "Cash train", -165, scroller, CashTrainSection);
-        Tab(card, "Skins", 165, scroller, SkinsSection);
-        Tab(card, "Gems", 495, scroller, GemsSection);
+        // Four tabs as wide as the view below them.
+        Tab(card, "Boosters", -564, scroller, BoostersSection);
+        Tab(card, "Cash train", -188, scroller, CashTrainSection);
+        Tab(card, "Skins", 188, scroller, SkinsSection);
+        Tab(card, "Gems", 564, scroller, GemsSection);
         return window;
     }
 
@@ -80,13 +81,18 @@ public static class ShopWindowTemplate
 
     private static void Tab(RectTransform card, string key, float x, Scroller scroller, int index)
     {
-        RectTransform rect = UiKit.Place(UiKit.Child(card, key + " tab"), new Vector2(0.5f, 1f), new Vector2(x, -138), new Vector2(300, 96));
+        RectTransform rect = UiKit.Place(UiKit.Child(card, key + " tab"), new Vector2(0.5f, 1f), new Vector2(x, -138), new Vector2(350, 96));
         RectTransform head = UiKit.PressableButton(rect, UiKit.Ink, 48);
         rect.GameObject.AddComponent<PointerEvents>();
         ScrollButton button = rect.GameObject.AddComponent<ScrollButton>();
         button.Scroller = scroller;
         button.TargetIndex = index;
-        UiKit.SingleLine(Caption(UiKit.Stretch(UiKit.Child(head, "Caption")), key, 40, Color.White), 28);
+        // A name too long for one line (the Russian cash train) takes two rather than shrinking out of reach.
+        RectTransform caption = UiKit.Stretch(UiKit.Child(head, "Caption"));
+        caption.SizeDelta = new Vector2(-48, -16);
+        Label label = UiKit.ShrinkToFit(Caption(caption, key, 40, Color.White), 32);
+        label.HorizontalOverflow = HorizontalWrapMode.Wrap;
+        label.LineSpacing = 0.9f;
     }
 
     /// <summary>A header and a grid of cards; the section fades out as it leaves the middle of the view.</summary>
@@ -190,7 +196,6 @@ public static class ShopWindowTemplate
         RectTransform price = UiKit.Stretch(UiKit.Child(head, "Price"));
         UiKit.Text(price, string.Empty, 42, Color.White, TextAnchor.MiddleCenter, bold: true);
         price.GameObject.AddComponent<CurrencyTraderPriceCaption>().Provider = provider;
-        UiKit.Text(UiKit.Place(UiKit.Child(head, "Dollar"), new Vector2(0, 0.5f), new Vector2(24, 0), new Vector2(50, 60)), "$", 42, Color.White, TextAnchor.MiddleCenter, bold: true);
         CurrencyTraderPurchaseButton trade = button.AddComponent<CurrencyTraderPurchaseButton>();
         trade.Provider = provider;
         trade.Scroller = scroller;

@@ -97,7 +97,6 @@ public static class UpgradesWindowTemplate
         UiKit.Text(captionRect, string.Empty, 38, Color.White, TextAnchor.MiddleCenter, bold: true);
         LocalizedSkillPriceCaption price = captionRect.GameObject.AddComponent<LocalizedSkillPriceCaption>();
         price.Provider = upgrader;
-        price.Format = new LocalizedString(MainTable, "Upgrade price");
         return button;
     }
 

@@ -97,7 +97,7 @@ public sealed class RewardedOffersTests : IDisposable
 
         WaitForAirPlane(offer);
         bool first = offer.IsHardReward;
-        Assert.Equal(Paid(first) + " " + (first ? "◆" : "$"), AirPlane.GetComponentInChildren<AirplaneAdsCaption>()!.CaptionText!.Text);
+        Assert.Equal((first ? "◆ " : "$ ") + Paid(first), AirPlane.GetComponentInChildren<AirplaneAdsCaption>()!.CaptionText!.Text);
         long before = Held(first);
         TapAirPlane(game.Player!);
         Assert.False(offer.IsActive);

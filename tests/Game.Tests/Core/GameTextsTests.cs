@@ -20,14 +20,14 @@ public sealed class GameTextsTests : HarnessTest
     [Fact]
     public void A_price_of_zero_reads_free_in_the_language_once_the_game_is_initialised()
     {
-        Assert.Equal("0", 0L.ToPrice());
-        Assert.Equal("1.5k", 1_500L.ToPrice());
+        Assert.Equal("$ 0", 0L.ToPrice(CurrencyType.Soft));
+        Assert.Equal("◆ 1.5k", 1_500L.ToPrice(CurrencyType.Hard));
 
         Game.IsInitialized = true;
-        Assert.Equal("Free", 0L.ToPrice());
+        Assert.Equal("Free", 0L.ToPrice(CurrencyType.Soft));
         game.Localization.ChangeLanguage(1);
-        Assert.Equal("Бесплатно", 0L.ToPrice());
-        Assert.Equal("30", 30L.ToPrice());
+        Assert.Equal("Бесплатно", 0L.ToPrice(CurrencyType.Soft));
+        Assert.Equal("$ 30", 30L.ToPrice(CurrencyType.Soft));
     }
 
     [Fact]

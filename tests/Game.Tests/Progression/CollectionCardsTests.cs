@@ -38,6 +38,7 @@ public sealed class CollectionCardsTests : IDisposable
             ItemInfoWindow found = OpenInfoWindow()!;
             Assert.Equal("Lucky star", found.Title!.Text);
             Assert.False(CharacterCanMove(player));
+            Assert.Equal(["$ 50", "$ 150"], found.GetComponentsInChildren<FoundRewardCaption>().Select(reward => reward.CaptionText!.Text));
 
             long money = game.SoftCurrency.Value;
             ClaimRewardButton claim = found.GetComponentsInChildren<ClaimRewardButton>().Single(button => !button.ClaimForAd);

@@ -11,8 +11,7 @@ public sealed class AirplaneAdsCaption : Caption
         {
             if (!Game.IsInitialized || Game.Instance?.Ads?.CurrencyAirplaneOffer is not { } offer)
                 return string.Empty;
-            string icon = Config.UI.CurrencyIcons.TryGetValue(offer.RewardCurrencyType, out string? found) ? found ?? string.Empty : string.Empty;
-            return offer.RewardAmount.ToGameFormat() + " " + icon;
+            return offer.RewardAmount.ToMoneyText(offer.RewardCurrencyType);
         }
     }
 

@@ -20,10 +20,6 @@ public sealed class FoundReward : Component
         }
     }
 
-    /// <summary>The amount times <paramref name="multiplier"/> in the game's format, a space and the soft currency's icon.</summary>
-    public string ToRewardText(long multiplier = 1)
-    {
-        string icon = GameBehaviour.Config.UI.CurrencyIcons.TryGetValue(CurrencyType.Soft, out string? soft) ? soft : string.Empty;
-        return (_amount * multiplier).ToGameFormat() + " " + icon;
-    }
+    /// <summary>The amount times <paramref name="multiplier"/> as money is shown everywhere.</summary>
+    public string ToRewardText(long multiplier = 1) => (_amount * multiplier).ToMoneyText(CurrencyType.Soft);
 }

@@ -47,9 +47,22 @@ public static class NumbersExtensions
     /// <exception cref="OverflowException">The value does not fit in a 64-bit integer.</exception>
     public static string ToGameFormat(this decimal value) => ToGameFormat((long)value);
 
-    /// <summary>A price as the UI shows it: the localized "Free" for 0 once the game is initialised, else <see cref="ToGameFormat(long)"/>.</summary>
-    public static string ToPrice(this long value) =>
-        value == 0 && Game.IsInitialized ? GameBehaviour.Localization.GetStringByKey(FreeKey, MainTable) : value.ToGameFormat();
+    /// <summary>A price as the UI shows it: the localized "Free" for 0 once the game is initialised, else <see cref="ToMoneyText"/>.</summary>
+    public static string ToPrice(this long value, CurrencyType currency) =>
+        value == 0 && Game.IsInitialized ? GameBehaviour.Localization.GetStringByKey(FreeKey, MainTable) : value.ToMoneyText(currency);
+
+    /// <summary>
+    /// An amount of a currency as every text shows it, on buttons, signs, hints, messages and rewards alike: the
+    /// currency's icon text, a space and <see cref="ToGameFormat(long)"/> ("$ 60", "◆ 1.5k"). A currency without an
+    /// icon, or one asked for before there is a game, shows its amount alone rather than failing the whole text.
+    /// </summary>
+    public static string ToMoneyText(this long amount, CurrencyType currency)
+    {
+        string? icon = null;
+        if (Game.Instance is { } game)
+            game.Config.UI.CurrencyIcons.TryGetValue(currency, out icon);
+        return string.IsNullOrEmpty(icon) ? amount.ToGameFormat() : icon + " " + amount.ToGameFormat();
+    }
 
     /// <summary>
     /// Replaces "{soda_price}" and "{vip_soda_price}" with the currency icon and the amount of each soda's price.
@@ -66,14 +79,7 @@ public static class NumbersExtensions
         }
         BalanceDocument balance = GameBehaviour.Balance;
         return text
-            .Replace(SodaPriceVariable, PriceText(balance.Soda.CurrencyType, balance.Soda.Price), StringComparison.Ordinal)
-            .Replace(VipSodaPriceVariable, PriceText(balance.VipSoda.CurrencyType, balance.VipSoda.Price), StringComparison.Ordinal);
-    }
-
-    private static string PriceText(CurrencyType currency, long price)
-    {
-        // A currency without an icon is shown by its amount alone rather than failing the whole text.
-        string icon = GameBehaviour.Config.UI.CurrencyIcons.TryGetValue(currency, out string? found) ? found ?? string.Empty : string.Empty;
-        return icon + " " + price.ToGameFormat();
+            .Replace(SodaPriceVariable, balance.Soda.Price.ToMoneyText(balance.Soda.CurrencyType), StringComparison.Ordinal)
+            .Replace(VipSodaPriceVariable, balance.VipSoda.Price.ToMoneyText(balance.VipSoda.CurrencyType), StringComparison.Ordinal);
     }
 }

@@ -15,7 +15,7 @@ public sealed class ItemSaler : GameBehaviour
     public const string NotEnoughResourcesKey = "Not enough resources";
     public const string SlotIsFullKey = "Soda slot is full";
     public const string MessagesTable = "Main";
-    public const string PriceMessageFormat = "-{0} {1}";
+    public const string PriceMessageFormat = "-{0}";
     public const float MessageSeconds = 1f;
 
     [SerializeField] private Interactable? _interactable;
@@ -68,15 +68,11 @@ public sealed class ItemSaler : GameBehaviour
         long cost = Price * bought;
         SoftCurrency.Value -= cost;
         _outMessageDuration = WallClock.LocalNow;
-        string text = string.Format(CultureInfo.InvariantCulture, PriceMessageFormat, cost, IconOf(CurrencyType.Soft));
+        string text = string.Format(CultureInfo.InvariantCulture, PriceMessageFormat, cost.ToMoneyText(CurrencyType.Soft));
         if (UI.QuickMessage is { } toast && toast)
             toast.Show(text, CancellationToken, MessageSeconds, QuickMessage.Style.Red, Config.Audio.SellAndBuy).Forget();
         return true;
     }
-
-    /// <summary>The soft currency's icon text from the configuration, or its name.</summary>
-    internal static string IconOf(CurrencyType type) =>
-        Config.UI.CurrencyIcons.TryGetValue(type, out string? icon) && icon is not null ? icon : type.ToString();
 
     protected override void Awake()
     {

@@ -4,12 +4,12 @@ using Engine.UI;
 
 namespace Kestova;
 
-/// <summary>The vending machine's price tag: its format with the machine's price in plain digits, written when enabled.</summary>
+/// <summary>The vending machine's price tag: its format with the machine's price as money is shown, written when enabled.</summary>
 public sealed class ItemSalerPriceCaption : Behaviour
 {
     [SerializeField] private ItemSaler? _itemSaler;
     [SerializeField] private Label? _caption;
-    [SerializeField] private string _format = "${0}";
+    [SerializeField] private string _format = "{0}";
 
     public ItemSaler? ItemSaler
     {
@@ -32,6 +32,6 @@ public sealed class ItemSalerPriceCaption : Behaviour
     protected override void OnEnable()
     {
         if (_itemSaler != null && _caption != null && Game.Instance is not null)
-            _caption.Text = string.Format(CultureInfo.InvariantCulture, _format, _itemSaler.Price);
+            _caption.Text = string.Format(CultureInfo.InvariantCulture, _format, _itemSaler.Price.ToMoneyText(CurrencyType.Soft));
     }
 }

@@ -4,11 +4,11 @@ using Engine.UI;
 
 namespace Kestova;
 
-/// <summary>The VIP machine's price tag: its format with the VIP price in plain digits and the VIP currency's icon, written when enabled.</summary>
+/// <summary>The VIP machine's price tag: its format with the VIP price as money is shown, written when enabled.</summary>
 public sealed class VipSodaPriceCaption : Behaviour
 {
     [SerializeField] private Label? _caption;
-    [SerializeField] private string _format = "{1}{0}";
+    [SerializeField] private string _format = "{0}";
 
     public Label? Caption
     {
@@ -27,6 +27,6 @@ public sealed class VipSodaPriceCaption : Behaviour
         if (_caption == null || Game.Instance is not { } game)
             return;
         VipSodaBalance balance = game.BalanceDocument.VipSoda;
-        _caption.Text = string.Format(CultureInfo.InvariantCulture, _format, balance.Price, ItemSaler.IconOf(balance.CurrencyType));
+        _caption.Text = string.Format(CultureInfo.InvariantCulture, _format, balance.Price.ToMoneyText(balance.CurrencyType));
     }
 }

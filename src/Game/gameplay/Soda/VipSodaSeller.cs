@@ -54,7 +54,7 @@ public sealed class VipSodaSeller : GameBehaviour
         Audio.Play(Config.Audio.SodaUse).Forget();
         if (toast)
         {
-            string text = string.Format(CultureInfo.InvariantCulture, ItemSaler.PriceMessageFormat, balance.Price, ItemSaler.IconOf(balance.CurrencyType));
+            string text = string.Format(CultureInfo.InvariantCulture, ItemSaler.PriceMessageFormat, balance.Price.ToMoneyText(balance.CurrencyType));
             toast!.Show(text, CancellationToken, ItemSaler.MessageSeconds).Forget();
         }
     }

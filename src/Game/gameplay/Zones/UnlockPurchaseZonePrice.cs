@@ -1,4 +1,3 @@
-using System.Globalization;
 using Engine.Localization;
 using Engine.Objects;
 
@@ -6,7 +5,7 @@ namespace Kestova;
 
 /// <summary>
 /// The price line of the unlock window and the gate's sign: the localized format with "{count}" as the zone's
-/// price in plain digits, following language changes while enabled.
+/// price as money is shown, following language changes while enabled.
 /// </summary>
 public sealed class UnlockPurchaseZonePrice : Caption
 {
@@ -33,7 +32,7 @@ public sealed class UnlockPurchaseZonePrice : Caption
         {
             string format = _format is { IsEmpty: false } localized ? localized.GetLocalizedString() : CountPlaceholder;
             long price = _lockedZoneProvider != null && _lockedZoneProvider.Value is { } zone && zone ? zone.UnlockPrice : 0;
-            return format.Replace(CountPlaceholder, price.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+            return format.Replace(CountPlaceholder, price.ToMoneyText(CurrencyType.Soft), StringComparison.Ordinal);
         }
     }
 

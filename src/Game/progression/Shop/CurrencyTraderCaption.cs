@@ -2,7 +2,7 @@ using Engine.Objects;
 
 namespace Kestova;
 
-/// <summary>An amount of the provided trader in the shared amount format.</summary>
+/// <summary>A side of the provided trade, shown by <see cref="TextOf"/>.</summary>
 public abstract class CurrencyTraderCaption : Caption
 {
     [SerializeField] private CurrencyTraderProvider? _provider;
@@ -13,7 +13,7 @@ public abstract class CurrencyTraderCaption : Caption
         set => _provider = value;
     }
 
-    public override string Text => _provider && _provider!.Value is { } trader ? AmountOf(trader).ToGameFormat() : string.Empty;
+    public override string Text => _provider && _provider!.Value is { } trader ? TextOf(trader) : string.Empty;
 
-    protected abstract long AmountOf(CurrencyTrader trader);
+    protected abstract string TextOf(CurrencyTrader trader);
 }

@@ -1,7 +1,7 @@
 namespace Kestova;
 
-/// <summary>What the provided trade costs.</summary>
+/// <summary>What the provided trade costs, as money is shown.</summary>
 public sealed class CurrencyTraderPriceCaption : CurrencyTraderCaption
 {
-    protected override long AmountOf(CurrencyTrader trader) => trader.PriceAmount;
+    protected override string TextOf(CurrencyTrader trader) => trader.PriceAmount.ToMoneyText(trader.PriceType);
 }

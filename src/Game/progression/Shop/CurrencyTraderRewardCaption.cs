@@ -1,7 +1,7 @@
 namespace Kestova;
 
-/// <summary>What the provided trade gives.</summary>
+/// <summary>What the provided trade gives, in the shared amount format beside its own big icon.</summary>
 public sealed class CurrencyTraderRewardCaption : CurrencyTraderCaption
 {
-    protected override long AmountOf(CurrencyTrader trader) => trader.RewardAmount;
+    protected override string TextOf(CurrencyTrader trader) => trader.RewardAmount.ToGameFormat();
 }

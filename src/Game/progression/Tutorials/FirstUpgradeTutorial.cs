@@ -113,7 +113,8 @@ public sealed class FirstUpgradeTutorial : TutorialBase
         _scrollRect ??= row.GetComponentInParent<ScrollRect>();
         SetScrolling(false);
         mask.SetHoleWithEvenMargin((RectTransform)row.Transform);
-        mask.ShowPointer(PointerDirection.Down);
+        // From the row's button end: below it the pointer would cover the name of the row beneath.
+        mask.ShowPointer(PointerDirection.Right);
         mask.SetPointerSprite(_arrowSprite);
         if (!_maskShown)
             _ = mask.Show();

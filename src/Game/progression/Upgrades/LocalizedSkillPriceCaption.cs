@@ -22,7 +22,7 @@ public sealed class LocalizedSkillPriceCaption : SkillLevelCaptionBase
         set => _provider = value;
     }
 
-    /// <summary>A localized text with {0} for the price; the bare price when empty.</summary>
+    /// <summary>A localized text with {0} for the price (its icon included); the price alone when empty.</summary>
     public LocalizedString? Format
     {
         get => _format;
@@ -37,7 +37,7 @@ public sealed class LocalizedSkillPriceCaption : SkillLevelCaptionBase
         {
             if (!Upgrader.IsAvailable(out Exception? reason) && reason is MaximumException)
                 return Localization.GetStringByKey(MaxKey, MainTable);
-            string price = Price.ToPrice();
+            string price = Price.ToPrice(Upgrader.PriceType);
             return _format is { IsEmpty: false } format
                 ? string.Format(CultureInfo.InvariantCulture, format.GetLocalizedString(), price)
                 : price;

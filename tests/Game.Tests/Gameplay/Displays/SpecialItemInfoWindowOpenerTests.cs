@@ -59,7 +59,7 @@ public sealed class SpecialItemInfoWindowOpenerTests : IDisposable
         ItemInfoWindow window = Assert.IsType<ItemInfoWindow>(game.UI.GetOpenedWindow(WindowLayer.PopUp));
         Assert.Same(later, window.Item);
         Assert.Equal("Lost heart", window.Title!.Text);
-        Assert.Equal("60 $", window.Message!.Text);
+        Assert.Equal("$ 60", window.Message!.Text);
     }
 
     [Fact]

@@ -37,7 +37,7 @@ public sealed class SodaTests : IDisposable
         Assert.Equal(1, Cans);
         Assert.Equal(SodaItems.SodaItemId, player.SodaInventory.Cell.Item!.ID);
         Assert.Equal(70, game.SoftCurrency.Value);
-        Assert.Equal("-30 $", Toast());
+        Assert.Equal("-$ 30", Toast());
 
         int emptyCans = EmptyCans().Count;
         // Back to the square, so the can has room to fly.
@@ -173,7 +173,8 @@ public sealed class SodaTests : IDisposable
         Assert.Equal(expected, Energy.Amount, 3);
         Assert.True(Energy.IsOverdosed);
         Assert.Equal(price, game.SoftCurrency.Value);
-        Assert.Equal($"-{price} $", Toast());
+        Assert.Equal($"-$ {price}", Toast());
+        Assert.Equal([$"$ {game.ActiveLevel!.VendingSoda!.Price}", $"$ {price}"], new[] { EngineObject.FindAnyObjectByType<ItemSalerPriceCaption>()!.Caption!.Text, EngineObject.FindAnyObjectByType<VipSodaPriceCaption>()!.Caption!.Text });
 
         driver.Interact();
         Assert.Equal(expected + 1.5f * Energy.Max, Energy.Amount, 3);

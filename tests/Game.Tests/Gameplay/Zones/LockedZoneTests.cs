@@ -39,7 +39,7 @@ public sealed class LockedZoneTests : IDisposable
             long before = game.SoftCurrency.Value;
 
             UnlockZoneScreen window = OpenWindowAt(harness, driver, zone);
-            Assert.Equal($"Price: ${zone.UnlockPrice}", window.GetComponentInChildren<UnlockPurchaseZonePrice>()!.CaptionText!.Text);
+            Assert.Equal($"Price: $ {zone.UnlockPrice}", window.GetComponentInChildren<UnlockPurchaseZonePrice>()!.CaptionText!.Text);
             MouseDriver.Click(harness.Host, window.GetComponentInChildren<UnlockPurchaseZoneButton>()!);
             Assert.Equal("0%", game.UI.LoadScreen!.PercentCaption!.Text);
             Assert.True(harness.Host.StepUntil(() => !zone.LockedObject!.ActiveSelf && zone.UnlockedObject!.ActiveSelf, 600));
@@ -143,7 +143,7 @@ public sealed class LockedZoneTests : IDisposable
         game.SoftCurrency.Value = 2499;
 
         UnlockZoneScreen window = OpenWindowAt(harness, driver, zone);
-        Assert.Equal("Price: $2500", window.GetComponentInChildren<UnlockPurchaseZonePrice>()!.CaptionText!.Text);
+        Assert.Equal("Price: $ 2.5k", window.GetComponentInChildren<UnlockPurchaseZonePrice>()!.CaptionText!.Text);
         MouseDriver.Click(harness.Host, window.GetComponentInChildren<UnlockPurchaseZoneButton>()!);
         Assert.Equal("Not enough resources", game.UI.QuickMessage!.Captions[0].Text);
         Assert.Equal(2499, game.SoftCurrency.Value);

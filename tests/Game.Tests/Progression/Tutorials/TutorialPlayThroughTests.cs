@@ -98,6 +98,10 @@ public sealed class TutorialPlayThroughTests : IDisposable
             Assert.True(holeRect.XMin < rowRect.XMin && holeRect.YMin < rowRect.YMin && holeRect.XMax > rowRect.XMax && holeRect.YMax > rowRect.YMax, $"{holeRect} round {rowRect}");
             foreach (SkillUpgraderProvider other in window.SkillUpgradersFactory.Items.Where(r => r != row))
                 Assert.False(holeRect.Overlaps(TutorialMask.GetHoleRectFor((RectTransform)other.Transform)), $"the hole {holeRect} reaches the {other.Value!.LinkedSkill} row");
+            // Its pointer leaves the other rows readable.
+            Rect upgradePointer = TutorialMask.GetHoleRectFor((RectTransform)Assert.Single(mask.Pointers.Values, p => p.ActiveSelf).Transform);
+            foreach (Label label in window.SkillUpgradersFactory.Items.Where(r => r != row).SelectMany(r => r.GetComponentsInChildren<Label>()))
+                Assert.False(upgradePointer.Overlaps(TutorialMask.GetHoleRectFor(label.RectTransform)), $"the pointer {upgradePointer} covers \"{label.Text}\"");
             SkillUpgradeButton buy = row.GetComponentsInChildren<SkillUpgradeButton>(includeInactive: true).Single(b => !b.IsAlternative);
             MouseDriver.Click(harness.Host, buy);
             harness.Host.StepSeconds(1f);

@@ -122,7 +122,7 @@ public sealed class ShopWindowTests : IDisposable
     public void A_trade_with_exactly_the_price_exchanges_and_one_short_scrolls_to_the_last_section_unchanged()
     {
         var trade = Widget<CurrencyTraderPurchaseButton>("Gems small");
-        Assert.Equal("100", Widget<CurrencyTraderPriceCaption>("Gems small").CaptionText!.Text);
+        Assert.Equal("$ 100", Widget<CurrencyTraderPriceCaption>("Gems small").CaptionText!.Text);
         Assert.Equal("5", Widget<CurrencyTraderRewardCaption>("Gems small").CaptionText!.Text);
         ui.Game.SoftCurrency.Value = 100;
         Press(trade);
