@@ -54,6 +54,21 @@ internal sealed class DefaultWorld : IDisposable
             TrashScene.PlaceAsleep(kinds[i % kinds.Count].ID, centre + new Vector3(i % side - side / 2f, 0.15f, i / side - side / 2f));
     }
 
+    /// <summary>
+    /// Puts <paramref name="count"/> trash items at one spot of a ground far from the town, inside one another,
+    /// as an edited save may hold them.
+    /// </summary>
+    public void AddTrashAtOneSpot(int count)
+    {
+        var spot = new Vector3(-2_000f, 0.15f, 2_000f);
+        var ground = new GameObject("Far spot");
+        ground.Transform.Position = spot + new Vector3(0f, -0.65f, 0f);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(40f, 1f, 40f);
+        IReadOnlyList<TrashKind> kinds = TrashCatalog.Current.Kinds;
+        for (int i = 0; i < count; i++)
+            TrashScene.PlaceAsleep(kinds[i % kinds.Count].ID, spot);
+    }
+
     public void Dispose()
     {
         log.Dispose();
