@@ -1,9 +1,12 @@
 using System.Diagnostics;
 using System.Numerics;
+using Brastil;
 using Content.Trash;
 using Engine.Hosting;
 using Engine.Objects;
 using Engine.Physics;
+using Engine.Records;
+using Kestova.Saving;
 
 namespace Bench;
 
@@ -55,18 +58,19 @@ internal sealed class DefaultWorld : IDisposable
     }
 
     /// <summary>
-    /// Puts <paramref name="count"/> trash items at one spot of a ground far from the town, inside one another,
-    /// as an edited save may hold them.
+    /// Moves every world item of the save written last to one spot, inside one another, as an edited save may
+    /// hold them, and writes the save again.
     /// </summary>
-    public void AddTrashAtOneSpot(int count)
+    public static void HeapSavedItems()
     {
-        var spot = new Vector3(-2_000f, 0.15f, 2_000f);
-        var ground = new GameObject("Far spot");
-        ground.Transform.Position = spot + new Vector3(0f, -0.65f, 0f);
-        ground.AddComponent<BoxCollider>().Size = new Vector3(40f, 1f, 40f);
-        IReadOnlyList<TrashKind> kinds = TrashCatalog.Current.Kinds;
-        for (int i = 0; i < count; i++)
-            TrashScene.PlaceAsleep(kinds[i % kinds.Count].ID, spot);
+        List<string> items = GameBehaviour.ActiveEnvironmentData.Items;
+        for (int i = 0; i < items.Count; i++)
+        {
+            WorldItem.Save save = RecordSerializer.FromJson<WorldItem.Save>(items[i]);
+            save.position = new Vector3(2_000f, 0.15f, 2_000f);
+            items[i] = RecordSerializer.ToJson(save);
+        }
+        SaveSystem.Save(Kestova.Game.Instance!.Data, "save.json");
     }
 
     public void Dispose()

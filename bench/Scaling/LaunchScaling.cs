@@ -30,9 +30,9 @@ internal static partial class LaunchScaling
             fresh.Add(Launch(game, folder));
         }
         double freshLaunch = Timing.Median(fresh);
-        double savedLaunch = SavedLaunch(game, folder, world => world.AddRestingTrash(10_000));
-        double largerLaunch = SavedLaunch(game, folder, world => world.AddRestingTrash(20_000));
-        double heapLaunch = SavedLaunch(game, folder, world => world.AddTrashAtOneSpot(20_000));
+        double savedLaunch = SavedLaunch(game, folder, 10_000, heaped: false);
+        double largerLaunch = SavedLaunch(game, folder, 20_000, heaped: false);
+        double heapLaunch = SavedLaunch(game, folder, 20_000, heaped: true);
         checks.Add(ScaleCheck.Time("launch without a save (process start to main screen)", freshLaunch, double.PositiveInfinity));
         checks.Add(ScaleCheck.Time("launch with a 10,000-item save", savedLaunch, double.PositiveInfinity));
         checks.Add(ScaleCheck.Time("launch with a 20,000-item save", largerLaunch, double.PositiveInfinity));
@@ -42,17 +42,19 @@ internal static partial class LaunchScaling
         checks.Add(ScaleCheck.Ratio("launch: 20,000 items at one spot / spread out", heapLaunch, largerLaunch, 1.5));
     }
 
-    // The median launch from a save of the default world with what lay adds, made as the first one was: after
-    // a launch without a save.
-    private static double SavedLaunch(string game, string folder, Action<DefaultWorld> lay)
+    // The median launch from a save of the default world with resting trash, spread out or heaped at one spot,
+    // made as the first one was: after a launch without a save.
+    private static double SavedLaunch(string game, string folder, int items, bool heaped)
     {
         Directory.Delete(Path.Combine(folder, "Saves"), recursive: true);
         Launch(game, folder);
         using (var world = new DefaultWorld(folder))
         {
-            lay(world);
+            world.AddRestingTrash(items);
             world.Host.Step(2);
             Kestova.Game.Instance!.Save();
+            if (heaped)
+                DefaultWorld.HeapSavedItems();
         }
         var launches = new List<double>(Runs);
         for (int i = 0; i < Runs; i++)
