@@ -1,9 +1,12 @@
 using System.Diagnostics;
 using System.Numerics;
+using Brastil;
 using Content.Trash;
 using Engine.Hosting;
 using Engine.Objects;
 using Engine.Physics;
+using Engine.Records;
+using Kestova.Saving;
 
 namespace Bench;
 
@@ -52,6 +55,22 @@ internal sealed class DefaultWorld : IDisposable
         IReadOnlyList<TrashKind> kinds = TrashCatalog.Current.Kinds;
         for (int i = 0; i < count; i++)
             TrashScene.PlaceAsleep(kinds[i % kinds.Count].ID, centre + new Vector3(i % side - side / 2f, 0.15f, i / side - side / 2f));
+    }
+
+    /// <summary>
+    /// Moves every world item of the save written last to one spot, inside one another, as an edited save may
+    /// hold them, and writes the save again.
+    /// </summary>
+    public static void HeapSavedItems()
+    {
+        List<string> items = GameBehaviour.ActiveEnvironmentData.Items;
+        for (int i = 0; i < items.Count; i++)
+        {
+            WorldItem.Save save = RecordSerializer.FromJson<WorldItem.Save>(items[i]);
+            save.position = new Vector3(2_000f, 0.15f, 2_000f);
+            items[i] = RecordSerializer.ToJson(save);
+        }
+        SaveSystem.Save(Kestova.Game.Instance!.Data, "save.json");
     }
 
     public void Dispose()

@@ -6,8 +6,10 @@ namespace Bench.Scaling;
 
 /// <summary>
 /// Launches of the built game, each a process of its own started headless, timed by the game's own report of
-/// when the main screen opened: from a save holding 10,000 world items within 3× a launch without a save. Both
-/// start from a data folder the game has run in before, so only the save differs.
+/// when the main screen opened: from a save holding 10,000 world items within 3× a launch without a save, from
+/// 20,000 within 2.5× the 10,000, and from 20,000 saved at one spot (inside one another, as an edited save may
+/// hold them) within 1.5× the 20,000 spread out. All start from a data folder the game has run in before, so
+/// only the save differs.
 /// </summary>
 internal static partial class LaunchScaling
 {
@@ -27,20 +29,37 @@ internal static partial class LaunchScaling
             Directory.Delete(saves, recursive: true);
             fresh.Add(Launch(game, folder));
         }
-        using (var world = new DefaultWorld(folder))
-        {
-            world.AddRestingTrash(10_000);
-            world.Host.Step(2);
-            Kestova.Game.Instance!.Save();
-        }
-        var saved = new List<double>(Runs);
-        for (int i = 0; i < Runs; i++)
-            saved.Add(Launch(game, folder));
         double freshLaunch = Timing.Median(fresh);
-        double savedLaunch = Timing.Median(saved);
+        double savedLaunch = SavedLaunch(game, folder, 10_000, heaped: false);
+        double largerLaunch = SavedLaunch(game, folder, 20_000, heaped: false);
+        double heapLaunch = SavedLaunch(game, folder, 20_000, heaped: true);
         checks.Add(ScaleCheck.Time("launch without a save (process start to main screen)", freshLaunch, double.PositiveInfinity));
         checks.Add(ScaleCheck.Time("launch with a 10,000-item save", savedLaunch, double.PositiveInfinity));
+        checks.Add(ScaleCheck.Time("launch with a 20,000-item save", largerLaunch, double.PositiveInfinity));
+        checks.Add(ScaleCheck.Time("launch with 20,000 saved items at one spot", heapLaunch, double.PositiveInfinity));
         checks.Add(ScaleCheck.Ratio("launch: 10,000-item save / no save", savedLaunch, freshLaunch, 3));
+        checks.Add(ScaleCheck.Ratio("launch: 20,000-item save / 10,000-item save", largerLaunch, savedLaunch, 2.5));
+        checks.Add(ScaleCheck.Ratio("launch: 20,000 items at one spot / spread out", heapLaunch, largerLaunch, 1.5));
+    }
+
+    // The median launch from a save of the default world with resting trash, spread out or heaped at one spot,
+    // made as the first one was: after a launch without a save.
+    private static double SavedLaunch(string game, string folder, int items, bool heaped)
+    {
+        Directory.Delete(Path.Combine(folder, "Saves"), recursive: true);
+        Launch(game, folder);
+        using (var world = new DefaultWorld(folder))
+        {
+            world.AddRestingTrash(items);
+            world.Host.Step(2);
+            Kestova.Game.Instance!.Save();
+            if (heaped)
+                DefaultWorld.HeapSavedItems();
+        }
+        var launches = new List<double>(Runs);
+        for (int i = 0; i < Runs; i++)
+            launches.Add(Launch(game, folder));
+        return Timing.Median(launches);
     }
 
     // The game beside this checkout's bench, built in the same configuration.

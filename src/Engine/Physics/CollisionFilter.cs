@@ -1,4 +1,6 @@
 using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
 
 namespace Engine.Physics;
 
@@ -13,6 +15,19 @@ internal sealed class CollisionFilter : IBroadPhaseFilter
 
     public static long PairKey(Collider a, Collider b) =>
         a.Id < b.Id ? ((long)a.Id << 32) | (uint)b.Id : ((long)b.Id << 32) | (uint)a.Id;
+
+    /// <summary>
+    /// Whether the broad phase keeps a pair of overlapping shapes: not two of one body, and only while one side is
+    /// dynamic and one side is awake, as no other pair makes contact.
+    /// </summary>
+    public static bool MayTouch(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b || a.RigidBody is not { } bodyA || b.RigidBody is not { } bodyB)
+            return true;
+        if (ReferenceEquals(bodyA, bodyB))
+            return false;
+        return (bodyA.MotionType == MotionType.Dynamic || bodyB.MotionType == MotionType.Dynamic) && (bodyA.IsActive || bodyB.IsActive);
+    }
 
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {

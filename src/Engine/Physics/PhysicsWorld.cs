@@ -388,6 +388,9 @@ public sealed class PhysicsWorld : EngineSystem
     private World CreateWorld()
     {
         var created = new World { Gravity = gravity, BroadPhaseFilter = Filter, SolveMode = SolveMode.Deterministic };
+        // Sleeping or kinematic neighbours (a heap of resting items) would otherwise be kept as pairs and walked
+        // every step; the tree looks again when a body wakes or turns dynamic.
+        created.DynamicTree.Filter = CollisionFilter.MayTouch;
         created.IslandDeactivated += island =>
         {
             foreach (RigidBody body in island.Bodies)

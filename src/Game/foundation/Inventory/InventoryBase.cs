@@ -13,6 +13,9 @@ namespace Brastil;
 /// </summary>
 public abstract class InventoryBase : Behaviour
 {
+    // Wide enough for the largest item kind: stacks put down beside an inventory fall without touching.
+    private const float LeftoverSpacing = 0.4f;
+
     [SerializeField] private Brastil.ID? _id;
     private InventoryItems? _items;
 
@@ -89,6 +92,7 @@ public abstract class InventoryBase : Behaviour
             Log.Warning($"The saved contents of inventory {Name} have no id; it keeps {ID}.", this);
         else
             IdComponent.Initialize(save.Id);
+        SpotGrid? leftoverSpots = null;
         foreach (Item.Data? entry in save.Items ?? [])
         {
             Item item;
@@ -113,7 +117,7 @@ public abstract class InventoryBase : Behaviour
                 leftover = item;
             }
             if (leftover is not null)
-                PlaceLeftover(leftover);
+                PlaceLeftover(leftover, (leftoverSpots ??= new SpotGrid(LeftoverSpacing)).Take(Transform.Position));
         }
     }
 
@@ -143,11 +147,14 @@ public abstract class InventoryBase : Behaviour
 
     /// <summary>
     /// Takes a loaded stack that did not fit, with a warning: it waits beside the inventory's object, in the
-    /// same scene, and is then put into the world there as a world item; the world item of an inventory kept
-    /// across loads (the player's bag) goes to the top of the active scene instead. Never lost: without a
-    /// world-item template it keeps waiting beside the inventory.
+    /// same scene, and is then put into the world at <paramref name="position"/> as a world item; the world item
+    /// of an inventory kept across loads (the player's bag) goes to the top of the active scene instead. Never
+    /// lost: without a world-item template it keeps waiting beside the inventory.
     /// </summary>
-    protected virtual void PlaceLeftover(Item leftover)
+    /// <param name="leftover">The stack that did not fit.</param>
+    /// <param name="position">The inventory's position for the first stack of a load, and a free place on a
+    /// grid around it for each further one, so that stacks put down with their physics on do not lie inside one another.</param>
+    protected virtual void PlaceLeftover(Item leftover, Vector3 position)
     {
         Log.Warning($"Inventory {ID} has no room for {leftover.Amount} of \"{leftover.ID}\" from its save; the stack is put down beside it.", leftover);
         Transform? parent = Transform.Parent;
@@ -155,10 +162,10 @@ public abstract class InventoryBase : Behaviour
             leftover.Transform.SetParent(parent);
         else if (leftover.GameObject.Scene != GameObject.Scene)
             SceneManager.KeepAcrossLoads(leftover.GameObject);
-        leftover.Transform.Position = Transform.Position;
+        leftover.Transform.Position = position;
         // A carried inventory moves with its carrier; a world item put down under it would travel along.
         Transform? worldParent = GameObject.Scene == SceneManager.ActiveScene ? parent : null;
-        WorldItem.PutDown(leftover, () => leftover, Transform.Position, Quaternion.Identity, worldParent).Forget();
+        WorldItem.PutDown(leftover, () => leftover, position, Quaternion.Identity, worldParent).Forget();
     }
 
     protected void RaiseChanged() => Changed?.Invoke(this);

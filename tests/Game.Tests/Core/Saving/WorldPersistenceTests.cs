@@ -284,6 +284,56 @@ public sealed class WorldPersistenceTests : IDisposable
         Assert.All(Enumerable.Range(1, 5), i => Assert.NotEqual(first[i], second[i]));
     }
 
+    [Fact]
+    public void World_items_saved_inside_one_another_come_back_side_by_side_and_the_others_where_they_were()
+    {
+        Data data = SavedWorld(session: 1);
+        EnvironmentData world = data.EnvironmentData[GameBehaviour.ActiveSceneName];
+        var spot = new Vector3(1, 0, 1);
+        for (int i = 0; i < 30; i++)
+            world.Items.Add(CanJson($"heap-{i}", spot));
+        world.Items.Add(CanJson("alone", new Vector3(5, 0, 5)));
+        Game game = harness.Start(data);
+
+        StepUntilLoaded(game, StartLoads(game));
+
+        WorldItem[] restored = EngineObject.FindObjectsByType<WorldItem>().ToArray();
+        Assert.Equal(31, restored.Length);
+        Assert.Equal(new Vector3(5, 0, 5), restored.Single(item => item.ID == "alone").Transform.Position);
+        Vector3[] heap = [.. restored.Where(item => item.ID != "alone").Select(item => item.Transform.Position)];
+        Assert.Contains(spot, heap);
+        Assert.All(heap, place => Assert.True(place.Y == 0 && Vector3.Distance(place, spot) < 0.5f, $"{place}"));
+        AssertApart(heap, 0.1f);
+    }
+
+    [Fact]
+    public void Saved_stacks_an_inventory_has_no_room_for_all_go_down_beside_it_none_inside_another()
+    {
+        Data data = SavedWorld(session: 1);
+        data.EnvironmentData[GameBehaviour.ActiveSceneName].Inventories["storage"] = InventoryJson("storage", [.. Enumerable.Repeat(5, 43)]);
+        Game game = harness.Start(data);
+        GridInventory storage = SavedInventory("storage");
+
+        StepUntilLoaded(game, StartLoads(game));
+        harness.Host.Step(2);
+
+        Assert.Equal([("can", 5), ("can", 5), ("can", 5)], Stacks(storage));
+        WorldItem[] beside = EngineObject.FindObjectsByType<WorldItem>().ToArray();
+        Assert.Equal(40, beside.Length);
+        Assert.All(beside, item => Assert.Equal(5, item.Item!.Amount));
+        Assert.Contains(storage.Transform.Position, beside.Select(item => item.Transform.Position));
+        AssertApart([.. beside.Select(item => item.Transform.Position)], 0.4f);
+    }
+
+    private static void AssertApart(Vector3[] places, float distance)
+    {
+        for (int i = 0; i < places.Length; i++)
+        {
+            for (int j = i + 1; j < places.Length; j++)
+                Assert.True(Vector3.Distance(places[i], places[j]) >= distance - 1e-4f, $"{places[i]} and {places[j]} lie closer than {distance}");
+        }
+    }
+
     private const string DynamicHandle = "Loading dynamic inventories";
     private const string ItemsHandle = "Loadind world items";
     private const string InventoriesHandle = "Loading inventories";

@@ -18,6 +18,9 @@ public static class ItemsSaver
     /// <summary>The name of the scene object the restored world items are placed under.</summary>
     public const string LoadedItemsFolderName = "[Loaded items]";
 
+    // Closer than this no two restored items lie; items resting on or beside each other are farther apart.
+    private const float RestoredSpacing = 0.1f;
+
     /// <summary>Writes the compact JSON of every enabled saved world item into the active scene's "Items".</summary>
     public static void SaveData()
     {
@@ -132,7 +135,8 @@ public static class ItemsSaver
             // taken by the scene's object and give itself a new one.
             if (removed % ItemsPerFrame != 0)
                 await Awaitable.NextFrame(token);
-            await WorldItem.FromJsonBatch(saves, folder.Transform, KeepTrashAtRest,
+            var spots = new SpotGrid(RestoredSpacing);
+            await WorldItem.FromJsonBatch(saves, folder.Transform, item => Place(item, spots),
                 processed => ReportProgress(handle, processed + removed, total), ItemsPerFrame, token);
         }
         catch (OperationCanceledException)
@@ -148,9 +152,12 @@ public static class ItemsSaver
         }
     }
 
-    // Restored trash starts asleep where it was saved instead of tumbling into a new heap.
-    private static void KeepTrashAtRest(WorldItem item)
+    // Restored trash starts asleep where it was saved instead of tumbling into a new heap. Items saved inside one
+    // another (an edited save, thousands at one spot) are moved apart first: each pair of overlapping bodies is
+    // work for the physics, and a heap of thousands in one place never finished loading.
+    private static void Place(WorldItem item, SpotGrid spots)
     {
+        item.Transform.Position = spots.Take(item.Transform.Position);
         if (item.GetComponent<TrashInteractPhysicsSwitch>() is { } physics)
             physics.DisablePhysicsOnStart = true;
     }
