@@ -10,12 +10,14 @@ namespace Kestova.Tests.Gameplay.InventoryUI;
 /// <summary>The trash bag's window laid out in the real game for a bag from its first size to its largest.</summary>
 public sealed class InventoryWindowLayoutTests
 {
+    private static readonly string[] HudControls = ["Meters", "Open bag", "Settings", "Gems", "Wallet", "Shop", "Albums", "Soda", "Interact", "Jump", "Summon cart"];
+
     [Theory]
     [InlineData(0, 10)]
     [InlineData(1, 15)]
     [InlineData(3, 25)]
     [InlineData(6, 40)]
-    public void The_window_shows_every_cell_on_the_screen_above_the_soda_slot(int bagLevel, int cells)
+    public void The_window_shows_every_cell_on_the_screen_clear_of_the_hud(int bagLevel, int cells)
     {
         using var harness = new GameHarness();
         var data = new Data();
@@ -34,6 +36,12 @@ public sealed class InventoryWindowLayoutTests
         Rect soda = MouseDriver.RectOf((RectTransform)EngineObject.FindAnyObjectByType<SodaCellProvider>()!.Transform);
         Rect screen = new(0, 0, Engine.Platform.Screen.Width, Engine.Platform.Screen.Height);
         Assert.False(card.Overlaps(soda), $"the bag window {card} covers the soda slot {soda}");
+        Transform hud = EngineObject.FindAnyObjectByType<MainScreen>()!.Transform;
+        foreach (string control in HudControls)
+        {
+            Rect part = MouseDriver.RectOf((RectTransform)hud.Find(control)!);
+            Assert.False(card.Overlaps(part), $"the bag window {card} covers the HUD's {control} {part}");
+        }
         Assert.Equal(cells, grid.GridElements.Count);
         foreach (InventoryCellProvider cell in grid.GridElements)
         {
