@@ -4,14 +4,13 @@ using Engine.Objects;
 using Engine.Records;
 using Engine.UI;
 using Kestova.Saving;
+using Kestova.Tests.UI.Hud;
 
 namespace Kestova.Tests.Gameplay.InventoryUI;
 
 /// <summary>The trash bag's window laid out in the real game for a bag from its first size to its largest.</summary>
 public sealed class InventoryWindowLayoutTests
 {
-    private static readonly string[] HudControls = ["Meters", "Open bag", "Settings", "Gems", "Wallet", "Shop", "Albums", "Soda", "Interact", "Jump", "Summon cart"];
-
     [Theory]
     [InlineData(0, 10)]
     [InlineData(1, 15)]
@@ -33,15 +32,8 @@ public sealed class InventoryWindowLayoutTests
 
         InventoryGrid grid = EngineObject.FindAnyObjectByType<InventoryGrid>()!;
         Rect card = MouseDriver.RectOf((RectTransform)grid.Transform);
-        Rect soda = MouseDriver.RectOf((RectTransform)EngineObject.FindAnyObjectByType<SodaCellProvider>()!.Transform);
         Rect screen = new(0, 0, Engine.Platform.Screen.Width, Engine.Platform.Screen.Height);
-        Assert.False(card.Overlaps(soda), $"the bag window {card} covers the soda slot {soda}");
-        Transform hud = EngineObject.FindAnyObjectByType<MainScreen>()!.Transform;
-        foreach (string control in HudControls)
-        {
-            Rect part = MouseDriver.RectOf((RectTransform)hud.Find(control)!);
-            Assert.False(card.Overlaps(part), $"the bag window {card} covers the HUD's {control} {part}");
-        }
+        Assert.Empty(HudControls.Under(card));
         Assert.Equal(cells, grid.GridElements.Count);
         foreach (InventoryCellProvider cell in grid.GridElements)
         {
