@@ -93,6 +93,66 @@ public sealed class PlayerDriver(GameHarness harness, Player player)
         return reached;
     }
 
+    /// <summary>
+    /// The drawn parts among <paramref name="parts"/> with a face between the main camera and its near plane,
+    /// where the view would cut the face open and show what lies behind it; empty while the camera stands clear.
+    /// </summary>
+    public static List<string> PartsInView(IEnumerable<MeshRenderer> parts)
+    {
+        Camera camera = Camera.Main!;
+        Transform eye = camera.Transform;
+        float up = camera.NearClipPlane * MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
+        float across = up * camera.Aspect;
+        Span<Vector3> ends = stackalloc Vector3[5];
+        var reached = new List<string>();
+        foreach (MeshRenderer part in parts)
+        {
+            Vector3 from = part.Transform.InverseTransformPoint(eye.Position);
+            for (int corner = 0; corner < ends.Length; corner++)
+            {
+                float x = corner == 4 ? 0f : corner % 2 == 0 ? -1f : 1f;
+                float y = corner == 4 ? 0f : corner < 2 ? -1f : 1f;
+                ends[corner] = part.Transform.InverseTransformPoint(eye.Position + eye.Forward * camera.NearClipPlane + eye.Right * (x * across) + eye.Up * (y * up));
+            }
+            MeshGeometry geometry = part.Mesh!.Geometry;
+            ReadOnlySpan<Vector3> positions = geometry.Positions;
+            ReadOnlySpan<int> indices = geometry.Indices;
+            for (int i = 0; i < indices.Length; i += 3)
+            {
+                foreach (Vector3 to in ends)
+                {
+                    if (Crosses(from, to, positions[indices[i]], positions[indices[i + 1]], positions[indices[i + 2]]))
+                    {
+                        reached.Add($"{part.Name} at {eye.Position}");
+                        goto nextPart;
+                    }
+                }
+            }
+        nextPart:;
+        }
+        return reached;
+    }
+
+    // Whether the segment from a to b passes through the triangle (p, q, r).
+    private static bool Crosses(Vector3 a, Vector3 b, Vector3 p, Vector3 q, Vector3 r)
+    {
+        Vector3 direction = b - a, edge1 = q - p, edge2 = r - p;
+        Vector3 h = Vector3.Cross(direction, edge2);
+        float det = Vector3.Dot(edge1, h);
+        if (MathF.Abs(det) < 1e-12f)
+            return false;
+        Vector3 s = a - p;
+        float u = Vector3.Dot(s, h) / det;
+        if (u < 0f || u > 1f)
+            return false;
+        Vector3 k = Vector3.Cross(s, edge1);
+        float v = Vector3.Dot(direction, k) / det;
+        if (v < 0f || u + v > 1f)
+            return false;
+        float t = Vector3.Dot(edge2, k) / det;
+        return t >= 0f && t <= 1f;
+    }
+
     /// <summary>Presses and releases the interact key.</summary>
     public void Interact()
     {

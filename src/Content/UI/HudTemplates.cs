@@ -25,6 +25,15 @@ public static class HudTemplates
     /// <summary>The top of the soda slot above the screen's bottom, at the reference resolution; windows at the right keep above it.</summary>
     internal const float SodaSlotTop = 404f;
 
+    /// <summary>How far the money, the Shop and the cards buttons reach in from the screen's right edge, at the reference resolution.</summary>
+    internal const float RightColumnWidth = 372f;
+
+    /// <summary>How far the gems and the money reach down from the screen's top, at the reference resolution.</summary>
+    internal const float TopRowBottom = 128f;
+
+    /// <summary>How far the meters reach in from the screen's left edge, at the reference resolution.</summary>
+    internal const float MetersRight = 592f;
+
     private const float SodaSlotSize = 132f;
 
     private static readonly Color Shade = new(0.08f, 0.11f, 0.15f, 0.72f);

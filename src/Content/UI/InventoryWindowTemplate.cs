@@ -11,7 +11,7 @@ using Kestova;
 namespace Content.UI;
 
 /// <summary>
-/// The trash bag's window: a card at the right of the screen, above the soda slot, with one cell per bag cell (icon, amount and a
+/// The trash bag's window: a card left of the HUD's right column, above the buttons at the bottom right, with one cell per bag cell (icon, amount and a
 /// frame round the selected one), a line of help and a close button. Dragging a piece moves, stacks or swaps it;
 /// letting it go away from the card drops it where the player looks. No backdrop: the town stays in view.
 /// </summary>
@@ -20,7 +20,8 @@ public static class InventoryWindowTemplate
     private const int Columns = 5;
     private const float Cell = 120f;
     private const float Gap = 14f;
-    private const int MostColumns = 8;
+    private const int MostColumns = 10;
+    private const float HudGap = 24f;
     private const float Padding = 36f;
     private const int Top = 28;
     private const int Bottom = 32;
@@ -38,8 +39,9 @@ public static class InventoryWindowTemplate
         Transform root = window.Transform;
         float width = Columns * Cell + (Columns - 1) * Gap + 2 * Padding;
 
-        // Above the soda slot, growing upwards; a bigger bag gets more columns and smaller cells instead of more height.
-        RectTransform card = UiKit.Place(UiKit.Child(root, "Card"), new Vector2(1f, 0f), new Vector2(-40, HudTemplates.SodaSlotTop + 16), new Vector2(width, 0));
+        // Between the HUD's corners, growing upwards; a bigger bag gets more columns and smaller cells instead of more height.
+        float bottom = HudTemplates.SodaSlotTop + 16;
+        RectTransform card = UiKit.Place(UiKit.Child(root, "Card"), new Vector2(1f, 0f), new Vector2(-(HudTemplates.RightColumnWidth + HudGap), bottom), new Vector2(width, 0));
         UiKit.Panel(card, CardColor, 36, raycastTarget: true);
         var column = card.GameObject.AddComponent<VerticalLayoutGroup>();
         column.Padding = new RectOffset(Left: (int)Padding, Right: (int)Padding, Top: Top, Bottom: Bottom);
@@ -61,7 +63,9 @@ public static class InventoryWindowTemplate
         cells.Constraint = GridConstraint.FixedColumnCount;
         cells.ConstraintCount = Columns;
         grid.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
-        float roomAbove = window.GetComponent<CanvasScaler>()!.ReferenceResolution.Y - HudTemplates.SodaSlotTop - 16 - 24;
+        Vector2 reference = window.GetComponent<CanvasScaler>()!.ReferenceResolution;
+        float roomAbove = reference.Y - HudTemplates.TopRowBottom - HudGap - bottom;
+        float roomAcross = reference.X - HudTemplates.RightColumnWidth - HudTemplates.MetersRight - 2 * HudGap;
 
         RectTransform help = UiKit.Child(card, "Help");
         Label helpText = UiKit.Text(help, string.Empty, 28, Color.White.WithAlpha(0.75f), TextAnchor.UpperLeft);
@@ -83,7 +87,7 @@ public static class InventoryWindowTemplate
         fit.FewestColumns = Columns;
         fit.MostColumns = MostColumns;
         fit.SidePadding = Padding;
-        fit.LargestGrid = new Vector2(MostColumns * Cell, roomAbove - (TitleHeight + HelpHeight + 2 * Spacing + Top + Bottom));
+        fit.LargestGrid = new Vector2(roomAcross - 2 * Padding, roomAbove - (TitleHeight + HelpHeight + 2 * Spacing + Top + Bottom));
         card.GameObject.AddComponent<CellSelector>().InventoryProvider = bag;
         card.GameObject.AddComponent<CellDragHandler>();
 

@@ -20,14 +20,15 @@ public static class UnlockZoneWindowTemplate
         LockedZoneProvider zone = root.GameObject.AddComponent<LockedZoneProvider>();
         window.LockedZoneProvider = zone;
 
-        RectTransform card = UiKit.Place(UiKit.Child(root, "Card"), new Vector2(0.5f, 0f), new Vector2(0, 48), new Vector2(820, 330));
+        // A little left of the middle, so it stays clear of the cart button at the bottom right.
+        RectTransform card = UiKit.Place(UiKit.Child(root, "Card"), new Vector2(0.5f, 0f), new Vector2(-30, 48), new Vector2(760, 330));
         UiKit.Panel(card, UiKit.Paper, 40, raycastTarget: true);
 
-        RectTransform title = UiKit.Place(UiKit.Child(card, "Title"), new Vector2(0.5f, 1f), new Vector2(0, -26), new Vector2(760, 64));
+        RectTransform title = UiKit.Place(UiKit.Child(card, "Title"), new Vector2(0.5f, 1f), new Vector2(0, -26), new Vector2(700, 64));
         UiKit.Text(title, string.Empty, 50, UiKit.Ink, TextAnchor.MiddleCenter, bold: true);
         title.GameObject.AddComponent<LocalizedCaption>().LocalizedText = new LocalizedString("Main", "Locked area");
 
-        RectTransform text = UiKit.Place(UiKit.Child(card, "Text"), new Vector2(0.5f, 1f), new Vector2(0, -96), new Vector2(760, 56));
+        RectTransform text = UiKit.Place(UiKit.Child(card, "Text"), new Vector2(0.5f, 1f), new Vector2(0, -96), new Vector2(700, 56));
         Label line = UiKit.Text(text, string.Empty, 32, UiKit.Muted, TextAnchor.MiddleCenter);
         // Long translations shrink to fit the line.
         line.HorizontalOverflow = HorizontalWrapMode.Overflow;
@@ -36,13 +37,13 @@ public static class UnlockZoneWindowTemplate
         line.ResizeTextMaxSize = 32;
         text.GameObject.AddComponent<LocalizedCaption>().LocalizedText = new LocalizedString("Main", "Locked area text");
 
-        RectTransform price = UiKit.Place(UiKit.Child(card, "Price"), new Vector2(0f, 0f), new Vector2(40, 36), new Vector2(400, 110));
+        RectTransform price = UiKit.Place(UiKit.Child(card, "Price"), new Vector2(0f, 0f), new Vector2(40, 36), new Vector2(360, 110));
         UiKit.Text(price, string.Empty, 46, UiKit.Ink, TextAnchor.MiddleLeft, bold: true);
         UnlockPurchaseZonePrice priceCaption = price.GameObject.AddComponent<UnlockPurchaseZonePrice>();
         priceCaption.LockedZoneProvider = zone;
         priceCaption.Format = new LocalizedString("Main", "Unlock price");
 
-        RectTransform button = UiKit.Place(UiKit.Child(card, "Buy"), new Vector2(1f, 0f), new Vector2(-40, 36), new Vector2(300, 110));
+        RectTransform button = UiKit.Place(UiKit.Child(card, "Buy"), new Vector2(1f, 0f), new Vector2(-40, 36), new Vector2(280, 110));
         RectTransform head = UiKit.PressableButton(button, UiKit.Green, 55);
         RectTransform caption = UiKit.Stretch(UiKit.Child(head, "Caption"));
         UiKit.Text(caption, string.Empty, 44, Color.White, TextAnchor.MiddleCenter, bold: true);

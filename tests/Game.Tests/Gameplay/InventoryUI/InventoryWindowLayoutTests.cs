@@ -4,6 +4,7 @@ using Engine.Objects;
 using Engine.Records;
 using Engine.UI;
 using Kestova.Saving;
+using Kestova.Tests.UI.Hud;
 
 namespace Kestova.Tests.Gameplay.InventoryUI;
 
@@ -15,7 +16,7 @@ public sealed class InventoryWindowLayoutTests
     [InlineData(1, 15)]
     [InlineData(3, 25)]
     [InlineData(6, 40)]
-    public void The_window_shows_every_cell_on_the_screen_above_the_soda_slot(int bagLevel, int cells)
+    public void The_window_shows_every_cell_on_the_screen_clear_of_the_hud(int bagLevel, int cells)
     {
         using var harness = new GameHarness();
         var data = new Data();
@@ -31,9 +32,8 @@ public sealed class InventoryWindowLayoutTests
 
         InventoryGrid grid = EngineObject.FindAnyObjectByType<InventoryGrid>()!;
         Rect card = MouseDriver.RectOf((RectTransform)grid.Transform);
-        Rect soda = MouseDriver.RectOf((RectTransform)EngineObject.FindAnyObjectByType<SodaCellProvider>()!.Transform);
         Rect screen = new(0, 0, Engine.Platform.Screen.Width, Engine.Platform.Screen.Height);
-        Assert.False(card.Overlaps(soda), $"the bag window {card} covers the soda slot {soda}");
+        Assert.Empty(HudControls.Under(card));
         Assert.Equal(cells, grid.GridElements.Count);
         foreach (InventoryCellProvider cell in grid.GridElements)
         {

@@ -2,6 +2,8 @@ using System.Numerics;
 using Brastil;
 using Content.World;
 using Engine.Objects;
+using Engine.UI;
+using Kestova.Tests.UI.Hud;
 
 namespace Kestova.Tests.Gameplay.Zones;
 
@@ -143,6 +145,7 @@ public sealed class LockedZoneTests : IDisposable
         game.SoftCurrency.Value = 2499;
 
         UnlockZoneScreen window = OpenWindowAt(harness, driver, zone);
+        Assert.Empty(HudControls.Under(MouseDriver.RectOf((RectTransform)window.Transform.Find("Card")!)));
         Assert.Equal("Price: $ 2.5k", window.GetComponentInChildren<UnlockPurchaseZonePrice>()!.CaptionText!.Text);
         MouseDriver.Click(harness.Host, window.GetComponentInChildren<UnlockPurchaseZoneButton>()!);
         Assert.Equal("Not enough resources", game.UI.QuickMessage!.Captions[0].Text);

@@ -1,0 +1,26 @@
+using Engine.Objects;
+using Engine.UI;
+
+namespace Kestova.Tests.UI.Hud;
+
+/// <summary>The main screen's panels and buttons as they lie on the screen, for windows that must leave them in sight.</summary>
+public static class HudControls
+{
+    private static readonly string[] Names =
+        ["Meters", "Open bag", "Settings", "Gems", "Wallet", "Shop", "Albums", "Soda", "Drop trash", "Summon cart", "Interact", "Jump"];
+
+    /// <summary>The shown controls of the open main screen that <paramref name="area"/> lies over, with where they are.</summary>
+    public static List<string> Under(Rect area)
+    {
+        Transform hud = EngineObject.FindAnyObjectByType<MainScreen>()!.Transform;
+        var covered = new List<string>();
+        foreach (string name in Names)
+        {
+            Transform control = hud.Find(name)!;
+            Rect shown = MouseDriver.RectOf((RectTransform)control);
+            if (control.GameObject.ActiveInHierarchy && area.Overlaps(shown))
+                covered.Add($"{name} {shown}");
+        }
+        return covered;
+    }
+}
