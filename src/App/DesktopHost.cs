@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using App.Input;
 using App.Rendering;
 using Engine.Hosting;
@@ -29,8 +30,8 @@ internal sealed class DesktopHost : IDisposable
     private readonly FrameStatsOverlay stats = new();
     private readonly FrameTimeSummary summary = new();
     private readonly WindowActivity activity;
+    private readonly FramePacer pacer = new(new StopwatchPacingClock());
     private bool focused = true;
-    private int appliedFrameRate = int.MinValue;
     private int appliedVSync = -1;
 
     private DesktopHost(AppOptions options, StopSignals stop)
@@ -107,15 +108,18 @@ internal sealed class DesktopHost : IDisposable
         int frame = 0;
         int exitCode = ExitCode.Success;
         InputDevices devices = runtime.GetSystem<InputDevices>();
+        long previousStart = 0;
         while (!Raylib.WindowShouldClose() && !runtime.QuitRequested && !stop.Requested)
         {
-            long started = System.Diagnostics.Stopwatch.GetTimestamp();
+            // A frame starts as the one before is shown, so its length is the time between two frames on the screen.
+            long started = Stopwatch.GetTimestamp();
+            float frameTime = previousStart == 0 ? 0f : (float)Stopwatch.GetElapsedTime(previousStart, started).TotalSeconds;
+            previousStart = started;
             ApplyFrameSettings();
             SyncDisplaySize();
             SyncFocus(devices);
             input.Poll(devices, Screen.Height);
 
-            float frameTime = Raylib.GetFrameTime();
             if (!activity.Paused)
                 runtime.Tick(frameTime);
             HandleHostKeys(devices);
@@ -129,7 +133,12 @@ internal sealed class DesktopHost : IDisposable
             stats.Draw(runtime);
             if (last && options.ScreenshotPath is { } path && !SaveScreenshot(path))
                 exitCode = ExitCode.Failure;
-            summary.Record(frameTime, System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds, Kestova.Game.IsInitialized);
+            summary.Record(frameTime, Stopwatch.GetElapsedTime(started).TotalSeconds, Kestova.Game.IsInitialized);
+            // The wait comes before the swap, so the frame is shown on time and the input is read just after it.
+            // What was drawn is handed to the driver first: a software rasteriser fills it in during the wait.
+            if (pacer.FrameRate > 0)
+                GpuFlush.Submit();
+            pacer.WaitForNextFrame();
             Raylib.EndDrawing();
             if (last)
                 break;
@@ -157,7 +166,8 @@ internal sealed class DesktopHost : IDisposable
     }
 
     // Honours the settings the game may change at any time: a frame cap, or vertical sync instead of one;
-    // an uncapped run has neither.
+    // an uncapped run has neither. The cap is our own pacer's, not Raylib's: Raylib measures each wait from the
+    // end of the frame, so every late wake-up pushed all later frames back.
     private void ApplyFrameSettings()
     {
         ApplicationSettings settings = runtime.Settings;
@@ -170,12 +180,7 @@ internal sealed class DesktopHost : IDisposable
             else
                 Raylib.ClearWindowState(ConfigFlags.VSyncHint);
         }
-        int target = options.Uncapped ? 0 : settings.TargetFrameRate > 0 ? settings.TargetFrameRate : vsync == 1 ? 0 : 60;
-        if (target != appliedFrameRate)
-        {
-            appliedFrameRate = target;
-            Raylib.SetTargetFPS(target);
-        }
+        pacer.Hold(options.Uncapped ? 0 : settings.TargetFrameRate > 0 ? settings.TargetFrameRate : vsync == 1 ? 0 : 60);
     }
 
     private static void SyncDisplaySize() =>
