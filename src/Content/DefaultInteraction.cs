@@ -23,6 +23,12 @@ public static class DefaultInteraction
     }
 
     /// <exception cref="InvalidOperationException">The default content is not installed.</exception>
-    internal static InteractType Main(ResourceRegistry resources) =>
-        resources.Load<InteractType>(MainResourcesPath) ?? throw new InvalidOperationException("The default interaction kinds are not installed.");
+    internal static InteractType Main(ResourceRegistry resources) => Installed(resources.Load<InteractType>(MainResourcesPath));
+
+    /// <summary>The running engine's kind at <paramref name="path"/>, one of the two paths above.</summary>
+    /// <exception cref="InvalidOperationException">The default content is not installed.</exception>
+    internal static InteractType Kind(string path) => Installed(Resources.Load<InteractType>(path));
+
+    private static InteractType Installed(InteractType? kind) =>
+        kind ?? throw new InvalidOperationException("The default interaction kinds are not installed.");
 }

@@ -1,5 +1,4 @@
 using Brastil;
-using Engine.Assets;
 using Engine.Localization;
 using Engine.Objects;
 using Engine.UI;
@@ -22,8 +21,8 @@ internal static class InteractionFeedback
     {
         Interactable interactable = root.GetComponent<Interactable>()
             ?? throw new InvalidOperationException($"{root.Name} has no interactable to give a hint to.");
-        InteractType main = Kind(DefaultInteraction.MainResourcesPath);
-        InteractType tap = Kind(DefaultInteraction.MiddleScreenResourcesPath);
+        InteractType main = DefaultInteraction.Kind(DefaultInteraction.MainResourcesPath);
+        InteractType tap = DefaultInteraction.Kind(DefaultInteraction.MiddleScreenResourcesPath);
         // Both kinds, which is what an empty list accepted too: the crosshair shows a kind's icon only when listed.
         if (interactable.InteractTypeWhiteList.Count == 0)
             interactable.InteractTypeWhiteList.AddRange([main, tap]);
@@ -43,7 +42,4 @@ internal static class InteractionFeedback
         root.SetActive(wasActive);
         return hint;
     }
-
-    private static InteractType Kind(string path) =>
-        Resources.Load<InteractType>(path) ?? throw new InvalidOperationException("The default interaction kinds are not installed.");
 }

@@ -30,7 +30,7 @@ internal static class Synth
         int held = (int)(length * Rate);
         float release = Math.Max(1f, envelope.Release * Rate);
         float fallStep = MathF.Exp(-1f / (envelope.Decay * Rate));
-        float fall = 1f, level = 0f, releaseFrom = 0f;
+        float fall = 1f, level, releaseFrom = 0f;
         float phase = 0f, phase2 = 0.25f, low = 0f, high = 0f;
         uint seed = (uint)first * 2_654_435_761u + (uint)frequency | 1u;
         for (int i = 0; i < count; i++)

@@ -2,7 +2,6 @@ using System.Numerics;
 using Brastil;
 using Content.Selling;
 using Content.UI.Icons;
-using Engine.Localization;
 using Engine.Objects;
 using Engine.Physics;
 using Engine.Rendering;
@@ -59,17 +58,12 @@ internal static class BigItemsStorage
         var provider = inventoryObject.AddComponent<InventoryProvider>();
         provider.InventoryField.Value = storage;
 
-        BoxCollider focus = opening.AddComponent<BoxCollider>();
-        focus.Center = new Vector3(0f, ShelfSize.Y / 2f, (ShelfSize.Z + RoofOverhang.Z) / 2f + 0.05f);
-        focus.Size = new Vector3(ShelfSize.X - 0.1f, ShelfSize.Y - 0.1f, 0.1f);
-        focus.IsTrigger = true;
-        opening.AddComponent<Interactable>();
-        opening.AddComponent<InteractableOutlineRequirer>();
-        InteractionFeedback.Add(opening, "Hint put on the shelf");
-        InventoryInteractItemAdder adder = opening.AddComponent<InventoryInteractItemAdder>();
-        adder.InventoryProvider = provider;
-        adder.InteractColliders = [focus];
-        adder.ErrorCaption = new LocalizedString(PickUpByEnergyInteraction.MessagesTable, MessageKeys.StorageFull);
+        PutInOpening.Add(
+            opening,
+            new Vector3(0f, ShelfSize.Y / 2f, (ShelfSize.Z + RoofOverhang.Z) / 2f + 0.05f),
+            new Vector3(ShelfSize.X - 0.1f, ShelfSize.Y - 0.1f, 0.1f),
+            provider,
+            "Hint put on the shelf");
 
         InventoryItemsDisplay display = root.AddComponent<InventoryItemsDisplay>();
         display.LinkedInventoryProvider = provider;

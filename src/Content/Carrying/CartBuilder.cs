@@ -1,7 +1,6 @@
 using System.Numerics;
 using Brastil;
 using Content.Selling;
-using Engine.Localization;
 using Engine.Objects;
 using Engine.Physics;
 using Engine.Rendering;
@@ -101,17 +100,7 @@ internal static class CartBuilder
         basket.AddComponent<AutoUnloadZone>().InventoryToLoadIn = inventory;
 
         var opening = new GameObject("Opening", root.Transform);
-        BoxCollider focus = opening.AddComponent<BoxCollider>();
-        focus.IsTrigger = true;
-        focus.Center = new Vector3(0f, BodySize.Y + 0.15f, 0f);
-        focus.Size = new Vector3(BodySize.X, 0.1f, BodySize.Z);
-        opening.AddComponent<Interactable>();
-        opening.AddComponent<InteractableOutlineRequirer>();
-        InteractionFeedback.Add(opening, "Hint put in the cart");
-        InventoryInteractItemAdder adder = opening.AddComponent<InventoryInteractItemAdder>();
-        adder.InventoryProvider = provider;
-        adder.InteractColliders = [focus];
-        adder.ErrorCaption = new LocalizedString(PickUpByEnergyInteraction.MessagesTable, MessageKeys.StorageFull);
+        PutInOpening.Add(opening, new Vector3(0f, BodySize.Y + 0.15f, 0f), new Vector3(BodySize.X, 0.1f, BodySize.Z), provider, "Hint put in the cart");
 
         SpecialInventoryItemsDisplay display = root.AddComponent<SpecialInventoryItemsDisplay>();
         display.InventoryProvider = provider;

@@ -37,12 +37,11 @@ public static class SodaMachines
     /// <summary>The vending machine at <paramref name="position"/>, turned by <paramref name="yawDegrees"/>.</summary>
     public static ItemSaler BuildVending(Vector3 position, float yawDegrees, Transform? parent = null)
     {
-        GameObject root = Machine("Soda Vending Machine", position, yawDegrees, parent, Color.FromHex("#D64545"), Color.FromHex("#F2F2EE"), out Interactable interactable);
+        GameObject root = Machine("Soda Vending Machine", position, yawDegrees, parent, Color.FromHex("#D64545"), Color.FromHex("#F2F2EE"));
         var tray = new GameObject("Dispenser", root.Transform);
         tray.Transform.LocalPosition = new Vector3(0f, 0.35f, Size.Z / 2f);
         InteractionFeedback.Add(root, "Hint buy soda");
         ItemSaler saler = root.AddComponent<ItemSaler>();
-        saler.Interactable = interactable;
         saler.SaleItemTemplate = SodaItems.Can;
         saler.ItemTransform = tray.Transform;
         Label price = WorldSign.Build(root.Transform, SignSpot, SignSize, "Soda", Color.FromHex("#F7F9FC"), Color.FromHex("#1E2530"));
@@ -55,7 +54,7 @@ public static class SodaMachines
     /// <summary>The VIP machine at <paramref name="position"/>, turned by <paramref name="yawDegrees"/>.</summary>
     public static VipSodaSeller BuildVip(Vector3 position, float yawDegrees, Transform? parent = null)
     {
-        GameObject root = Machine("VIP Soda Machine", position, yawDegrees, parent, Color.FromHex("#2B2D42"), Color.FromHex("#E8B84A"), out _);
+        GameObject root = Machine("VIP Soda Machine", position, yawDegrees, parent, Color.FromHex("#2B2D42"), Color.FromHex("#E8B84A"));
         InteractionFeedback.Add(root, "Hint buy VIP soda");
         VipSodaSeller seller = root.AddComponent<VipSodaSeller>();
         Label price = WorldSign.Build(root.Transform, SignSpot, SignSize, "VIP soda", Color.FromHex("#E8B84A"), Color.FromHex("#2B2D42"));
@@ -67,7 +66,7 @@ public static class SodaMachines
 
     private static Vector2 SignSize => new(1.2f, 0.6f);
 
-    private static GameObject Machine(string name, Vector3 position, float yawDegrees, Transform? parent, Color body, Color accent, out Interactable interactable)
+    private static GameObject Machine(string name, Vector3 position, float yawDegrees, Transform? parent, Color body, Color accent)
     {
         var root = new GameObject(name, parent);
         root.Transform.LocalPosition = position;
@@ -75,7 +74,7 @@ public static class SodaMachines
         BoxCollider box = root.AddComponent<BoxCollider>();
         box.Center = new Vector3(0f, Size.Y / 2f, 0f);
         box.Size = Size;
-        interactable = root.AddComponent<Interactable>();
+        root.AddComponent<Interactable>();
         root.AddComponent<InteractableOutlineRequirer>();
 
         var model = new GameObject("Model", root.Transform);

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Brastil;
 using Content.UI.Icons;
-using Engine.Assets;
 using Engine.Objects;
 using Engine.Rendering;
 using Engine.UI;
@@ -18,8 +17,8 @@ internal static class InteractionFeedbackHud
     /// <summary>Adds the icons and their switch under <paramref name="root"/>; <paramref name="dot"/> shows while nothing is in focus.</summary>
     public static CanInteractSwitch Build(Transform root, GameObject[] dot)
     {
-        InteractType main = Kind(DefaultInteraction.MainResourcesPath);
-        InteractType tap = Kind(DefaultInteraction.MiddleScreenResourcesPath);
+        InteractType main = DefaultInteraction.Kind(DefaultInteraction.MainResourcesPath);
+        InteractType tap = DefaultInteraction.Kind(DefaultInteraction.MiddleScreenResourcesPath);
         var middle = new Vector2(0.5f, 0.5f);
         GameObject mainIcon = Icon(root, "Main icon", middle, Vector2.Zero, 76, main, InteractionIcons.Use);
         GameObject tapIcon = Icon(root, "Tap icon", middle, new Vector2(50, 34), 44, tap, InteractionIcons.Tap);
@@ -54,7 +53,4 @@ internal static class InteractionFeedbackHud
         rect.GameObject.SetActive(false);
         return rect.GameObject;
     }
-
-    private static InteractType Kind(string path) =>
-        Resources.Load<InteractType>(path) ?? throw new InvalidOperationException("The default interaction kinds are not installed.");
 }

@@ -45,10 +45,10 @@ internal static class RateUsWindowTemplate
         pair.ChildControlWidth = false;
         GameObject discard = Button(buttons, "Not now", UiKit.Slate);
         discard.AddComponent<DiscardRateButton>().Window = window;
-        Closes(discard, window);
+        Closes(discard);
         GameObject rate = Button(buttons, "Rate", UiKit.Green);
         rate.AddComponent<RateButton>().SetReferences(selector, window);
-        Closes(rate, window);
+        Closes(rate);
         window.StarsSelector = selector;
         return window;
     }
@@ -87,7 +87,7 @@ internal static class RateUsWindowTemplate
         return rect.GameObject;
     }
 
-    private static void Closes(GameObject button, RateUsWindow window)
+    private static void Closes(GameObject button)
     {
         CloseWindowButton close = button.AddComponent<CloseWindowButton>();
         close.WindowLayer = WindowLayer.PopUp;

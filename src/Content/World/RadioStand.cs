@@ -43,8 +43,7 @@ public static class RadioStand
     // The screen-centre interaction plays and pauses, so its icon says which it will do.
     private static void AddIcons(GameObject root)
     {
-        InteractType toggle = Resources.Load<InteractType>(DefaultInteraction.MiddleScreenResourcesPath)
-            ?? throw new InvalidOperationException("The default interaction kinds are not installed.");
+        InteractType toggle = DefaultInteraction.Kind(DefaultInteraction.MiddleScreenResourcesPath);
         Sprite play = Sprite.Triangle("Radio play");
         InteractIconOverride icons = root.AddComponent<InteractIconOverride>();
         icons.Override(toggle, play);

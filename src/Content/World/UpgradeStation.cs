@@ -1,5 +1,4 @@
 using System.Numerics;
-using Brastil;
 using Content.Selling;
 using Content.UI;
 using Engine.Assets;
@@ -43,8 +42,7 @@ public static class UpgradeStation
     {
         InteractWindowOpener opener = root.AddComponent<InteractWindowOpener>();
         opener.WindowToOpen = window;
-        opener.RequiredInteractType = Resources.Load<InteractType>(interactTypePath)
-            ?? throw new InvalidOperationException("The default interaction kinds are not installed.");
+        opener.RequiredInteractType = DefaultInteraction.Kind(interactTypePath);
         return opener;
     }
 

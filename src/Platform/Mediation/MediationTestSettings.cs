@@ -15,9 +15,6 @@ public sealed class MediationTestSettings
     /// <summary>The share of online loads that find an ad, 0 to 1; spread evenly, not drawn at random.</summary>
     public float FillRate { get; set; } = 1f;
 
-    /// <summary>How long an interstitial or app-open ad lasts before it ends by itself.</summary>
-    public float InterstitialSeconds { get; set; } = 8f;
-
     /// <summary>How long a rewarded ad must be watched to earn its reward.</summary>
     public float RewardedSeconds { get; set; } = 15f;
 

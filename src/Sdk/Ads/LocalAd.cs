@@ -16,9 +16,6 @@ public sealed class LocalAd : Behaviour
 {
     public const string ResourceName = "LocalAd";
 
-    /// <summary>The store page of an app, with its identifier escaped.</summary>
-    public const string StorePageFormat = "https://play.google.com/store/apps/details?id={0}";
-
     private static LocalAd? instance;
 
     [SerializeField] private Button? closeAdButton;
@@ -89,7 +86,7 @@ public sealed class LocalAd : Behaviour
     {
         if (Current is not { applicationIdentifier.Length: > 0 } entry)
             return;
-        UrlOpener.Open(string.Format(System.Globalization.CultureInfo.InvariantCulture, StorePageFormat, Uri.EscapeDataString(entry.applicationIdentifier)));
+        UrlOpener.Open(StorePage.Of(entry.applicationIdentifier));
     }
 
     internal static void ResetStatics()

@@ -108,7 +108,7 @@ public sealed class ButtonFeelTests : IDisposable
     {
         var image = new GameObject("Badge", typeof(RectTransform)).AddComponent<Image>();
         image.Color = Color.Red;
-        var fade = image.GameObject.AddComponent<EnableFadeAnimation>();
+        image.GameObject.AddComponent<EnableFadeAnimation>();
         Assert.Equal(Color.White.WithAlpha(0), image.Color);
 
         ui.StepSeconds(0.25f);

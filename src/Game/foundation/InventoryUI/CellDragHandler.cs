@@ -105,7 +105,7 @@ public sealed class CellDragHandler : Behaviour, IPointerDownHandler, IPointerUp
     private async Task DropOrPutBack(InventoryCell? source)
     {
         await DropItemFromPointer();
-        if (PointerInventoryCell is { Item: { } left } pointer && source != null && source && source.Item == null)
+        if (PointerInventoryCell is { Item: { } left } && source != null && source && source.Item == null)
             source.Item = left;
     }
 

@@ -10,14 +10,13 @@ namespace Kestova;
 /// A physics object the player can pick up and hold at the grab point: using it grabs it, using it again lets
 /// it go. While held it has no rigid body; letting go gives it a new one with the settings it woke with.
 /// </summary>
-public sealed class GrabableItem : GameBehaviour
+public sealed class GrabableItem : InteractableListener
 {
     [SerializeField] private Rigidbody? _rigidbody;
     [SerializeField] private bool _keepCollisionOnGrab = true;
     [SerializeField] private Transform? _root;
     [SerializeField] private Vector3 _positionOffset;
     [SerializeField] private Vector3 _grabRotationOffset;
-    private Interactable? _interactable;
     private Collider[] _colliders = [];
     private Rigidbody? _rigidbodyCopy;
     private GameObject? _rigidbodyRoot;
@@ -86,7 +85,6 @@ public sealed class GrabableItem : GameBehaviour
     protected override void Awake()
     {
         base.Awake();
-        _interactable = GetComponent<Interactable>();
         if (_rigidbody != null)
         {
             _rigidbodyRoot = _rigidbody.GameObject;
@@ -98,21 +96,7 @@ public sealed class GrabableItem : GameBehaviour
         }
     }
 
-    protected override void OnEnable()
-    {
-        base.OnEnable();
-        if (_interactable != null)
-            _interactable.Interacted += OnInteracted;
-    }
-
-    protected override void OnDisable()
-    {
-        if (_interactable != null)
-            _interactable.Interacted -= OnInteracted;
-        base.OnDisable();
-    }
-
-    private void OnInteracted(object? interactor, InteractType interactType)
+    protected override void OnInteracted(object? interactor, InteractType interactType)
     {
         GameObject sender = PickUpByEnergyInteraction.SceneObjectOf(interactor);
         GrabPoint? hand = sender.GetComponentInChildren<GrabPoint>();

@@ -10,12 +10,11 @@ namespace Kestova;
 /// Puts the big item the player carries into a storage when the player uses it. The storage can be used only
 /// while the player carries something it takes; a full storage says so and the item stays carried.
 /// </summary>
-public sealed class InventoryInteractItemAdder : GameBehaviour
+public sealed class InventoryInteractItemAdder : InteractableListener
 {
     [SerializeField] private InventoryProvider? _inventoryProvider;
     [SerializeField] private Collider[] _interactColliders = [];
     [SerializeField] private LocalizedString? _errorCaption;
-    private Interactable? _interactable;
 
     public InventoryProvider? InventoryProvider
     {
@@ -49,8 +48,8 @@ public sealed class InventoryInteractItemAdder : GameBehaviour
     public void UpdateInteractable()
     {
         bool can = Candidate() != null;
-        if (_interactable != null)
-            _interactable.Enabled = can;
+        if (Interactable != null)
+            Interactable.Enabled = can;
         foreach (Collider collider in _interactColliders)
         {
             if (collider)
@@ -73,25 +72,15 @@ public sealed class InventoryInteractItemAdder : GameBehaviour
         }
     }
 
-    protected override void Awake()
-    {
-        base.Awake();
-        _interactable = GetComponent<Interactable>();
-    }
-
     protected override void OnEnable()
     {
         base.OnEnable();
-        if (_interactable != null)
-            _interactable.Interacted += OnInteracted;
         InventoryCell.SomeItemChanged += OnSomeItemChanged;
         UpdateInteractable();
     }
 
     protected override void OnDisable()
     {
-        if (_interactable != null)
-            _interactable.Interacted -= OnInteracted;
         InventoryCell.SomeItemChanged -= OnSomeItemChanged;
         base.OnDisable();
     }
@@ -113,7 +102,7 @@ public sealed class InventoryInteractItemAdder : GameBehaviour
             UpdateInteractable();
     }
 
-    private void OnInteracted(object? interactor, InteractType interactType)
+    protected override void OnInteracted(object? interactor, InteractType interactType)
     {
         InventoryBase? storage = InventoryToPut;
         if (ItemInPlayerInventory is { } item && item.GetComponent<SpecialItem>() is { } special

@@ -261,10 +261,9 @@ public sealed class SpecialInventoryItemInfoWindowOpener : GameBehaviour, IInven
             return;
         }
         ArgumentNullException.ThrowIfNull(item);
-        ItemInfoWindow? window = null;
         try
         {
-            window = UI.OpenDisabledWindow(windowTemplate);
+            ItemInfoWindow? window = UI.OpenDisabledWindow(windowTemplate);
             if (window == null)
                 return;
             string text;

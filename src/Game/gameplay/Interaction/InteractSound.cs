@@ -7,10 +7,9 @@ using Engine.Tasks;
 namespace Kestova;
 
 /// <summary>Plays a sound when its object is used, once at a time: uses while it plays are not heard again.</summary>
-public sealed class InteractSound : GameBehaviour
+public sealed class InteractSound : InteractableListener
 {
     [SerializeField] private AudioClip? _audioResource;
-    private Interactable? _interactable;
     private bool _isPlaying;
 
     public AudioClip? AudioResource
@@ -39,27 +38,7 @@ public sealed class InteractSound : GameBehaviour
         }
     }
 
-    protected override void Awake()
-    {
-        base.Awake();
-        _interactable = GetComponent<Interactable>();
-    }
-
-    protected override void OnEnable()
-    {
-        base.OnEnable();
-        if (_interactable != null)
-            _interactable.Interacted += OnInteracted;
-    }
-
-    protected override void OnDisable()
-    {
-        base.OnDisable();
-        if (_interactable != null)
-            _interactable.Interacted -= OnInteracted;
-    }
-
-    private void OnInteracted(object? interactor, InteractType interactType)
+    protected override void OnInteracted(object? interactor, InteractType interactType)
     {
         if (!_isPlaying)
             PlayAsync().Forget();

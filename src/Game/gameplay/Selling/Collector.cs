@@ -8,10 +8,9 @@ namespace Kestova;
 /// The place where the player sells the trash bag: interacting with it sells the first inventory of whoever
 /// interacted. Sell zones sell through it too.
 /// </summary>
-public sealed class Collector : GameBehaviour
+public sealed class Collector : InteractableListener
 {
     [SerializeField] private Transform? _pointerPosition;
-    private Interactable? _interactable;
 
     /// <summary>Where the tutorial pointer points.</summary>
     public Transform? PointerPosition
@@ -19,9 +18,6 @@ public sealed class Collector : GameBehaviour
         get => _pointerPosition;
         set => _pointerPosition = value;
     }
-
-    /// <summary>The interactable of the collector's own object, taken when it wakes.</summary>
-    public Interactable? Interactable => _interactable;
 
     /// <summary>The successful sales of this run.</summary>
     public int UseCount { get; set; }
@@ -87,30 +83,10 @@ public sealed class Collector : GameBehaviour
     /// <summary>The green "Got money" message with <paramref name="sellProfit"/>, for a second, with the sell sound.</summary>
     public void ShowSellMessage(long sellProfit) => SellMessage.Show(sellProfit, CancellationToken, Config.Audio.SellAndBuy);
 
-    protected override void Awake()
-    {
-        base.Awake();
-        _interactable = GetComponent<Interactable>();
-    }
-
-    protected override void OnEnable()
-    {
-        base.OnEnable();
-        if (_interactable != null)
-            _interactable.Interacted += OnInteract;
-    }
-
-    protected override void OnDisable()
-    {
-        if (_interactable != null)
-            _interactable.Interacted -= OnInteract;
-        base.OnDisable();
-    }
-
     // The interaction kind plays no part: any use of the collector sells.
-    private void OnInteract(object? sender, InteractType interactType)
+    protected override void OnInteracted(object? interactor, InteractType interactType)
     {
-        GameObject? owner = sender switch
+        GameObject? owner = interactor switch
         {
             GameObject gameObject => gameObject,
             Component component => component.GameObject,
@@ -118,7 +94,7 @@ public sealed class Collector : GameBehaviour
         };
         InventoryBase? inventory = owner != null ? owner.GetComponentInChildren<InventoryBase>() : null;
         if (inventory == null)
-            throw new ArgumentException(string.Format(CultureInfo.InvariantCulture, "{0} don't have inventory", sender));
+            throw new ArgumentException(string.Format(CultureInfo.InvariantCulture, "{0} don't have inventory", interactor));
         SellInventory(inventory, null);
     }
 

@@ -10,7 +10,7 @@ namespace Kestova;
 /// The soda vending machine: using it buys one can for soft currency into the buyer's soda slot. The money is
 /// taken only for what the slot took; a refusal shows a red message at most once every few seconds.
 /// </summary>
-public sealed class ItemSaler : GameBehaviour
+public sealed class ItemSaler : InteractableListener
 {
     public const string NotEnoughResourcesKey = "Not enough resources";
     public const string SlotIsFullKey = "Soda slot is full";
@@ -18,17 +18,10 @@ public sealed class ItemSaler : GameBehaviour
     public const string PriceMessageFormat = "-{0}";
     public const float MessageSeconds = 1f;
 
-    [SerializeField] private Interactable? _interactable;
     [SerializeField] private Item? _saleItemTemplate;
     [SerializeField] private Transform? _itemTransform;
     [SerializeField] private float _minTimeBetweenMessages = 3f;
     private DateTime _outMessageDuration = DateTime.MinValue;
-
-    public Interactable? Interactable
-    {
-        get => _interactable;
-        set => _interactable = value;
-    }
 
     /// <summary>The item a purchase gives.</summary>
     public Item? SaleItemTemplate
@@ -74,35 +67,14 @@ public sealed class ItemSaler : GameBehaviour
         return true;
     }
 
-    protected override void Awake()
-    {
-        base.Awake();
-        if (_interactable == null)
-            _interactable = GetComponent<Interactable>();
-    }
-
-    protected override void OnEnable()
-    {
-        base.OnEnable();
-        if (_interactable != null)
-            _interactable.Interacted += OnInteracted;
-    }
-
-    protected override void OnDisable()
-    {
-        if (_interactable != null)
-            _interactable.Interacted -= OnInteracted;
-        base.OnDisable();
-    }
-
-    private void OnInteracted(object? sender, InteractType interactType)
+    protected override void OnInteracted(object? interactor, InteractType interactType)
     {
         if (GetBuyException() is not null)
         {
             ShowRefusal(NotEnoughResourcesKey);
             return;
         }
-        BuyItem(sender);
+        BuyItem(interactor);
     }
 
     // The slot is asked first, so a full slot or one holding another kind costs nothing.

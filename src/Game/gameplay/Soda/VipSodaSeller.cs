@@ -8,33 +8,9 @@ namespace Kestova;
 /// The VIP soda machine: an instant drink paid in the balance's VIP currency that adds a share of the maximum
 /// energy, with no upper bound, so energy may rise above the maximum. No can, no slot, no cooldown.
 /// </summary>
-public sealed class VipSodaSeller : GameBehaviour
+public sealed class VipSodaSeller : InteractableListener
 {
-    private Interactable? _interactable;
-
-    public Interactable? Interactable => _interactable;
-
-    protected override void Awake()
-    {
-        base.Awake();
-        _interactable = GetComponent<Interactable>();
-    }
-
-    protected override void OnEnable()
-    {
-        base.OnEnable();
-        if (_interactable != null)
-            _interactable.Interacted += OnInteracted;
-    }
-
-    protected override void OnDisable()
-    {
-        if (_interactable != null)
-            _interactable.Interacted -= OnInteracted;
-        base.OnDisable();
-    }
-
-    private void OnInteracted(object? sender, InteractType interactType)
+    protected override void OnInteracted(object? interactor, InteractType interactType)
     {
         VipSodaBalance balance = Balance.VipSoda;
         Currency currency = balance.Currency;
@@ -45,8 +21,8 @@ public sealed class VipSodaSeller : GameBehaviour
                 toast!.Show(Localization.GetStringByKey(ItemSaler.NotEnoughResourcesKey, ItemSaler.MessagesTable), CancellationToken, ItemSaler.MessageSeconds).Forget();
             return;
         }
-        Player player = PickUpByEnergyInteraction.SceneObjectOf(sender).GetComponentInParent<Player>()
-            ?? throw new ArgumentException($"{sender} is not a player.", nameof(sender));
+        Player player = PickUpByEnergyInteraction.SceneObjectOf(interactor).GetComponentInParent<Player>()
+            ?? throw new ArgumentException($"{interactor} is not a player.", nameof(interactor));
         player.Energy.OverdosedAmount += balance.RestoreAmountForEnergy(player.Energy);
         currency.Value -= balance.Price;
         if (player.SodaDrinkAnimation is { } drink && drink)

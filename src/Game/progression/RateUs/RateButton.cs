@@ -1,7 +1,7 @@
-using System.Globalization;
 using Engine.Objects;
 using Engine.Platform;
 using Engine.UI.Events;
+using Quorral.Master;
 
 namespace Kestova;
 
@@ -10,13 +10,8 @@ public sealed class RateButton : PointerIntractable
 {
     public const int MinRateForStoreReview = 4;
 
-    /// <summary>The store page, fixed; only the escaped application identifier goes in.</summary>
-    public const string StorePageFormat = "https://play.google.com/store/apps/details?id={0}";
-
     [SerializeField] private RateUsStarsSelector? _rateUsStarsSelector;
     [SerializeField] private RateUsWindow? _rateUsWindow;
-
-    public static string StorePage => string.Format(CultureInfo.InvariantCulture, StorePageFormat, Uri.EscapeDataString(AppIdentity.Identifier));
 
     public void SetReferences(RateUsStarsSelector selector, RateUsWindow window)
     {
@@ -29,7 +24,7 @@ public sealed class RateButton : PointerIntractable
         int rating = _rateUsStarsSelector ? _rateUsStarsSelector!.SelectedStars : 0;
         Data.RateUs.lastRate = rating;
         if (rating >= MinRateForStoreReview)
-            UrlOpener.Open(StorePage);
+            UrlOpener.Open(StorePage.Of(AppIdentity.Identifier));
         if (_rateUsWindow)
             _rateUsWindow!.CompleteRate(rating);
     }

@@ -63,14 +63,10 @@ public sealed class PurchaseSodaTutorial : TutorialBase
             AddVeto(BeforeInteract);
             await PollUntil(() => !soda || !soda.IsEmpty, token);
 
-            SoftDestroy(pointer).Forget();
-            pointer = null;
-            CloseArrow(arrow);
-            arrow = null;
-            RemoveTaskLine(line);
+            EndGuidance(line, arrow, pointer);
             line = null;
-            ReleaseQuietly(TutorialPointerTemplate);
-            ReleaseQuietly(TutorialArrowUITemplate);
+            arrow = null;
+            pointer = null;
             buyLoads = false;
             SetSodaButtonsActive(true, withOffer: false);
 

@@ -139,7 +139,7 @@ public sealed class WorldPersistenceTests : IDisposable
         Transform template = GameHarness.ContentConfig.Items.DroppedInventoryTemplate!.Transform;
         template.Position = new Vector3(5, 2, -5);
         template.Rotation = Quaternion.CreateFromYawPitchRoll(1f, 0, 0);
-        Game game = harness.Start(SavedWorld(session: 1));
+        harness.Start(SavedWorld(session: 1));
 
         InventoryBase bag = DynamicInventoriesSpawner.CreateInventoryInstance("lost");
 
