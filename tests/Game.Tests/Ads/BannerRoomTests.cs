@@ -1,0 +1,75 @@
+using System.Numerics;
+using Content.UI;
+using Engine.Objects;
+using Engine.UI;
+using Kestova.Tests.UI.Hud;
+using Platform.Mediation;
+
+namespace Kestova.Tests.Ads;
+
+/// <summary>The HUD and the first-person view making room for the banner in the real launch, on the local mediation service.</summary>
+public sealed class BannerRoomTests : IDisposable
+{
+    private readonly GameHarness harness = new();
+
+    public void Dispose() => harness.Dispose();
+
+    private static Rect OnScreen(string control) => MouseDriver.RectOf((RectTransform)HudControls.Named(control));
+
+    [Fact]
+    public void While_the_banner_shows_the_bottom_controls_and_the_carried_view_rise_and_its_place_lies_over_it()
+    {
+        harness.GoOnline();
+        Game game = harness.Boot();
+        GameObject place = HudControls.Named(HudTemplates.BannerPlace).GameObject;
+        Transform hands = game.Player!.GetComponentInChildren<BannerWorldOffset>()!.Transform;
+        float scale = game.UI.MainScreen!.GetComponent<Canvas>()!.ScaleFactor;
+
+        game.Data.Ads.IsActive = false;
+        harness.Host.Step(2);
+        Rect jumpAtRest = OnScreen("Jump");
+        Rect metersAtRest = OnScreen("Meters");
+        Vector3 handsAtRest = hands.LocalPosition;
+        Assert.Null(LocalMediation.BannerOnScreen);
+        Assert.False(place.ActiveInHierarchy);
+
+        game.Data.Ads.IsActive = true;
+        Assert.True(harness.Host.StepUntil(() => LocalMediation.BannerOnScreen is not null, 600));
+        harness.Host.Step(2);
+        Rect banner = LocalMediation.BannerOnScreen!.Value;
+
+        Assert.Equal(jumpAtRest.Y + BannerOffset.BannerHeight * scale, OnScreen("Jump").Y, 0.5f);
+        Assert.Equal(metersAtRest, OnScreen("Meters"));
+        Assert.Empty(HudControls.Under(banner));
+        Rect over = MouseDriver.RectOf((RectTransform)place.Transform);
+        Assert.Equal(banner.Min.X, over.Min.X, 0.5f);
+        Assert.Equal(banner.Min.Y, over.Min.Y, 0.5f);
+        Assert.Equal(banner.Max.X, over.Max.X, 0.5f);
+        Assert.Equal(banner.Max.Y, over.Max.Y, 0.5f);
+        Assert.Equal(1f, place.GetComponent<CanvasGroup>()!.Alpha);
+        Assert.True(hands.LocalPosition.Y > handsAtRest.Y);
+
+        game.Data.Ads.IsActive = false;
+        harness.Host.Step(2);
+        Assert.Equal(jumpAtRest, OnScreen("Jump"));
+        Assert.False(place.ActiveInHierarchy);
+        Assert.Equal(handsAtRest, hands.LocalPosition);
+    }
+
+    [Fact]
+    public void Offline_the_controls_stay_at_the_bottom_and_the_banner_place_is_invisible_and_lets_presses_through()
+    {
+        Game game = harness.Boot();
+        GameObject place = HudControls.Named(HudTemplates.BannerPlace).GameObject;
+        Rect jump = OnScreen("Jump");
+        harness.Host.StepSeconds(3f);
+
+        Assert.True(place.ActiveInHierarchy);
+        Assert.Null(LocalMediation.BannerOnScreen);
+        CanvasGroup group = place.GetComponent<CanvasGroup>()!;
+        Assert.Equal(0f, group.Alpha);
+        Assert.False(group.BlocksRaycasts);
+        Assert.Equal(jump, OnScreen("Jump"));
+        Assert.True(game.Data.Ads.IsActive);
+    }
+}
