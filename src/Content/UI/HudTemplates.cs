@@ -41,6 +41,7 @@ public static class HudTemplates
     public const string BannerPlace = "Banner";
 
     private const float SodaSlotSize = 132f;
+    private const float DropTrashSize = 120f;
 
     private static readonly Color Shade = new(0.08f, 0.11f, 0.15f, 0.72f);
     private static readonly Color Track = new(1f, 1f, 1f, 0.16f);
@@ -73,8 +74,9 @@ public static class HudTemplates
         PointerEvents drink = AddSodaSlot(bottom);
         (SodaOfferIsActiveSwitch sodaOffer, AcceptSodaOfferButton acceptSodaOffer) = SodaOfferHud.Add(bottom);
 
-        // Hidden while there is nothing to throw; hold it to charge the throw, let go to throw.
-        RectTransform drop = AddRoundButton(bottom, "Drop trash", new Vector2(-288, 264), 120, UiKit.Slate, "⬇", 52, Color.White, OnScreenControlPaths.DropTrashButton);
+        // Hidden while there is nothing to throw; hold it to charge the throw, let go to throw. Its left edge keeps
+        // to the bag window's right edge, which stays put while the banner lifts this button.
+        RectTransform drop = AddRoundButton(bottom, "Drop trash", new Vector2(-(RightColumnWidth + InventoryWindowTemplate.HudGap - DropTrashSize), 264), DropTrashSize, UiKit.Slate, "⬇", 52, Color.White, OnScreenControlPaths.DropTrashButton);
         drop.GameObject.SetActive(false);
         var switchObject = new GameObject("Drop trash switch", root);
         var dropSwitch = switchObject.AddComponent<TrashBagIsEmptySwitch>();

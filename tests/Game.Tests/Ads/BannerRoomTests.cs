@@ -1,7 +1,11 @@
 using System.Numerics;
 using Content.UI;
+using Brastil;
+using Engine.Input;
 using Engine.Objects;
+using Engine.Records;
 using Engine.UI;
+using Kestova.Saving;
 using Kestova.Tests.UI.Hud;
 using Platform.Mediation;
 
@@ -54,6 +58,30 @@ public sealed class BannerRoomTests : IDisposable
         Assert.Equal(jumpAtRest, OnScreen("Jump"));
         Assert.False(place.ActiveInHierarchy);
         Assert.Equal(handsAtRest, hands.LocalPosition);
+    }
+
+    [Fact]
+    public void While_the_banner_shows_the_largest_bag_window_lies_over_no_control_of_the_hud()
+    {
+        var data = new Data();
+        data.PlayerSkillsProgress.Progress[SkillID.TrashBagCapacity] = 6;
+        GameHarness.WriteJson(harness.SaveFile, RecordSerializer.ToJson(data, pretty: true));
+        harness.GoOnline();
+        Game game = harness.Boot();
+        game.Player!.TrashBagInventory.AddItem(Item.ByID("PlasticBottle"));
+        Assert.True(harness.Host.StepUntil(() => game.Ads!.BannerIsReady, 600));
+
+        InputDevices.Current.FeedKey(Key.I, true);
+        harness.Host.Step();
+        InputDevices.Current.FeedKey(Key.I, false);
+        harness.Host.Step(3);
+
+        InventoryGrid grid = EngineObject.FindAnyObjectByType<InventoryGrid>()!;
+        Assert.True(HudControls.Named("Drop trash").GameObject.ActiveInHierarchy);
+        Transform card = grid.Transform;
+        while (card.Name != "Card")
+            card = card.Parent!;
+        Assert.Empty(HudControls.Under(MouseDriver.RectOf((RectTransform)card)));
     }
 
     [Fact]
