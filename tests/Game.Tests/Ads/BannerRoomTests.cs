@@ -16,15 +16,23 @@ public sealed class BannerRoomTests : IDisposable
 {
     private readonly GameHarness harness = new();
 
-    public void Dispose() => harness.Dispose();
+    public void Dispose()
+    {
+        harness.Dispose();
+        Engine.Platform.Screen.ResetToDefaults();
+    }
 
     private static Rect OnScreen(string control) => MouseDriver.RectOf((RectTransform)HudControls.Named(control));
 
-    [Fact]
-    public void While_the_banner_shows_the_bottom_controls_and_the_carried_view_rise_and_its_place_lies_over_it()
+    [Theory]
+    [InlineData(1920, 1080, 1f)]
+    [InlineData(1280, 720, 2f)]
+    public void While_the_banner_shows_the_bottom_controls_and_the_carried_view_rise_and_its_place_lies_over_it(int width, int height, float density)
     {
+        Engine.Platform.Screen.SetSize(width, height);
         harness.GoOnline();
         Game game = harness.Boot();
+        LocalMediation.TestSettings.ScreenDensity = density;
         GameObject place = HudControls.Named(HudTemplates.BannerPlace).GameObject;
         Transform hands = game.Player!.GetComponentInChildren<BannerWorldOffset>()!.Transform;
         float scale = game.UI.MainScreen!.GetComponent<Canvas>()!.ScaleFactor;
