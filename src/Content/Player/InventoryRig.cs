@@ -19,6 +19,9 @@ internal static class InventoryRig
     // Low in front of the eyes, so the carried thing is seen without hiding the crosshair.
     private static readonly Vector3 HandsPosition = new(0f, -0.62f, 1.05f);
 
+    // The banner takes the bottom tenth of the screen, where the carried thing is seen: lifted by as much.
+    private static readonly Vector3 HandsAboveBanner = new(0f, 0.13f, 0f);
+
     public static void Build(GameObject root, InputActionMap map, Transform head, GridInventory bag, SpecialOneCellInventory bigItem)
     {
         bag.GameObject.AddComponent<InventorySelection>().Inventory = bag;
@@ -45,6 +48,7 @@ internal static class InventoryRig
 
         var hands = new GameObject("Hands", head);
         hands.Transform.LocalPosition = HandsPosition;
+        hands.AddComponent<BannerWorldOffset>().IsActiveOffset = HandsAboveBanner;
         TakenItemViewSpawner view = root.AddComponent<TakenItemViewSpawner>();
         view.LinkedInventory = bigItem;
         view.ViewSpawnParent = hands.Transform;

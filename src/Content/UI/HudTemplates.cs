@@ -34,7 +34,14 @@ public static class HudTemplates
     /// <summary>How far the meters reach in from the screen's left edge, at the reference resolution.</summary>
     internal const float MetersRight = 592f;
 
+    /// <summary>The holder of the controls along the screen's bottom, which rise above the banner while it shows.</summary>
+    public const string AboveBanner = "Above banner";
+
+    /// <summary>The rectangle over the banner while one shows.</summary>
+    public const string BannerPlace = "Banner";
+
     private const float SodaSlotSize = 132f;
+    private const float DropTrashSize = 120f;
 
     private static readonly Color Shade = new(0.08f, 0.11f, 0.15f, 0.72f);
     private static readonly Color Track = new(1f, 1f, 1f, 0.16f);
@@ -44,9 +51,10 @@ public static class HudTemplates
     /// <summary>The HUD's controls along the screen's edges, by their path under the main screen.</summary>
     private static readonly string[][] EdgeControls =
     [
-        ["Meters"], ["Open bag"], ["Settings"], ["Move stick", "Background"],
+        ["Meters"], ["Open bag"], ["Settings"], [AboveBanner, "Move stick", "Background"],
         ["Gems"], ["Wallet"], ["Shop"], ["Albums"],
-        ["Soda offer", "Card"], ["Soda"], ["Drop trash"], ["Summon cart"], ["Interact"], ["Jump"],
+        [AboveBanner, "Soda offer", "Card"], [AboveBanner, "Soda"], [AboveBanner, "Drop trash"], [AboveBanner, "Summon cart"],
+        [AboveBanner, "Interact"], [AboveBanner, "Jump"], [BannerPlace],
     ];
 
     public static MainScreen BuildMainScreen()
@@ -57,21 +65,25 @@ public static class HudTemplates
         AddMeters(root);
         AddWallet(root);
         HudShop.Add(root);
-        AddMoveStick(root);
+        RectTransform bottom = UiKit.Stretch(UiKit.Child(root, AboveBanner));
+        bottom.GameObject.AddComponent<BannerOffset>();
+        AddMoveStick(bottom);
 
-        AddRoundButton(root, "Jump", new Vector2(-56, 56), 184, UiKit.Paper.WithAlpha(0.9f), "⬆", 78, UiKit.Ink, OnScreenControlPaths.JumpButton);
-        AddRoundButton(root, "Interact", new Vector2(-272, 72), 152, UiKit.Blue, "☝", 92, Color.White, OnScreenControlPaths.InteractButton);
-        PointerEvents drink = AddSodaSlot(root);
-        (SodaOfferIsActiveSwitch sodaOffer, AcceptSodaOfferButton acceptSodaOffer) = SodaOfferHud.Add(root);
+        AddRoundButton(bottom, "Jump", new Vector2(-56, 56), 184, UiKit.Paper.WithAlpha(0.9f), "⬆", 78, UiKit.Ink, OnScreenControlPaths.JumpButton);
+        AddRoundButton(bottom, "Interact", new Vector2(-272, 72), 152, UiKit.Blue, "☝", 92, Color.White, OnScreenControlPaths.InteractButton);
+        PointerEvents drink = AddSodaSlot(bottom);
+        (SodaOfferIsActiveSwitch sodaOffer, AcceptSodaOfferButton acceptSodaOffer) = SodaOfferHud.Add(bottom);
 
-        // Hidden while there is nothing to throw; hold it to charge the throw, let go to throw.
-        RectTransform drop = AddRoundButton(root, "Drop trash", new Vector2(-288, 264), 120, UiKit.Slate, "⬇", 52, Color.White, OnScreenControlPaths.DropTrashButton);
+        // Hidden while there is nothing to throw; hold it to charge the throw, let go to throw. Its left edge keeps
+        // to the bag window's right edge, which stays put while the banner lifts this button.
+        RectTransform drop = AddRoundButton(bottom, "Drop trash", new Vector2(-(RightColumnWidth + InventoryWindowTemplate.HudGap - DropTrashSize), 264), DropTrashSize, UiKit.Slate, "⬇", 52, Color.White, OnScreenControlPaths.DropTrashButton);
         drop.GameObject.SetActive(false);
         var switchObject = new GameObject("Drop trash switch", root);
         var dropSwitch = switchObject.AddComponent<TrashBagIsEmptySwitch>();
         dropSwitch.InactiveObjects = [drop.GameObject];
 
-        AddSummonCartButton(root);
+        AddSummonCartButton(bottom);
+        AddBannerPlace(root);
         InventoryButtonTemplate.Build(root);
         AddSettingsButton(root);
         TaskMessagesTemplate.Build(root);
@@ -93,6 +105,15 @@ public static class HudTemplates
                 control = control?.Find(name);
             (control ?? throw new InvalidOperationException($"The HUD has no {string.Join('/', path)}.")).GameObject.AddComponent<EdgeArrowObstacle>();
         }
+    }
+
+    // Over the banner while one shows and ads are active, so a task's edge arrow keeps off it; nothing drawn.
+    private static void AddBannerPlace(Transform root)
+    {
+        RectTransform place = UiKit.Child(root, BannerPlace);
+        place.GameObject.AddComponent<BannerRect>();
+        var adsActive = new GameObject("Banner switch", root).AddComponent<AdsIsActiveSwitch>();
+        adsActive.ActiveObjects = [place.GameObject];
     }
 
     public static UIPointer BuildPointer()

@@ -21,7 +21,8 @@ public static class InventoryWindowTemplate
     private const float Cell = 120f;
     private const float Gap = 14f;
     private const int MostColumns = 10;
-    private const float HudGap = 24f;
+    /// <summary>The room between the bag window and the HUD's controls beside it, at the reference resolution.</summary>
+    internal const float HudGap = 24f;
     private const float Padding = 36f;
     private const int Top = 28;
     private const int Bottom = 32;

@@ -266,7 +266,7 @@ public static class LocalMediation
     }
 
     /// <summary>Where a banner of <paramref name="width"/> × <paramref name="height"/> pixels sits in the safe area.</summary>
-    internal static Rect BannerPixels(BannerPosition position, float width, float height)
+    public static Rect BannerPixels(BannerPosition position, float width, float height)
     {
         SafeArea safe = Screen.SafeArea;
         float x = position switch

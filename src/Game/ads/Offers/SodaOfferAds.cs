@@ -1,7 +1,6 @@
 using Brastil;
 using Engine.Platform;
 using Engine.Tasks;
-using Engine.Time;
 using Quorral.Master;
 
 namespace Kestova;
@@ -12,66 +11,23 @@ namespace Kestova;
 /// next offer). It stays off until the rating prompt has been shown once. The state is checked on changes of
 /// the slot, not every frame: a slot that empties with no ad ready waits for its next change.
 /// </summary>
-public sealed class SodaOfferAds : GameBehaviour
+public sealed class SodaOfferAds : TimedAdOffer
 {
     /// <summary>The placement of its rewarded ad.</summary>
     public const string AdsPlacement = "Soda ads offer";
 
-    private readonly ReactiveField<bool> _isActiveField = new(false);
-    private float _offerStartTime = float.NegativeInfinity;
     private bool _offerWasShownForEmptyInventory;
     private InventoryBase? _sodaInventory;
     private CancellationTokenSource? _offerCancellationTokenSource;
 
-    public IReadOnlyReactiveField<bool> IsActiveField => _isActiveField;
+    protected override float Lifetime => Config.Ads.RewardedSodaTime;
 
-    /// <summary>Whether the offer is open now.</summary>
-    public bool IsActive => _isActiveField.Value;
-
-    /// <summary>Game seconds the offer stays open; 0 while it is closed.</summary>
-    public float OfferTimeLeft => IsActive ? MathF.Max(0f, Config.Ads.RewardedSodaTime - (GameTime.Time - _offerStartTime)) : 0f;
-
-    /// <summary>The share of the offer's time still left, 1 when it opens and 0 at its end.</summary>
-    public float OfferProgress
-    {
-        get
-        {
-            float lifetime = Config.Ads.RewardedSodaTime;
-            return lifetime <= 0f ? 0f : Math.Clamp(OfferTimeLeft / lifetime, 0f, 1f);
-        }
-    }
+    protected override string Placement => AdsPlacement;
 
     /// <summary>The sodas an accepted offer gives: the configured amount rounded to a whole can, halves to even.</summary>
     public static int RewardSodaCount(float amount) => (int)MathF.Round(amount, MidpointRounding.ToEven);
 
-    /// <summary>
-    /// Takes the open offer: closes it, shows a rewarded ad and, when the reward was earned, puts the sodas into
-    /// the slot. False when no offer is open, the ad was not watched to its end or the wait was cancelled.
-    /// </summary>
-    public async Task<bool> TryAccept()
-    {
-        try
-        {
-            UpdateOfferState();
-            if (!IsActive)
-                return false;
-            FinishOffer();
-            if (Ads is not { } ads || !await ads.ShowRewardedAsync(AdsPlacement))
-                return false;
-            Player?.AddSoda(RewardSodaCount(Config.Ads.SodaRewardAmount));
-            return true;
-        }
-        catch (OperationCanceledException)
-        {
-            return false;
-        }
-        catch (Exception e)
-        {
-            Log.Exception(e, this);
-            throw;
-        }
-    }
-
+    protected override Action TakeReward() => static () => Player?.AddSoda(RewardSodaCount(Config.Ads.SodaRewardAmount));
     protected override void OnEnable()
     {
         base.OnEnable();
@@ -126,7 +82,7 @@ public sealed class SodaOfferAds : GameBehaviour
 
     private void OnSodaInventoryChanged(InventoryBase inventory) => UpdateOfferState();
 
-    private void UpdateOfferState()
+    protected override void UpdateOfferState()
     {
         if (Game.Instance is not { } game || game.Data.RateUs.showCountField.Value <= 0 || _sodaInventory is not { } slot || !slot || !slot.IsEmpty)
         {
@@ -136,14 +92,13 @@ public sealed class SodaOfferAds : GameBehaviour
         }
         if (IsActive)
         {
-            if (GameTime.Time - _offerStartTime >= game.Config.Ads.RewardedSodaTime)
+            if (OpenFor >= game.Config.Ads.RewardedSodaTime)
                 FinishOffer();
         }
         else if (!_offerWasShownForEmptyInventory && game.Ads is { } ads && ads.IsAdReady(AdType.Rewarded))
         {
-            _offerStartTime = GameTime.Time;
             _offerWasShownForEmptyInventory = true;
-            _isActiveField.Value = true;
+            OpenOffer();
             WaitForExpiry(game.Config.Ads.RewardedSodaTime).Forget();
         }
     }
@@ -180,10 +135,9 @@ public sealed class SodaOfferAds : GameBehaviour
         running?.Cancel();
     }
 
-    private void FinishOffer()
+    protected override void FinishOffer()
     {
         StopExpiryWait();
-        _offerStartTime = float.NegativeInfinity;
-        _isActiveField.Value = false;
+        base.FinishOffer();
     }
 }

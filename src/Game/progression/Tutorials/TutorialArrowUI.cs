@@ -206,7 +206,8 @@ public sealed class TutorialArrowUI : GameWindow
         IReadOnlyList<EdgeArrowObstacle> shown = EdgeArrowObstacle.AllEnabledInstances;
         for (int i = 0; i < shown.Count; i++)
         {
-            if (shown[i].Transform is RectTransform rect)
+            // A control kept out of input (the banner's place while no banner shows) is not in the way.
+            if (shown[i].Transform is RectTransform rect && CanvasGroup.AllowsInteraction(rect))
                 _obstacles.Add(TutorialMask.GetHoleRectFor(rect));
         }
         return CollectionsMarshal.AsSpan(_obstacles);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Brastil;
 using Engine.Input;
 using Engine.Objects;
+using Kestova.Tests.UI.Hud;
 
 namespace Kestova.Tests.Gameplay.InventoryUI;
 
@@ -148,7 +149,7 @@ public sealed class InventoryWindowTests : IDisposable
         MouseDrag(CellOnScreen(8), CellOnScreen(9));
         Assert.Equal(6, selection.SelectedCellIndex);
 
-        Vector2 jump = MouseDriver.MiddleOf(game.UI.MainScreen!.Transform.Find("Jump")!);
+        Vector2 jump = MouseDriver.MiddleOf(HudControls.Named("Jump"));
         MouseDrag(jump, CellOnScreen(0));
         Assert.Equal(9, AmountIn(0));
         Assert.True(game.UI.PointerInventory.Cell!.IsEmpty);

@@ -9,6 +9,10 @@ public static class HudControls
     private static readonly string[] Names =
         ["Meters", "Open bag", "Settings", "Gems", "Wallet", "Shop", "Albums", "Soda", "Drop trash", "Summon cart", "Interact", "Jump"];
 
+    /// <summary>The control named <paramref name="name"/> of the open main screen, wherever it lies under it.</summary>
+    public static Transform Named(string name) => Find(EngineObject.FindAnyObjectByType<MainScreen>()!.Transform, name)
+        ?? throw new InvalidOperationException($"The main screen has no {name}.");
+
     /// <summary>The shown controls of the open main screen that <paramref name="area"/> lies over, with where they are.</summary>
     public static List<string> Under(Rect area)
     {
@@ -16,11 +20,23 @@ public static class HudControls
         var covered = new List<string>();
         foreach (string name in Names)
         {
-            Transform control = hud.Find(name)!;
+            Transform control = Find(hud, name)!;
             Rect shown = MouseDriver.RectOf((RectTransform)control);
             if (control.GameObject.ActiveInHierarchy && area.Overlaps(shown))
                 covered.Add($"{name} {shown}");
         }
         return covered;
+    }
+
+    private static Transform? Find(Transform parent, string name)
+    {
+        if (parent.Find(name) is { } child)
+            return child;
+        for (int i = 0; i < parent.ChildCount; i++)
+        {
+            if (Find(parent.GetChild(i), name) is { } found)
+                return found;
+        }
+        return null;
     }
 }

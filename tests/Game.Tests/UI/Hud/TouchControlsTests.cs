@@ -9,11 +9,10 @@ namespace Kestova.Tests.UI.Hud;
 public sealed class TouchControlsTests : IDisposable
 {
     private readonly HudFixture hud = new();
-    private readonly MainScreen screen;
 
     public TouchControlsTests()
     {
-        screen = hud.OpenMainScreen();
+        hud.OpenMainScreen();
         hud.StepSeconds(0.5f);
     }
 
@@ -21,7 +20,7 @@ public sealed class TouchControlsTests : IDisposable
 
     private static InputDevices Input => InputDevices.Current;
 
-    private Transform Element(string name) => screen.Transform.Find(name)!;
+    private static Transform Element(string name) => HudControls.Named(name);
 
     private Interactable AddTargetAhead(out List<InteractType> interactions)
     {

@@ -1,0 +1,111 @@
+using System.Numerics;
+using Content.UI;
+using Brastil;
+using Engine.Input;
+using Engine.Objects;
+using Engine.Records;
+using Engine.UI;
+using Kestova.Saving;
+using Kestova.Tests.UI.Hud;
+using Platform.Mediation;
+
+namespace Kestova.Tests.Ads;
+
+/// <summary>The HUD and the first-person view making room for the banner in the real launch, on the local mediation service.</summary>
+public sealed class BannerRoomTests : IDisposable
+{
+    private readonly GameHarness harness = new();
+
+    public void Dispose()
+    {
+        harness.Dispose();
+        Engine.Platform.Screen.ResetToDefaults();
+    }
+
+    private static Rect OnScreen(string control) => MouseDriver.RectOf((RectTransform)HudControls.Named(control));
+
+    [Theory]
+    [InlineData(1920, 1080, 1f)]
+    [InlineData(1280, 720, 2f)]
+    public void While_the_banner_shows_the_bottom_controls_and_the_carried_view_rise_and_its_place_lies_over_it(int width, int height, float density)
+    {
+        Engine.Platform.Screen.SetSize(width, height);
+        harness.GoOnline();
+        Game game = harness.Boot();
+        LocalMediation.TestSettings.ScreenDensity = density;
+        GameObject place = HudControls.Named(HudTemplates.BannerPlace).GameObject;
+        Transform hands = game.Player!.GetComponentInChildren<BannerWorldOffset>()!.Transform;
+        float scale = game.UI.MainScreen!.GetComponent<Canvas>()!.ScaleFactor;
+
+        game.Data.Ads.IsActive = false;
+        harness.Host.Step(2);
+        Rect jumpAtRest = OnScreen("Jump");
+        Rect metersAtRest = OnScreen("Meters");
+        Vector3 handsAtRest = hands.LocalPosition;
+        Assert.Null(LocalMediation.BannerOnScreen);
+        Assert.False(place.ActiveInHierarchy);
+
+        game.Data.Ads.IsActive = true;
+        Assert.True(harness.Host.StepUntil(() => LocalMediation.BannerOnScreen is not null, 600));
+        harness.Host.Step(2);
+        Rect banner = LocalMediation.BannerOnScreen!.Value;
+
+        Assert.Equal(jumpAtRest.Y + BannerOffset.BannerHeight * scale, OnScreen("Jump").Y, 0.5f);
+        Assert.Equal(metersAtRest, OnScreen("Meters"));
+        Assert.Empty(HudControls.Under(banner));
+        Rect over = MouseDriver.RectOf((RectTransform)place.Transform);
+        Assert.Equal(banner.Min.X, over.Min.X, 0.5f);
+        Assert.Equal(banner.Min.Y, over.Min.Y, 0.5f);
+        Assert.Equal(banner.Max.X, over.Max.X, 0.5f);
+        Assert.Equal(banner.Max.Y, over.Max.Y, 0.5f);
+        Assert.Equal(1f, place.GetComponent<CanvasGroup>()!.Alpha);
+        Assert.True(hands.LocalPosition.Y > handsAtRest.Y);
+
+        game.Data.Ads.IsActive = false;
+        harness.Host.Step(2);
+        Assert.Equal(jumpAtRest, OnScreen("Jump"));
+        Assert.False(place.ActiveInHierarchy);
+        Assert.Equal(handsAtRest, hands.LocalPosition);
+    }
+
+    [Fact]
+    public void While_the_banner_shows_the_largest_bag_window_lies_over_no_control_of_the_hud()
+    {
+        var data = new Data();
+        data.PlayerSkillsProgress.Progress[SkillID.TrashBagCapacity] = 6;
+        GameHarness.WriteJson(harness.SaveFile, RecordSerializer.ToJson(data, pretty: true));
+        harness.GoOnline();
+        Game game = harness.Boot();
+        game.Player!.TrashBagInventory.AddItem(Item.ByID("PlasticBottle"));
+        Assert.True(harness.Host.StepUntil(() => game.Ads!.BannerIsReady, 600));
+
+        InputDevices.Current.FeedKey(Key.I, true);
+        harness.Host.Step();
+        InputDevices.Current.FeedKey(Key.I, false);
+        harness.Host.Step(3);
+
+        InventoryGrid grid = EngineObject.FindAnyObjectByType<InventoryGrid>()!;
+        Assert.True(HudControls.Named("Drop trash").GameObject.ActiveInHierarchy);
+        Transform card = grid.Transform;
+        while (card.Name != "Card")
+            card = card.Parent!;
+        Assert.Empty(HudControls.Under(MouseDriver.RectOf((RectTransform)card)));
+    }
+
+    [Fact]
+    public void Offline_the_controls_stay_at_the_bottom_and_the_banner_place_is_invisible_and_lets_presses_through()
+    {
+        Game game = harness.Boot();
+        GameObject place = HudControls.Named(HudTemplates.BannerPlace).GameObject;
+        Rect jump = OnScreen("Jump");
+        harness.Host.StepSeconds(3f);
+
+        Assert.True(place.ActiveInHierarchy);
+        Assert.Null(LocalMediation.BannerOnScreen);
+        CanvasGroup group = place.GetComponent<CanvasGroup>()!;
+        Assert.Equal(0f, group.Alpha);
+        Assert.False(group.BlocksRaycasts);
+        Assert.Equal(jump, OnScreen("Jump"));
+        Assert.True(game.Data.Ads.IsActive);
+    }
+}
