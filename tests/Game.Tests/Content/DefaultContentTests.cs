@@ -97,6 +97,7 @@ public sealed class DefaultContentTests : IDisposable
         Game.OptionalModuleUnavailableTitleKey,
         Game.AdsUnavailableMessageKey,
         Game.LoadErrorTitle,
+        Game.LoadErrorSentenceKey,
         PickUpByEnergyInteraction.NotEnoughEnergyKey,
         PickUpByEnergyInteraction.TrashBagIsFullKey,
         Brastil.KestovaWorldItemPickUp.CarryingMessageKey,
