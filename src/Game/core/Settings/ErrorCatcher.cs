@@ -31,7 +31,7 @@ public sealed class ErrorCatcher : GameBehaviour
     public const int MaxPendingErrors = 10;
 
     /// <summary>The key, in the table "Main", of the last box's text: how many errors were left out ({0}).</summary>
-    public const string LeftOutKey = "{0} more errors were left out; the log holds every one.";
+    public const string LeftOutKey = "Errors not shown: {0}. The log holds every one.";
 
     private const int MaxShownLines = 8;
     private const string MainTable = "Main";
