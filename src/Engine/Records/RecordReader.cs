@@ -18,14 +18,14 @@ public sealed class RecordReader
     private static readonly object False = false;
 
     private readonly Type rootType;
-    private readonly bool clampIntegers;
+    private readonly bool clampNumbers;
     private readonly RecordPath path = new();
     private int depth;
 
-    internal RecordReader(Type rootType, bool clampIntegers = false)
+    internal RecordReader(Type rootType, bool clampNumbers = false)
     {
         this.rootType = rootType;
-        this.clampIntegers = clampIntegers;
+        this.clampNumbers = clampNumbers;
     }
 
     /// <summary>Reads a new value of <paramref name="type"/> from <paramref name="element"/>.</summary>
@@ -236,7 +236,7 @@ public sealed class RecordReader
                 case RecordKind.Int64 when element.TryGetInt64(out long v): return v;
                 case RecordKind.UInt64 when element.TryGetUInt64(out ulong v): return v;
             }
-            if (clampIntegers && IsWholeNumber(element, out bool negative))
+            if (clampNumbers && IsWholeNumber(element, out bool negative))
             {
                 object nearest = Limit(kind, negative);
                 Log.Warning(string.Create(CultureInfo.InvariantCulture,
@@ -275,6 +275,8 @@ public sealed class RecordReader
             return value;
         if (element.ValueKind == JsonValueKind.String && NonFiniteNumbers.TryRead(element, out double special))
             return (float)special;
+        if (clampNumbers && element.ValueKind == JsonValueKind.Number)
+            return (float)PastRange(element, typeof(float));
         throw Mismatch(element, "a Single number");
     }
 
@@ -284,7 +286,19 @@ public sealed class RecordReader
             return value;
         if (element.ValueKind == JsonValueKind.String && NonFiniteNumbers.TryRead(element, out double special))
             return special;
+        if (clampNumbers && element.ValueKind == JsonValueKind.Number)
+            return PastRange(element, typeof(double));
         throw Mismatch(element, "a Double number");
+    }
+
+    // A JSON number that a floating-point member cannot hold is one past its range: it rounds to the infinity of
+    // its sign, which the owners of such values already refuse or replace as they do a stored "Infinity".
+    private double PastRange(JsonElement element, Type type)
+    {
+        double nearest = element.GetRawText().StartsWith('-') ? double.NegativeInfinity : double.PositiveInfinity;
+        Log.Warning(string.Create(CultureInfo.InvariantCulture,
+            $"{rootType.Name} '{path}': {Describe(element)} is past the range of {type.Name}; {NonFiniteNumbers.Name(nearest)} is used."));
+        return nearest;
     }
 
     private string ReadString(JsonElement element)

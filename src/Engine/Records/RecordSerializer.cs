@@ -118,34 +118,35 @@ public static class RecordSerializer
 
     /// <summary>
     /// Reads as <see cref="FromJson{T}(string)"/> does, but a whole number past the range of its integer member
-    /// is read as the nearest value that member holds, with a warning in the log naming the member.
+    /// is read as the nearest value that member holds, and a number past the range of its floating-point member
+    /// as the infinity of its sign, each with a warning in the log naming the member.
     /// </summary>
     /// <inheritdoc cref="FromJson{T}(string)"/>
-    public static T FromJsonClampingIntegers<T>(string json) => (T)FromJson(json, typeof(T), clampIntegers: true);
+    public static T FromJsonClampingNumbers<T>(string json) => (T)FromJson(json, typeof(T), clampNumbers: true);
 
     /// <summary>
-    /// Reads as <see cref="FromJsonClampingIntegers{T}(string)"/> does, from the UTF-8 bytes of the text, which
+    /// Reads as <see cref="FromJsonClampingNumbers{T}(string)"/> does, from the UTF-8 bytes of the text, which
     /// are read where they lie.
     /// </summary>
     /// <exception cref="ArgumentException"><typeparamref name="T"/> is not a record that can be constructed.</exception>
     /// <exception cref="RecordFormatException">The bytes are not JSON, or not a <typeparamref name="T"/>.</exception>
-    public static T FromJsonClampingIntegers<T>(ReadOnlyMemory<byte> utf8Json)
+    public static T FromJsonClampingNumbers<T>(ReadOnlyMemory<byte> utf8Json)
     {
         RecordContract contract = CreatableContract(typeof(T));
         using JsonDocument document = Parse(() => JsonDocument.Parse(utf8Json), typeof(T));
-        return (T)new RecordReader(typeof(T), clampIntegers: true).ReadRoot(document.RootElement, contract);
+        return (T)new RecordReader(typeof(T), clampNumbers: true).ReadRoot(document.RootElement, contract);
     }
 
     /// <inheritdoc cref="FromJson{T}(string)"/>
-    public static object FromJson(string json, Type type) => FromJson(json, type, clampIntegers: false);
+    public static object FromJson(string json, Type type) => FromJson(json, type, clampNumbers: false);
 
-    private static object FromJson(string json, Type type, bool clampIntegers)
+    private static object FromJson(string json, Type type, bool clampNumbers)
     {
         ArgumentNullException.ThrowIfNull(json);
         ArgumentNullException.ThrowIfNull(type);
         RecordContract contract = CreatableContract(type);
         using JsonDocument document = Parse(json, type);
-        return new RecordReader(type, clampIntegers).ReadRoot(document.RootElement, contract);
+        return new RecordReader(type, clampNumbers).ReadRoot(document.RootElement, contract);
     }
 
     private static RecordContract CreatableContract(Type type)

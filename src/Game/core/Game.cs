@@ -27,8 +27,11 @@ public partial class Game
     /// <summary>The message key the ad features pass when ads cannot be shown.</summary>
     public const string AdsUnavailableMessageKey = "Ads are unavailable right now. Please try again later.";
 
+    /// <summary>The load error's title, and its key in the table "Main".</summary>
     internal const string LoadErrorTitle = "Game load error";
-    private const string LoadErrorText = "Unfortunately, the game encountered a critical error upon launch. Please try restarting the game. If this doesn't help, please contact support. <size=30>Error: {0}</size>";
+
+    /// <summary>The load error's plea to the player, and its key in the table "Main"; the error's own text follows it.</summary>
+    internal const string LoadErrorSentenceKey = "Unfortunately, the game encountered a critical error upon launch. Please try restarting the game. If this doesn't help, please contact support.";
     private const string MainTable = "Main";
     private const string SaveFileName = "save.json";
     private const string ServicesObjectName = "[Services object]";
@@ -214,13 +217,28 @@ public partial class Game
             if (UI is not null)
             {
                 Log.ToldException(e);
-                UI.ShowMessage(LoadErrorTitle, string.Format(CultureInfo.InvariantCulture, LoadErrorText, e), []).Forget();
+                (string title, string text) = LoadErrorMessage(e, " ");
+                UI.ShowMessage(title, text, []).Forget();
             }
             else
                 Log.Exception(e);
             return Task.FromException(e);
         }
     }
+
+    /// <summary>
+    /// The title and text of the box that ends a failed launch, in the selected language once the localization
+    /// exists (a failure before it speaks English): the plea, <paramref name="beforeDetails"/>, then the error in
+    /// small print.
+    /// </summary>
+    internal (string Title, string Text) LoadErrorMessage(Exception error, string beforeDetails)
+    {
+        string title = Shown(LoadErrorTitle);
+        string text = Shown(LoadErrorSentenceKey) + beforeDetails + "<size=30>" + Shown(ErrorCatcher.Title) + ": " + error + "</size>";
+        return (title, text);
+    }
+
+    private string Shown(string key) => Localization is { } localization ? localization.GetStringByKey(key, MainTable) : key;
 
     /// <summary>
     /// Tells the player that a feature is unavailable, titled by the localized "Feature unavailable", and waits

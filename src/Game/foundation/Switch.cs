@@ -70,7 +70,10 @@ public class Switch : GameBehaviour
             RelayoutParentOf(target);
         }
         foreach (GameObject target in _inactiveObjects)
+        {
             target.SetActive(!IsActive);
+            RelayoutParentOf(target);
+        }
         foreach (Behaviour? target in _activeBehaviours)
         {
             if (target != null)

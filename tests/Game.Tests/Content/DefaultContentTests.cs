@@ -97,6 +97,7 @@ public sealed class DefaultContentTests : IDisposable
         Game.OptionalModuleUnavailableTitleKey,
         Game.AdsUnavailableMessageKey,
         Game.LoadErrorTitle,
+        Game.LoadErrorSentenceKey,
         PickUpByEnergyInteraction.NotEnoughEnergyKey,
         PickUpByEnergyInteraction.TrashBagIsFullKey,
         Brastil.KestovaWorldItemPickUp.CarryingMessageKey,
@@ -112,6 +113,9 @@ public sealed class DefaultContentTests : IDisposable
         global::Content.MessageKeys.NoSoda,
         global::Content.MessageKeys.SodaNotReady,
         global::Content.MessageKeys.EnergyFull,
+        ErrorCatcher.Title,
+        ErrorCatcher.LeftOutKey,
+        .. DebugOptions.FixedTexts,
         .. Enum.GetValues<Answer>().Where(a => a != Answer.None).Select(a => a.ToString()),
     ];
 

@@ -82,8 +82,10 @@ public sealed class SwitchTests : IDisposable
         Assert.True(enabledWhenOn.Enabled);
     }
 
-    [Fact]
-    public void Showing_a_row_lays_out_its_parent_at_once()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Showing_a_row_lays_out_its_parent_at_once(bool shownWhileOn)
     {
         var column = new GameObject("column", typeof(RectTransform));
         var layout = column.AddComponent<VerticalLayoutGroup>();
@@ -100,8 +102,20 @@ public sealed class SwitchTests : IDisposable
         float alone = ((RectTransform)second.Transform).AnchoredPosition.Y;
 
         var holder = new GameObject("switch");
-        holder.AddComponent<Switch>().ActiveObjects = [first];
-        holder.GetComponent<Switch>()!.IsActive = true;
+        holder.SetActive(false);
+        var toggle = holder.AddComponent<Switch>();
+        if (shownWhileOn)
+            toggle.ActiveObjects = [first];
+        else
+        {
+            toggle.InactiveObjects = [first];
+            toggle.IsActive = true;
+        }
+        holder.SetActive(true);
+        Assert.False(first.ActiveSelf);
+        LayoutRebuilder.ForceRebuildLayoutImmediate((RectTransform)column.Transform);
+
+        toggle.IsActive = shownWhileOn;
 
         Assert.Equal(alone - 40, ((RectTransform)second.Transform).AnchoredPosition.Y, 3);
     }

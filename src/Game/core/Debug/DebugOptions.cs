@@ -23,6 +23,9 @@ public sealed class DebugOptions : INotifyPropertyChanged
     public const string NoLanguageText = "None";
     public const string LoadingDoneText = "Loading done";
 
+    /// <summary>The fixed words a text entry may read; each is also its key in the table "Main", so the panel shows it translated.</summary>
+    public static IReadOnlyList<string> FixedTexts { get; } = [NotInitializedText, NoLanguageText, LoadingDoneText];
+
     /// <summary>The rise of the spawn point after each spawned item, so a tall heap grows upwards.</summary>
     public const float SpawnRise = 0.0025f;
 

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Engine.Audio;
 using Engine.Objects;
 using Engine.Platform;
@@ -23,7 +22,6 @@ public abstract class BootstrapBase : GameBehaviour
 
     private const float LoadScreenPauseSeconds = 0.2f;
     private const int TrashPileChildrenPerFrame = 50;
-    private const string LoadErrorText = "Unfortunately, the game encountered a critical error upon launch. Please try restarting the game. If this doesn't help, please contact support. \n<size=30>Error: {0}</size>";
 
     private static BootstrapBase? _activeBootstrap;
 
@@ -215,13 +213,14 @@ public abstract class BootstrapBase : GameBehaviour
     /// </summary>
     protected static void ReportLoadError(Exception error, object? context)
     {
-        if (Game.Instance?.UI is not { } ui)
+        if (Game.Instance is not { UI: { } ui } game)
         {
             Log.Exception(error, context);
             return;
         }
         Log.ToldException(error, context);
-        ui.ShowMessage(Game.LoadErrorTitle, string.Format(CultureInfo.InvariantCulture, LoadErrorText, error), []).Forget();
+        (string title, string text) = game.LoadErrorMessage(error, " \n");
+        ui.ShowMessage(title, text, []).Forget();
     }
 
     protected static void RegisterGameplayHandles(LoadSystem loadSystem)

@@ -257,14 +257,14 @@ public static class SaveSystem
         {
             if (Base64.DecodeFromUtf8(file, json, out _, out int written) == OperationStatus.Done
                 && Utf8.IsValid(json.AsSpan(0, written)) && !json.AsSpan(0, written).StartsWith(Encoding.UTF8.Preamble))
-                return RecordSerializer.FromJsonClampingIntegers<Data>(json.AsMemory(0, written));
+                return RecordSerializer.FromJsonClampingNumbers<Data>(json.AsMemory(0, written));
         }
         finally
         {
             ArrayPool<byte>.Shared.Return(json);
         }
         using var reader = new StreamReader(new MemoryStream(file.ToArray(), writable: false), Encoding.UTF8);
-        return RecordSerializer.FromJsonClampingIntegers<Data>(Decrypt(reader.ReadToEnd()));
+        return RecordSerializer.FromJsonClampingNumbers<Data>(Decrypt(reader.ReadToEnd()));
     }
 
     private static bool TryReadFromFile(string path, Func<string, Stream> openRead, out Data? data)

@@ -9,7 +9,7 @@ namespace Kestova;
 
 /// <summary>
 /// Shows every logged error, assertion and exception as a modal message titled "Error", one at a time; the
-/// rest wait in order. An error whose code tells the player itself (<see cref="LogMessage.IsTold"/>: the save's
+/// rest wait in order, each text once and at most <see cref="MaxPendingErrors"/> of them. An error whose code tells the player itself (<see cref="LogMessage.IsTold"/>: the save's
 /// troubles, the load error) is left to that message. What goes wrong while a message is being shown (an error of the box itself or of the
 /// way there) is written to the console and the log file only, never shown, so a failing box cannot chain.
 /// </summary>
@@ -24,10 +24,21 @@ public sealed class ErrorCatcher : GameBehaviour
     /// <summary>The most of a text a box shows; a whole stack trace would push the box's button off the screen.</summary>
     public const int MaxShownLength = 320;
 
+    /// <summary>
+    /// The most texts that wait for the open box. An error logged every frame would otherwise grow the queue
+    /// without end and hold the player at a box forever; what is left out is counted in one last box.
+    /// </summary>
+    public const int MaxPendingErrors = 10;
+
+    /// <summary>The key, in the table "Main", of the last box's text: how many errors were left out ({0}).</summary>
+    public const string LeftOutKey = "Errors not shown: {0}. The log holds every one.";
+
     private const int MaxShownLines = 8;
     private const string MainTable = "Main";
 
     private readonly Queue<string> _pendingErrors = new();
+    private string? _shownError;
+    private int _leftOutCount;
     private bool _isShowingError;
     private bool _isSubscribed;
     private int _displayDepth;
@@ -49,10 +60,11 @@ public sealed class ErrorCatcher : GameBehaviour
             return;
         if (_isShowingError)
         {
-            _pendingErrors.Enqueue(errorMessage);
+            Enqueue(errorMessage);
             return;
         }
         _isShowingError = true;
+        _shownError = errorMessage;
         float timeScale = GameTime.TimeScale;
         try
         {
@@ -83,8 +95,11 @@ public sealed class ErrorCatcher : GameBehaviour
         {
             GameTime.TimeScale = timeScale;
             _isShowingError = false;
+            _shownError = null;
             if (_pendingErrors.TryDequeue(out string? next))
                 OnGotError(next).Forget();
+            else if (_leftOutCount > 0)
+                OnGotError(LeftOutText()).Forget();
         }
     }
 
@@ -153,9 +168,28 @@ public sealed class ErrorCatcher : GameBehaviour
         }
         string text = BuildErrorMessage(message.Text, message.StackTrace);
         if (_isShowingError)
-            _pendingErrors.Enqueue(text);
+            Enqueue(text);
         else
             OnGotError(text).Forget();
+    }
+
+    // A text already open or waiting says nothing new; past the cap a text is only counted.
+    private void Enqueue(string text)
+    {
+        if (string.Equals(text, _shownError, StringComparison.Ordinal) || _pendingErrors.Contains(text))
+            return;
+        if (_pendingErrors.Count < MaxPendingErrors)
+            _pendingErrors.Enqueue(text);
+        else
+            _leftOutCount++;
+    }
+
+    private string LeftOutText()
+    {
+        int count = _leftOutCount;
+        _leftOutCount = 0;
+        string format = Game.Instance?.Localization is { } localization ? localization.GetStringByKey(LeftOutKey, MainTable) : LeftOutKey;
+        return string.Format(CultureInfo.InvariantCulture, format, count);
     }
 
     // The way to the box (the error sound, the queue's opening of the box) and the open box itself.

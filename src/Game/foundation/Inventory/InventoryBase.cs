@@ -86,7 +86,8 @@ public abstract class InventoryBase : Behaviour
     /// <exception cref="RecordFormatException">The text is not a saved inventory; the inventory is left as it was.</exception>
     public void FromJson(string json)
     {
-        Save save = RecordSerializer.FromJson<Save>(json);
+        // A number past its member's range costs only its own stack, not the whole contents.
+        Save save = RecordSerializer.FromJsonClampingNumbers<Save>(json);
         DestroyContents();
         if (string.IsNullOrWhiteSpace(save.Id))
             Log.Warning($"The saved contents of inventory {Name} have no id; it keeps {ID}.", this);

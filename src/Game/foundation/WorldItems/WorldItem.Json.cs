@@ -39,7 +39,7 @@ public partial class WorldItem
     /// <exception cref="InvalidOperationException">The item has no usable world-item template.</exception>
     public static async Task<WorldItem> FromJson(string json)
     {
-        Save save = RecordSerializer.FromJson<Save>(json);
+        Save save = RecordSerializer.FromJsonClampingNumbers<Save>(json);
         AssetReference<GameObject> reference = TemplateReferenceOf(save);
         GameObject? loaded = await KeyedAssetLoader<GameObject>.Load(reference);
         try
@@ -74,7 +74,7 @@ public partial class WorldItem
     /// registered with <see cref="ItemComponentRegistry"/>.
     /// </summary>
     /// <exception cref="ArgumentNullException"><paramref name="save"/> is null.</exception>
-    /// <exception cref="ArgumentException">The save has no id or item, a pose that is not finite, or an item id no template carries.</exception>
+    /// <exception cref="ArgumentException">The save has no id or item, a position that is not finite, or an item id no template carries.</exception>
     /// <exception cref="ArgumentOutOfRangeException">The saved amount is below 1.</exception>
     public void Initialize(Save save)
     {
@@ -140,12 +140,15 @@ public partial class WorldItem
         }
     }
 
-    // A zero rotation means no rotation; anything else must be a finite, non-zero quaternion.
+    // A zero rotation means no rotation; one that no transform takes costs the item its turn, not its place.
     private static Quaternion SavedRotation(Save save)
     {
         Quaternion q = save.rotation;
         if (!float.IsFinite(q.X + q.Y + q.Z + q.W))
-            throw new ArgumentException($"The saved world item {save.ID} has a rotation that is not finite", nameof(save));
+        {
+            Log.Warning($"The saved rotation of world item {save.ID} is not finite; it lies unturned.");
+            return Quaternion.Identity;
+        }
         return q.LengthSquared() < 1e-12f ? Quaternion.Identity : q;
     }
 

@@ -55,7 +55,7 @@ internal sealed class WorldItemBatchLoader(Transform? parent, Action<WorldItem>?
     {
         try
         {
-            return (RecordSerializer.FromJson<WorldItem.Save>(json ?? throw new ArgumentException("The saved world item is empty")), null);
+            return (RecordSerializer.FromJsonClampingNumbers<WorldItem.Save>(json ?? throw new ArgumentException("The saved world item is empty")), null);
         }
         catch (Exception e)
         {

@@ -77,7 +77,18 @@ public sealed class DebugEntryView : GameBehaviour
         DebugOptions options = DebugOptions.Current;
         _value.Text = Entry.Kind == DebugEntryKind.Switch
             ? Localization.GetStringByKey(Entry.ReadSwitch(options) ? OnKey : OffKey, MainTable)
-            : Entry.ReadText(options);
+            : Shown(Entry.ReadText(options));
+    }
+
+    // A value is shown as it reads, except the entries' own fixed words, which the tables translate.
+    private static string Shown(string text)
+    {
+        foreach (string fixedText in DebugOptions.FixedTexts)
+        {
+            if (string.Equals(text, fixedText, StringComparison.Ordinal))
+                return Localization.GetStringByKey(text, MainTable);
+        }
+        return text;
     }
 
     protected override void OnEnable()

@@ -129,6 +129,18 @@ public sealed class DebugOptionsTests : HarnessTest
     }
 
     [Fact]
+    public void The_panel_shows_the_entries_fixed_words_in_the_selected_language()
+    {
+        harness.Boot();
+        Options.LanguageIndex = 1;
+        PressF10();
+
+        Assert.Equal(ShownText.Of(DebugOptions.LoadingDoneText), View("LoadingProgresses").Value!.Text);
+        Assert.NotEqual(DebugOptions.LoadingDoneText, View("LoadingProgresses").Value!.Text);
+        Assert.Equal("1: Русский (ru)", View("LanguageCurrent").Value!.Text);
+    }
+
+    [Fact]
     public void The_ad_break_entries_set_the_break_to_five_seconds_and_show_one_at_once()
     {
         Game game = harness.Boot();

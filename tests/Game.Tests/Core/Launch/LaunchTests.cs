@@ -72,6 +72,22 @@ public sealed class LaunchTests : HarnessTest
     }
 
     [Fact]
+    public void The_load_error_speaks_the_saved_language()
+    {
+        GameHarness.WriteJson(harness.SaveFile, """{"SessionNumber": 3, "Settings": {"<SelectedLanguageIndexField>k__BackingField": {"_value": 1}}}""");
+        PlayerSpawnPoint.PlayerSpawned += () => throw new InvalidOperationException("The spawn broke.");
+        harness.Host.Runtime.Scenes.Load(DefaultContent.StartSceneKey);
+
+        harness.Host.StepUntil(() => EngineObject.FindAnyObjectByType<MessageWindow>() is not null, 1200);
+
+        MessageWindow box = EngineObject.FindAnyObjectByType<MessageWindow>()!;
+        Assert.Equal("ru", Game.Instance!.Localization.CurrentLocale!.Code);
+        Assert.Equal(ShownText.Of(Game.LoadErrorTitle), box.TitleCaption!.Text);
+        Assert.NotEqual(Game.LoadErrorTitle, box.TitleCaption.Text);
+        Assert.StartsWith(ShownText.Of(Game.LoadErrorSentenceKey) + " \n<size=30>" + ShownText.Of(ErrorCatcher.Title) + ": System.InvalidOperationException: The spawn broke.", box.MessageCaption!.Text);
+    }
+
+    [Fact]
     public void A_gameplay_scene_without_a_bootstrap_times_out_after_ten_seconds()
     {
         harness.Host.Runtime.Scenes.Register("Empty gameplay", "Empty", scene => _ = new GameObject("Nothing here"));

@@ -60,6 +60,24 @@ public sealed class SaveRepairTests : HarnessTest
         Assert.Empty(log.Of(LogType.Error));
     }
 
+    [Fact]
+    public void A_number_past_the_float_range_is_read_as_the_infinity_it_rounds_to_and_the_rest_of_the_save_is_kept()
+    {
+        GameHarness.WriteJson(SaveFile, """{"SessionNumber": 3, "Energy": {"Amount": {"_value": 1e39}}, "EnvironmentData": {"_serializedList": [{"Key": "Town", "Value": {"Transforms": {"_serializedList": [{"Key": "cart", "Value": {"position": {"x": -1e40, "y": 1, "z": 2}, "rotation": {"x": 0, "y": 0, "z": 0, "w": 1}, "localScale": {"x": 1, "y": 1, "z": 1}}}]}}}]}}""");
+
+        Data data = SaveSystem.Load("save.json")!;
+
+        Assert.Equal(3, data.SessionNumber);
+        Assert.Equal(float.PositiveInfinity, data.Energy.Amount.Value);
+        Assert.Equal(float.NegativeInfinity, data.EnvironmentData["Town"].Transforms["cart"].position.X);
+        Assert.Equal(["save.json"], Directory.GetFiles(SaveSystem.SavePath).Select(Path.GetFileName));
+        Assert.Contains(log.Of(LogType.Warning), w => w == "Data 'Energy.Amount._value': 1e39 is past the range of Single; Infinity is used.");
+        Assert.Equal(2, log.Of(LogType.Warning).Count);
+        SaveSystem.Save(data, "save.json");
+        Assert.Equal(float.PositiveInfinity, SaveSystem.Load("save.json")!.Energy.Amount.Value);
+        Assert.Empty(log.Of(LogType.Error));
+    }
+
     [Theory]
     [InlineData("""{"SessionNumber": 2.5}""")]
     [InlineData("""{"SessionNumber": "many"}""")]

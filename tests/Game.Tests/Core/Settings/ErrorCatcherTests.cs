@@ -80,6 +80,33 @@ public sealed class ErrorCatcherTests : IDisposable
     }
 
     [Fact]
+    public void A_flood_of_errors_waits_as_a_short_queue_and_one_box_counts_what_was_left_out()
+    {
+        Log.Error("First");
+        ui.Step(2);
+        for (int frame = 0; frame < 300; frame++)
+            Log.Error("Every frame");
+        for (int i = 0; i < ErrorCatcher.MaxPendingErrors + 5; i++)
+            Log.Error("Error " + i);
+
+        Assert.Equal(ErrorCatcher.MaxPendingErrors, Catcher.PendingCount);
+        var shown = new List<string>();
+        for (int box = 0; box <= ErrorCatcher.MaxPendingErrors + 1; box++)
+        {
+            Assert.True(ui.Harness.Host.StepUntil(() => Box?.MessageCaption is not null, 120));
+            shown.Add(Box!.MessageCaption!.Text);
+            ui.StepSeconds(0.5f);
+            ui.Click(Box.AnswerButtons.Single(button => button.LinkedAnswer == Answer.Ok));
+            ui.Harness.Host.StepUntil(() => Box is null || Box.MessageCaption!.Text != shown[^1], 120);
+        }
+        Assert.True(ui.Harness.Host.StepUntil(() => Box is null, 120));
+
+        Assert.Single(shown, text => text.StartsWith("Every frame", StringComparison.Ordinal));
+        Assert.Equal(string.Format(System.Globalization.CultureInfo.InvariantCulture, ShownText.Of(ErrorCatcher.LeftOutKey), 6), shown[^1]);
+        Assert.False(Catcher.IsShowingError);
+    }
+
+    [Fact]
     public void A_box_that_cannot_open_is_reported_on_the_console_once_and_shows_nothing_more()
     {
         ui.Game.Config.UI.MessageWindow = null;

@@ -93,6 +93,17 @@ public sealed class InventoryJsonTests : InventoryFixture
         Assert.Equal($"A saved item of inventory {BagId} was skipped: Item with id plutonium was not found", errors[0]);
     }
 
+    [Fact]
+    public void A_saved_amount_past_the_integer_range_costs_only_its_own_stack_s_excess()
+    {
+        GridInventory bag = NewInventory(2);
+
+        bag.FromJson($$"""{"Id":"{{BagId}}","Items":[{"ID":"can","Amount":99999999999},{"ID":"bottle","Amount":2}]}""");
+
+        Assert.Equal([("can", 5), ("bottle", 2)], Stacks(bag));
+        Assert.Contains("99999999999 is past the range of Int32", Assert.Single(Logged(LogType.Warning)), StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData("not json")]
     [InlineData("""{"Id":"x","Items":"many"}""")]

@@ -111,6 +111,24 @@ public sealed class WorldItemJsonTests : WorldItemFixture
     }
 
     [Fact]
+    public void A_save_with_a_number_past_its_range_keeps_the_item_with_that_number_brought_into_range()
+    {
+        string[] saves =
+        [
+            $$$"""{"ID":"{{{SavedId}}}","ItemData":{"ID":"can","Amount":99999999999},"position":{"x":1,"y":0.2,"z":0}}""",
+            $$$"""{"ID":"{{{SavedId}}}","ItemData":{"ID":"can","Amount":2},"position":{"x":3,"y":0.2,"z":0},"rotation":{"x":1e39,"y":0,"z":0,"w":1}}""",
+        ];
+        var loaded = new List<WorldItem>();
+
+        Await(WorldItem.FromJsonBatch(saves, null, loaded.Add, null, 0));
+
+        Assert.Equal([("can", 5), ("can", 2)], loaded.Select(w => (w.Item!.ID, w.Item.Amount)));
+        Assert.Equal(Quaternion.Identity, loaded[1].Transform.Rotation);
+        Assert.Equal(new Vector3(3, 0.2f, 0), loaded[1].Transform.Position);
+        Assert.Equal(0, host.Runtime.KeyedAssets.LiveHandles);
+    }
+
+    [Fact]
     public void A_single_restore_lets_its_caller_hear_what_went_wrong()
     {
         Task<WorldItem> unknown = WorldItem.FromJson(SaveText("plutonium", 1, Vector3.Zero));
