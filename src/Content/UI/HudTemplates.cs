@@ -34,6 +34,12 @@ public static class HudTemplates
     /// <summary>How far the meters reach in from the screen's left edge, at the reference resolution.</summary>
     internal const float MetersRight = 592f;
 
+    /// <summary>How far the meters keep from the screen's left and top edges, at the reference resolution.</summary>
+    internal const float EdgeMargin = 32f;
+
+    /// <summary>How far the bag and settings buttons under the meters reach down from the screen's top, at the reference resolution.</summary>
+    internal const float LeftButtonsBottom = 368f;
+
     private const float SodaSlotSize = 132f;
 
     private static readonly Color Shade = new(0.08f, 0.11f, 0.15f, 0.72f);
