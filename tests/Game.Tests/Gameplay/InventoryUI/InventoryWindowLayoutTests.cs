@@ -1,3 +1,4 @@
+using System.Numerics;
 using Brastil;
 using Engine.Input;
 using Engine.Localization;
@@ -16,8 +17,10 @@ namespace Kestova.Tests.Gameplay.InventoryUI;
 /// </summary>
 public sealed class InventoryWindowLayoutTests
 {
-    // The size the layout is made for, the window's first size, a smaller one and the smallest the window allows.
-    private static readonly (int Width, int Height)[] Windows = [(Screen.DefaultWidth, Screen.DefaultHeight), (1280, 720), (1024, 576), (320, 180)];
+    // The size the layout is made for, the window's first size, a smaller one, the smallest the window allows and
+    // two narrower shapes the window can be dragged to.
+    private static readonly (int Width, int Height)[] Windows =
+        [(Screen.DefaultWidth, Screen.DefaultHeight), (1280, 720), (1024, 576), (320, 180), (960, 720), (1024, 768)];
 
     [Theory]
     [InlineData(0, 10)]
@@ -69,13 +72,14 @@ public sealed class InventoryWindowLayoutTests
     {
         Rect card = MouseDriver.RectOf((RectTransform)grid.Transform);
         Rect screen = new(0, 0, Screen.Width, Screen.Height);
+        float scale = grid.GetComponentInParent<CanvasScaler>()!.ComputeScale(new Vector2(Screen.Width, Screen.Height));
         Assert.Empty(HudControls.Under(card));
         foreach (InventoryCellProvider cell in grid.GridElements)
         {
             Rect shown = MouseDriver.RectOf((RectTransform)cell.Transform);
             Assert.True(Rect.Intersect(shown, card) == shown && Rect.Intersect(shown, screen) == shown, $"{where}: cell {shown} is not whole on the card {card} within the screen");
             // At least 40 pixels of the full-HD layout, however far the window scales it down.
-            Assert.True(shown.Width * Screen.DefaultHeight / Screen.Height >= 40, $"{where}: cell {shown} is too small to drag");
+            Assert.True(shown.Width / scale >= 40, $"{where}: cell {shown} is too small to drag");
         }
         foreach (Rect line in TaskLines())
         {
