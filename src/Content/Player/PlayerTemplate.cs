@@ -58,6 +58,9 @@ internal static class PlayerTemplate
         GridInventory bag = bagObject.AddComponent<GridInventory>();
         SpecialOneCellInventory soda = Slot(root, "Soda Slot", SpecialItemType.Soda);
         SpecialOneCellInventory bigItem = Slot(root, "Big Item Slot", SpecialItemType.Big);
+        CarriedItemUseBlocker blocker = root.AddComponent<CarriedItemUseBlocker>();
+        blocker.Interactor = interactor;
+        blocker.BigItemSlot = bigItem;
         var cardsObject = new GameObject("Cards Collection", root.Transform);
         SpecialInfinityInventory cards = cardsObject.AddComponent<SpecialInfinityInventory>();
         cards.Type = SpecialItemType.Collection;

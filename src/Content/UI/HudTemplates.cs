@@ -40,6 +40,12 @@ public static class HudTemplates
     /// <summary>The rectangle over the banner while one shows.</summary>
     public const string BannerPlace = "Banner";
 
+    /// <summary>How far the meters keep from the screen's left and top edges, at the reference resolution.</summary>
+    internal const float EdgeMargin = 32f;
+
+    /// <summary>How far the bag and settings buttons under the meters reach down from the screen's top, at the reference resolution.</summary>
+    internal const float LeftButtonsBottom = 368f;
+
     private const float SodaSlotSize = 132f;
     private const float DropTrashSize = 120f;
 

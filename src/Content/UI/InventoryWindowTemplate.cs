@@ -37,6 +37,8 @@ public static class InventoryWindowTemplate
     public static GameWindow Build()
     {
         GameWindow window = UiKit.Window<GameWindow>("Inventory", WindowLayer.PopUp, 500);
+        // The card lies over the task lines' place at the top middle; they step aside while it is open.
+        window.GameObject.AddComponent<TaskMessagesAside>();
         Transform root = window.Transform;
         float width = Columns * Cell + (Columns - 1) * Gap + 2 * Padding;
 

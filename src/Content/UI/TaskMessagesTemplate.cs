@@ -9,13 +9,15 @@ namespace Content.UI;
 
 /// <summary>
 /// The task lines on the main screen: a column at the top middle, each line a dark pill with its icon, its text
-/// and a thin progress bar, coming in large from the middle of the screen and gliding into its place.
+/// and a thin progress bar, coming in large from the middle of the screen and gliding into its place. While the
+/// bag window lies over the top middle, the column stands smaller at the left, under the meters and their buttons.
 /// </summary>
 internal static class TaskMessagesTemplate
 {
     private const float LineWidth = 760f;
     private const float ListTop = 252f;
     private const float LineHeight = 104f;
+    private const float AsideGap = 24f;
 
     /// <summary>How far below the top of the screen the first task line ends.</summary>
     internal const float FirstLineBottom = ListTop + LineHeight;
@@ -32,6 +34,10 @@ internal static class TaskMessagesTemplate
         column.ChildControlHeight = true;
         column.ChildAlignment = TextAnchor.UpperCenter;
         list.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        TaskMessagesPlacement placement = list.GameObject.AddComponent<TaskMessagesPlacement>();
+        placement.AsideScale = (HudTemplates.MetersRight - HudTemplates.EdgeMargin) / LineWidth;
+        placement.AsideAnchor = new Vector2(0f, 1f);
+        placement.AsidePosition = new Vector2(HudTemplates.EdgeMargin + LineWidth * placement.AsideScale / 2f, -(HudTemplates.LeftButtonsBottom + AsideGap));
 
         RectTransform templates = UiKit.Child(root, "Task message template");
         templates.GameObject.SetActive(false);

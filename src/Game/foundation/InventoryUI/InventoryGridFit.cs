@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Objects;
+using Engine.Platform;
 using Engine.UI;
 using Engine.UI.Layout;
 
@@ -8,9 +9,10 @@ namespace Brastil;
 /// <summary>
 /// Sizes an inventory grid's layout for the cells of the inventory it shows, so that a grown bag still fits the
 /// room the window has: between the fewest and the most columns, the layout whose cells come out largest (up
-/// to the largest cell; the fewer columns on a tie) within the largest grid. Fitted when enabled and when the
-/// provider gets another inventory, as the grid's cells are built. Its own rectangle takes the grid's width and
-/// its side padding.
+/// to the largest cell; the fewer columns on a tie) within the largest grid. Fitted when enabled, when the
+/// provider gets another inventory, as the grid's cells are built, and when the screen changes size. Its own
+/// rectangle takes the grid's width and its side padding. The largest grid is the room at the canvas's reference
+/// resolution; a canvas of another shape (a narrower or a taller window) gives or takes what it differs by.
 /// </summary>
 public sealed class InventoryGridFit : Behaviour
 {
@@ -35,7 +37,7 @@ public sealed class InventoryGridFit : Behaviour
         set => _layout = value;
     }
 
-    /// <summary>The most width and height the cells and their gaps may take together.</summary>
+    /// <summary>The most width and height the cells and their gaps may take together, at the canvas's reference resolution.</summary>
     public Vector2 LargestGrid
     {
         get => _largestGrid;
@@ -83,6 +85,7 @@ public sealed class InventoryGridFit : Behaviour
         _subscribed = _inventoryProvider;
         if (_subscribed != null)
             _subscribed.InventoryField.Changed += OnInventoryChanged;
+        Screen.Resized += Fit;
         Fit();
     }
 
@@ -91,9 +94,20 @@ public sealed class InventoryGridFit : Behaviour
         if (_subscribed != null)
             _subscribed.InventoryField.Changed -= OnInventoryChanged;
         _subscribed = null;
+        Screen.Resized -= Fit;
     }
 
     private void OnInventoryChanged(InventoryBase? oldValue, InventoryBase? newValue) => Fit();
+
+    // What the canvas has more or less than at its reference resolution, in canvas units.
+    private Vector2 CanvasDifference()
+    {
+        if (GetComponentInParent<CanvasScaler>() is not { } scaler)
+            return Vector2.Zero;
+        var screen = new Vector2(Screen.Width, Screen.Height);
+        float scale = scaler.ComputeScale(screen);
+        return scale > 0f && float.IsFinite(scale) ? screen / scale - scaler.ReferenceResolution : Vector2.Zero;
+    }
 
     private void Fit()
     {
@@ -101,14 +115,15 @@ public sealed class InventoryGridFit : Behaviour
             return;
         int cells = Math.Max(1, inventory.Cells.Count);
         Vector2 gap = _layout.Spacing;
+        Vector2 room = Vector2.Max(_largestGrid + CanvasDifference(), Vector2.Zero);
         int bestColumns = _fewestColumns;
         float bestCell = -1f;
         for (int columns = _fewestColumns; columns <= _mostColumns; columns++)
         {
             int rows = (cells + columns - 1) / columns;
             float cell = MathF.Min(_largestCell, MathF.Min(
-                (_largestGrid.X - (columns - 1) * gap.X) / columns,
-                (_largestGrid.Y - (rows - 1) * gap.Y) / rows));
+                (room.X - (columns - 1) * gap.X) / columns,
+                (room.Y - (rows - 1) * gap.Y) / rows));
             if (cell > bestCell)
             {
                 bestCell = cell;

@@ -8,7 +8,7 @@ namespace Kestova;
 /// Lets the player pick a thrown bag up again: every item goes back where a picked item goes. A bag cannot be
 /// picked up while a big item is carried; what finds no room stays in the bag.
 /// </summary>
-public sealed class PickableInventory : Behaviour
+public sealed class PickableInventory : Behaviour, INeedsFreeHands
 {
     private InventoryBase? _inventory;
     private Interactable? _interactable;

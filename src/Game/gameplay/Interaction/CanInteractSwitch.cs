@@ -5,8 +5,8 @@ namespace Brastil;
 
 /// <summary>
 /// Shows the HUD objects of the interaction kinds the focused object accepts (hidden while it is switched off,
-/// when the disabled objects show instead), and the nothing-to-use objects while nothing is focused. An object
-/// that accepts every kind (an empty whitelist) shows no kind's objects.
+/// when the disabled objects show instead, also when it is switched off while in focus), and the nothing-to-use
+/// objects while nothing is focused. An object that accepts every kind (an empty whitelist) shows no kind's objects.
 /// </summary>
 public sealed class CanInteractSwitch : GameBehaviour
 {
@@ -14,6 +14,7 @@ public sealed class CanInteractSwitch : GameBehaviour
     [SerializeField] private GameObject[] _cantInteractObjects = [];
     [SerializeField] private GameObject[] _interactionIsDisabledObjects = [];
     private Interactor? _subscribed;
+    private bool _shownEnabled;
 
     public SerializableDictionary<InteractType, List<GameObject>> CanInteractObjects => _canInteractObjects;
 
@@ -67,6 +68,13 @@ public sealed class CanInteractSwitch : GameBehaviour
 
     private void OnFocusChanged(Interactable? oldValue, Interactable? newValue) => Refresh();
 
+    // The focused object may be switched on or off while it stays in focus (a thrown item, full hands).
+    protected override void LateUpdate()
+    {
+        if (_subscribed != null && _subscribed.ObjectInInteractZone is { } focused && focused && focused.Enabled != _shownEnabled)
+            Refresh();
+    }
+
     private void Refresh()
     {
         Interactable? focused = _subscribed != null ? _subscribed.ObjectInInteractZone : null;
@@ -78,6 +86,7 @@ public sealed class CanInteractSwitch : GameBehaviour
             SetAll(_cantInteractObjects, true);
             return;
         }
+        _shownEnabled = focused.Enabled;
         foreach (KeyValuePair<InteractType, List<GameObject>> entry in _canInteractObjects)
             SetAll(entry.Value, Accepts(focused, entry.Key) && focused.Enabled);
         SetAll(_interactionIsDisabledObjects, !focused.Enabled);

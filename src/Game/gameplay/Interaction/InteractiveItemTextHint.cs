@@ -38,7 +38,8 @@ public sealed class InteractiveItemTextHint : GameBehaviour
     {
         base.OnEnable();
         // Enabled while already looked at: the router heard the focus before this hint could answer it.
-        if (Player is { } player && player && ReferenceEquals(player.Interactor.ObjectInInteractZone, GetComponent<Interactable>()))
+        if (Player is { } player && player && player.Interactor.ObjectInInteractZone is { } focused
+            && ReferenceEquals(focused, GetComponent<Interactable>()) && InteractionHintRouter.HintOf(focused) == this)
             Show();
     }
 

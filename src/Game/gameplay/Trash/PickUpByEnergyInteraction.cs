@@ -9,7 +9,7 @@ namespace Kestova;
 /// The energy pick-up of a tapped trash item: one point of energy puts it into the interactor's bag. A refusal
 /// (no energy, bag full) shows a red quick message, at most once every few seconds for this item.
 /// </summary>
-public sealed class PickUpByEnergyInteraction : WorldItemPickUpInteraction
+public sealed class PickUpByEnergyInteraction : WorldItemPickUpInteraction, INeedsFreeHands
 {
     public const string NotEnoughEnergyKey = "Not enough energy";
     public const string TrashBagIsFullKey = "Trash bag is full";

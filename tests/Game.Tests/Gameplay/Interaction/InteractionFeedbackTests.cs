@@ -108,6 +108,53 @@ public sealed class InteractionFeedbackTests : IDisposable
         Assert.False(DotShown);
     }
 
+    // A full pair of hands takes nothing more: trash, a card and a thrown bag must not promise a pick-up then.
+    [Fact]
+    public void With_a_big_item_in_the_hands_trash_a_card_and_a_thrown_bag_show_the_crossed_circle_and_no_hint()
+    {
+        Player player = game.Player!;
+        DropInventoryAction throwing = player.GetComponent<DropInventoryAction>()!;
+        TrashItem trash = driver.NearestTrash()!;
+        Assert.True(driver.WalkTo(trash.Transform.Position, 1.6f));
+        TrashItem bagged = EngineObject.FindObjectsByType<TrashItem>().First(t => t != trash && t.Item != null && t.Item.GetComponent<SpecialItem>() == null);
+        bagged.Item!.PutInCorrectInventoryOnObject(player.GameObject);
+        EngineObject.Destroy(bagged.GameObject);
+        Vector3 aside = driver.Feet + Vector3.Normalize((trash.Transform.Position - driver.Feet) with { Y = 0 }) * -1.5f + new Vector3(0, 0.6f, 0);
+        throwing.Drop(player.TrashBagInventory, aside, Quaternion.Identity, 0f);
+        harness.Host.StepSeconds(2f);
+        GridInventory bag = (GridInventory)Assert.Single(EngineObject.FindObjectsByType<DynamicInventory>()).LinkedInventory!;
+        WorldItem card = EngineObject.FindObjectsByType<WorldItem>()
+            .Where(w => w.Item?.GetComponent<SpecialItem>()?.Type == SpecialItemType.Collection && !w.IsViewOnly)
+            .MinBy(w => Vector3.DistanceSquared(w.Transform.Position, driver.Feet))!;
+        WorldItem television = EngineObject.FindObjectsByType<WorldItem>().First(w => w.Item?.ID == "OldTelevision" && !w.IsViewOnly);
+        television.Interactable!.OnInteract(player.GameObject, GameBehaviour.Config.Interaction.MainInteractType!);
+        harness.Host.Step();
+        Assert.False(player.BigItemInventory.Cell.IsEmpty);
+
+        foreach ((Interactable target, Vector3 point) in new[] { (trash.Interactable!, trash.Transform.Position), (bag.GetComponent<Interactable>()!, bag.Transform.Position) })
+        {
+            Assert.Same(target, driver.Aim(point));
+            Assert.True(Part("Disabled icon").ActiveSelf, target.Name);
+            Assert.False(Part("Main icon").ActiveSelf, target.Name);
+            Assert.Equal(string.Empty, pointer.Text);
+            driver.Interact();
+        }
+        Assert.True(trash.Item is not null && bag, "a use with full hands took something");
+        Assert.True(driver.WalkTo(card.Transform.Position, 1.4f));
+        Assert.Same(card.Interactable, driver.Aim(card.Transform.Position + new Vector3(0f, 0.55f, 0f)));
+        Assert.True(Part("Disabled icon").ActiveSelf);
+        Assert.Equal(string.Empty, pointer.Text);
+
+        // Free hands while still looking at the card: it promises its pick-up again at once.
+        throwing.Drop(player.BigItemInventory, driver.Feet + new Vector3(3f, 0.6f, 0f), Quaternion.Identity, 0f);
+        harness.Host.Step(3);
+        Assert.True(player.BigItemInventory.Cell.IsEmpty);
+        Assert.Same(card.Interactable, player.Interactor.ObjectInInteractZone);
+        Assert.True(Part("Main icon").ActiveSelf);
+        Assert.False(Part("Disabled icon").ActiveSelf);
+        Assert.Equal(ShownText.Of("Hint pick up the card"), pointer.Text);
+    }
+
     [Fact]
     public void The_radio_shows_its_own_icons_swaps_play_and_pause_at_once_and_clicks_once_for_two_quick_uses()
     {

@@ -6,7 +6,7 @@ namespace Kestova;
 
 /// <summary>
 /// Keeps its object's placement in the active scene's "Transforms" under the object's <see cref="ID"/>: written at
-/// every save (also while disabled) and put back once when the game launches.
+/// every save (also while disabled) and put back once when the game launches, where a body it moves starts at rest.
 /// </summary>
 public sealed class ObjectPositionSaver : GameBehaviour
 {
@@ -90,7 +90,13 @@ public sealed class ObjectPositionSaver : GameBehaviour
 
     private void OnGameLaunched(Game game)
     {
-        if (_id.IsPresent() && ActiveEnvironmentData.Transforms.TryGetValue(_id.Value, out TransformSaveData? record) && record is not null)
-            TransformSaveData = record.SoundOr(TransformSaveData, _id.Value);
+        if (!_id.IsPresent() || !ActiveEnvironmentData.Transforms.TryGetValue(_id.Value, out TransformSaveData? record) || record is null)
+            return;
+        TransformSaveData = record.SoundOr(TransformSaveData, _id.Value);
+        if (GetComponent<Engine.Physics.Rigidbody>() is null)
+            return;
+        // The look underneath needs the new placement in the simulation now, not at the next step.
+        Engine.Physics.Physics.SyncTransforms();
+        RestoredRest.Settle(GameObject);
     }
 }

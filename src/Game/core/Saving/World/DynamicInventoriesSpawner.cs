@@ -71,6 +71,7 @@ public static class DynamicInventoriesSpawner
                     // A bag back from the save wears the skin the player's bag wears, as a new throw does.
                     DropInventoryAction.ApplySkin(inventory.GameObject);
                     inventory.GameObject.SetActive(true);
+                    RestoredRest.Settle(inventory.GameObject);
                 }
                 catch (Exception e)
                 {

@@ -136,8 +136,23 @@ public static class ItemsSaver
             if (removed % ItemsPerFrame != 0)
                 await Awaitable.NextFrame(token);
             var spots = new SpotGrid(RestoredSpacing);
-            await WorldItem.FromJsonBatch(saves, folder.Transform, item => Place(item, spots),
-                processed => ReportProgress(handle, processed + removed, total), ItemsPerFrame, token);
+            var switchingOn = new List<WorldItem>();
+            var bodies = new List<WorldItem>();
+            // The player's arrival wakes what lies about it; what is still at rest then goes back to sleep.
+            void OnLaunched(Game launched)
+            {
+                Game.GameLaunched -= OnLaunched;
+                Rest(bodies);
+            }
+            Game.GameLaunched += OnLaunched;
+            // A save is counted just after its copy is switched on and before the batch waits a frame: the moment
+            // to put the copy to rest, before the physics steps it.
+            await WorldItem.FromJsonBatch(saves, folder.Transform, item => Place(item, spots, switchingOn, bodies),
+                processed =>
+                {
+                    Rest(switchingOn);
+                    ReportProgress(handle, processed + removed, total);
+                }, ItemsPerFrame, token);
         }
         catch (OperationCanceledException)
         {
@@ -152,14 +167,29 @@ public static class ItemsSaver
         }
     }
 
-    // Restored trash starts asleep where it was saved instead of tumbling into a new heap. Items saved inside one
-    // another (an edited save, thousands at one spot) are moved apart first: each pair of overlapping bodies is
-    // work for the physics, and a heap of thousands in one place never finished loading.
-    private static void Place(WorldItem item, SpotGrid spots)
+    // Restored items start asleep where they were saved instead of tumbling into a new heap, from the moment they
+    // are switched on: a restored body awake for a frame wakes what it touches. Trash stays asleep through its
+    // physics switch. Items saved inside one another (an edited save, thousands at
+    // one spot) are moved apart first: each pair of overlapping bodies is work for the physics, and a heap of
+    // thousands in one place never finished loading.
+    private static void Place(WorldItem item, SpotGrid spots, List<WorldItem> switchingOn, List<WorldItem> bodies)
     {
         item.Transform.Position = spots.Take(item.Transform.Position);
         if (item.GetComponent<TrashInteractPhysicsSwitch>() is { } physics)
             physics.DisablePhysicsOnStart = true;
+        else
+            bodies.Add(item);
+        switchingOn.Add(item);
+    }
+
+    private static void Rest(List<WorldItem> items)
+    {
+        foreach (WorldItem item in items)
+        {
+            if (item != null)
+                RestoredRest.Settle(item.GameObject);
+        }
+        items.Clear();
     }
 
     /// <summary>Reports floor(<paramref name="current"/> / <paramref name="total"/> × 100), or 100 when the total is 0 or less.</summary>

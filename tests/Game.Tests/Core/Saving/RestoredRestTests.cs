@@ -1,0 +1,62 @@
+using System.Numerics;
+using Brastil;
+using Engine.Objects;
+using Engine.Physics;
+
+namespace Kestova.Tests.Core.Saving;
+
+/// <summary>The default world saved with its things at rest, one of them in the air, and started again.</summary>
+public sealed class RestoredRestTests : IDisposable
+{
+    private readonly TempFolder temp = new();
+
+    public void Dispose() => temp.Dispose();
+
+    [Fact]
+    public void What_lay_at_rest_comes_back_asleep_where_it_lay_and_what_was_in_the_air_falls()
+    {
+        Dictionary<string, Vector3> resting;
+        Vector3 lifted;
+        using (var first = new GameHarness(dataPath: temp.Path))
+        {
+            Game game = first.Boot();
+            Player player = game.Player!;
+            foreach (TrashItem trash in EngineObject.FindObjectsByType<TrashItem>().Where(t => t.Item != null).Take(3))
+            {
+                trash.Item!.PutInCorrectInventoryOnObject(player.GameObject);
+                EngineObject.Destroy(trash.GameObject);
+            }
+            player.GetComponent<DropInventoryAction>()!.Drop(player.TrashBagInventory, new Vector3(-6f, 1f, -14f), Quaternion.Identity, 0f);
+            first.Host.Step(300);
+            WorldItem television = BigItem("OldTelevision");
+            lifted = television.Transform.Position + new Vector3(0, 1.5f, 0);
+            television.Transform.Position = lifted;
+            resting = Restored().Where(body => body.GameObject != television.GameObject).ToDictionary(Name, body => body.Transform.Position);
+            Assert.Contains(resting.Keys, name => name.StartsWith("Card", StringComparison.Ordinal));
+            Assert.Contains(resting.Keys, name => name.StartsWith("Dropped", StringComparison.Ordinal));
+            Assert.Contains(resting.Keys, name => name.StartsWith("Cart ", StringComparison.Ordinal));
+            game.Save();
+        }
+
+        using var second = new GameHarness(dataPath: temp.Path);
+        second.Boot();
+        Rigidbody[] awake = [.. Restored().Where(body => resting.ContainsKey(Name(body)) && !body.IsSleeping())];
+        Assert.True(awake.Length == 0, "awake after the load: " + string.Join(", ", awake.Select(Name)));
+        second.Host.Step(120);
+        foreach (Rigidbody body in Restored().Where(body => resting.ContainsKey(Name(body))))
+            Assert.True(Vector3.Distance(resting[Name(body)], body.Transform.Position) < 0.001f, $"{Name(body)} moved from {resting[Name(body)]} to {body.Transform.Position}");
+        float fallen = BigItem("OldTelevision").Transform.Position.Y;
+        Assert.InRange(fallen, lifted.Y - 1.6f, lifted.Y - 1.4f);
+    }
+
+    // The world items but trash, the thrown bag and the cart: what the save puts back in place.
+    private static IEnumerable<Rigidbody> Restored() =>
+        EngineObject.FindObjectsByType<Rigidbody>().Where(body =>
+            (body.GetComponent<ItemToSave>() != null && body.GetComponent<TrashInteractPhysicsSwitch>() == null)
+            || body.GetComponent<DynamicInventory>() != null || body.GetComponent<Cart>() != null);
+
+    private static string Name(Rigidbody body) => body.GameObject.Name + " " + body.GetComponent<ID>()?.Value;
+
+    private static WorldItem BigItem(string id) =>
+        EngineObject.FindObjectsByType<WorldItem>().Single(item => item.Item?.ID == id);
+}
