@@ -100,6 +100,30 @@ public sealed class CarryingPlayThroughTests : IDisposable
     }
 
     [Fact]
+    public void Grabbing_the_cart_while_holding_a_crate_lets_the_crate_fall_solid_as_a_release_does()
+    {
+        using var harness = new GameHarness(dataPath: temp.Path);
+        Game game = harness.Boot();
+        Player player = game.Player!;
+        InteractType use = game.Config.Interaction.MainInteractType!;
+        GrabableItem crate = EngineObject.FindObjectsByType<GrabableItem>().First(g => g.GetComponent<Cart>() == null);
+        GrabableItem cart = GameBehaviour<Cart>.AnyInstance!.GetComponent<GrabableItem>()!;
+
+        crate.GetComponent<Interactable>()!.OnInteract(player.GameObject, use);
+        harness.Host.StepSeconds(0.3f);
+        Vector3 heldAt = crate.Transform.Position;
+        cart.GetComponent<Interactable>()!.OnInteract(player.GameObject, use);
+        harness.Host.StepSeconds(1f);
+
+        Assert.Same(cart, player.GrabPoint!.GrabbedItem);
+        Assert.Null(crate.Transform.Parent);
+        Assert.True(crate.GetComponent<Rigidbody>(), "the crate kept no body");
+        Assert.True(crate.Transform.Position.Y < heldAt.Y - 0.2f, $"the crate hangs at {crate.Transform.Position}, held at {heldAt}");
+        Collider crateBox = crate.GetComponent<Collider>()!;
+        Assert.All(player.GetComponentsInChildren<Collider>(), own => Assert.False(Engine.Physics.Physics.GetIgnoreCollision(crateBox, own)));
+    }
+
+    [Fact]
     public void A_throw_against_a_wall_starts_in_front_of_it_and_a_lone_special_item_is_unfocusable_for_a_second()
     {
         using var harness = new GameHarness(dataPath: temp.Path);
