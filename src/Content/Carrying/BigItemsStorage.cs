@@ -1,11 +1,14 @@
 using System.Numerics;
 using Brastil;
 using Content.Selling;
+using Content.Signs;
+using Content.UI;
 using Content.UI.Icons;
 using Engine.Localization;
 using Engine.Objects;
 using Engine.Physics;
 using Engine.Rendering;
+using Engine.UI;
 using Kestova;
 
 namespace Content.Carrying;
@@ -13,12 +16,13 @@ namespace Content.Carrying;
 /// <summary>
 /// The big-items storage beside the collector: an open shelf whose four places show what it holds, used while a
 /// big item is carried to put it in, a yellow unload pad in front that takes big items thrown onto it, and a
-/// red button on a post that sells everything in it.
+/// red button on a post that sells everything in it, and a sign over the roof that tells what that would pay.
 /// </summary>
 internal static class BigItemsStorage
 {
     public const string InventoryId = "Big items storage";
     public const int Capacity = 4;
+    public const string SignKey = "Storage worth";
 
     private static readonly Vector3 ShelfSize = new(2.6f, 1.7f, 0.9f);
     // How much wider and deeper the roof is than the shelf, and how far it rises above the shelf's top.
@@ -80,6 +84,7 @@ internal static class BigItemsStorage
 
         UnloadPad.Build(root.Transform, new Vector3(0f, 0f, 1.6f), new Vector2(2.6f, 1.6f), storage);
         InventoryItemsSeller seller = SellButton(root, palette, storage);
+        WorthSign(root, storage);
         return (storage, seller);
     }
 
@@ -89,6 +94,15 @@ internal static class BigItemsStorage
         // Big items are centred on their origin, so the point lifts them to stand on the shelf.
         point.Transform.LocalPosition = new Vector3(x, shelfTop + 0.36f, 0.05f);
         return point.Transform;
+    }
+
+    // Over the roof, facing whoever stands at the open side: what the button would pay now.
+    private static void WorthSign(GameObject root, InventoryBase storage)
+    {
+        Label line = WorldSign.Build(root.Transform, new Vector3(0f, ShelfSize.Y + 0.5f, ShelfSize.Z / 2f), new Vector2(1.8f, 0.6f), SignKey, Color.FromHex("#F7F9FC"), UiKit.Ink);
+        InventoryPriceCaption worth = line.GameObject.AddComponent<InventoryPriceCaption>();
+        worth.Caption = line;
+        worth.LinkedInventory = storage;
     }
 
     private static InventoryItemsSeller SellButton(GameObject root, Palette palette, InventoryBase storage)

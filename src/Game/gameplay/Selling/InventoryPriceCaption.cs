@@ -18,14 +18,23 @@ public sealed class InventoryPriceCaption : GameBehaviour
         set => _caption = value;
     }
 
-    /// <summary>The inventory priced; set it before the caption is enabled.</summary>
+    /// <summary>The inventory priced; a new one is followed at once while the caption is enabled.</summary>
     public InventoryBase? LinkedInventory
     {
         get => _linkedInventory;
-        set => _linkedInventory = value;
+        set
+        {
+            if (IsActiveAndEnabled)
+                Unsubscribe();
+            _linkedInventory = value;
+            if (!IsActiveAndEnabled)
+                return;
+            Subscribe();
+            Refresh();
+        }
     }
 
-    /// <summary>A composite format whose {0} is the total price.</summary>
+    /// <summary>A composite format whose {0} is the total price in soft currency.</summary>
     /// <exception cref="ArgumentNullException">Set to null.</exception>
     public string Format
     {
@@ -40,16 +49,26 @@ public sealed class InventoryPriceCaption : GameBehaviour
     protected override void OnEnable()
     {
         base.OnEnable();
-        if (_linkedInventory != null)
-            _linkedInventory.Changed += OnInventoryChanged;
+        Subscribe();
         Refresh();
     }
 
     protected override void OnDisable()
     {
+        Unsubscribe();
+        base.OnDisable();
+    }
+
+    private void Subscribe()
+    {
+        if (_linkedInventory != null)
+            _linkedInventory.Changed += OnInventoryChanged;
+    }
+
+    private void Unsubscribe()
+    {
         if (_linkedInventory != null)
             _linkedInventory.Changed -= OnInventoryChanged;
-        base.OnDisable();
     }
 
     private void OnInventoryChanged(InventoryBase inventory) => Refresh();
@@ -64,6 +83,7 @@ public sealed class InventoryPriceCaption : GameBehaviour
             if (!cell.IsEmpty)
                 total += cell.Item!.GetSellProfit();
         }
-        _caption.Text = string.Format(CultureInfo.InvariantCulture, _format, total.ToGameFormat());
+        // Every sale pays soft currency.
+        _caption.Text = string.Format(CultureInfo.InvariantCulture, _format, total.ToMoneyText(CurrencyType.Soft));
     }
 }
