@@ -171,7 +171,7 @@ public sealed class CarryingPlayThroughTests : IDisposable
             harness.Host.StepSeconds(2f);
             Assert.Equal(worth, game.SoftCurrency.Value);
             Assert.Empty(DroppedBags());
-            Assert.Equal($"Got money: +{worth}", game.UI.QuickMessage!.Captions[0].Text);
+            Assert.Equal($"Got money: +$ {worth}", game.UI.QuickMessage!.Captions[0].Text);
 
             // A big item is carried to the storage, shown on its shelf and sold with the button.
             GridInventoryWithFilter storage = (GridInventoryWithFilter)level.BigItemsStorage!;
