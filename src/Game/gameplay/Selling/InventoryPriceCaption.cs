@@ -5,12 +5,16 @@ using Engine.UI;
 
 namespace Kestova;
 
-/// <summary>Shows what an inventory's contents sell for, through a format with one placeholder.</summary>
+/// <summary>
+/// Shows what an inventory's contents sell for, through a format with one placeholder. It writes on every change
+/// of the inventory and whenever the sum moves otherwise (an item's price raised for an ad), checked each frame.
+/// </summary>
 public sealed class InventoryPriceCaption : GameBehaviour
 {
     [SerializeField] private Label? _caption;
     [SerializeField] private InventoryBase? _linkedInventory;
     [SerializeField] private string _format = "{0}";
+    private long? _shownTotal;
 
     public Label? Caption
     {
@@ -71,19 +75,35 @@ public sealed class InventoryPriceCaption : GameBehaviour
             _linkedInventory.Changed -= OnInventoryChanged;
     }
 
+    protected override void Update()
+    {
+        base.Update();
+        if (_shownTotal is { } shown && _linkedInventory != null && Total(_linkedInventory) != shown)
+            Refresh();
+    }
+
     private void OnInventoryChanged(InventoryBase inventory) => Refresh();
 
     private void Refresh()
     {
         if (_caption == null || _linkedInventory == null)
             return;
-        long total = 0;
-        foreach (InventoryCell cell in _linkedInventory.Cells)
-        {
-            if (!cell.IsEmpty)
-                total += cell.Item!.GetSellProfit();
-        }
+        long total = Total(_linkedInventory);
+        _shownTotal = total;
         // Every sale pays soft currency.
         _caption.Text = string.Format(CultureInfo.InvariantCulture, _format, total.ToMoneyText(CurrencyType.Soft));
+    }
+
+    private static long Total(InventoryBase inventory)
+    {
+        // By index: read every frame, it must not make an enumerator.
+        IReadOnlyList<InventoryCell> cells = inventory.Cells;
+        long total = 0;
+        for (int i = 0; i < cells.Count; i++)
+        {
+            if (!cells[i].IsEmpty)
+                total += cells[i].Item!.GetSellProfit();
+        }
+        return total;
     }
 }

@@ -38,7 +38,7 @@ public sealed class SellingSignsTests : IDisposable
     {
         Game game = harness.Boot();
         InventoryBase storage = game.ActiveLevel!.BigItemsStorage!;
-        Label worth = Assert.Single(storage.GetComponentInParent<InventoryItemsDisplay>()!.GetComponentsInChildren<InventoryPriceCaption>()).Caption!;
+        Label worth = Assert.Single(storage.GetComponentInParent<SpecialInventoryItemInfoWindowOpener>()!.GetComponentsInChildren<InventoryPriceCaption>()).Caption!;
         Assert.Equal(0L.ToMoneyText(CurrencyType.Soft), worth.Text);
 
         Item television = EngineObject.Instantiate(Item.ByID("OldTelevision"));
