@@ -90,7 +90,7 @@ internal static class BigItemsStorage
         display.ShowPriceInInteractWindow = false;
 
         UnloadPad.Build(root.Transform, new Vector3(0f, 0f, 1.6f), new Vector2(2.6f, 1.6f), storage);
-        InventoryItemsSeller seller = SellButton(root, palette, storage);
+        InventoryItemsSeller seller = SellButton(root, palette, storage, provider);
         WorthSign(root, storage);
         return (storage, seller);
     }
@@ -114,7 +114,7 @@ internal static class BigItemsStorage
         worth.LinkedInventory = storage;
     }
 
-    private static InventoryItemsSeller SellButton(GameObject root, Palette palette, InventoryBase storage)
+    private static InventoryItemsSeller SellButton(GameObject root, Palette palette, InventoryBase storage, InventoryProvider provider)
     {
         var post = new GameObject("Sell button", root.Transform);
         // Beside the shelf and a little ahead of its front, where nothing of the shelf stands between it and the player.
@@ -130,6 +130,10 @@ internal static class BigItemsStorage
         InventoryItemsSeller seller = post.AddComponent<InventoryItemsSeller>();
         seller.LinkedInventory = storage;
         interactable.InteractedCallbacks.AddListener((_, _) => seller.SellAll());
+        // Switched off while the shelf is empty, so the crosshair says there is nothing to sell yet.
+        InventoryIsEmptySwitch empty = post.AddComponent<InventoryIsEmptySwitch>();
+        empty.InventoryProvider = provider;
+        empty.InactiveBehaviours = [interactable];
         return seller;
     }
 }
