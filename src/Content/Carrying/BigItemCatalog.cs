@@ -100,7 +100,12 @@ internal sealed class BigItemCatalog
         WorldItem worldItem = template.AddComponent<WorldItem>();
         worldItem.ItemTemplate = item;
         worldItem.Collisions = [box];
-        worldItem.Model = TrashTemplates.Model(template.Transform, kind);
+        GameObject model = TrashTemplates.Model(template.Transform, kind);
+        // Not reached on the ground (the root takes the focus ray); on the storage shelf the model's copy is
+        // what is looked at, and it opens the item's window.
+        model.AddComponent<Interactable>();
+        InteractionFeedback.Add(model, "Hint look at the big item");
+        worldItem.Model = model;
         template.AddComponent<ItemToSave>();
         template.AddComponent<KestovaWorldItemPickUp>().RequredInteractType = pickUpType;
         return worldItem;

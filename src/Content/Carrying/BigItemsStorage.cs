@@ -1,25 +1,32 @@
 using System.Numerics;
 using Brastil;
 using Content.Selling;
+using Content.Signs;
+using Content.UI;
 using Content.UI.Icons;
+using Engine.Assets;
 using Engine.Objects;
 using Engine.Physics;
 using Engine.Rendering;
+using Engine.UI;
 using Kestova;
 
 namespace Content.Carrying;
 
 /// <summary>
-/// The big-items storage beside the collector: an open shelf whose four places show what it holds, used while a
-/// big item is carried to put it in, a yellow unload pad in front that takes big items thrown onto it, and a
-/// red button on a post that sells everything in it.
+/// The big-items storage beside the collector: an open shelf whose four places show what it holds (each opens
+/// its window, with its price), used while a big item is carried to put it in, a yellow unload pad in front that
+/// takes big items thrown onto it, a red button on a post that sells everything in it, and a sign over the roof
+/// that tells what that would pay.
 /// </summary>
 internal static class BigItemsStorage
 {
     public const string InventoryId = "Big items storage";
     public const int Capacity = 4;
+    public const string SignKey = "Storage worth";
 
     private static readonly Vector3 ShelfSize = new(2.6f, 1.7f, 0.9f);
+    private const float DisplayDepth = 0.34f;
     // How much wider and deeper the roof is than the shelf, and how far it rises above the shelf's top.
     private static readonly Vector3 RoofOverhang = new(0.1f, 0.03f, 0.1f);
     private static readonly Color Wood = Color.FromHex("#8C6A4A");
@@ -65,27 +72,43 @@ internal static class BigItemsStorage
             provider,
             "Hint put on the shelf");
 
-        InventoryItemsDisplay display = root.AddComponent<InventoryItemsDisplay>();
-        display.LinkedInventoryProvider = provider;
-        display.ItemsPositions =
+        // What stands on the shelf can be looked at: its window tells its price and offers to double it for an ad.
+        SpecialInventoryItemInfoWindowOpener display = root.AddComponent<SpecialInventoryItemInfoWindowOpener>();
+        display.InventoryProvider = provider;
+        display.DisplayPoints =
         [
             Point(root, -0.6f, 0.13f), Point(root, 0.6f, 0.13f), Point(root, -0.6f, 0.93f), Point(root, 0.6f, 0.93f),
         ];
+        display.InteractionWindowTemplate = Resources.Load<ItemInfoWindow>(WindowTemplates.BigItemInfo)
+            ?? throw new InvalidOperationException("The big item info window is missing.");
+        display.ShowPriceInInteractWindow = false;
 
         UnloadPad.Build(root.Transform, new Vector3(0f, 0f, 1.6f), new Vector2(2.6f, 1.6f), storage);
-        InventoryItemsSeller seller = SellButton(root, palette, storage);
+        InventoryItemsSeller seller = SellButton(root, palette, storage, provider);
+        WorthSign(root, storage);
         return (storage, seller);
     }
 
     private static Transform Point(GameObject root, float x, float shelfTop)
     {
         var point = new GameObject("Display point", root.Transform);
-        // Big items are centred on their origin, so the point lifts them to stand on the shelf.
-        point.Transform.LocalPosition = new Vector3(x, shelfTop + 0.36f, 0.05f);
+        // Big items are centred on their origin, so the point lifts them to stand on the shelf. It stands them
+        // at its front edge, where the boxes the display gives them for the focus reach out of the shelf's
+        // solid box: inside it, the shelf would take the focus ray instead.
+        point.Transform.LocalPosition = new Vector3(x, shelfTop + 0.36f, DisplayDepth);
         return point.Transform;
     }
 
-    private static InventoryItemsSeller SellButton(GameObject root, Palette palette, InventoryBase storage)
+    // Over the roof, facing whoever stands at the open side: what the button would pay now.
+    private static void WorthSign(GameObject root, InventoryBase storage)
+    {
+        Label line = WorldSign.Build(root.Transform, new Vector3(0f, ShelfSize.Y + 0.5f, ShelfSize.Z / 2f), new Vector2(1.8f, 0.6f), SignKey, Color.FromHex("#F7F9FC"), UiKit.Ink);
+        InventoryPriceCaption worth = line.GameObject.AddComponent<InventoryPriceCaption>();
+        worth.Caption = line;
+        worth.LinkedInventory = storage;
+    }
+
+    private static InventoryItemsSeller SellButton(GameObject root, Palette palette, InventoryBase storage, InventoryProvider provider)
     {
         var post = new GameObject("Sell button", root.Transform);
         // Beside the shelf and a little ahead of its front, where nothing of the shelf stands between it and the player.
@@ -101,6 +124,10 @@ internal static class BigItemsStorage
         InventoryItemsSeller seller = post.AddComponent<InventoryItemsSeller>();
         seller.LinkedInventory = storage;
         interactable.InteractedCallbacks.AddListener((_, _) => seller.SellAll());
+        // Switched off while the shelf is empty, so the crosshair says there is nothing to sell yet.
+        InventoryIsEmptySwitch empty = post.AddComponent<InventoryIsEmptySwitch>();
+        empty.InventoryProvider = provider;
+        empty.InactiveBehaviours = [interactable];
         return seller;
     }
 }

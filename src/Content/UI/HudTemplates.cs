@@ -180,6 +180,10 @@ public static class HudTemplates
         bar.Fill = bagFill;
         bar.InventoryProvider = bagProvider;
         bagPercent.GameObject.AddComponent<TrashBagFillCaption>();
+        // Red over the green while the bag is full, when a tap on trash only says so: time to sell.
+        RectTransform full = UiKit.Stretch(UiKit.Child(bagFill.GameObject.GetComponent<RectTransform>()!, "Full"));
+        UiKit.Fill(full, UiKit.Red, raycastTarget: false);
+        bagFill.GameObject.AddComponent<TrashBagIsFullSwitch>().ActiveObjects = [full.GameObject];
     }
 
     /// <summary>The soft currency at the top right, where the money from a sale is seen to arrive.</summary>

@@ -12,7 +12,9 @@ namespace Content.UI;
 /// <summary>
 /// The two item info windows: the found-card window, with the card's reward and two claim buttons (as it is,
 /// or three times for an ad) and no other way to close it, and the plain one with the card, its name, its text and a close button. The
-/// model copy the window makes waits in a hidden stand: the window shows the card's picture instead.
+/// model copy the window makes waits in a hidden stand: the window shows the card's picture instead. A third,
+/// for a big item on the storage shelf, has no picture but the item's price and a button that doubles it for an
+/// ad, which gives way to a mark once the price is raised.
 /// </summary>
 public static class ItemInfoWindowTemplates
 {
@@ -46,7 +48,38 @@ public static class ItemInfoWindowTemplates
         return window;
     }
 
-    private static ItemInfoWindow Build(string name, WindowLayer layer, out RectTransform column, out ItemProvider item)
+    public static ItemInfoWindow BuildBigItemWindow()
+    {
+        ItemInfoWindow window = Build("Big item info", WindowLayer.PopUp, out RectTransform column, out ItemProvider item, cardPicture: false);
+
+        RectTransform price = UiKit.Child(column, "Price");
+        Size(price, 860, 72);
+        UiKit.SingleLine(UiKit.Text(price, string.Empty, 48, UiKit.Ink, TextAnchor.MiddleCenter, bold: true), 32);
+        ItemSellPriceCaption priceCaption = price.GameObject.AddComponent<ItemSellPriceCaption>();
+        priceCaption.ItemProvider = item;
+        priceCaption.Format = new LocalizedString("Main", "Item sells for");
+
+        RectTransform row = UiKit.Child(column, "Raise price");
+        Size(row, 860, 120);
+        RectTransform button = UiKit.Place(UiKit.Child(row, "Double for ad"), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(520, 110));
+        RectTransform head = UiKit.PressableButton(button, UiKit.Blue, 55);
+        RectTransform caption = UiKit.Stretch(UiKit.Child(head, "Caption"));
+        UiKit.SingleLine(UiKit.Text(caption, string.Empty, 40, Color.White, TextAnchor.MiddleCenter, bold: true), 28);
+        caption.GameObject.AddComponent<LocalizedCaption>().LocalizedText = new LocalizedString("Main", "Double the price for an ad");
+        button.GameObject.AddComponent<IncreaseItemPriceButton>().ItemProvider = item;
+        RectTransform mark = UiKit.Stretch(UiKit.Child(row, "Price doubled"));
+        UiKit.Text(mark, string.Empty, 40, UiKit.Green, TextAnchor.MiddleCenter, bold: true);
+        mark.GameObject.AddComponent<LocalizedCaption>().LocalizedText = new LocalizedString("Main", "Price doubled");
+        PriceIsIncreasedSwitch raised = row.GameObject.AddComponent<PriceIsIncreasedSwitch>();
+        raised.Provider = item;
+        raised.ActiveObjects = [mark.GameObject];
+        raised.InactiveObjects = [button.GameObject];
+
+        CloseButton(column, window, "Close");
+        return window;
+    }
+
+    private static ItemInfoWindow Build(string name, WindowLayer layer, out RectTransform column, out ItemProvider item, bool cardPicture = true)
     {
         ItemInfoWindow window = UiKit.Window<ItemInfoWindow>(name, layer, 600);
         Transform root = window.Transform;
@@ -60,16 +93,24 @@ public static class ItemInfoWindowTemplates
         window.Title = UiKit.Text(title, string.Empty, 56, UiKit.Ink, TextAnchor.MiddleCenter, bold: true);
 
         RectTransform picture = UiKit.Child(column, "Picture");
-        Size(picture, 218, 300);
-        Image image = picture.GameObject.AddComponent<Image>();
-        image.RaycastTarget = false;
-        CollectionCardProvider card = picture.GameObject.AddComponent<CollectionCardProvider>();
-        ItemCollectionCardProvider link = picture.GameObject.AddComponent<ItemCollectionCardProvider>();
-        link.ItemProvider = item;
-        link.CardProvider = card;
-        UICardRenderer renderer = picture.GameObject.AddComponent<UICardRenderer>();
-        renderer.Image = image;
-        renderer.ItemProvider = card;
+        if (cardPicture)
+        {
+            Size(picture, 218, 300);
+            Image image = picture.GameObject.AddComponent<Image>();
+            image.RaycastTarget = false;
+            CollectionCardProvider card = picture.GameObject.AddComponent<CollectionCardProvider>();
+            ItemCollectionCardProvider link = picture.GameObject.AddComponent<ItemCollectionCardProvider>();
+            link.ItemProvider = item;
+            link.CardProvider = card;
+            UICardRenderer renderer = picture.GameObject.AddComponent<UICardRenderer>();
+            renderer.Image = image;
+            renderer.ItemProvider = card;
+        }
+        else
+        {
+            // Nothing to draw but the stand: the column keeps no room for it.
+            picture.GameObject.AddComponent<LayoutElement>().IgnoreLayout = true;
+        }
 
         RectTransform stand = UiKit.Child(picture, "Model stand");
         stand.GameObject.SetActive(false);

@@ -20,6 +20,7 @@ public static class WindowTemplates
     public const string Inventory = "Windows/Inventory";
     public const string CardFound = "Windows/Card found";
     public const string ItemInfo = "Windows/Item info";
+    public const string BigItemInfo = "Windows/Big item info";
     public const string Albums = "Windows/Albums";
     public const string RateUs = "Windows/Rate us";
     public const string AdBreak = "Windows/Ad break";
@@ -45,6 +46,7 @@ public static class WindowTemplates
         resources.Register(Inventory, InventoryWindowTemplate.Build);
         resources.Register(CardFound, ItemInfoWindowTemplates.BuildFoundWindow);
         resources.Register(ItemInfo, ItemInfoWindowTemplates.BuildInfoWindow);
+        resources.Register(BigItemInfo, ItemInfoWindowTemplates.BuildBigItemWindow);
         resources.Register(Albums, AlbumsWindowTemplate.Build);
         resources.Register(RateUs, RateUsWindowTemplate.Build);
         resources.Register(AdBreak, AdBreakWindowTemplate.Build);

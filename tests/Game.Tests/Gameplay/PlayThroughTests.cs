@@ -57,7 +57,7 @@ public sealed class PlayThroughTests : IDisposable
 
             Assert.Equal(soft + soldFor, game.SoftCurrency.Value);
             Assert.Equal(0, Occupied(bag));
-            Assert.Equal($"Got money: +{soldFor}", QuickMessageText(game));
+            Assert.Equal($"Got money: +$ {soldFor}", QuickMessageText(game));
             Assert.Equal((soft + soldFor).ToGameFormat(), EngineObject.FindAnyObjectByType<CurrencyAmount>()!.Caption!.Text);
 
             harness.Host.StepSeconds(2f);

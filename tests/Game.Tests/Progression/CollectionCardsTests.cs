@@ -65,7 +65,7 @@ public sealed class CollectionCardsTests : IDisposable
             Assert.Contains(game.Player!.CardsCollection.Items, item => item.ID == StarCard);
             Assert.Null(WorldCard(StarCard));
             Assert.Equal([true, false, false, false], FoundStates(OpenAlbums(again, game)));
-            SpecialInventoryItemInfoWindowOpener board = EngineObject.FindObjectsByType<SpecialInventoryItemInfoWindowOpener>().Single();
+            SpecialInventoryItemInfoWindowOpener board = EngineObject.FindObjectsByType<SpecialInventoryItemInfoWindowOpener>().Single(board => board.InventoryProvider is PlayerCardsCollectionProvider);
             Assert.Equal(StarCard, Assert.Single(board.DisplayedItems).Key.ID);
             Assert.Null(OpenInfoWindow());
         }

@@ -104,19 +104,27 @@ public sealed class GrabableItem : InteractableListener
             return;
         if (hand.GrabbedItem == this)
         {
-            hand.GrabbedItemField.Value = null;
-            EnablePhysics();
-            EnableCollision();
-            IgnoreHolder(false);
+            Release(hand);
         }
         else
         {
+            // One object in the hand: the one held before is let go as a release does, not left hanging without a body.
+            if (hand.GrabbedItem is { } held && held)
+                held.Release(hand);
             hand.GrabbedItemField.Value = this;
             DisablePhysics();
             DisableCollision();
             _holderColliders = [.. sender.GetComponentsInChildren<Collider>()];
             IgnoreHolder(true);
         }
+    }
+
+    private void Release(GrabPoint hand)
+    {
+        hand.GrabbedItemField.Value = null;
+        EnablePhysics();
+        EnableCollision();
+        IgnoreHolder(false);
     }
 
     // The holder's own capsule would otherwise be pushed by what it holds.

@@ -3,8 +3,8 @@ using Brastil;
 namespace Kestova;
 
 /// <summary>
-/// Active while the player's trash bag is full. It is evaluated on the bag's changes only, not when enabled,
-/// so it keeps its last state until the bag changes.
+/// Active while the player's trash bag is full. It looks when enabled as well as on the bag's changes, so a view
+/// made over a full bag (a restored one) or switched on again after a sale shows the bag as it is.
 /// </summary>
 public sealed class TrashBagIsFullSwitch : Switch
 {
@@ -17,6 +17,7 @@ public sealed class TrashBagIsFullSwitch : Switch
         {
             _bag = player.TrashBagInventory;
             _bag.Changed += OnBagChanged;
+            OnBagChanged(_bag);
         }
     }
 

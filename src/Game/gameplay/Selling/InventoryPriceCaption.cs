@@ -5,12 +5,16 @@ using Engine.UI;
 
 namespace Kestova;
 
-/// <summary>Shows what an inventory's contents sell for, through a format with one placeholder.</summary>
+/// <summary>
+/// Shows what an inventory's contents sell for, through a format with one placeholder. It writes on every change
+/// of the inventory and whenever the sum moves otherwise (an item's price raised for an ad), checked each frame.
+/// </summary>
 public sealed class InventoryPriceCaption : GameBehaviour
 {
     [SerializeField] private Label? _caption;
     [SerializeField] private InventoryBase? _linkedInventory;
     [SerializeField] private string _format = "{0}";
+    private long? _shownTotal;
 
     public Label? Caption
     {
@@ -18,14 +22,23 @@ public sealed class InventoryPriceCaption : GameBehaviour
         set => _caption = value;
     }
 
-    /// <summary>The inventory priced; set it before the caption is enabled.</summary>
+    /// <summary>The inventory priced; a new one is followed at once while the caption is enabled.</summary>
     public InventoryBase? LinkedInventory
     {
         get => _linkedInventory;
-        set => _linkedInventory = value;
+        set
+        {
+            if (IsActiveAndEnabled)
+                Unsubscribe();
+            _linkedInventory = value;
+            if (!IsActiveAndEnabled)
+                return;
+            Subscribe();
+            Refresh();
+        }
     }
 
-    /// <summary>A composite format whose {0} is the total price.</summary>
+    /// <summary>A composite format whose {0} is the total price in soft currency.</summary>
     /// <exception cref="ArgumentNullException">Set to null.</exception>
     public string Format
     {
@@ -40,16 +53,33 @@ public sealed class InventoryPriceCaption : GameBehaviour
     protected override void OnEnable()
     {
         base.OnEnable();
-        if (_linkedInventory != null)
-            _linkedInventory.Changed += OnInventoryChanged;
+        Subscribe();
         Refresh();
     }
 
     protected override void OnDisable()
     {
+        Unsubscribe();
+        base.OnDisable();
+    }
+
+    private void Subscribe()
+    {
+        if (_linkedInventory != null)
+            _linkedInventory.Changed += OnInventoryChanged;
+    }
+
+    private void Unsubscribe()
+    {
         if (_linkedInventory != null)
             _linkedInventory.Changed -= OnInventoryChanged;
-        base.OnDisable();
+    }
+
+    protected override void Update()
+    {
+        base.Update();
+        if (_shownTotal is { } shown && _linkedInventory != null && Total(_linkedInventory) != shown)
+            Refresh();
     }
 
     private void OnInventoryChanged(InventoryBase inventory) => Refresh();
@@ -58,12 +88,22 @@ public sealed class InventoryPriceCaption : GameBehaviour
     {
         if (_caption == null || _linkedInventory == null)
             return;
+        long total = Total(_linkedInventory);
+        _shownTotal = total;
+        // Every sale pays soft currency.
+        _caption.Text = string.Format(CultureInfo.InvariantCulture, _format, total.ToMoneyText(CurrencyType.Soft));
+    }
+
+    private static long Total(InventoryBase inventory)
+    {
+        // By index: read every frame, it must not make an enumerator.
+        IReadOnlyList<InventoryCell> cells = inventory.Cells;
         long total = 0;
-        foreach (InventoryCell cell in _linkedInventory.Cells)
+        for (int i = 0; i < cells.Count; i++)
         {
-            if (!cell.IsEmpty)
-                total += cell.Item!.GetSellProfit();
+            if (!cells[i].IsEmpty)
+                total += cells[i].Item!.GetSellProfit();
         }
-        _caption.Text = string.Format(CultureInfo.InvariantCulture, _format, total.ToGameFormat());
+        return total;
     }
 }

@@ -4,7 +4,7 @@ using Engine.Tasks;
 
 namespace Kestova;
 
-/// <summary>The green "Got money" toast that every sale shows.</summary>
+/// <summary>The green "Got money" toast that every sale shows, with the soft currency every sale pays.</summary>
 internal static class SellMessage
 {
     public const string Key = "Got money";
@@ -13,7 +13,7 @@ internal static class SellMessage
     private const string MainTable = "Main";
 
     public static string Text(long total) =>
-        GameBehaviour.Localization.GetStringByKey(Key, MainTable).Replace(AmountPlaceholder, total.ToGameFormat(), StringComparison.Ordinal);
+        GameBehaviour.Localization.GetStringByKey(Key, MainTable).Replace(AmountPlaceholder, total.ToMoneyText(CurrencyType.Soft), StringComparison.Ordinal);
 
     /// <summary>Shows the message on the quick-message window; before the launch has opened one there is nowhere to show it.</summary>
     public static void Show(long total, CancellationToken token, AudioClip? sound)

@@ -60,10 +60,13 @@ public sealed class LoadScreen : GameWindow
             if (_progressBar.IsPresent())
                 _progressBar.FillAmount = value;
             if (_percentCaption.IsPresent())
-                _percentCaption.Text = $"{(int)(value * 100)}%";
+                _percentCaption.Text = $"{Percent(value)}%";
             LayoutRefresh.Force(_percentCaptionLayout);
         }
     }
+
+    // Truncated, past the float's own error: 0.53f is a hair below 0.53 and must not read 52%.
+    private static int Percent(float progress) => (int)(progress * 100f + 1e-3f);
 
     /// <summary>Plays the appearance and completes when it has had time to finish; cancelled quietly with the window.</summary>
     public Task Show()

@@ -3,6 +3,7 @@ using Brastil;
 using Engine.Input;
 using Engine.Objects;
 using Engine.Physics;
+using Engine.UI;
 
 namespace Kestova.Tests.Gameplay.Carrying;
 
@@ -100,6 +101,77 @@ public sealed class CarryingPlayThroughTests : IDisposable
     }
 
     [Fact]
+    public void A_big_item_on_the_shelf_opens_its_window_whose_ad_doubles_the_price_the_shelf_then_pays()
+    {
+        using var harness = new GameHarness(dataPath: temp.Path);
+        harness.GoOnline();
+        Game game = harness.Boot();
+        GameHarness.ShortenRewardedTestAds();
+        Assert.True(harness.Host.StepUntil(() => game.Ads!.RewardedIsReady, 600));
+        InventoryBase storage = game.ActiveLevel!.BigItemsStorage!;
+        Item television = EngineObject.Instantiate(Item.ByID("OldTelevision"));
+        television.GameObject.SetActive(true);
+        long price = television.GetSellProfit();
+        storage.AddItem(television);
+        harness.Host.Step(3);
+
+        SpecialInventoryItemInfoWindowOpener shelf = storage.GetComponentInParent<SpecialInventoryItemInfoWindowOpener>()!;
+        GameObject shown = Assert.Single(shelf.DisplayedItems).Value.Model;
+        var driver = new PlayerDriver(harness, game.Player!);
+        driver.Place(shown.Transform.Position + shown.Transform.Parent!.Forward * 1.6f);
+        Interactable? focused = driver.Aim(shown.Transform.Position);
+        Assert.True(focused != null && focused.Transform.IsChildOf(shown.Transform), $"the focus is on {focused?.GameObject.Name}");
+        Assert.Equal(ShownText.Of("Hint look at the big item"), game.UI.Pointer!.Text);
+        driver.Interact();
+        harness.Host.StepSeconds(0.5f);
+
+        ItemInfoWindow window = game.UI.GetOpenedWindow<ItemInfoWindow>(WindowLayer.PopUp)!;
+        Assert.Same(television, window.Item);
+        Assert.Equal(game.Localization.GetItemName(television), window.Title!.Text);
+        Label priceLine = window.GetComponentInChildren<ItemSellPriceCaption>()!.CaptionText!;
+        string SellsFor(long amount) => ShownText.Of("Item sells for").Replace("{amount}", amount.ToMoneyText(CurrencyType.Soft), StringComparison.Ordinal);
+        Assert.Equal(SellsFor(price), priceLine.Text);
+        IncreaseItemPriceButton raise = window.GetComponentInChildren<IncreaseItemPriceButton>()!;
+        MouseDriver.Click(harness.Host, raise);
+        harness.WatchTestAd(toTheEnd: true);
+        Assert.True(harness.Host.StepUntil(() => television.GetComponent<SellableItem>()!.PriceIsIncreased, 300));
+        harness.Host.Step(2);
+
+        Assert.Equal(SellsFor(2 * price), priceLine.Text);
+        Assert.False(raise.GameObject.ActiveInHierarchy);
+        Assert.True(window.GetComponentsInChildren<Transform>(true).Single(part => part.GameObject.Name == "Price doubled").GameObject.ActiveInHierarchy);
+        Label worth = shelf.GetComponentInChildren<InventoryPriceCaption>()!.Caption!;
+        Assert.Equal((2 * price).ToMoneyText(CurrencyType.Soft), worth.Text);
+        long before = game.SoftCurrency.Value;
+        game.ActiveLevel.BigItemsStorageSeller!.SellAll();
+        Assert.Equal(before + 2 * price, game.SoftCurrency.Value);
+    }
+
+    [Fact]
+    public void Grabbing_the_cart_while_holding_a_crate_lets_the_crate_fall_solid_as_a_release_does()
+    {
+        using var harness = new GameHarness(dataPath: temp.Path);
+        Game game = harness.Boot();
+        Player player = game.Player!;
+        InteractType use = game.Config.Interaction.MainInteractType!;
+        GrabableItem crate = EngineObject.FindObjectsByType<GrabableItem>().First(g => g.GetComponent<Cart>() == null);
+        GrabableItem cart = GameBehaviour<Cart>.AnyInstance!.GetComponent<GrabableItem>()!;
+
+        crate.GetComponent<Interactable>()!.OnInteract(player.GameObject, use);
+        harness.Host.StepSeconds(0.3f);
+        Vector3 heldAt = crate.Transform.Position;
+        cart.GetComponent<Interactable>()!.OnInteract(player.GameObject, use);
+        harness.Host.StepSeconds(1f);
+
+        Assert.Same(cart, player.GrabPoint!.GrabbedItem);
+        Assert.Null(crate.Transform.Parent);
+        Assert.True(crate.GetComponent<Rigidbody>(), "the crate kept no body");
+        Assert.True(crate.Transform.Position.Y < heldAt.Y - 0.2f, $"the crate hangs at {crate.Transform.Position}, held at {heldAt}");
+        Collider crateBox = crate.GetComponent<Collider>()!;
+        Assert.All(player.GetComponentsInChildren<Collider>(), own => Assert.False(Engine.Physics.Physics.GetIgnoreCollision(crateBox, own)));
+    }
+
+    [Fact]
     public void A_throw_against_a_wall_starts_in_front_of_it_and_a_lone_special_item_is_unfocusable_for_a_second()
     {
         using var harness = new GameHarness(dataPath: temp.Path);
@@ -147,7 +219,7 @@ public sealed class CarryingPlayThroughTests : IDisposable
             harness.Host.StepSeconds(2f);
             Assert.Equal(worth, game.SoftCurrency.Value);
             Assert.Empty(DroppedBags());
-            Assert.Equal($"Got money: +{worth}", game.UI.QuickMessage!.Captions[0].Text);
+            Assert.Equal($"Got money: +$ {worth}", game.UI.QuickMessage!.Captions[0].Text);
 
             // A big item is carried to the storage, shown on its shelf and sold with the button.
             GridInventoryWithFilter storage = (GridInventoryWithFilter)level.BigItemsStorage!;
@@ -160,16 +232,16 @@ public sealed class CarryingPlayThroughTests : IDisposable
             harness.Host.Step(3);
             Assert.Equal("OldTelevision", Assert.Single(storage.Items).ID);
             Assert.False(opening.Enabled);
-            InventoryItemsDisplay shelf = storage.GetComponentInParent<InventoryItemsDisplay>()!;
-            WorldItem shown = Assert.Single(shelf.WorldItems).Value;
-            Assert.True(shown.IsViewOnly);
-            Assert.Null(shown.GetComponent<ItemToSave>());
-            Assert.True(shown.Rigidbody!.IsKinematic);
+            SpecialInventoryItemInfoWindowOpener shelf = storage.GetComponentInParent<SpecialInventoryItemInfoWindowOpener>()!;
+            // The shelf shows a bare model, never a world item of its own to save or to fall.
+            GameObject shown = Assert.Single(shelf.DisplayedItems).Value.Model;
+            Assert.Null(shown.GetComponentInParent<WorldItem>());
+            Assert.Null(shown.GetComponentInChildren<Rigidbody>());
             long before = game.SoftCurrency.Value;
             level.BigItemsStorageSeller!.SellAll();
             Assert.Equal(before + 120, game.SoftCurrency.Value);
             harness.Host.Step(2);
-            Assert.Empty(shelf.WorldItems);
+            Assert.Empty(shelf.DisplayedItems);
             Assert.False(shown);
 
             // The cart comes to the player, takes a big item in its basket, and refuses a second call too soon.

@@ -49,6 +49,38 @@ public sealed class DisplayAndSummonTests : IDisposable
         Assert.Single(display.DisplayedItems);
     }
 
+    [Fact]
+    public void World_item_copies_stand_still_unsaved_on_their_positions_and_the_one_without_a_place_is_logged()
+    {
+        harness.Boot();
+        var owner = new GameObject("Test stand");
+        owner.SetActive(false);
+        GridInventory storage = owner.AddComponent<GridInventory>();
+        storage.Expand(3);
+        InventoryProvider provider = owner.AddComponent<InventoryProvider>();
+        provider.InventoryField.Value = storage;
+        InventoryItemsDisplay display = owner.AddComponent<InventoryItemsDisplay>();
+        display.LinkedInventoryProvider = provider;
+        display.ItemsPositions = [new GameObject("Position 0", owner.Transform).Transform, new GameObject("Position 1", owner.Transform).Transform];
+        owner.Transform.Position = new Vector3(-4f, 2f, -12f);
+        owner.SetActive(true);
+        using var log = new LogCapture();
+        foreach (string id in new[] { "OldTelevision", "CarTyre", "BrokenChair" })
+            storage.AddItem(Big(id));
+        harness.Host.StepSeconds(1f);
+
+        Assert.Contains(InventoryItemsDisplay.NotEnoughSpaceMessage, log.Of(LogType.Error));
+        Assert.Equal(2, display.WorldItems.Count);
+        Assert.All(display.WorldItems.Values, shown =>
+        {
+            Assert.True(shown.IsViewOnly);
+            Assert.Null(shown.GetComponent<ItemToSave>());
+            Assert.True(shown.Rigidbody!.IsKinematic);
+            Assert.All(shown.GetComponentsInChildren<Collider>(), collider => Assert.True(collider.IsTrigger));
+            Assert.Equal(2f, shown.Transform.Position.Y, 2);
+        });
+    }
+
     [Theory]
     [InlineData(10f, "10")]
     [InlineData(5f, "05")]

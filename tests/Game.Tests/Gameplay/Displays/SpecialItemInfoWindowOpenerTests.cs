@@ -14,7 +14,7 @@ public sealed class SpecialItemInfoWindowOpenerTests : IDisposable
 
     public void Dispose() => harness.Dispose();
 
-    private static SpecialInventoryItemInfoWindowOpener Board => EngineObject.FindObjectsByType<SpecialInventoryItemInfoWindowOpener>().Single();
+    private static SpecialInventoryItemInfoWindowOpener Board => EngineObject.FindObjectsByType<SpecialInventoryItemInfoWindowOpener>().Single(board => board.InventoryProvider is PlayerCardsCollectionProvider);
 
     private static Item Card(string id) => Item.ByID(id).Clone();
 
@@ -37,7 +37,7 @@ public sealed class SpecialItemInfoWindowOpenerTests : IDisposable
         try
         {
             harness.Host.Runtime.Scenes.Load(global::Content.DefaultContent.StartSceneKey);
-            Assert.True(harness.Host.StepUntil(() => Game.Instance?.Player is { } spawned && spawned && EngineObject.FindObjectsByType<SpecialInventoryItemInfoWindowOpener>().Count > 0, 1200));
+            Assert.True(harness.Host.StepUntil(() => Game.Instance?.Player is { } spawned && spawned && EngineObject.FindObjectsByType<SpecialInventoryItemInfoWindowOpener>().Any(board => board.InventoryProvider is PlayerCardsCollectionProvider), 1200));
             Assert.False(hidden);
             Board.AutoOpenWindowTemplate = Resources.Load<ItemInfoWindow>("Windows/Item info");
             game = Game.Instance!;

@@ -85,7 +85,7 @@ public sealed class InteractionFeedbackTests : IDisposable
         harness.Host.StepSeconds(1f);
         game.UI.CloseWindow(WindowLayer.PopUp);
         harness.Host.StepSeconds(1f);
-        GameObject shown = Assert.Single(EngineObject.FindObjectsByType<SpecialInventoryItemInfoWindowOpener>().Single().DisplayedItems).Value.Model;
+        GameObject shown = Assert.Single(EngineObject.FindObjectsByType<SpecialInventoryItemInfoWindowOpener>().Single(board => board.InventoryProvider is PlayerCardsCollectionProvider).DisplayedItems).Value.Model;
         // In front of the board, on the side the cards are seen from.
         driver.Place(shown.Transform.Position + shown.Transform.Parent!.Forward * 1.2f);
         Interactable? focused = driver.Aim(shown.Transform.Position);

@@ -12,7 +12,7 @@ public sealed class PlayerInventorySwitchTests : InventoriesFixture
     public PlayerInventorySwitchTests() => player = GameHarness.SpawnPlayer();
 
     [Fact]
-    public void The_empty_bag_switch_counts_a_carried_big_item_and_the_full_bag_switch_waits_for_a_change()
+    public void The_empty_bag_switch_counts_a_carried_big_item_and_the_full_bag_switch_follows_the_bag_from_its_enabling()
     {
         TrashBagIsEmptySwitch empty = Build<TrashBagIsEmptySwitch>();
         Assert.True(empty.IsActive);
@@ -26,8 +26,9 @@ public sealed class PlayerInventorySwitchTests : InventoriesFixture
             bag.AddItem(NewItem("can", 5));
         Assert.False(empty.IsActive);
 
+        // Made over a full bag (as the HUD is over a restored one), it shows it full at once.
         TrashBagIsFullSwitch full = Build<TrashBagIsFullSwitch>();
-        Assert.False(full.IsActive);
+        Assert.True(full.IsActive);
         bag.Cells[0].TakeItem();
         Assert.False(full.IsActive);
         bag.AddItem(NewItem("can", 5));
@@ -35,7 +36,8 @@ public sealed class PlayerInventorySwitchTests : InventoriesFixture
 
         full.GameObject.SetActive(false);
         bag.Cells[0].TakeItem();
-        Assert.True(full.IsActive);
+        full.GameObject.SetActive(true);
+        Assert.False(full.IsActive);
     }
 
     [Fact]

@@ -60,7 +60,7 @@ public sealed class SellingTests : IDisposable
         Assert.Equal(4 * 10 + 2 * 25 + 1 * 10, Soft);
         Assert.True(player.TrashBagInventory.IsEmpty);
         Assert.Equal(1, collector.UseCount);
-        Assert.Equal("Got money: +100", Shown);
+        Assert.Equal("Got money: +$ 100", Shown);
         Assert.Contains(game.Config.Audio.SellAndBuy, Playing);
         LetTheToastEnd();
     }
@@ -142,16 +142,16 @@ public sealed class SellingTests : IDisposable
         }
 
         Assert.Equal(40, Sell(("fridge", 1)));
-        Assert.Equal("Got money: +40", Shown);
+        Assert.Equal("Got money: +$ 40", Shown);
         harness.Host.Clock.Advance(TimeSpan.FromSeconds(2));
         Assert.Equal(50, Sell(("bottle", 2)));
-        Assert.Equal("Got money: +40", Shown);
+        Assert.Equal("Got money: +$ 40", Shown);
         harness.Host.Clock.Advance(TimeSpan.FromSeconds(1));
         Assert.Equal(10, Sell(("can", 1)));
-        Assert.Equal("Got money: +40", Shown);
+        Assert.Equal("Got money: +$ 40", Shown);
         harness.Host.Clock.Advance(TimeSpan.FromSeconds(3.5));
         Assert.Equal(30, Sell(("can", 3)));
-        Assert.Equal("Got money: +30", Shown);
+        Assert.Equal("Got money: +$ 30", Shown);
 
         Assert.Equal(4, seller.ItemsSoldAmount);
         Assert.Empty(Playing);

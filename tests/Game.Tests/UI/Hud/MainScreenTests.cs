@@ -1,6 +1,7 @@
 using Brastil;
 using Content.UI;
 using Engine.Assets;
+using Engine.Objects;
 using Engine.Platform;
 using Engine.UI;
 
@@ -67,6 +68,22 @@ public sealed class MainScreenTests : IDisposable
         hud.StepSeconds(0.5f);
         Assert.Equal(0.3f, FillOf<InventoryFillBar>(screen), 4);
         Assert.Equal("30%", TextOf<TrashBagFillCaption>(screen));
+    }
+
+    [Fact]
+    public void The_bag_meter_turns_red_while_the_bag_is_full_also_when_it_opens_over_a_full_bag()
+    {
+        GridInventory bag = hud.Player.TrashBagInventory;
+        while (!bag.IsFull)
+            Assert.Null(bag.AddItem(HudFixture.Can()));
+        MainScreen screen = hud.OpenMainScreen();
+        GameObject red = screen.GetComponentInChildren<TrashBagIsFullSwitch>()!.ActiveObjects.Single();
+        Assert.True(red.ActiveInHierarchy);
+
+        bag.Cells[0].TakeItem();
+        Assert.False(red.ActiveInHierarchy);
+        Assert.Null(bag.AddItem(HudFixture.Can()));
+        Assert.True(red.ActiveInHierarchy);
     }
 
     [Fact]

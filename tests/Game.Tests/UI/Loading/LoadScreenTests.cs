@@ -25,6 +25,8 @@ public sealed class LoadScreenTests : IDisposable
     [Theory]
     [InlineData(0f, "0%")]
     [InlineData(0.5f, "50%")]
+    [InlineData(0.53f, "53%")]
+    [InlineData(0.59f, "59%")]
     [InlineData(0.999f, "99%")]
     [InlineData(1f, "100%")]
     public void Progress_fills_the_bar_and_shows_a_truncated_percent(float progress, string text)

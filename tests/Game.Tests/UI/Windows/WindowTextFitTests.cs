@@ -43,4 +43,29 @@ public sealed class WindowTextFitTests : IDisposable
         Assert.NotEmpty(texts);
         Assert.All(texts, label => Assert.True(LabelFit.Fits(label), LabelFit.Describe(label)));
     }
+
+    [Theory]
+    [InlineData("en")]
+    [InlineData("ru")]
+    public void A_big_items_window_keeps_its_name_text_price_and_button_inside(string language)
+    {
+        Game game = harness.Boot();
+        LocalizationService service = LocalizationService.Current;
+        service.SelectedLocale = service.GetLocale(language);
+        foreach (string id in new[] { "OldTelevision", "CarTyre", "BrokenChair" })
+        {
+            Brastil.Item item = Engine.Objects.EngineObject.Instantiate(Brastil.Item.ByID(id));
+            item.GameObject.SetActive(true);
+            // The longest a price reads in the short format.
+            item.GetComponent<SellableItem>()!.SetOwnPrice(999_499);
+            ItemInfoWindow window = game.UI.OpenDisabledWindow(Resources.Load<ItemInfoWindow>(WindowTemplates.BigItemInfo)!)!;
+            Task shown = window.Initialize(item, game.Localization.GetItemName(item), game.Localization.GetItemDescription(item));
+            harness.Host.StepSeconds(0.5f);
+            Assert.True(shown.IsCompletedSuccessfully);
+            List<Label> texts = [.. window.GetComponentsInChildren<Label>().Where(label => label.Text.Length > 0 && label.GameObject.ActiveInHierarchy)];
+            Assert.Equal(5, texts.Count);
+            Assert.All(texts, label => Assert.True(LabelFit.Fits(label), LabelFit.Describe(label)));
+            game.UI.CloseWindow(window);
+        }
+    }
 }
