@@ -33,8 +33,8 @@ public sealed class Outline : Behaviour
     }
 
     /// <summary>
-    /// True when the outline tells the player something they need, such as what a tutorial asks them to pick
-    /// up, rather than only dressing the picture: it is drawn on every graphics level.
+    /// True when the outline tells the player something they need, such as a highlight that marks what to go
+    /// for, rather than only dressing the picture: it is drawn on every graphics level.
     /// </summary>
     public bool Essential
     {
