@@ -47,8 +47,8 @@ internal sealed class OutlinePass : IDisposable
         silhouetteDepth.Shader = depthShader.Shader;
     }
 
-    /// <summary>Finds the renderers under the enabled outlines that <paramref name="camera"/> will draw.</summary>
-    public void Gather(WorldEffects effects, Camera camera, in Frustum frustum)
+    /// <summary>Finds the renderers under the enabled outlines that <paramref name="pipeline"/> and <paramref name="camera"/> will draw.</summary>
+    public void Gather(WorldEffects effects, RenderPipelineAsset pipeline, Camera camera, in Frustum frustum)
     {
         gathered.Clear();
         outlined.Clear();
@@ -59,7 +59,7 @@ internal sealed class OutlinePass : IDisposable
         for (int i = 0; i < outlines.Count; i++)
         {
             Outline outline = outlines[i];
-            if (outline.OutlineWidth <= 0f || outline.OutlineColor.A <= 0f)
+            if (outline.OutlineWidth <= 0f || outline.OutlineColor.A <= 0f || !pipeline.Draws(outline))
                 continue;
             children.Clear();
             outline.GameObject.GetComponentsInChildren(children);

@@ -77,8 +77,7 @@ internal sealed class SceneRenderer : IDisposable
         Matrix4x4 projection = camera.ProjectionMatrix;
         var frustum = new Frustum(view * projection);
         RenderPipelineAsset pipeline = runtime.GetSystem<GraphicsSettings>().ActivePipeline;
-        if (pipeline.Outlines)
-            outlines.Gather(runtime.GetSystem<WorldEffects>(), camera, frustum);
+        outlines.Gather(runtime.GetSystem<WorldEffects>(), pipeline, camera, frustum);
         int count = Collect(world, camera, frustum, pipeline.DrawDistance);
         items.AsSpan(0, count).Sort(ByBatch);
         int runCount = GatherRuns(count);

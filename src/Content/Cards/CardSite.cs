@@ -2,10 +2,14 @@ using System.Numerics;
 using Brastil;
 using Content.World;
 using Engine.Objects;
+using Kestova;
 
 namespace Content.Cards;
 
-/// <summary>Where the cards lie: half of them about the town, half in the middle of trash piles, and the board of found cards by the start.</summary>
+/// <summary>
+/// Where the cards lie: half of them about the town, half in the middle of trash piles, the board of found cards
+/// by the start, and what opens again the windows of finds left unclaimed at the last quit.
+/// </summary>
 internal static class CardSite
 {
     private static readonly Vector3 BoardPosition = new(-2.6f, TownGround.PavementHeight, -14.2f);
@@ -27,6 +31,7 @@ internal static class CardSite
     public static void Build()
     {
         CardBoard.Build(BoardPosition, BoardYaw);
+        new GameObject("Unclaimed finds").AddComponent<UnclaimedFindsOpener>();
         CardCatalog catalog = CardCatalog.Current;
         foreach ((string id, Vector2 spot) in Cards)
         {

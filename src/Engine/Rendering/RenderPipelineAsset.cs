@@ -39,11 +39,19 @@ public sealed class RenderPipelineAsset : DataAsset
         }
     }
 
-    /// <summary>Whether outlined objects get their rim.</summary>
+    /// <summary>Whether outlined objects get their rim; <see cref="Outline.Essential"/> ones get it either way (<see cref="Draws"/>).</summary>
     public bool Outlines
     {
         get => outlines;
         set => outlines = value;
+    }
+
+    /// <summary>Whether <paramref name="outline"/> is drawn with this pipeline.</summary>
+    /// <exception cref="ArgumentNullException"><paramref name="outline"/> is null.</exception>
+    public bool Draws(Outline outline)
+    {
+        ArgumentNullException.ThrowIfNull(outline);
+        return outlines || outline.Essential;
     }
 
     /// <summary>Whether particle systems are drawn.</summary>

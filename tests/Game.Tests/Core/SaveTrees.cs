@@ -91,5 +91,6 @@ internal static class SaveTrees
         Assert.NotNull(data.Analytics.Upgrades);
         Assert.All(data.Analytics.CollectedTrash, pile => Assert.NotNull(pile.SentPercents));
         Assert.All(data.Analytics.Upgrades, upgrade => Assert.NotNull(upgrade.SentLevels));
+        Assert.NotNull(data.UnclaimedFinds);
     }
 }

@@ -99,6 +99,41 @@ public sealed class CollectionCardsTests : IDisposable
         Assert.NotNull(heart.GetComponentInChildren<ClaimRewardButton>());
     }
 
+    [Fact]
+    public void A_card_left_unclaimed_at_a_quit_opens_its_claim_window_again_at_the_next_launch_until_it_is_claimed()
+    {
+        using (var harness = new GameHarness(dataPath: dataPath))
+        {
+            Game game = harness.Boot();
+            PickUp(harness, new PlayerDriver(harness, game.Player!), StarCard);
+            Assert.NotNull(OpenInfoWindow()!.GetComponentInChildren<ClaimRewardButton>());
+            game.Save();
+        }
+
+        long money;
+        using (var again = new GameHarness(dataPath: dataPath))
+        {
+            Game game = again.Boot();
+            again.Host.StepSeconds(1f);
+            ItemInfoWindow found = OpenInfoWindow()!;
+            Assert.Equal("Lucky star", found.Title!.Text);
+            Assert.False(CharacterCanMove(game.Player!));
+            money = game.SoftCurrency.Value;
+            MouseDriver.Click(again.Host, found.GetComponentsInChildren<ClaimRewardButton>().Single(button => !button.ClaimForAd));
+            again.Host.Step(3);
+            Assert.Equal(money + 50, game.SoftCurrency.Value);
+            game.Save();
+        }
+
+        using (var third = new GameHarness(dataPath: dataPath))
+        {
+            Game game = third.Boot();
+            third.Host.StepSeconds(1f);
+            Assert.Null(OpenInfoWindow());
+            Assert.Equal(money + 50, game.SoftCurrency.Value);
+        }
+    }
+
     private static void PickUp(GameHarness harness, PlayerDriver driver, string id)
     {
         WorldItem card = WorldCard(id)!;

@@ -52,6 +52,9 @@ public class Data
 
     public AnalyticsData Analytics = new();
 
+    /// <summary>The ids of the finds picked up whose reward is not claimed yet, so a quit does not lose it.</summary>
+    public List<string> UnclaimedFinds = [];
+
     /// <summary>
     /// Completes a tree read from a file: creates every record, list and value a file stored as null, drops
     /// null entries from the lists and maps, and brings the counters into their ranges (with a log line).
@@ -89,6 +92,8 @@ public class Data
         {
         }
         Analytics ??= new();
+        UnclaimedFinds ??= [];
+        UnclaimedFinds.RemoveAll(static id => id is null);
         Ads.FillNulls();
         Analytics.FillNulls();
         ClampCounters();

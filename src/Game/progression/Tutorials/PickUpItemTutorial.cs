@@ -120,6 +120,8 @@ public sealed class PickUpItemTutorial : TutorialBase
         {
             outline.Enabled = true;
             outline.OutlineColor = HighlightColor;
+            // The task line says the item glows, so it glows on every graphics level.
+            outline.Essential = true;
         }
         if (trash.InteractableOutlineRequirer is { } requirer && requirer)
             requirer.Enabled = false;
@@ -140,12 +142,14 @@ public sealed class PickUpItemTutorial : TutorialBase
         private readonly bool _outlineEnabled;
         private readonly bool _interactableOutlineRequirerEnabled;
         private readonly Color _outlineColor;
+        private readonly bool _outlineEssential;
 
         public HighlightedItemState(TrashItem trashItem)
         {
             _trashItem = trashItem;
             _outlineEnabled = trashItem.Outline is { } outline && outline && outline.Enabled;
             _outlineColor = trashItem.Outline is { } coloured && coloured ? coloured.OutlineColor : default;
+            _outlineEssential = trashItem.Outline is { } kept && kept && kept.Essential;
             _interactableOutlineRequirerEnabled = trashItem.InteractableOutlineRequirer is { } requirer && requirer && requirer.Enabled;
         }
 
@@ -157,6 +161,7 @@ public sealed class PickUpItemTutorial : TutorialBase
             {
                 outline.Enabled = _outlineEnabled;
                 outline.OutlineColor = _outlineColor;
+                outline.Essential = _outlineEssential;
             }
             if (_trashItem.InteractableOutlineRequirer is { } requirer && requirer)
                 requirer.Enabled = _interactableOutlineRequirerEnabled;

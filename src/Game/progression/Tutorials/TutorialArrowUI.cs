@@ -11,9 +11,9 @@ namespace Kestova;
 
 /// <summary>
 /// An arrow on the edge of the screen that points towards a world target while the target is off screen and
-/// hides while it is in view (its point or any of its drawn parts) or a pop-up window is open. It slides along
-/// its edge off the controls marked with <see cref="EdgeArrowObstacle"/>. After a new target it flies out from
-/// the screen centre once.
+/// hides while it is in view (its point or any of its drawn parts), a pop-up window is open or a window darkens
+/// the town. It slides along its edge off the controls marked with <see cref="EdgeArrowObstacle"/>. After a new
+/// target it flies out from the screen centre once.
 /// </summary>
 public sealed class TutorialArrowUI : GameWindow
 {
@@ -144,8 +144,10 @@ public sealed class TutorialArrowUI : GameWindow
     {
         if (!_arrowRect || !_arrowCanvas)
             return;
-        // A pop-up lies over the world the arrow points into: the arrow would lie over the pop-up's buttons.
-        if (!_target || ArrowCamera is not { } camera || !camera || UI.GetOpenedWindow<GameWindow>(WindowLayer.PopUp) != null)
+        // A pop-up, or a window that darkens the town from another layer (a found card), lies over the world the
+        // arrow points into: the arrow would lie over its buttons and point at what cannot be reached meanwhile.
+        if (!_target || ArrowCamera is not { } camera || !camera || UI.GetOpenedWindow<GameWindow>(WindowLayer.PopUp) != null
+            || GameplayInputBlocker.IsBlocking)
         {
             SetArrowShown(false);
             return;

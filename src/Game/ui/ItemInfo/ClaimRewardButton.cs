@@ -65,6 +65,7 @@ public sealed class ClaimRewardButton : PointerIntractable
             if (_ads && (GameBehaviour.Ads is not { } ads || !await ads.ShowRewardedAsync(AdPlacement)))
                 return false;
             SoftCurrency.Value += reward.Amount * _multiplier;
+            Data.UnclaimedFinds.Remove(item.ID);
             paid = true;
         }
         finally

@@ -8,7 +8,8 @@ namespace Kestova;
 
 /// <summary>
 /// Opens the collectible item info window for the item of its world item: when it is picked up by energy, or
-/// else when it is interacted with. The player's character stays still until the window is gone.
+/// else when it is interacted with. The player's character stays still until the window is gone. A picked find
+/// whose reward is unclaimed is kept in <see cref="Kestova.Saving.Data.UnclaimedFinds"/> until it is claimed.
 /// </summary>
 public sealed class InteractInfoOpener : GameBehaviour
 {
@@ -48,7 +49,13 @@ public sealed class InteractInfoOpener : GameBehaviour
         base.OnDisable();
     }
 
-    private void OnPickedUp(GameObject interactor, Item item) => Open(item).Forget();
+    private void OnPickedUp(GameObject interactor, Item item)
+    {
+        // The reward waits in the save until it is claimed: its window opens again after a quit.
+        if (item != null && item.GetComponent<FoundReward>() != null)
+            Data.UnclaimedFinds.Add(item.ID);
+        Open(item).Forget();
+    }
 
     private void OnInteracted(object? interactor, InteractType interactType) => Open(_worldItem != null ? _worldItem.Item : null).Forget();
 

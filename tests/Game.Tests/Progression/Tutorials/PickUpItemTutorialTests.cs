@@ -2,6 +2,7 @@ using Brastil;
 using Engine.Localization;
 using Engine.Objects;
 using Engine.Platform;
+using Engine.Rendering;
 
 namespace Kestova.Tests.Progression.Tutorials;
 
@@ -35,6 +36,23 @@ public sealed class PickUpItemTutorialTests : IDisposable
         Assert.True(blocked.WorldItem.Model.ActiveSelf);
         Assert.Empty(game.UI.ConstantMessages);
         Assert.Contains("Kestova.PickUpItemTutorialCollection", game.Data.CompletedTutorials);
+    }
+
+    [Fact]
+    public void On_the_lowest_graphics_level_the_targets_still_glow_until_one_is_picked()
+    {
+        game.Data.Settings.GraphicsQuality.Value = 0;
+        RenderPipelineAsset low = GraphicsSettings.Current.ActivePipeline;
+        Assert.False(low.Outlines);
+        List<TrashItem> cards = [.. GameBehaviour<TrashItem>.All.Where(t => t.Item?.GetComponent<SpecialItem>() is { Type: SpecialItemType.Collection })];
+        Assert.True(cards.Count >= 2);
+        NewTutorial().Run();
+        harness.Host.Step(3);
+        Assert.All(cards, card => Assert.True(card.Outline!.Enabled && low.Draws(card.Outline)));
+
+        EngineObject.Destroy(cards[0].GameObject);
+        harness.Host.Step(3);
+        Assert.False(low.Draws(cards[1].Outline!));
     }
 
     [Fact]

@@ -1,9 +1,11 @@
 using System.Numerics;
+using Brastil;
 using Content.UI;
 using Engine.Assets;
 using Engine.Objects;
 using Engine.Platform;
 using Engine.Rendering;
+using Engine.Tasks;
 using Engine.UI;
 
 namespace Kestova.Tests.Progression.Tutorials;
@@ -15,8 +17,10 @@ public sealed class TutorialArrowTests : IDisposable
 
     public void Dispose() => harness.Dispose();
 
-    [Fact]
-    public void The_edge_arrow_gives_way_to_a_pop_up_and_comes_back_when_it_closes()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_edge_arrow_gives_way_to_a_window_over_the_town_and_comes_back_when_it_closes(bool foundCard)
     {
         Game game = harness.Boot(tutorials: true);
         harness.Host.StepSeconds(3f);
@@ -28,13 +32,23 @@ public sealed class TutorialArrowTests : IDisposable
         GameObject arrow = EngineObject.FindAnyObjectByType<TutorialArrowUI>()!.ArrowRect!.GameObject;
         Assert.True(arrow.ActiveSelf);
 
-        game.UI.OpenWindow(Resources.Load<GameWindow>(WindowTemplates.UpgradesWindow)!);
+        GameWindow window = foundCard ? OpenFoundCard(game) : game.UI.OpenWindow(Resources.Load<GameWindow>(WindowTemplates.UpgradesWindow)!)!;
         harness.Host.Step(2);
         Assert.False(arrow.ActiveSelf);
 
-        game.UI.CloseWindow(WindowLayer.PopUp);
+        game.UI.CloseWindow(window);
         harness.Host.StepSeconds(1f);
         Assert.True(arrow.ActiveSelf);
+    }
+
+    // The found card's window lies over the town from a layer of its own.
+    private static ItemInfoWindow OpenFoundCard(Game game)
+    {
+        Item card = Item.ByID("CardLostHeart").Clone();
+        game.Player!.CardsCollection.AddItem(card);
+        ItemInfoWindow window = game.UI.OpenDisabledWindow(Resources.Load<ItemInfoWindow>(WindowTemplates.CardFound)!)!;
+        window.Initialize(card, "title", "text").Forget();
+        return window;
     }
 
     [Fact]
