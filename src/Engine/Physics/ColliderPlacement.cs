@@ -132,7 +132,7 @@ internal sealed class ColliderPlacement(PhysicsWorld physics)
                 continue;
             foreach (RigidBodyShape shape in collider.Shapes)
             {
-                if (shape is not ColliderShape)
+                if (!ColliderShape.IsSolidPart(shape))
                     continue;
                 shape.CalculateMassInertia(out JSymmetricMatrix shapeInertia, out _, out float shapeMass);
                 inertia = JSymmetricMatrix.Add(in inertia, in shapeInertia);

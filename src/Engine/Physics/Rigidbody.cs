@@ -301,8 +301,9 @@ public sealed class Rigidbody : Behaviour
     internal void RemoveCollider(Collider collider)
     {
         int at = Array.IndexOf(Colliders, collider);
-        if (at >= 0)
-            Colliders = [.. Colliders.AsSpan(0, at), .. Colliders.AsSpan(at + 1)];
+        if (at < 0)
+            return;
+        Colliders = Colliders.Length == 1 ? [] : [.. Colliders.AsSpan(0, at), .. Colliders.AsSpan(at + 1)];
     }
 
     internal bool AutomaticCenterOfMass => automaticCenterOfMass;
