@@ -11,9 +11,10 @@ public sealed class InventoryCell : Component, ISerializationCallbackReceiver
     [SerializeField] private Item? _item;
 
     // A stack promised to this cell and made when first asked for: a world holds thousands of world items
-    // whose stacks nobody touches before they are saved or destroyed. Never copied; a copy promises its own.
-    private Item? _promisedTemplate;
-    private int _promisedAmount;
+    // whose stacks nobody touches before they are saved or destroyed. A copy of the cell inherits the promise,
+    // as it would have taken a copy of the stack.
+    [SerializeField] private Item? _promisedTemplate;
+    [SerializeField] private int _promisedAmount;
 
     public delegate void ChangedDelegate(Item? oldValue, Item? newValue);
 
