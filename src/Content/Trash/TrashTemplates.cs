@@ -1,3 +1,4 @@
+using System.Numerics;
 using Brastil;
 using Content.UI.Icons;
 using Engine.Assets;
@@ -50,7 +51,7 @@ internal static class TrashTemplates
         WorldItem worldItem = template.AddComponent<WorldItem>();
         worldItem.ItemTemplate = item;
         worldItem.Collisions = [box];
-        worldItem.Model = Model(template.Transform, kind);
+        worldItem.Model = Model(template.Transform, kind, carriesFirstPart: true);
         worldItem.IsPhysical = false;
         template.AddComponent<ItemToSave>();
         template.AddComponent<PickUpByEnergyInteraction>().RequredInteractType = pickUpType;
@@ -62,19 +63,42 @@ internal static class TrashTemplates
         return worldItem;
     }
 
-    internal static GameObject Model(Transform owner, TrashKind kind)
+    /// <summary>
+    /// The model's object with one child a part. <paramref name="carriesFirstPart"/> lets the model's own object
+    /// take the first part's place and renderer, the others placed under it where they were: one object less in
+    /// each of the thousands of copies. A model whose pose a display sets (a big item's) keeps a plain root.
+    /// </summary>
+    internal static GameObject Model(Transform owner, TrashKind kind, bool carriesFirstPart = false)
     {
         var model = new GameObject("Model", owner);
-        foreach (TrashPart part in kind.Parts)
+        Vector3 origin = Vector3.Zero;
+        Vector3 scale = Vector3.One;
+        int first = 0;
+        if (carriesFirstPart && kind.Parts.Count > 0 && kind.Parts[0].Scale is { X: not 0f, Y: not 0f, Z: not 0f } rootScale)
         {
+            TrashPart part = kind.Parts[0];
+            (origin, scale) = (part.Position, rootScale);
+            model.Transform.LocalPosition = origin;
+            model.Transform.LocalScale = scale;
+            Render(model, kind, part);
+            first = 1;
+        }
+        for (int i = first; i < kind.Parts.Count; i++)
+        {
+            TrashPart part = kind.Parts[i];
             var piece = new GameObject(part.Shape, model.Transform);
-            piece.Transform.LocalPosition = part.Position;
-            piece.Transform.LocalScale = part.Scale;
-            MeshRenderer renderer = piece.AddComponent<MeshRenderer>();
-            renderer.Mesh = MeshOf(part.Shape);
-            renderer.Material = new Material(kind.ID, Color.FromHex(part.Color));
+            piece.Transform.LocalPosition = (part.Position - origin) / scale;
+            piece.Transform.LocalScale = part.Scale / scale;
+            Render(piece, kind, part);
         }
         return model;
+    }
+
+    private static void Render(GameObject target, TrashKind kind, TrashPart part)
+    {
+        MeshRenderer renderer = target.AddComponent<MeshRenderer>();
+        renderer.Mesh = MeshOf(part.Shape);
+        renderer.Material = new Material(kind.ID, Color.FromHex(part.Color));
     }
 
     // Trash is small and lies about by the hundred: the coarse primitives look the same at its size.

@@ -49,7 +49,10 @@ public sealed class BoxCollider : Collider
         bodyCenter = Frame.ToBody(center);
         bodyRotation = Frame.Rotation;
         halfExtents = scaled * 0.5f;
-        into.Add(new ColliderShape(this, new BoxShape(scaled), bodyCenter, JMatrix.CreateFromQuaternion(bodyRotation)));
+        if (bodyCenter == Vector3.Zero && bodyRotation == Quaternion.Identity)
+            into.Add(new ColliderBox(this, scaled));
+        else
+            into.Add(new ColliderShape(this, new BoxShape(scaled), bodyCenter, JMatrix.CreateFromQuaternion(bodyRotation)));
     }
 
     internal override float MassVolume(out Vector3 bodyCentroid)

@@ -38,7 +38,7 @@ internal sealed class ColliderPlacement(PhysicsWorld physics)
                     continue;
                 Detach(collider);
                 collider.Owner = rigidbody;
-                rigidbody.Colliders.Add(collider);
+                rigidbody.AddCollider(collider);
             }
         }
         finally
@@ -51,14 +51,14 @@ internal sealed class ColliderPlacement(PhysicsWorld physics)
     /// <summary>Takes the colliders off a rigid body that goes away and returns them, without a simulation body.</summary>
     public Collider[] Orphan(Rigidbody rigidbody)
     {
-        Collider[] orphans = [.. rigidbody.Colliders];
+        Collider[] orphans = rigidbody.Colliders;
         foreach (Collider collider in orphans)
         {
             ReleaseShapes(collider);
             collider.Owner = null;
             collider.Host = null;
         }
-        rigidbody.Colliders.Clear();
+        rigidbody.Colliders = [];
         return orphans;
     }
 
@@ -132,7 +132,7 @@ internal sealed class ColliderPlacement(PhysicsWorld physics)
                 continue;
             foreach (RigidBodyShape shape in collider.Shapes)
             {
-                if (shape is not ColliderShape)
+                if (!ColliderShape.IsSolidPart(shape))
                     continue;
                 shape.CalculateMassInertia(out JSymmetricMatrix shapeInertia, out _, out float shapeMass);
                 inertia = JSymmetricMatrix.Add(in inertia, in shapeInertia);
@@ -189,7 +189,7 @@ internal sealed class ColliderPlacement(PhysicsWorld physics)
         collider.Owner = owner;
         if (owner is not null)
         {
-            owner.Colliders.Add(collider);
+            owner.AddCollider(collider);
             RebuildBody(owner);
             return;
         }
@@ -210,7 +210,7 @@ internal sealed class ColliderPlacement(PhysicsWorld physics)
         if (collider.Owner is { } owner)
         {
             ReleaseShapes(collider);
-            owner.Colliders.Remove(collider);
+            owner.RemoveCollider(collider);
             collider.Owner = null;
             collider.Host = null;
             RebuildBody(owner);

@@ -10,10 +10,14 @@ internal sealed class ColliderShape(Collider collider, RigidBodyShape shape, JVe
 {
     public Collider Collider { get; } = collider;
 
+    /// <summary>Whether <paramref name="shape"/> is a collider's solid part, which gives its body mass.</summary>
+    public static bool IsSolidPart(RigidBodyShape shape) => shape is ColliderShape or ColliderBox;
+
     /// <summary>The collider a tree entry belongs to, or null for entries the engine did not make.</summary>
     public static Collider? OwnerOf(IDynamicTreeProxy proxy) => proxy switch
     {
         ColliderShape primitive => primitive.Collider,
+        ColliderBox box => box.Collider,
         ColliderTriangle triangle => triangle.Collider,
         _ => null,
     };

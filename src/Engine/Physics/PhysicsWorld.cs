@@ -189,7 +189,7 @@ public sealed class PhysicsWorld : EngineSystem
             MovedTransforms.Unwatch(body);
             body.Body = null;
             body.World = null;
-            body.Colliders.Clear();
+            body.Colliders = [];
         }
         colliders.Clear();
         triggers.Clear();

@@ -24,7 +24,8 @@ public sealed class Rigidbody : Behaviour
     [SerializeField] private bool automaticCenterOfMass = true;
     [SerializeField] private Vector3 centerOfMass;
 
-    internal readonly List<Collider> Colliders = [];
+    // As many as it has (one, mostly), in an array rather than a list: a world holds thousands of bodies.
+    internal Collider[] Colliders = [];
     internal PhysicsWorld? World;
     internal RigidBody? Body;
     internal int RegistryIndex = -1;
@@ -293,6 +294,16 @@ public sealed class Rigidbody : Behaviour
         pendingVelocity = pendingAngularVelocity = Vector3.Zero;
         movePosition = null;
         moveRotation = null;
+    }
+
+    internal void AddCollider(Collider collider) => Colliders = [.. Colliders, collider];
+
+    internal void RemoveCollider(Collider collider)
+    {
+        int at = Array.IndexOf(Colliders, collider);
+        if (at < 0)
+            return;
+        Colliders = Colliders.Length == 1 ? [] : [.. Colliders.AsSpan(0, at), .. Colliders.AsSpan(at + 1)];
     }
 
     internal bool AutomaticCenterOfMass => automaticCenterOfMass;

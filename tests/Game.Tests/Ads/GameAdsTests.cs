@@ -64,7 +64,8 @@ public sealed class GameAdsTests : IDisposable
     public void A_rewarded_price_raise_pays_only_when_the_ad_is_watched_to_the_end(bool toTheEnd)
     {
         Game game = BootOnline();
-        SellableItem item = SellableItem.All.First(i => i.IsInstance);
+        // A world item's stack is made when first asked for.
+        SellableItem item = GameBehaviour<TrashItem>.All[0].Item!.GetComponent<SellableItem>()!;
         long price = item.Amount;
 
         Task<bool> raise = item.IncreasePriceByAds();

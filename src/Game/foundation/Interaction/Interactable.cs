@@ -1,5 +1,6 @@
 using Engine.Objects;
 using Engine.Platform;
+using Engine.Records;
 
 namespace Brastil;
 
@@ -8,11 +9,14 @@ namespace Brastil;
 /// <see cref="OnInteract"/>; the gameplay handlers listen to <see cref="Interacted"/>. Switched off, it is
 /// still focused but refuses interactions.
 /// </summary>
-public class Interactable : Behaviour
+public class Interactable : Behaviour, ISerializationCallbackReceiver
 {
     // Made when content first binds a callback: most interactables (every item lying about) get none.
     private CallbackList<object?, InteractType>? _interacted;
-    [SerializeField] private List<InteractType> _interactTypeWhiteList = [];
+    // Shared by a template and its copies (every item lying about accepts the same kinds) until one of them
+    // asks for the list to change it: then it takes a list of its own. Null is an empty list.
+    [SerializeField, SharedOnCopy] private List<InteractType>? _interactTypeWhiteList;
+    private bool _ownsWhiteList;
     // The handlers of Interacted and the listeners, in the order they came. A raise walks the array it began
     // with: a change meanwhile goes to a new array, as a delegate's would.
     private object[] _hearers = [];
@@ -41,8 +45,22 @@ public class Interactable : Behaviour
     /// <summary>Callbacks content binds to this object; they run before <see cref="Interacted"/>.</summary>
     public CallbackList<object?, InteractType> InteractedCallbacks => _interacted ??= new();
 
-    /// <summary>The accepted kinds, matched by id; an empty list accepts every kind.</summary>
-    public List<InteractType> InteractTypeWhiteList => _interactTypeWhiteList;
+    /// <summary>The accepted kinds, matched by id; an empty list accepts every kind. Ask <see cref="AcceptedTypes"/> only to read them.</summary>
+    public List<InteractType> InteractTypeWhiteList
+    {
+        get
+        {
+            if (!_ownsWhiteList)
+            {
+                _interactTypeWhiteList = _interactTypeWhiteList is null ? [] : [.. _interactTypeWhiteList];
+                _ownsWhiteList = true;
+            }
+            return _interactTypeWhiteList!;
+        }
+    }
+
+    /// <summary>The accepted kinds of <see cref="InteractTypeWhiteList"/>, read without taking a list of its own.</summary>
+    public IReadOnlyList<InteractType> AcceptedTypes => (IReadOnlyList<InteractType>?)_interactTypeWhiteList ?? [];
 
     /// <summary>Binds <paramref name="listener"/> to hear interactions after the handlers and listeners bound before it.</summary>
     /// <exception cref="ArgumentNullException"><paramref name="listener"/> is null.</exception>
@@ -140,11 +158,18 @@ public class Interactable : Behaviour
         return true;
     }
 
+    // A copy is about to share the list: a later change here must not reach it.
+    void ISerializationCallbackReceiver.OnBeforeSerialize() => _ownsWhiteList = false;
+
+    void ISerializationCallbackReceiver.OnAfterDeserialize()
+    {
+    }
+
     private bool Accepts(InteractType interactType)
     {
-        if (_interactTypeWhiteList.Count == 0)
+        if (_interactTypeWhiteList is not { Count: > 0 } accepted)
             return true;
-        foreach (InteractType allowed in _interactTypeWhiteList)
+        foreach (InteractType allowed in accepted)
         {
             if (InteractType.SameKind(allowed, interactType))
                 return true;

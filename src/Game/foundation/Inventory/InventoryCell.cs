@@ -10,6 +10,12 @@ public sealed class InventoryCell : Component, ISerializationCallbackReceiver
 {
     [SerializeField] private Item? _item;
 
+    // A stack promised to this cell and made when first asked for: a world holds thousands of world items
+    // whose stacks nobody touches before they are saved or destroyed. A copy of the cell inherits the promise,
+    // as it would have taken a copy of the stack.
+    [SerializeField] private Item? _promisedTemplate;
+    [SerializeField] private int _promisedAmount;
+
     public delegate void ChangedDelegate(Item? oldValue, Item? newValue);
 
     public delegate void SomeChangedDelegate(InventoryCell sender, Item? oldValue, Item? newValue);
@@ -26,10 +32,10 @@ public sealed class InventoryCell : Component, ISerializationCallbackReceiver
     /// </summary>
     public Item? Item
     {
-        get => _item;
+        get => _promisedTemplate is null ? _item : MakePromised();
         set
         {
-            Item? old = _item;
+            Item? old = Item;
             if ((old == null && value == null) || ReferenceEquals(old, value))
                 return;
             if (old != null)
@@ -49,9 +55,9 @@ public sealed class InventoryCell : Component, ISerializationCallbackReceiver
     }
 
     /// <summary>True with no item or an item whose amount is 0.</summary>
-    public bool IsEmpty => _item == null || _item.Amount == 0;
+    public bool IsEmpty => Item is not { } item || item == null || item.Amount == 0;
 
-    public bool IsFull => _item != null && _item.Amount >= _item.StackCapacity;
+    public bool IsFull => Item is { } item && item != null && item.Amount >= item.StackCapacity;
 
     /// <summary>The held item's amount.</summary>
     /// <exception cref="InvalidOperationException">"This cell haven't items".</exception>
@@ -61,7 +67,7 @@ public sealed class InventoryCell : Component, ISerializationCallbackReceiver
         set => HeldItem.Amount = value;
     }
 
-    private Item HeldItem => _item != null ? _item : throw new InvalidOperationException("This cell haven't items");
+    private Item HeldItem => Item is { } item && item != null ? item : throw new InvalidOperationException("This cell haven't items");
 
     /// <summary>How much of <paramref name="item"/>'s kind this cell can still take.</summary>
     /// <exception cref="ArgumentNullException">"item can't be null".</exception>
@@ -71,9 +77,10 @@ public sealed class InventoryCell : Component, ISerializationCallbackReceiver
             throw new ArgumentNullException(null, "item can't be null");
         if (IsEmpty)
             return item.StackCapacity;
-        if (!string.Equals(_item!.ID, item.ID, StringComparison.Ordinal))
+        Item held = Item!;
+        if (!string.Equals(held.ID, item.ID, StringComparison.Ordinal))
             return 0;
-        return item.StackCapacity - _item.Amount;
+        return item.StackCapacity - held.Amount;
     }
 
     /// <summary>Empties the cell and returns the item it held.</summary>
@@ -92,19 +99,60 @@ public sealed class InventoryCell : Component, ISerializationCallbackReceiver
     /// </summary>
     public Task<WorldItem?> DropItem(Vector3 position, Quaternion rotation, int amount = -1)
     {
-        if (_item == null)
+        if (Item is not { } held || held == null)
         {
             Log.Error("This cell haven't items", this);
             return Task.FromResult<WorldItem?>(null);
         }
-        Item held = _item;
         return WorldItem.PutDown(held, () => TakeForDrop(held, amount), position, rotation, null);
+    }
+
+    /// <summary>
+    /// Promises the empty cell a stack of <paramref name="amount"/> copied from <paramref name="template"/>, made
+    /// when the cell's item is first asked for, exactly as if it had been made now; the world item on the
+    /// cell's object hears when it is made.
+    /// </summary>
+    internal void Promise(Item template, int amount)
+    {
+        _promisedTemplate = template;
+        _promisedAmount = amount;
+    }
+
+    /// <summary>Whether the cell holds a promised stack that has not been made yet.</summary>
+    internal bool HasPromise => _promisedTemplate is not null;
+
+    /// <summary>The kind and amount of the held stack, without making a promised one; false when the cell is empty.</summary>
+    internal bool TryPeek(out Item kind, out int amount)
+    {
+        if (_promisedTemplate is { } template)
+        {
+            kind = template;
+            amount = _promisedAmount;
+            return true;
+        }
+        kind = _item!;
+        amount = _item != null ? _item.Amount : 0;
+        return _item != null;
+    }
+
+    private Item? MakePromised()
+    {
+        Item template = _promisedTemplate!;
+        _promisedTemplate = null;
+        if (!this)
+            return _item;
+        Item made = DisabledInstantiator.InstantiateDisabled(template);
+        made.Amount = _promisedAmount;
+        made.GameObject.SetActive(true);
+        Item = made;
+        GetComponent<WorldItem>()?.OnPromisedItemMade(made);
+        return made;
     }
 
     // The template loads over a frame: the stack must still be here when it is taken.
     private Item TakeForDrop(Item held, int amount)
     {
-        if (!ReferenceEquals(_item, held) || !held)
+        if (!ReferenceEquals(Item, held) || !held)
             throw new InvalidOperationException("The item left the cell while it was being dropped");
         return amount == -1 || held.Amount == 1 ? held : held.Split(amount);
     }

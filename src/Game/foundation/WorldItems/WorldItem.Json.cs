@@ -17,6 +17,9 @@ public partial class WorldItem
     /// <exception cref="InvalidOperationException">It holds no item.</exception>
     public Save ToSave()
     {
+        // A stack still promised is saved as the copy of its template it stands for, without making it.
+        if (!_isViewOnly && Cell is { HasPromise: true } promised && promised.TryPeek(out Item kind, out int amount))
+            return new Save { ID = ID, ItemData = new Item.Data { ID = kind.ID, Amount = amount }, position = Transform.Position, rotation = Transform.Rotation };
         Item item = Item != null ? Item : throw new InvalidOperationException($"World item {Name} holds no item to save");
         var save = new Save
         {
@@ -88,12 +91,20 @@ public partial class WorldItem
             throw new ArgumentException($"The saved world item {save.ID} has a position that is not finite", nameof(save));
         InventoryCell cell = Cell ?? throw new InvalidOperationException($"World item {Name} has no inventory cell");
 
-        Item item = Item.FromData(save.ItemData);
+        bool extras = save.AddictionalData is { Count: > 0 };
+        Item template = Item.ByID(save.ItemData.ID);
+        // A copy not yet woken holds the saved stack as a promise, made when first asked for.
+        Item? item = !_isSpawned && !extras && CanPromise(template, save.ItemData.Amount) ? null : Item.FromData(save.ItemData);
         IdComponent.Initialize(save.ID);
         Transform.Position = save.position;
         Transform.Rotation = rotation;
+        if (item is null)
+        {
+            cell.Promise(template, save.ItemData.Amount);
+            return;
+        }
         cell.Item = item;
-        if (save.AddictionalData is { Count: > 0 })
+        if (extras)
             RestoreAddictionalData(item, save.AddictionalData);
     }
 

@@ -267,11 +267,25 @@ public partial class WorldItem : Behaviour
         return copy;
     }
 
+    /// <summary>Whether it holds an item (or, view-only, shows one), without making a stack its cell was promised.</summary>
+    public bool HoldsItem => HeldKind != null;
+
+    /// <summary>
+    /// <see cref="Item"/>, or for a stack its cell was promised and has not made yet the template it will be
+    /// copied from: enough to tell what kind it holds without making it.
+    /// </summary>
+    public Item? HeldKind => _isViewOnly ? _linkedItemForView : Cell is { } cell && cell.TryPeek(out Item kind, out _) ? kind : null;
+
     protected override void Awake()
     {
         _isSpawned = true;
-        if (!_isViewOnly && Item == null && _itemTemplate != null && Cell is { } cell)
+        if (!_isViewOnly && _itemTemplate != null && Cell is { HasPromise: false } cell && cell.Item == null)
         {
+            if (CanPromise(_itemTemplate, _initItemsCount))
+            {
+                cell.Promise(_itemTemplate, _initItemsCount);
+                return;
+            }
             Item created = DisabledInstantiator.InstantiateDisabled(_itemTemplate);
             created.Amount = _initItemsCount;
             created.GameObject.SetActive(true);
@@ -281,8 +295,20 @@ public partial class WorldItem : Behaviour
 
     protected override void OnEnable()
     {
-        if (!_isViewOnly || _linkedItemForView != null)
-            Listen(Item);
+        if (_isViewOnly)
+        {
+            if (_linkedItemForView != null)
+                Listen(_linkedItemForView);
+        }
+        else if (Cell is { } cell && !cell.HasPromise)
+            Listen(cell.Item);
+    }
+
+    /// <summary>The stack its cell was promised has just been made: it is the one held since enabling.</summary>
+    internal void OnPromisedItemMade(Item made)
+    {
+        if (IsActiveAndEnabled && !_isViewOnly)
+            Listen(made);
     }
 
     protected override void OnDisable()
@@ -309,6 +335,11 @@ public partial class WorldItem : Behaviour
             GameObject.SetActive(true);
         }
     }
+
+    // A stack is made only when first asked for if making it now could not be told apart from making it then:
+    // an amount the setter takes as it is, and no item state a save would ask the stack for.
+    private static bool CanPromise(Item template, int amount) =>
+        amount >= 1 && amount <= template.StackCapacity && template.SaveDataComponents.Count == 0;
 
     private void SwitchCollision(bool enabled, string notSpawnedMessage)
     {

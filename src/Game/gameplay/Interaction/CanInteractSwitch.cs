@@ -95,9 +95,10 @@ public sealed class CanInteractSwitch : GameBehaviour
 
     private static bool Accepts(Interactable focused, InteractType type)
     {
-        foreach (InteractType accepted in focused.InteractTypeWhiteList)
+        IReadOnlyList<InteractType> accepted = focused.AcceptedTypes;
+        for (int i = 0; i < accepted.Count; i++)
         {
-            if (InteractType.SameKind(accepted, type))
+            if (InteractType.SameKind(accepted[i], type))
                 return true;
         }
         return false;

@@ -1,3 +1,4 @@
+using Brastil;
 using Engine.Animation;
 using Engine.Objects;
 using Engine.Physics;
@@ -14,6 +15,7 @@ public sealed class TrashInZoneAnimationLink : GameBehaviour, ITriggerHandler
     [SerializeField] private string _isOpenedParameterName = string.Empty;
     private readonly List<SellableItem> _itemsInZone = [];
     private readonly List<SellableItem> _found = [];
+    private readonly List<WorldItem> _worldItems = [];
     private int _isOpenedHash;
 
     public Animator? Animator
@@ -40,8 +42,7 @@ public sealed class TrashInZoneAnimationLink : GameBehaviour, ITriggerHandler
 
     void ITriggerHandler.OnTriggerEnter(Collider other)
     {
-        other.GameObject.GetComponentsInChildren(Found());
-        _itemsInZone.AddRange(_found);
+        _itemsInZone.AddRange(Found(other));
         Refresh();
     }
 
@@ -51,8 +52,7 @@ public sealed class TrashInZoneAnimationLink : GameBehaviour, ITriggerHandler
 
     void ITriggerHandler.OnTriggerExit(Collider other)
     {
-        other.GameObject.GetComponentsInChildren(Found());
-        foreach (SellableItem item in _found)
+        foreach (SellableItem item in Found(other))
             _itemsInZone.Remove(item);
         _itemsInZone.RemoveAll(static item => item == null);
         Refresh();
@@ -84,9 +84,15 @@ public sealed class TrashInZoneAnimationLink : GameBehaviour, ITriggerHandler
         Refresh();
     }
 
-    private List<SellableItem> Found()
+    // The sellable parts of what entered or left, with the stacks its world items were promised made first.
+    private List<SellableItem> Found(Collider other)
     {
+        other.GameObject.GetComponentsInChildren(_worldItems);
+        foreach (WorldItem worldItem in _worldItems)
+            _ = worldItem.Item;
+        _worldItems.Clear();
         _found.Clear();
+        other.GameObject.GetComponentsInChildren(_found);
         return _found;
     }
 

@@ -31,17 +31,17 @@ public sealed class PickUpAnimation : GameBehaviour
     {
         base.OnEnable();
         if (_pickUpByEnergyInteraction != null)
-            _pickUpByEnergyInteraction.PickedUp += OnPickedUp;
+            _pickUpByEnergyInteraction.BindAnimation(this);
     }
 
     protected override void OnDisable()
     {
-        if (_pickUpByEnergyInteraction != null)
-            _pickUpByEnergyInteraction.PickedUp -= OnPickedUp;
+        if (_pickUpByEnergyInteraction != null && _pickUpByEnergyInteraction.IsBound(this))
+            _pickUpByEnergyInteraction.BindAnimation(null);
         base.OnDisable();
     }
 
-    private void OnPickedUp(GameObject interactor, Item item)
+    internal void OnPickedUp(GameObject interactor, Item item)
     {
         // The item is in the bag now and saved with it; what is left here is a shell on its way out.
         if (GetComponent<ItemToSave>() is Behaviour saved)

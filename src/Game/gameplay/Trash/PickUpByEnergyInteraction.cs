@@ -21,6 +21,8 @@ public sealed class PickUpByEnergyInteraction : WorldItemPickUpInteraction, INee
     private DateTime _outMessageDuration = DateTime.MinValue;
     // Made at the first refusal: most items lying in a town never show one.
     private CancellationTokenSource? _cancellationTokenSource;
+    // The flight of its own object binds itself here rather than a handler: no handler for each item of a world.
+    private PickUpAnimation? _animation;
 
     public delegate void PickedUpHandler(GameObject interactor, Item item);
 
@@ -51,8 +53,14 @@ public sealed class PickUpByEnergyInteraction : WorldItemPickUpInteraction, INee
         if (leftover != null)
             return leftover.Amount != amount;
         PickedUp?.Invoke(interactor, item);
+        _animation?.OnPickedUp(interactor, item);
         return true;
     }
+
+    /// <summary>Lets <paramref name="animation"/> (of its own object) hear each whole pick-up after <see cref="PickedUp"/>; null unbinds.</summary>
+    internal void BindAnimation(PickUpAnimation? animation) => _animation = animation;
+
+    internal bool IsBound(PickUpAnimation animation) => ReferenceEquals(_animation, animation);
 
     /// <summary>The scene object an interaction came from: the interactor's root.</summary>
     /// <exception cref="ArgumentException"><paramref name="interactor"/> is not a scene object or component.</exception>

@@ -53,7 +53,7 @@ internal static class TrashAreaPickUp
                 if (collider == null || collider.GetComponent<TrashItem>() is not { } trash || !trash || !_met.Add(trash))
                     continue;
                 // A special item lying among the trash is taken only by its own tap, which shows what it is.
-                if (trash.Item is not { } item || item.GetComponent<SpecialItem>() != null)
+                if (trash.WorldItem is not { } worldItem || !worldItem || worldItem.HeldKind is not { } item || item.GetComponent<SpecialItem>() != null)
                     continue;
                 if (trash.PickUpByEnergyInteraction is { } pickUp && pickUp.TryPickUpIn(interactor))
                     picked++;

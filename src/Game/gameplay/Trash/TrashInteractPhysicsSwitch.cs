@@ -112,7 +112,7 @@ public sealed class TrashInteractPhysicsSwitch : Behaviour, IInteractionListener
         WakeColumn(Transform.Position);
     }
 
-    private bool HoldsItem => _worldItem == null || _worldItem.Item != null;
+    private bool HoldsItem => _worldItem == null || _worldItem.HoldsItem;
 
     private void WakeColumn(Vector3 bottom)
     {

@@ -93,7 +93,7 @@ public sealed class PickUpItemTutorial : TutorialBase
     }
 
     private static SpecialItemType? TypeOf(TrashItem trash) =>
-        trash && trash.Item is { } item && item.GetComponent<SpecialItem>() is { } special ? special.Type : null;
+        trash && trash.WorldItem is { } worldItem && worldItem && worldItem.HeldKind is { } item && item.GetComponent<SpecialItem>() is { } special ? special.Type : null;
 
     private static void Hide(WorldItem worldItem)
     {

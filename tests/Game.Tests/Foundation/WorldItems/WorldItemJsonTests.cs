@@ -22,14 +22,19 @@ public sealed class WorldItemJsonTests : WorldItemFixture
         Assert.Contains("\n    \"ItemData\": {", lying.ToJson(true));
         EngineObject.Destroy(lying.GameObject);
         WorldItem restored = Await(WorldItem.FromJson(json));
+        // A copy made before the restored stack was asked for holds a stack of its own all the same.
+        WorldItem copied = EngineObject.Instantiate(restored, new Vector3(5, 2, 3), Quaternion.Identity);
 
         Assert.Equal($$$"""{"ID":"{{{SavedId}}}","ItemData":{"ID":"can","Amount":3},"AddictionalData":[],"position":{"x":1,"y":2,"z":3},"rotation":{"x":0,"y":1,"z":0,"w":0}}""", json);
+        Assert.Equal(json, restored.ToJson(false));
         Assert.Equal(SavedId, restored.ID);
         Assert.Equal(("can", 3), (restored.Item!.ID, restored.Item.Amount));
+        Assert.Equal(json, restored.ToJson(false));
         Assert.Equal(new Vector3(1, 2, 3), restored.Transform.Position);
         Assert.Equal(new Quaternion(0, 1, 0, 0), restored.Transform.Rotation);
         Assert.True(restored.GameObject.ActiveInHierarchy);
         Assert.Equal(0, host.Runtime.KeyedAssets.LiveHandles);
+        Assert.Equal(("can", 3), (copied.Item!.ID, copied.Item.Amount));
     }
 
     [Fact]

@@ -118,6 +118,31 @@ public sealed class WorldItemTests : WorldItemFixture
     }
 
     [Fact]
+    public void A_world_items_own_stack_is_made_when_first_asked_for_and_saves_the_same_before_and_after()
+    {
+        WorldItem template = WorldTemplate("world/can stack", "can", initCount: 3);
+        WorldItem placed = EngineObject.Instantiate(template, new Vector3(0, 0.2f, 0), Quaternion.Identity);
+        WorldItem untouched = EngineObject.Instantiate(template, new Vector3(2, 0.2f, 0), Quaternion.Identity);
+        host.Step();
+        string before = placed.ToJson(false);
+
+        Assert.True(placed.HoldsItem);
+        Assert.Equal("can", placed.HeldKind!.ID);
+        Assert.Equal(0, placed.Transform.ChildCount);
+        Item made = placed.Item!;
+        Assert.Same(made, placed.Item);
+        Assert.Same(placed.Cell, made.OwnerCell);
+        Assert.Same(placed.Transform, made.Transform.Parent);
+        Assert.Equal(3, made.Amount);
+        Assert.Equal(before, placed.ToJson(false));
+
+        EngineObject.Destroy(untouched.GameObject);
+        made.Amount = 0;
+        host.Step(2);
+        Assert.Empty(WorldItems());
+    }
+
+    [Fact]
     public void A_view_only_copy_shows_an_item_without_holding_it_and_goes_with_it()
     {
         GridInventory bag = NewInventory(1);

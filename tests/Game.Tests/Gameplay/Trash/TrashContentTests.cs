@@ -1,8 +1,10 @@
+using System.Numerics;
 using Brastil;
 using Content.Trash;
 using Engine.Assets;
 using Engine.Localization;
 using Engine.Objects;
+using Engine.Rendering;
 
 namespace Kestova.Tests.Gameplay.Trash;
 
@@ -41,6 +43,27 @@ public sealed class TrashContentTests : IDisposable
                     Assert.False(string.IsNullOrWhiteSpace(text) || text.StartsWith("No translation found", StringComparison.Ordinal),
                         $"{kind.ID} has no {code} text in {table}");
                 }
+            }
+        }
+    }
+
+    [Fact]
+    public void Every_trash_model_draws_each_part_with_its_shape_colour_and_placement()
+    {
+        harness.Start();
+        foreach (TrashKind kind in TrashCatalog.Current.Kinds)
+        {
+            WorldItem template = TrashCatalog.Current.WorldItemTemplate(kind.ID);
+            List<MeshRenderer> renderers = [.. template.Model!.GetComponentsInChildren<MeshRenderer>(includeInactive: true)];
+            Assert.Equal(kind.Parts.Count, renderers.Count);
+            for (int i = 0; i < kind.Parts.Count; i++)
+            {
+                TrashPart part = kind.Parts[i];
+                Transform placed = renderers[i].Transform;
+                Vector3 position = template.Transform.InverseTransformPoint(placed.Position);
+                Assert.True(Vector3.Distance(part.Position, position) < 1e-4f, $"{kind.ID} part {i} lies at {position}, not {part.Position}");
+                Assert.True(Vector3.Distance(part.Scale, placed.LossyScale) < 1e-4f, $"{kind.ID} part {i} is scaled {placed.LossyScale}, not {part.Scale}");
+                Assert.Equal(Color.FromHex(part.Color), renderers[i].Material!.Color);
             }
         }
     }
