@@ -42,6 +42,35 @@ public sealed class EditedSaveTests : IDisposable
         Assert.Equal(0, game.ErrorCatcher.PendingCount);
     }
 
+    [Theory]
+    [InlineData("Wallet/_currencyValues/_serializedList/0/Value/_value", "\"Infinity\"")]
+    [InlineData("Wallet/_currencyValues/_serializedList/1/Value/_totalSum/_value", "\"NaN\"")]
+    [InlineData("Energy/LastRestoreUnixMiliseconds", "\"-Infinity\"")]
+    [InlineData("Settings/<GraphicsQuality>k__BackingField/_value", "\"NaN\"")]
+    [InlineData("Settings/<SoundVolume>k__BackingField/_value", "\"NaN\"")]
+    [InlineData("Settings/<MusicVolume>k__BackingField/_value", "1e39")]
+    public void A_number_no_member_can_hold_costs_only_that_value_and_the_next_save_holds_none(string member, string value)
+    {
+        string saveFile = SaveOnce();
+        JsonNode save = JsonNode.Parse(GameHarness.ReadJson(saveFile))!;
+        string[] steps = member.Split('/');
+        JsonNode parent = steps[..^1].Aggregate(save, (node, step) => int.TryParse(step, out int i) ? node[i]! : node[step]!);
+        parent[steps[^1]] = JsonNode.Parse(value);
+        GameHarness.WriteJson(saveFile, save.ToJsonString());
+
+        using (var second = new GameHarness(dataPath: temp.Path))
+        {
+            Game game = second.Boot();
+            Assert.Equal(2, game.Data.SessionNumber);
+            Assert.True(game.Save().Succeeded);
+        }
+
+        string written = GameHarness.ReadJson(saveFile);
+        Assert.DoesNotContain("Infinity", written, StringComparison.Ordinal);
+        Assert.DoesNotContain("NaN", written, StringComparison.Ordinal);
+        Assert.Equal(["save.json", "save.json.bak"], Directory.GetFiles(Path.GetDirectoryName(saveFile)!).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+    }
+
     private string SaveOnce()
     {
         using var first = new GameHarness(dataPath: temp.Path);
