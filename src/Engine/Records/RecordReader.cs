@@ -244,8 +244,28 @@ public sealed class RecordReader
                 return nearest;
             }
         }
+        else if (clampNumbers && element.ValueKind == JsonValueKind.String && NonFiniteNumbers.TryRead(element, out double special))
+        {
+            // What a hand stored as a float's infinity or NaN costs that value alone, not the record around it.
+            object nearest = double.IsNaN(special) ? Zero(kind) : Limit(kind, special < 0);
+            Log.Warning(string.Create(CultureInfo.InvariantCulture,
+                $"{rootType.Name} '{path}': {Describe(element)} is no integer; {nearest} is used."));
+            return nearest;
+        }
         throw Mismatch(element, $"an integer that fits {type.Name}");
     }
+
+    private static object Zero(RecordKind kind) => kind switch
+    {
+        RecordKind.SByte => (sbyte)0,
+        RecordKind.Byte => (byte)0,
+        RecordKind.Int16 => (short)0,
+        RecordKind.UInt16 => (ushort)0,
+        RecordKind.Int32 => 0,
+        RecordKind.UInt32 => 0u,
+        RecordKind.Int64 => 0L,
+        _ => 0ul,
+    };
 
     // Only a whole number that no integer member can hold gets here; a fraction stays an error.
     private static bool IsWholeNumber(JsonElement element, out bool negative)

@@ -119,7 +119,8 @@ public static class RecordSerializer
     /// <summary>
     /// Reads as <see cref="FromJson{T}(string)"/> does, but a whole number past the range of its integer member
     /// is read as the nearest value that member holds, and a number past the range of its floating-point member
-    /// as the infinity of its sign, each with a warning in the log naming the member.
+    /// as the infinity of its sign; an integer member holding "Infinity" or "-Infinity" is read as its nearest
+    /// value and one holding "NaN" as zero; each with a warning in the log naming the member.
     /// </summary>
     /// <inheritdoc cref="FromJson{T}(string)"/>
     public static T FromJsonClampingNumbers<T>(string json) => (T)FromJson(json, typeof(T), clampNumbers: true);

@@ -41,6 +41,7 @@ public partial class Game
     private GameObject _servicesObject = null!;
     private string? _unreadableSave;
     private SaveDamage? _damagedSave;
+    private int _unrestored;
     private HashSet<string> _savedScenes = [];
 
     internal Game()
@@ -382,9 +383,16 @@ public partial class Game
         TellLoadTrouble();
     }
 
+    /// <summary>
+    /// Counts saved things the load had to leave out, each logged with <see cref="Log.ToldError"/>; the launch
+    /// tells their number in one box.
+    /// </summary>
+    internal void NoteUnrestored(int count) => _unrestored += count;
+
     /// <summary>Raises <see cref="GameLaunched"/> with this game.</summary>
     public void OnGameLaunch()
     {
+        _saveNotices.TellUnrestored(this, _unrestored);
         if (GameLaunched is not { } handlers)
             return;
         foreach (Delegate handler in handlers.GetInvocationList())

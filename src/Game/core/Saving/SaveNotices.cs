@@ -16,9 +16,11 @@ internal sealed class SaveNotices
     internal const string UnreadableKey = "Save unreadable";
     internal const string DamagedKey = "Save damaged";
     internal const string DamagedBackupLoadedKey = "Save damaged, backup loaded";
+    internal const string UnrestoredKey = "Save things not restored";
     private const string MainTable = "Main";
     private const string PathPlaceholder = "{path}";
     private const string MovedPlaceholder = "{moved}";
+    private const string CountPlaceholder = "{count}";
 
     private readonly HashSet<(string Key, string? Path)> _told = [];
 
@@ -40,13 +42,24 @@ internal sealed class SaveNotices
     public void Tell(Game game, SaveDamage damage) =>
         Show(game, damage.BackupLoaded ? DamagedBackupLoadedKey : DamagedKey, damage.File, damage.KeptAs);
 
-    private void Show(Game game, string key, string? path, string? moved)
+    /// <summary>
+    /// Tells in one box how many saved things (world items, stacks, inventories) the load had to leave out;
+    /// each was logged on its own.
+    /// </summary>
+    public void TellUnrestored(Game game, int count)
+    {
+        if (count > 0)
+            Show(game, UnrestoredKey, null, null, count.ToGameFormat());
+    }
+
+    private void Show(Game game, string key, string? path, string? moved, string? count = null)
     {
         if (game.UI is null || game.Localization is null || !_told.Add((key, path)))
             return;
         string text = game.Localization.GetStringByKey(key, MainTable)
             .Replace(PathPlaceholder, path, StringComparison.Ordinal)
-            .Replace(MovedPlaceholder, moved, StringComparison.Ordinal);
+            .Replace(MovedPlaceholder, moved, StringComparison.Ordinal)
+            .Replace(CountPlaceholder, count, StringComparison.Ordinal);
         game.UI.ShowMessage(game.Localization.GetStringByKey(TitleKey, MainTable), text, [Answer.Ok]).Forget();
     }
 }

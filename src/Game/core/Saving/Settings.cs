@@ -12,12 +12,13 @@ public class Settings : ISerializationCallbackReceiver
     public const float MaxLookSensitivity = 3f;
 
     private const float DefaultLookSensitivity = 1f;
+    private const float DefaultVolume = 0.5f;
 
     /// <summary>Stored only: nothing reads it.</summary>
-    [field: SerializeField] public ReactiveField<float> SoundVolume { get; private set; } = new(0.5f);
+    [field: SerializeField] public ReactiveField<float> SoundVolume { get; private set; } = new(DefaultVolume);
 
     /// <summary>Stored only: nothing reads it.</summary>
-    [field: SerializeField] public ReactiveField<float> MusicVolume { get; private set; } = new(0.5f);
+    [field: SerializeField] public ReactiveField<float> MusicVolume { get; private set; } = new(DefaultVolume);
 
     [field: SerializeField] public ReactiveField<float> LookSensitivity { get; private set; } = new(DefaultLookSensitivity);
 
@@ -33,11 +34,14 @@ public class Settings : ISerializationCallbackReceiver
 
     void ISerializationCallbackReceiver.OnAfterDeserialize()
     {
-        SoundVolume ??= new(0.5f);
-        MusicVolume ??= new(0.5f);
+        SoundVolume ??= new(DefaultVolume);
+        MusicVolume ??= new(DefaultVolume);
         LookSensitivity ??= new(DefaultLookSensitivity);
         GraphicsQuality ??= new(1);
         SelectedLanguageIndexField ??= new(0);
+        // Nothing plays by them yet, but what reads them later must not meet a volume no slider gives.
+        SoundVolume.Value = Kestova.Saving.SavedNumbers.Clamp(SoundVolume.Value, 0f, 1f, "sound volume", DefaultVolume);
+        MusicVolume.Value = Kestova.Saving.SavedNumbers.Clamp(MusicVolume.Value, 0f, 1f, "music volume", DefaultVolume);
         // The look turns by it every frame: outside the offered range it spins the view, or stops it for good.
         LookSensitivity.Value = Kestova.Saving.SavedNumbers.Clamp(LookSensitivity.Value, MinLookSensitivity, MaxLookSensitivity, "look sensitivity", DefaultLookSensitivity);
     }

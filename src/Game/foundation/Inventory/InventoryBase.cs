@@ -80,11 +80,13 @@ public abstract class InventoryBase : Behaviour
 
     /// <summary>
     /// Replaces the contents with the stacks of <paramref name="json"/> and takes its id. A stack whose id or
-    /// amount is not valid is logged and skipped; a stack that no longer fits goes to <see cref="PlaceLeftover"/>.
+    /// amount is not valid is logged as told (<see cref="Log.ToldError"/>, the caller tells the player) and
+    /// skipped; a stack that no longer fits goes to <see cref="PlaceLeftover"/>.
     /// </summary>
+    /// <returns>The number of stacks skipped.</returns>
     /// <exception cref="ArgumentNullException"><paramref name="json"/> is null.</exception>
     /// <exception cref="RecordFormatException">The text is not a saved inventory; the inventory is left as it was.</exception>
-    public void FromJson(string json)
+    public int FromJson(string json)
     {
         // A number past its member's range costs only its own stack, not the whole contents.
         Save save = RecordSerializer.FromJsonClampingNumbers<Save>(json);
@@ -94,6 +96,7 @@ public abstract class InventoryBase : Behaviour
         else
             IdComponent.Initialize(save.Id);
         SpotGrid? leftoverSpots = null;
+        int skipped = 0;
         foreach (Item.Data? entry in save.Items ?? [])
         {
             Item item;
@@ -103,7 +106,8 @@ public abstract class InventoryBase : Behaviour
             }
             catch (ArgumentException e)
             {
-                Log.Error($"A saved item of inventory {ID} was skipped: {e.Message}", this);
+                Log.ToldError($"A saved item of inventory {ID} was skipped: {e.Message}", this);
+                skipped++;
                 continue;
             }
             Item? leftover;
@@ -120,6 +124,7 @@ public abstract class InventoryBase : Behaviour
             if (leftover is not null)
                 PlaceLeftover(leftover, (leftoverSpots ??= new SpotGrid(LeftoverSpacing)).Take(Transform.Position));
         }
+        return skipped;
     }
 
     /// <summary>

@@ -60,11 +60,13 @@ public partial class WorldItem
     /// Every save is counted once, restored or not, and each count is reported through
     /// <paramref name="onItemProcessed"/>; after every <paramref name="yieldEvery"/>-th it waits for the next
     /// frame (never with a value below 1). A save that cannot be read or restored is logged and skipped; a
-    /// template that cannot be loaded skips the saves that need it.
+    /// template that cannot be loaded skips the saves that need it. The skipped ones are logged as told
+    /// (<see cref="Log.ToldError"/>), so the caller tells the player of them.
     /// </summary>
+    /// <returns>The number of saves skipped.</returns>
     /// <exception cref="ArgumentNullException"><paramref name="jsonItems"/> is null.</exception>
     /// <exception cref="OperationCanceledException"><paramref name="token"/> was cancelled.</exception>
-    public static Task FromJsonBatch(IReadOnlyList<string> jsonItems, Transform? parent, Action<WorldItem>? onItemLoaded,
+    public static Task<int> FromJsonBatch(IReadOnlyList<string> jsonItems, Transform? parent, Action<WorldItem>? onItemLoaded,
         Action<int>? onItemProcessed, int yieldEvery, CancellationToken token = default)
     {
         ArgumentNullException.ThrowIfNull(jsonItems);

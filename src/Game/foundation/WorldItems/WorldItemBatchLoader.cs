@@ -9,17 +9,21 @@ namespace Brastil;
 
 /// <summary>
 /// One run of <see cref="WorldItem.FromJsonBatch"/>: groups the saves by world-item template, loads each
-/// template once, restores its saves and counts every save once, restored or not.
+/// template once, restores its saves and counts every save once, restored or not. A save left out is logged as
+/// told (<see cref="Log.ToldError"/>): the caller tells the player how many there were.
 /// </summary>
 internal sealed class WorldItemBatchLoader(Transform? parent, Action<WorldItem>? onItemLoaded, Action<int>? onItemProcessed,
     int yieldEvery, CancellationToken token)
 {
     private int _processed;
+    private int _skipped;
 
-    public async Task Load(IReadOnlyList<string> jsonItems)
+    /// <returns>The number of saves left out.</returns>
+    public async Task<int> Load(IReadOnlyList<string> jsonItems)
     {
         foreach (WorldItem.LoadGroup group in Group(jsonItems))
             await LoadGroup(group);
+        return _skipped;
     }
 
     // In list order, groups in order of first appearance; a save that cannot be read or placed counts at once.
@@ -42,7 +46,7 @@ internal sealed class WorldItemBatchLoader(Transform? parent, Action<WorldItem>?
             }
             catch (Exception e) when (e is RecordFormatException or ArgumentException)
             {
-                Log.Error($"Saved world item {i + 1} was skipped: {e.Message}");
+                Skip($"Saved world item {i + 1} was skipped: {e.Message}");
                 Report();
                 continue;
             }
@@ -87,7 +91,7 @@ internal sealed class WorldItemBatchLoader(Transform? parent, Action<WorldItem>?
             }
             catch (Exception e) when (e is not OperationCanceledException)
             {
-                Log.Error($"{group.Saves.Count} saved world items were skipped: {e.Message}");
+                Skip($"{group.Saves.Count} saved world items were skipped: {e.Message}", group.Saves.Count);
             }
             foreach (WorldItem.Save save in group.Saves)
             {
@@ -111,12 +115,19 @@ internal sealed class WorldItemBatchLoader(Transform? parent, Action<WorldItem>?
         }
         catch (Exception e) when (e is ArgumentException or InvalidOperationException)
         {
-            Log.Error($"Saved world item {save.ID} was skipped: {e.Message}");
+            Skip($"Saved world item {save.ID} was skipped: {e.Message}");
         }
         catch (Exception e)
         {
-            Log.Exception(e);
+            Skip($"Saved world item {save.ID} was skipped:");
+            Log.ToldException(e);
         }
+    }
+
+    private void Skip(string message, int count = 1)
+    {
+        Log.ToldError(message);
+        _skipped += count;
     }
 
     private void Report()

@@ -49,6 +49,34 @@ public sealed class RestoredRestTests : IDisposable
         Assert.InRange(fallen, lifted.Y - 1.6f, lifted.Y - 1.4f);
     }
 
+    [Theory]
+    [InlineData("OldTelevision", -0.25f)]
+    [InlineData("CarTyre", -0.1f)]
+    [InlineData("BrokenChair", 0.6f)]
+    public void What_was_saved_in_the_ground_or_the_air_comes_to_rest_on_it_and_the_player_walking_into_it_pushes_it(string id, float raised)
+    {
+        Vector3 rest;
+        using (var first = new GameHarness(dataPath: temp.Path))
+        {
+            first.Boot();
+            Transform item = BigItem(id).Transform;
+            rest = item.Position;
+            item.Position = rest + new Vector3(0, raised, 0);
+            Game.Instance!.Save();
+        }
+
+        using var second = new GameHarness(dataPath: temp.Path);
+        Game game = second.Boot();
+        second.Host.Step(240);
+
+        WorldItem restored = BigItem(id);
+        Assert.InRange(restored.Transform.Position.Y, rest.Y - 0.01f, rest.Y + 0.01f);
+        Assert.True(restored.GetComponent<Rigidbody>()!.IsSleeping());
+        var player = new PlayerDriver(second, game.Player!);
+        player.WalkTo(restored.Transform.Position, 0f, 240);
+        Assert.True(Vector3.Distance(rest, restored.Transform.Position) > 0.05f, $"{id} stayed at {restored.Transform.Position}");
+    }
+
     // The world items but trash, the thrown bag and the cart: what the save puts back in place.
     private static IEnumerable<Rigidbody> Restored() =>
         EngineObject.FindObjectsByType<Rigidbody>().Where(body =>

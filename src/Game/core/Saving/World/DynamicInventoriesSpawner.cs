@@ -75,8 +75,9 @@ public static class DynamicInventoriesSpawner
                 }
                 catch (Exception e)
                 {
-                    Log.Error("Failed to load dynamic inventory with ID: " + id);
-                    Log.Exception(e);
+                    Log.ToldError("Failed to load dynamic inventory with ID: " + id);
+                    Log.ToldException(e);
+                    GameBehaviour.Game.NoteUnrestored(1);
                     continue;
                 }
                 InventoryCreated?.Invoke(inventory);

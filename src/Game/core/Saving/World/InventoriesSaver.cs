@@ -94,12 +94,13 @@ public static class InventoriesSaver
             return;
         try
         {
-            inventory.FromJson(json);
+            GameBehaviour.Game.NoteUnrestored(inventory.FromJson(json));
         }
         catch (Exception e)
         {
-            Log.Error("Failed to load inventory with ID: " + id, inventory);
-            Log.Exception(e, inventory);
+            Log.ToldError("Failed to load inventory with ID: " + id, inventory);
+            Log.ToldException(e, inventory);
+            GameBehaviour.Game.NoteUnrestored(1);
             return;
         }
         // The entry was found under this inventory's id: a text naming another one (an edited save) would

@@ -147,12 +147,12 @@ public static class ItemsSaver
             Game.GameLaunched += OnLaunched;
             // A save is counted just after its copy is switched on and before the batch waits a frame: the moment
             // to put the copy to rest, before the physics steps it.
-            await WorldItem.FromJsonBatch(saves, folder.Transform, item => Place(item, spots, switchingOn, bodies),
+            game.NoteUnrestored(await WorldItem.FromJsonBatch(saves, folder.Transform, item => Place(item, spots, switchingOn, bodies),
                 processed =>
                 {
                     Rest(switchingOn);
                     ReportProgress(handle, processed + removed, total);
-                }, ItemsPerFrame, token);
+                }, ItemsPerFrame, token));
         }
         catch (OperationCanceledException)
         {
