@@ -48,9 +48,10 @@ public static class ItemInfoWindowTemplates
         return window;
     }
 
+    // Out of the pop-up slot for the same reason: the doubling button's "unavailable" box would close it.
     public static ItemInfoWindow BuildBigItemWindow()
     {
-        ItemInfoWindow window = Build("Big item info", WindowLayer.PopUp, out RectTransform column, out ItemProvider item, cardPicture: false);
+        ItemInfoWindow window = Build("Big item info", WindowLayer.None, out RectTransform column, out ItemProvider item, cardPicture: false);
 
         RectTransform price = UiKit.Child(column, "Price");
         Size(price, 860, 72);
