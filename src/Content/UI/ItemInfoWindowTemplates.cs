@@ -21,6 +21,7 @@ public static class ItemInfoWindowTemplates
     public const long AdMultiplier = 3;
 
     private const float ClaimButtonWidth = 412;
+    private const float RaiseButtonWidth = 600;
 
     // The found window takes no pop-up slot: the message that ads are unavailable opens in that slot and
     // would close it, and the find could never be claimed.
@@ -48,9 +49,10 @@ public static class ItemInfoWindowTemplates
         return window;
     }
 
+    // Out of the pop-up slot for the same reason: the doubling button's "unavailable" box would close it.
     public static ItemInfoWindow BuildBigItemWindow()
     {
-        ItemInfoWindow window = Build("Big item info", WindowLayer.PopUp, out RectTransform column, out ItemProvider item, cardPicture: false);
+        ItemInfoWindow window = Build("Big item info", WindowLayer.None, out RectTransform column, out ItemProvider item, cardPicture: false);
 
         RectTransform price = UiKit.Child(column, "Price");
         Size(price, 860, 72);
@@ -61,9 +63,10 @@ public static class ItemInfoWindowTemplates
 
         RectTransform row = UiKit.Child(column, "Raise price");
         Size(row, 860, 120);
-        RectTransform button = UiKit.Place(UiKit.Child(row, "Double for ad"), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(520, 110));
+        RectTransform button = UiKit.Place(UiKit.Child(row, "Double for ad"), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(RaiseButtonWidth, 110));
         RectTransform head = UiKit.PressableButton(button, UiKit.Blue, 55);
-        RectTransform caption = UiKit.Stretch(UiKit.Child(head, "Caption"));
+        // The caption keeps clear of the round ends, which the longer Russian one reached.
+        RectTransform caption = UiKit.Place(UiKit.Child(head, "Caption"), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(RaiseButtonWidth - 96, 110));
         UiKit.SingleLine(UiKit.Text(caption, string.Empty, 40, Color.White, TextAnchor.MiddleCenter, bold: true), 28);
         caption.GameObject.AddComponent<LocalizedCaption>().LocalizedText = new LocalizedString("Main", "Double the price for an ad");
         button.GameObject.AddComponent<IncreaseItemPriceButton>().ItemProvider = item;

@@ -125,8 +125,7 @@ public sealed class CarryingPlayThroughTests : IDisposable
         driver.Interact();
         harness.Host.StepSeconds(0.5f);
 
-        ItemInfoWindow window = game.UI.GetOpenedWindow<ItemInfoWindow>(WindowLayer.PopUp)!;
-        Assert.Same(television, window.Item);
+        ItemInfoWindow window = EngineObject.FindObjectsByType<ItemInfoWindow>().Single(w => w.Item == television);
         Assert.Equal(game.Localization.GetItemName(television), window.Title!.Text);
         Label priceLine = window.GetComponentInChildren<ItemSellPriceCaption>()!.CaptionText!;
         string SellsFor(long amount) => ShownText.Of("Item sells for").Replace("{amount}", amount.ToMoneyText(CurrencyType.Soft), StringComparison.Ordinal);
@@ -145,6 +144,40 @@ public sealed class CarryingPlayThroughTests : IDisposable
         long before = game.SoftCurrency.Value;
         game.ActiveLevel.BigItemsStorageSeller!.SellAll();
         Assert.Equal(before + 2 * price, game.SoftCurrency.Value);
+    }
+
+    [Fact]
+    public void Offline_the_doubling_button_says_ads_are_unavailable_over_the_shelf_window_which_stays_open()
+    {
+        using var harness = new GameHarness(dataPath: temp.Path);
+        Game game = harness.Boot();
+        InventoryBase storage = game.ActiveLevel!.BigItemsStorage!;
+        Item television = EngineObject.Instantiate(Item.ByID("OldTelevision"));
+        television.GameObject.SetActive(true);
+        storage.AddItem(television);
+        harness.Host.Step(3);
+        SpecialInventoryItemInfoWindowOpener shelf = storage.GetComponentInParent<SpecialInventoryItemInfoWindowOpener>()!;
+        GameObject shown = Assert.Single(shelf.DisplayedItems).Value.Model;
+        var driver = new PlayerDriver(harness, game.Player!);
+        driver.Place(shown.Transform.Position + shown.Transform.Parent!.Forward * 1.6f);
+        driver.Aim(shown.Transform.Position);
+        driver.Interact();
+        harness.Host.StepSeconds(0.5f);
+        ItemInfoWindow window = EngineObject.FindObjectsByType<ItemInfoWindow>().Single(w => w.Item == television);
+        // The shelf stands where the thing already is: its words must not send the player there.
+        Assert.DoesNotContain("storage", window.Message!.Text, StringComparison.OrdinalIgnoreCase);
+
+        MouseDriver.Click(harness.Host, window.GetComponentInChildren<IncreaseItemPriceButton>()!);
+        harness.Host.StepSeconds(0.5f);
+
+        MessageWindow box = game.UI.GetOpenedWindow<MessageWindow>(WindowLayer.PopUp)!;
+        Assert.Equal(ShownText.Of(Game.OptionalModuleUnavailableTitleKey), box.TitleCaption!.Text);
+        Assert.True(window && window.GameObject.ActiveInHierarchy, "the shelf window closed under the box");
+        MouseDriver.Click(harness.Host, box.AnswerButtons[0]);
+        harness.Host.StepSeconds(0.5f);
+        Assert.Null(game.UI.GetOpenedWindow<MessageWindow>(WindowLayer.PopUp));
+        Assert.True(window && window.GameObject.ActiveInHierarchy, "the shelf window closed with the box");
+        Assert.False(television.GetComponent<SellableItem>()!.PriceIsIncreased);
     }
 
     [Fact]

@@ -65,6 +65,11 @@ public sealed class WindowTextFitTests : IDisposable
             List<Label> texts = [.. window.GetComponentsInChildren<Label>().Where(label => label.Text.Length > 0 && label.GameObject.ActiveInHierarchy)];
             Assert.Equal(5, texts.Count);
             Assert.All(texts, label => Assert.True(LabelFit.Fits(label), LabelFit.Describe(label)));
+            // The doubling button's caption keeps clear of its round ends.
+            IncreaseItemPriceButton button = window.GetComponentInChildren<IncreaseItemPriceButton>()!;
+            Rect head = button.Transform.Find("Head")!.GetComponent<RectTransform>()!.Rect;
+            Label caption = button.GetComponentInChildren<Label>()!;
+            Assert.True(LabelFit.DrawnWidth(caption) <= head.Width - head.Height / 2, $"\"{caption.Text}\" reaches the round ends of its {head.Width} × {head.Height} button");
             game.UI.CloseWindow(window);
         }
     }
