@@ -15,8 +15,12 @@ public sealed class OrderedRegistry<T> : IReadOnlyList<T> where T : class
 
     // Its own array rather than a list: a world holds one registry for every object with children.
     private T?[] entries = [];
+    // A long list indexes each entry by a number that grows in the entries' order and never changes while the
+    // entry stays, so closing holes moves no index entry: the slot is found again by a binary search.
+    private int[]? tickets;
+    private Dictionary<T, int>? ticketOf;
+    private int nextTicket;
     private int used;
-    private Dictionary<T, int>? slots;
     private int count;
     private int holes;
     private int version;
@@ -50,7 +54,7 @@ public sealed class OrderedRegistry<T> : IReadOnlyList<T> where T : class
     }
 
     /// <summary>Whether <paramref name="item"/> itself is listed.</summary>
-    public bool Contains(T item) => SlotOf(item) >= 0;
+    public bool Contains(T item) => ticketOf is not null ? item is not null && ticketOf.ContainsKey(item) : SlotOf(item) >= 0;
 
     /// <summary>The place of <paramref name="item"/> in order, or -1 when it is not listed.</summary>
     public int IndexOf(T item)
@@ -66,13 +70,19 @@ public sealed class OrderedRegistry<T> : IReadOnlyList<T> where T : class
     public bool Add(T item)
     {
         ArgumentNullException.ThrowIfNull(item);
-        if (SlotOf(item) >= 0)
+        if (ticketOf is not null)
+        {
+            if (nextTicket == int.MaxValue)
+                BuildIndex();
+            if (!ticketOf.TryAdd(item, nextTicket))
+                return false;
+        }
+        else if (SlotOf(item) >= 0)
             return false;
-        slots?.Add(item, used);
         Append(item);
         count++;
         version++;
-        if (slots is null && count >= IndexFrom)
+        if (ticketOf is null && count >= IndexFrom)
             BuildIndex();
         return true;
     }
@@ -90,7 +100,7 @@ public sealed class OrderedRegistry<T> : IReadOnlyList<T> where T : class
         entries[index] = item;
         count++;
         version++;
-        if (slots is not null || count >= IndexFrom)
+        if (ticketOf is not null || count >= IndexFrom)
             BuildIndex();
     }
 
@@ -103,10 +113,10 @@ public sealed class OrderedRegistry<T> : IReadOnlyList<T> where T : class
         if (slot < 0 || SlotOf(replacement) >= 0)
             return false;
         entries[slot] = replacement;
-        if (slots is not null)
+        if (ticketOf is not null)
         {
-            slots.Remove(item);
-            slots.Add(replacement, slot);
+            ticketOf.Remove(item, out int ticket);
+            ticketOf.Add(replacement, ticket);
         }
         version++;
         return true;
@@ -115,14 +125,25 @@ public sealed class OrderedRegistry<T> : IReadOnlyList<T> where T : class
     /// <summary>Takes <paramref name="item"/> out, keeping the order of the rest; false when it was not listed.</summary>
     public bool Remove(T item)
     {
-        int slot = SlotOf(item);
-        if (slot < 0)
+        int slot;
+        if (ticketOf is not null)
+        {
+            if (item is null || !ticketOf.Remove(item, out int ticket))
+                return false;
+            slot = SlotOfTicket(ticket);
+        }
+        else if ((slot = SlotOf(item)) < 0)
             return false;
-        slots?.Remove(item);
         entries[slot] = null;
         count--;
         holes++;
         version++;
+        // The last entry (one added and taken out again at once) leaves no hole, nor do the holes before it.
+        while (used > 0 && entries[used - 1] is null)
+        {
+            used--;
+            holes--;
+        }
         // Unread, holes would pile up; closing them once they outnumber the entries keeps this constant on average.
         if (holes > IndexFrom && holes > count)
             Compact();
@@ -133,8 +154,10 @@ public sealed class OrderedRegistry<T> : IReadOnlyList<T> where T : class
     public void Clear()
     {
         entries = [];
+        tickets = null;
+        ticketOf = null;
+        nextTicket = 0;
         used = 0;
-        slots = null;
         count = 0;
         holes = 0;
         version++;
@@ -155,8 +178,8 @@ public sealed class OrderedRegistry<T> : IReadOnlyList<T> where T : class
     {
         if (item is null)
             return -1;
-        if (slots is not null)
-            return slots.TryGetValue(item, out int slot) ? slot : -1;
+        if (ticketOf is not null)
+            return ticketOf.TryGetValue(item, out int ticket) ? SlotOfTicket(ticket) : -1;
         for (int i = 0; i < used; i++)
         {
             if (ReferenceEquals(entries[i], item))
@@ -165,18 +188,33 @@ public sealed class OrderedRegistry<T> : IReadOnlyList<T> where T : class
         return -1;
     }
 
+    // A hole keeps its entry's ticket until it is closed, so the tickets stay in order for the search.
+    private int SlotOfTicket(int ticket) => Array.BinarySearch(tickets!, 0, used, ticket);
+
     private void BuildIndex()
     {
         Compact();
-        slots = new Dictionary<T, int>(count, ReferenceEqualityComparer.Instance);
+        tickets = new int[entries.Length];
+        ticketOf = new Dictionary<T, int>(count, ReferenceEqualityComparer.Instance);
         for (int i = 0; i < used; i++)
-            slots.Add(entries[i]!, i);
+        {
+            tickets[i] = i;
+            ticketOf.Add(entries[i]!, i);
+        }
+        nextTicket = used;
     }
 
     private void Append(T item)
     {
         if (used == entries.Length)
-            Array.Resize(ref entries, Math.Max(4, used * 2));
+        {
+            int length = Math.Max(4, used * 2);
+            Array.Resize(ref entries, length);
+            if (tickets is not null)
+                Array.Resize(ref tickets, length);
+        }
+        if (tickets is not null)
+            tickets[used] = nextTicket++;
         entries[used++] = item;
     }
 
@@ -190,8 +228,8 @@ public sealed class OrderedRegistry<T> : IReadOnlyList<T> where T : class
             T? entry = entries[i];
             if (entry is null)
                 continue;
-            if (slots is not null && kept != i)
-                slots[entry] = kept;
+            if (tickets is not null)
+                tickets[kept] = tickets[i];
             entries[kept++] = entry;
         }
         Array.Clear(entries, kept, used - kept);

@@ -139,14 +139,17 @@ public sealed class ID : Behaviour
                 _soleHolders.Add(value, id);
         }
 
+        // Nearly every value has one holder, so that is looked for first, in one look-up.
         private void Unindex(ID id, string value)
         {
-            if (!_sharedValues.TryGetValue(value, out List<ID>? holders))
+            if (_soleHolders.Remove(value, out ID? sole))
             {
-                if (_soleHolders.TryGetValue(value, out ID? sole) && ReferenceEquals(sole, id))
-                    _soleHolders.Remove(value);
+                if (!ReferenceEquals(sole, id))
+                    _soleHolders.Add(value, sole);
                 return;
             }
+            if (!_sharedValues.TryGetValue(value, out List<ID>? holders))
+                return;
             holders.Remove(id);
             if (holders.Count > 1)
                 return;
