@@ -6,7 +6,8 @@ namespace Engine.Objects;
 /// A list of distinct objects in the order they were added, whose removal costs the same however long it is:
 /// a removed entry leaves a hole that the next read closes in one pass, so a batch of removals (a thousand
 /// items destroyed in one frame) costs one pass instead of one per removal. Entries are matched by reference.
-/// A short list keeps no index and is searched; a long one is indexed.
+/// A short list keeps no index and is searched; a long one is indexed, or its entries keep their own ticket to it
+/// (<see cref="OrderedRegistry{T}(TicketField{T})"/>), which spares the index and its look-ups.
 /// </summary>
 /// <typeparam name="T">The kind of entry.</typeparam>
 public sealed class OrderedRegistry<T> : IReadOnlyList<T> where T : class
@@ -19,11 +20,30 @@ public sealed class OrderedRegistry<T> : IReadOnlyList<T> where T : class
     // entry stays, so closing holes moves no index entry: the slot is found again by a binary search.
     private int[]? tickets;
     private Dictionary<T, int>? ticketOf;
+    // A ticket kept by the entry itself, one above the ticket so that a field left at zero means "not listed".
+    private readonly TicketField<T>? ownTicket;
     private int nextTicket;
     private int used;
     private int count;
     private int holes;
     private int version;
+
+    /// <summary>A registry that keeps an index of its entries once it is long.</summary>
+    public OrderedRegistry()
+    {
+    }
+
+    /// <summary>
+    /// A registry whose entries keep their ticket to it in a field of their own, reached through
+    /// <paramref name="ticket"/>: a field that starts at zero and that no other registry and no other code uses.
+    /// </summary>
+    /// <exception cref="ArgumentNullException"><paramref name="ticket"/> is null.</exception>
+    public OrderedRegistry(TicketField<T> ticket)
+    {
+        ArgumentNullException.ThrowIfNull(ticket);
+        ownTicket = ticket;
+        tickets = [];
+    }
 
     /// <summary>The number of entries.</summary>
     public int Count => count;
@@ -54,7 +74,8 @@ public sealed class OrderedRegistry<T> : IReadOnlyList<T> where T : class
     }
 
     /// <summary>Whether <paramref name="item"/> itself is listed.</summary>
-    public bool Contains(T item) => ticketOf is not null ? item is not null && ticketOf.ContainsKey(item) : SlotOf(item) >= 0;
+    public bool Contains(T item) => item is not null && (ownTicket is not null ? ownTicket(item) != 0
+        : ticketOf is not null ? ticketOf.ContainsKey(item) : SlotOf(item) >= 0);
 
     /// <summary>The place of <paramref name="item"/> in order, or -1 when it is not listed.</summary>
     public int IndexOf(T item)
@@ -70,10 +91,17 @@ public sealed class OrderedRegistry<T> : IReadOnlyList<T> where T : class
     public bool Add(T item)
     {
         ArgumentNullException.ThrowIfNull(item);
-        if (ticketOf is not null)
+        if (tickets is not null && nextTicket == int.MaxValue)
+            BuildIndex();
+        if (ownTicket is not null)
         {
-            if (nextTicket == int.MaxValue)
-                BuildIndex();
+            ref int own = ref ownTicket(item);
+            if (own != 0)
+                return false;
+            own = nextTicket + 1;
+        }
+        else if (ticketOf is not null)
+        {
             if (!ticketOf.TryAdd(item, nextTicket))
                 return false;
         }
@@ -100,7 +128,7 @@ public sealed class OrderedRegistry<T> : IReadOnlyList<T> where T : class
         entries[index] = item;
         count++;
         version++;
-        if (ticketOf is not null || count >= IndexFrom)
+        if (tickets is not null || count >= IndexFrom)
             BuildIndex();
     }
 
@@ -113,7 +141,12 @@ public sealed class OrderedRegistry<T> : IReadOnlyList<T> where T : class
         if (slot < 0 || SlotOf(replacement) >= 0)
             return false;
         entries[slot] = replacement;
-        if (ticketOf is not null)
+        if (ownTicket is not null)
+        {
+            ownTicket(replacement) = ownTicket(item);
+            ownTicket(item) = 0;
+        }
+        else if (ticketOf is not null)
         {
             ticketOf.Remove(item, out int ticket);
             ticketOf.Add(replacement, ticket);
@@ -125,10 +158,20 @@ public sealed class OrderedRegistry<T> : IReadOnlyList<T> where T : class
     /// <summary>Takes <paramref name="item"/> out, keeping the order of the rest; false when it was not listed.</summary>
     public bool Remove(T item)
     {
+        if (item is null)
+            return false;
         int slot;
-        if (ticketOf is not null)
+        if (ownTicket is not null)
         {
-            if (item is null || !ticketOf.Remove(item, out int ticket))
+            ref int own = ref ownTicket(item);
+            if (own == 0)
+                return false;
+            slot = SlotOfTicket(own - 1);
+            own = 0;
+        }
+        else if (ticketOf is not null)
+        {
+            if (!ticketOf.Remove(item, out int ticket))
                 return false;
             slot = SlotOfTicket(ticket);
         }
@@ -153,8 +196,16 @@ public sealed class OrderedRegistry<T> : IReadOnlyList<T> where T : class
     /// <summary>Takes every entry out.</summary>
     public void Clear()
     {
+        if (ownTicket is not null)
+        {
+            for (int i = 0; i < used; i++)
+            {
+                if (entries[i] is { } entry)
+                    ownTicket(entry) = 0;
+            }
+        }
         entries = [];
-        tickets = null;
+        tickets = ownTicket is not null ? [] : null;
         ticketOf = null;
         nextTicket = 0;
         used = 0;
@@ -178,6 +229,8 @@ public sealed class OrderedRegistry<T> : IReadOnlyList<T> where T : class
     {
         if (item is null)
             return -1;
+        if (ownTicket is not null)
+            return ownTicket(item) is > 0 and int own ? SlotOfTicket(own - 1) : -1;
         if (ticketOf is not null)
             return ticketOf.TryGetValue(item, out int ticket) ? SlotOfTicket(ticket) : -1;
         for (int i = 0; i < used; i++)
@@ -191,15 +244,20 @@ public sealed class OrderedRegistry<T> : IReadOnlyList<T> where T : class
     // A hole keeps its entry's ticket until it is closed, so the tickets stay in order for the search.
     private int SlotOfTicket(int ticket) => Array.BinarySearch(tickets!, 0, used, ticket);
 
+    // Numbers the tickets afresh in order: after a move, and before they would run out.
     private void BuildIndex()
     {
         Compact();
         tickets = new int[entries.Length];
-        ticketOf = new Dictionary<T, int>(count, ReferenceEqualityComparer.Instance);
+        if (ownTicket is null)
+            ticketOf = new Dictionary<T, int>(count, ReferenceEqualityComparer.Instance);
         for (int i = 0; i < used; i++)
         {
             tickets[i] = i;
-            ticketOf.Add(entries[i]!, i);
+            if (ownTicket is not null)
+                ownTicket(entries[i]!) = i + 1;
+            else
+                ticketOf!.Add(entries[i]!, i);
         }
         nextTicket = used;
     }

@@ -7,14 +7,14 @@ public sealed class OrderedRegistryTests
     // Random changes in phases that grow the list past its index, empty it from the front, from the back and at
     // random, and move entries, checked against a plain list after every step.
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    public void Keeps_the_order_and_membership_of_a_list_through_any_changes(int seed)
+    [InlineData(1, false)]
+    [InlineData(2, false)]
+    [InlineData(3, true)]
+    [InlineData(4, true)]
+    public void Keeps_the_order_and_membership_of_a_list_through_any_changes(int seed, bool entriesKeepTickets)
     {
         var random = new Random(seed);
-        var registry = new OrderedRegistry<Entry>();
+        OrderedRegistry<Entry> registry = entriesKeepTickets ? new(static entry => ref entry.Ticket) : new();
         var expected = new List<Entry>();
         var pool = Enumerable.Range(0, 300).Select(_ => new Entry()).ToArray();
         for (int step = 0; step < 6000; step++)
@@ -67,6 +67,7 @@ public sealed class OrderedRegistryTests
         }
         registry.Clear();
         Assert.Empty(registry);
+        Assert.DoesNotContain(pool, registry.Contains);
         Assert.True(registry.Add(pool[0]));
     }
 
@@ -84,5 +85,8 @@ public sealed class OrderedRegistryTests
         });
     }
 
-    private sealed class Entry;
+    private sealed class Entry
+    {
+        public int Ticket;
+    }
 }
