@@ -110,7 +110,7 @@ public sealed class OrderedRegistry<T> : IReadOnlyList<T> where T : class
         Append(item);
         count++;
         version++;
-        if (ticketOf is null && count >= IndexFrom)
+        if (tickets is null && count >= IndexFrom)
             BuildIndex();
         return true;
     }
