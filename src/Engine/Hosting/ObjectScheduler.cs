@@ -40,7 +40,8 @@ internal sealed class ObjectScheduler(FrameClock clock)
 
     public void Unschedule(Behaviour behaviour)
     {
-        if (!behaviour.Started)
+        // Most behaviours of a world have no per-frame hook at all: their type need not be looked up.
+        if (!behaviour.Started || !behaviour.Slots.AnyListed)
             return;
         BehaviourType type = BehaviourType.Of(behaviour.GetType());
         updates.Remove(behaviour, type.Order);

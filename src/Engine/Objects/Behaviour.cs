@@ -20,6 +20,8 @@ public abstract class Behaviour : Component
     internal bool Live;
     internal bool Started;
     internal bool StartQueued;
+    // Set by its first routine that waits: switching off looks through the running routines only for an owner of some.
+    internal bool HasRoutines;
     // Inline rather than an array: a world holds one behaviour per component of each of thousands of items.
     internal HookSlots Slots = HookSlots.None;
 
@@ -180,7 +182,8 @@ public abstract class Behaviour : Component
         Live = false;
         EngineRuntime runtime = EngineRuntime.Current;
         runtime.Objects.Unschedule(this);
-        runtime.Routines.StopAll(this);
+        if (HasRoutines)
+            runtime.Routines.StopAll(this);
         try
         {
             OnDisable();
@@ -219,6 +222,9 @@ public abstract class Behaviour : Component
     internal struct HookSlots
     {
         private int first;
+
+        /// <summary>Whether the behaviour is in any per-frame hook's list.</summary>
+        public readonly bool AnyListed => first >= 0 || this[1] >= 0 || this[2] >= 0;
 
         public static HookSlots None
         {

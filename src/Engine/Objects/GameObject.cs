@@ -21,6 +21,9 @@ public sealed class GameObject : EngineObject
     private bool activeInHierarchy;
     private int layer;
 
+    // The object's ticket to its scene's roots while it is one of them; an object is a root of one scene at most.
+    internal int RootTicket;
+
     /// <summary>Creates an active object at the root of the scene being built, else of the active scene.</summary>
     public GameObject(string name = "GameObject")
         : this(name, (Transform?)null)

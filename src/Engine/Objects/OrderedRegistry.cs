@@ -6,7 +6,8 @@ namespace Engine.Objects;
 /// A list of distinct objects in the order they were added, whose removal costs the same however long it is:
 /// a removed entry leaves a hole that the next read closes in one pass, so a batch of removals (a thousand
 /// items destroyed in one frame) costs one pass instead of one per removal. Entries are matched by reference.
-/// A short list keeps no index and is searched; a long one is indexed.
+/// A short list keeps no index and is searched; a long one is indexed, or its entries keep their own ticket to it
+/// (<see cref="OrderedRegistry{T}(TicketField{T})"/>), which spares the index and its look-ups.
 /// </summary>
 /// <typeparam name="T">The kind of entry.</typeparam>
 public sealed class OrderedRegistry<T> : IReadOnlyList<T> where T : class
@@ -15,11 +16,34 @@ public sealed class OrderedRegistry<T> : IReadOnlyList<T> where T : class
 
     // Its own array rather than a list: a world holds one registry for every object with children.
     private T?[] entries = [];
+    // A long list indexes each entry by a number that grows in the entries' order and never changes while the
+    // entry stays, so closing holes moves no index entry: the slot is found again by a binary search.
+    private int[]? tickets;
+    private Dictionary<T, int>? ticketOf;
+    // A ticket kept by the entry itself, one above the ticket so that a field left at zero means "not listed".
+    private readonly TicketField<T>? ownTicket;
+    private int nextTicket;
     private int used;
-    private Dictionary<T, int>? slots;
     private int count;
     private int holes;
     private int version;
+
+    /// <summary>A registry that keeps an index of its entries once it is long.</summary>
+    public OrderedRegistry()
+    {
+    }
+
+    /// <summary>
+    /// A registry whose entries keep their ticket to it in a field of their own, reached through
+    /// <paramref name="ticket"/>: a field that starts at zero and that no other registry and no other code uses.
+    /// </summary>
+    /// <exception cref="ArgumentNullException"><paramref name="ticket"/> is null.</exception>
+    public OrderedRegistry(TicketField<T> ticket)
+    {
+        ArgumentNullException.ThrowIfNull(ticket);
+        ownTicket = ticket;
+        tickets = [];
+    }
 
     /// <summary>The number of entries.</summary>
     public int Count => count;
@@ -50,7 +74,8 @@ public sealed class OrderedRegistry<T> : IReadOnlyList<T> where T : class
     }
 
     /// <summary>Whether <paramref name="item"/> itself is listed.</summary>
-    public bool Contains(T item) => SlotOf(item) >= 0;
+    public bool Contains(T item) => item is not null && (ownTicket is not null ? ownTicket(item) != 0
+        : ticketOf is not null ? ticketOf.ContainsKey(item) : SlotOf(item) >= 0);
 
     /// <summary>The place of <paramref name="item"/> in order, or -1 when it is not listed.</summary>
     public int IndexOf(T item)
@@ -66,13 +91,26 @@ public sealed class OrderedRegistry<T> : IReadOnlyList<T> where T : class
     public bool Add(T item)
     {
         ArgumentNullException.ThrowIfNull(item);
-        if (SlotOf(item) >= 0)
+        if (tickets is not null && nextTicket == int.MaxValue)
+            BuildIndex();
+        if (ownTicket is not null)
+        {
+            ref int own = ref ownTicket(item);
+            if (own != 0)
+                return false;
+            own = nextTicket + 1;
+        }
+        else if (ticketOf is not null)
+        {
+            if (!ticketOf.TryAdd(item, nextTicket))
+                return false;
+        }
+        else if (SlotOf(item) >= 0)
             return false;
-        slots?.Add(item, used);
         Append(item);
         count++;
         version++;
-        if (slots is null && count >= IndexFrom)
+        if (tickets is null && count >= IndexFrom)
             BuildIndex();
         return true;
     }
@@ -90,7 +128,7 @@ public sealed class OrderedRegistry<T> : IReadOnlyList<T> where T : class
         entries[index] = item;
         count++;
         version++;
-        if (slots is not null || count >= IndexFrom)
+        if (tickets is not null || count >= IndexFrom)
             BuildIndex();
     }
 
@@ -103,10 +141,15 @@ public sealed class OrderedRegistry<T> : IReadOnlyList<T> where T : class
         if (slot < 0 || SlotOf(replacement) >= 0)
             return false;
         entries[slot] = replacement;
-        if (slots is not null)
+        if (ownTicket is not null)
         {
-            slots.Remove(item);
-            slots.Add(replacement, slot);
+            ownTicket(replacement) = ownTicket(item);
+            ownTicket(item) = 0;
+        }
+        else if (ticketOf is not null)
+        {
+            ticketOf.Remove(item, out int ticket);
+            ticketOf.Add(replacement, ticket);
         }
         version++;
         return true;
@@ -115,14 +158,35 @@ public sealed class OrderedRegistry<T> : IReadOnlyList<T> where T : class
     /// <summary>Takes <paramref name="item"/> out, keeping the order of the rest; false when it was not listed.</summary>
     public bool Remove(T item)
     {
-        int slot = SlotOf(item);
-        if (slot < 0)
+        if (item is null)
             return false;
-        slots?.Remove(item);
+        int slot;
+        if (ownTicket is not null)
+        {
+            ref int own = ref ownTicket(item);
+            if (own == 0)
+                return false;
+            slot = SlotOfTicket(own - 1);
+            own = 0;
+        }
+        else if (ticketOf is not null)
+        {
+            if (!ticketOf.Remove(item, out int ticket))
+                return false;
+            slot = SlotOfTicket(ticket);
+        }
+        else if ((slot = SlotOf(item)) < 0)
+            return false;
         entries[slot] = null;
         count--;
         holes++;
         version++;
+        // The last entry (one added and taken out again at once) leaves no hole, nor do the holes before it.
+        while (used > 0 && entries[used - 1] is null)
+        {
+            used--;
+            holes--;
+        }
         // Unread, holes would pile up; closing them once they outnumber the entries keeps this constant on average.
         if (holes > IndexFrom && holes > count)
             Compact();
@@ -132,9 +196,19 @@ public sealed class OrderedRegistry<T> : IReadOnlyList<T> where T : class
     /// <summary>Takes every entry out.</summary>
     public void Clear()
     {
+        if (ownTicket is not null)
+        {
+            for (int i = 0; i < used; i++)
+            {
+                if (entries[i] is { } entry)
+                    ownTicket(entry) = 0;
+            }
+        }
         entries = [];
+        tickets = ownTicket is not null ? [] : null;
+        ticketOf = null;
+        nextTicket = 0;
         used = 0;
-        slots = null;
         count = 0;
         holes = 0;
         version++;
@@ -155,8 +229,10 @@ public sealed class OrderedRegistry<T> : IReadOnlyList<T> where T : class
     {
         if (item is null)
             return -1;
-        if (slots is not null)
-            return slots.TryGetValue(item, out int slot) ? slot : -1;
+        if (ownTicket is not null)
+            return ownTicket(item) is > 0 and int own ? SlotOfTicket(own - 1) : -1;
+        if (ticketOf is not null)
+            return ticketOf.TryGetValue(item, out int ticket) ? SlotOfTicket(ticket) : -1;
         for (int i = 0; i < used; i++)
         {
             if (ReferenceEquals(entries[i], item))
@@ -165,18 +241,38 @@ public sealed class OrderedRegistry<T> : IReadOnlyList<T> where T : class
         return -1;
     }
 
+    // A hole keeps its entry's ticket until it is closed, so the tickets stay in order for the search.
+    private int SlotOfTicket(int ticket) => Array.BinarySearch(tickets!, 0, used, ticket);
+
+    // Numbers the tickets afresh in order: after a move, and before they would run out.
     private void BuildIndex()
     {
         Compact();
-        slots = new Dictionary<T, int>(count, ReferenceEqualityComparer.Instance);
+        tickets = new int[entries.Length];
+        if (ownTicket is null)
+            ticketOf = new Dictionary<T, int>(count, ReferenceEqualityComparer.Instance);
         for (int i = 0; i < used; i++)
-            slots.Add(entries[i]!, i);
+        {
+            tickets[i] = i;
+            if (ownTicket is not null)
+                ownTicket(entries[i]!) = i + 1;
+            else
+                ticketOf!.Add(entries[i]!, i);
+        }
+        nextTicket = used;
     }
 
     private void Append(T item)
     {
         if (used == entries.Length)
-            Array.Resize(ref entries, Math.Max(4, used * 2));
+        {
+            int length = Math.Max(4, used * 2);
+            Array.Resize(ref entries, length);
+            if (tickets is not null)
+                Array.Resize(ref tickets, length);
+        }
+        if (tickets is not null)
+            tickets[used] = nextTicket++;
         entries[used++] = item;
     }
 
@@ -190,8 +286,8 @@ public sealed class OrderedRegistry<T> : IReadOnlyList<T> where T : class
             T? entry = entries[i];
             if (entry is null)
                 continue;
-            if (slots is not null && kept != i)
-                slots[entry] = kept;
+            if (tickets is not null)
+                tickets[kept] = tickets[i];
             entries[kept++] = entry;
         }
         Array.Clear(entries, kept, used - kept);

@@ -17,6 +17,7 @@ internal sealed class ColliderPlacement(PhysicsWorld physics)
     private readonly Dictionary<ulong, Collider> shapeOwners = [];
     private readonly List<Collider> adopted = [];
     private readonly List<RigidBodyShape> built = [];
+    private readonly List<Rigidbody> leftBehind = [];
 
     /// <summary>Shapes added since the tree was last rebuilt.</summary>
     public int AddedSinceOptimize { get; set; }
@@ -24,7 +25,24 @@ internal sealed class ColliderPlacement(PhysicsWorld physics)
     public bool TryGetShapeOwner(ulong shapeId, [NotNullWhen(true)] out Collider? collider) =>
         shapeOwners.TryGetValue(shapeId, out collider);
 
-    public void Clear() => shapeOwners.Clear();
+    public void Clear()
+    {
+        shapeOwners.Clear();
+        leftBehind.Clear();
+    }
+
+    /// <summary>Rebuilds the bodies whose colliders left while the bodies were being switched off, if they stayed on.</summary>
+    public void RebuildLeftBodies()
+    {
+        if (leftBehind.Count == 0)
+            return;
+        foreach (Rigidbody rigidbody in leftBehind)
+        {
+            if (rigidbody.World == physics)
+                RebuildBody(rigidbody);
+        }
+        leftBehind.Clear();
+    }
 
     /// <summary>Hands every collider under a newly enabled rigid body, that now belongs to it, to its body.</summary>
     public void Adopt(Rigidbody rigidbody)
@@ -213,7 +231,12 @@ internal sealed class ColliderPlacement(PhysicsWorld physics)
             owner.RemoveCollider(collider);
             collider.Owner = null;
             collider.Host = null;
-            RebuildBody(owner);
+            // An object switched off (or destroyed) takes its body away later in the same pass: building the body
+            // again from the colliders left would be work thrown away, for each item of a heap destroyed at once.
+            if (owner.IsActiveAndEnabled && !owner.GameObject.ActiveInHierarchy)
+                leftBehind.Add(owner);
+            else
+                RebuildBody(owner);
         }
         else if (collider.Host is { } host)
         {
@@ -276,8 +299,12 @@ internal sealed class ColliderPlacement(PhysicsWorld physics)
         physics.Contacts.Orphan(collider);
         foreach (RigidBodyShape shape in collider.Shapes)
             shapeOwners.Remove(shape.ShapeId);
+        // One at a time: the call for several allocates each time.
         if (collider.Host is { } host && host.IsValid)
-            host.RemoveShapes(collider.Shapes, MassInertiaUpdateMode.Preserve);
+        {
+            foreach (RigidBodyShape shape in collider.Shapes)
+                host.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+        }
         collider.Shapes = [];
     }
 }

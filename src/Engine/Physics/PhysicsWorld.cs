@@ -96,7 +96,7 @@ public sealed class PhysicsWorld : EngineSystem
     {
         get
         {
-            AttachAwaitingOwner();
+            CatchUp();
             return Jitter.DynamicTree;
         }
     }
@@ -144,7 +144,7 @@ public sealed class PhysicsWorld : EngineSystem
     {
         if (world is null)
             return;
-        AttachAwaitingOwner();
+        CatchUp();
         List<Transform> moved = movedTransforms.Take();
         // Bodies first: a body's teleport places its colliders, which then need no follow of their own.
         foreach (Transform t in moved)
@@ -291,6 +291,13 @@ public sealed class PhysicsWorld : EngineSystem
     }
 
     internal void QueueMotion(Rigidbody rigidbody) => moving.Add(rigidbody);
+
+    // What a pass of switching on or off left to finish, before the simulation or a query reads the bodies.
+    private void CatchUp()
+    {
+        Placement.RebuildLeftBodies();
+        AttachAwaitingOwner();
+    }
 
     // What still waits here has lost the rigid body it waited for (it was switched off before its turn): it
     // goes on its own, as any collider without a body.

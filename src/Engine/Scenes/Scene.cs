@@ -6,7 +6,8 @@ namespace Engine.Scenes;
 /// <summary>A loaded set of root objects with its own lighting.</summary>
 public sealed class Scene
 {
-    private readonly OrderedRegistry<GameObject> roots = new();
+    // Thousands of items lie at a scene's root: each keeps its own ticket to the roots, so that none is looked up.
+    private readonly OrderedRegistry<GameObject> roots = new(static root => ref root.RootTicket);
 
     internal Scene(string key, string name)
     {

@@ -25,7 +25,10 @@ internal sealed class RoutineScheduler(FrameClock clock)
         }
         Step(handle);
         if (!handle.IsDone)
+        {
+            owner.HasRoutines = true;
             routines.Add(handle);
+        }
         return handle;
     }
 

@@ -19,6 +19,8 @@ public sealed class ID : Behaviour
 
     // Registration order: of equal born dates (copies of one template) the one registered last yields.
     private long _registeredAt;
+    // The registry that holds this id, so that it needs no set of its members.
+    private IdRegistry? _heldBy;
 
     /// <summary>A GUID in its 36-character hyphenated lower-case form; empty until set or generated.</summary>
     public string Value => _id;
@@ -95,34 +97,36 @@ public sealed class ID : Behaviour
     /// <summary>The live ids of one run, indexed by their value.</summary>
     private sealed class IdRegistry
     {
-        private readonly HashSet<ID> _members = new(ReferenceEqualityComparer.Instance);
         // Nearly every value has one holder: only a value held twice gets a list, so a world of items keeps no list each.
         private readonly Dictionary<string, ID> _soleHolders = new(StringComparer.Ordinal);
         private readonly Dictionary<string, List<ID>> _sharedValues = new(StringComparer.Ordinal);
 
         public EngineRuntime? Runtime { get; init; }
 
-        public bool Contains(ID id) => _members.Contains(id);
+        public bool Contains(ID id) => id._heldBy == this;
 
         /// <summary>The holders of a value held more than once, else null.</summary>
         public List<ID>? Holders(string value) => _sharedValues.GetValueOrDefault(value);
 
         public void Add(ID id)
         {
-            if (!_members.Add(id))
+            if (Contains(id))
                 return;
+            id._heldBy = this;
             Index(id);
         }
 
         public void Remove(ID id)
         {
-            if (_members.Remove(id))
-                Unindex(id, id._id);
+            if (!Contains(id))
+                return;
+            id._heldBy = null;
+            Unindex(id, id._id);
         }
 
         public void Rekey(ID id, string oldValue)
         {
-            if (!_members.Contains(id))
+            if (!Contains(id))
                 return;
             Unindex(id, oldValue);
             Index(id);
@@ -139,14 +143,17 @@ public sealed class ID : Behaviour
                 _soleHolders.Add(value, id);
         }
 
+        // Nearly every value has one holder, so that is looked for first, in one look-up.
         private void Unindex(ID id, string value)
         {
-            if (!_sharedValues.TryGetValue(value, out List<ID>? holders))
+            if (_soleHolders.Remove(value, out ID? sole))
             {
-                if (_soleHolders.TryGetValue(value, out ID? sole) && ReferenceEquals(sole, id))
-                    _soleHolders.Remove(value);
+                if (!ReferenceEquals(sole, id))
+                    _soleHolders.Add(value, sole);
                 return;
             }
+            if (!_sharedValues.TryGetValue(value, out List<ID>? holders))
+                return;
             holders.Remove(id);
             if (holders.Count > 1)
                 return;

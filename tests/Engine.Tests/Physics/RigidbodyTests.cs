@@ -145,6 +145,39 @@ public sealed class RigidbodyTests : HostTest
         Assert.Equal(restingHeight + 0.2f, HitHeightAt(0f), 0.03f);
     }
 
+    // Switched off with its object, a body is not built again from what is left each time a collider goes; one
+    // that a hook keeps on (its object switched on again within the pass) is, before the next step.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_body_switched_off_with_its_colliders_comes_back_whole_or_rebuilt_from_those_left(bool keptOn)
+    {
+        var go = new GameObject("Crate");
+        var top = go.AddComponent<BoxCollider>();
+        top.Center = new Vector3(0f, 1f, 0f);
+        go.AddComponent<SwitchBack>().ColliderToDrop = keptOn ? top : null;
+        var body = go.AddComponent<Rigidbody>();
+        body.UseGravity = false;
+        new GameObject("Side", go.Transform).Transform.LocalPosition = new Vector3(2f, 0f, 0f);
+        go.Transform.GetChild(0).GameObject.AddComponent<BoxCollider>();
+        host.Step();
+        Assert.Equal(new Vector3(1f, 0.5f, 0f), body.CenterOfMass, new ToleranceComparer(0.01f));
+
+        go.SetActive(false);
+        if (!keptOn)
+        {
+            Assert.False(body.IsActiveAndEnabled);
+            Assert.True(float.IsNaN(HitHeightAt(0f)));
+            go.SetActive(true);
+        }
+        host.Step();
+
+        Assert.True(body.IsActiveAndEnabled);
+        Assert.Equal(keptOn ? new Vector3(2f, 0f, 0f) : new Vector3(1f, 0.5f, 0f), body.CenterOfMass, new ToleranceComparer(0.01f));
+        Assert.Equal(keptOn ? float.NaN : 1.5f, HitHeightAt(0f), 0.01f);
+        Assert.Equal(0.5f, HitHeightAt(2f), 0.01f);
+    }
+
     [Fact]
     public void A_body_below_the_kill_height_is_reported_once_and_put_to_sleep()
     {
@@ -197,6 +230,20 @@ public sealed class RigidbodyTests : HostTest
         public bool Equals(Vector3 x, Vector3 y) => Vector3.Distance(x, y) <= tolerance;
 
         public int GetHashCode(Vector3 obj) => 0;
+    }
+
+    // Drops a collider and switches its object on again from inside the object's own switch-off.
+    private sealed class SwitchBack : Behaviour
+    {
+        public Collider? ColliderToDrop { get; set; }
+
+        protected override void OnDisable()
+        {
+            if (ColliderToDrop is null)
+                return;
+            ColliderToDrop.Enabled = false;
+            GameObject.SetActive(true);
+        }
     }
 
     private sealed class BodySwitch : Behaviour

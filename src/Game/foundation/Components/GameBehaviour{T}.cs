@@ -11,9 +11,14 @@ using Engine.Objects;
 public abstract class GameBehaviour<T> : GameBehaviour where T : GameBehaviour<T>
 {
     // Removal must not cost more with every live instance: ten thousand trash items are destroyed in one frame.
-    private static readonly OrderedRegistry<T> _all = new();
-    private static readonly OrderedRegistry<T> _allEnabledInstances = new();
-    private static readonly OrderedRegistry<T> _allDisabledInstances = new();
+    // Each instance keeps its own tickets to the registries, so that none of them needs an index of thousands.
+    private static readonly OrderedRegistry<T> _all = new(static instance => ref instance._allTicket);
+    private static readonly OrderedRegistry<T> _allEnabledInstances = new(static instance => ref instance._enabledTicket);
+    private static readonly OrderedRegistry<T> _allDisabledInstances = new(static instance => ref instance._disabledTicket);
+
+    private int _allTicket;
+    private int _enabledTicket;
+    private int _disabledTicket;
 
     public delegate void SpawnedDelegate(T instance);
 
