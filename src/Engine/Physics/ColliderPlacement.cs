@@ -18,9 +18,6 @@ internal sealed class ColliderPlacement(PhysicsWorld physics)
     private readonly List<Collider> adopted = [];
     private readonly List<RigidBodyShape> built = [];
 
-    /// <summary>Shapes added since the tree was last rebuilt.</summary>
-    public int AddedSinceOptimize { get; set; }
-
     public bool TryGetShapeOwner(ulong shapeId, [NotNullWhen(true)] out Collider? collider) =>
         shapeOwners.TryGetValue(shapeId, out collider);
 
@@ -266,7 +263,6 @@ internal sealed class ColliderPlacement(PhysicsWorld physics)
         foreach (RigidBodyShape shape in collider.Shapes)
             shapeOwners[shape.ShapeId] = collider;
         collider.Host!.AddShapes(collider.Shapes, MassInertiaUpdateMode.Preserve);
-        AddedSinceOptimize += collider.Shapes.Length;
     }
 
     public void ReleaseShapes(Collider collider)
