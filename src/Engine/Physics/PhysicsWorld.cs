@@ -389,8 +389,8 @@ public sealed class PhysicsWorld : EngineSystem
         // every step; the tree looks again when a body wakes or turns dynamic.
         created.DynamicTree.Filter = CollisionFilter.MayTouch;
         // The tree needs no rebuild after a bulk load: each insertion rebalances the path it lands on, and every
-        // step reinserts a leaf of its own accord. A full rebuild of 10,000 items cost more than creating their
-        // bodies and left a deeper tree than the insertions had built.
+        // step reinserts a leaf of its own accord. A full rebuild of 10,000 items cost about as much as creating
+        // their bodies and left a deeper tree than the insertions had built.
         created.IslandDeactivated += island =>
         {
             foreach (RigidBody body in island.Bodies)
