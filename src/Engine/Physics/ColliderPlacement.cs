@@ -19,9 +19,6 @@ internal sealed class ColliderPlacement(PhysicsWorld physics)
     private readonly List<RigidBodyShape> built = [];
     private readonly List<Rigidbody> leftBehind = [];
 
-    /// <summary>Shapes added since the tree was last rebuilt.</summary>
-    public int AddedSinceOptimize { get; set; }
-
     public bool TryGetShapeOwner(ulong shapeId, [NotNullWhen(true)] out Collider? collider) =>
         shapeOwners.TryGetValue(shapeId, out collider);
 
@@ -289,7 +286,6 @@ internal sealed class ColliderPlacement(PhysicsWorld physics)
         foreach (RigidBodyShape shape in collider.Shapes)
             shapeOwners[shape.ShapeId] = collider;
         collider.Host!.AddShapes(collider.Shapes, MassInertiaUpdateMode.Preserve);
-        AddedSinceOptimize += collider.Shapes.Length;
     }
 
     public void ReleaseShapes(Collider collider)

@@ -17,8 +17,6 @@ public sealed class PhysicsWorld : EngineSystem
 {
     internal const float DefaultFriction = 0.6f;
 
-    private const int OptimizeAfterAdded = 1024;
-
     private readonly List<Rigidbody> bodies = [];
     private readonly List<Collider> colliders = [];
     private readonly List<Collider> triggers = [];
@@ -172,7 +170,6 @@ public sealed class PhysicsWorld : EngineSystem
                 Placement.FollowTransform(collider);
             }
         }
-        OptimizeAfterBulkLoad();
     }
 
     protected internal override void OnFixedStep() => Simulate(EngineRuntime.Current.Time.FixedDeltaTime);
@@ -398,21 +395,14 @@ public sealed class PhysicsWorld : EngineSystem
         // Sleeping or kinematic neighbours (a heap of resting items) would otherwise be kept as pairs and walked
         // every step; the tree looks again when a body wakes or turns dynamic.
         created.DynamicTree.Filter = CollisionFilter.MayTouch;
+        // The tree needs no rebuild after a bulk load: each insertion rebalances the path it lands on, and every
+        // step reinserts a leaf of its own accord. A full rebuild of 10,000 items cost about as much as creating
+        // their bodies and left a deeper tree than the insertions had built.
         created.IslandDeactivated += island =>
         {
             foreach (RigidBody body in island.Bodies)
                 fellAsleep.Add(body);
         };
         return created;
-    }
-
-    // Shapes added one by one (a scene load) leave the tree unbalanced; one rebuild pass fixes the queries.
-    private void OptimizeAfterBulkLoad()
-    {
-        int added = Placement.AddedSinceOptimize;
-        if (added < OptimizeAfterAdded || added * 4 < world!.DynamicTree.Proxies.Count)
-            return;
-        Placement.AddedSinceOptimize = 0;
-        world.DynamicTree.Optimize(1, 1f, false);
     }
 }
