@@ -10,8 +10,9 @@ namespace Content.Selling;
 
 /// <summary>
 /// The collector: a low-poly recycling station (a green container with a lid, a chute and three sorting
-/// bins, under a sign that says what it is for) that sells the player's bag when used. Its own object carries the collider the focus ray hits,
-/// the interactable and the collector; the pointer position hangs above the chute.
+/// bins, under a sign that says what it is for) that sells the player's bag when used, and is switched off while
+/// the bag is empty. Its own object carries the collider the focus ray hits, the interactable and the collector;
+/// the pointer position hangs above the chute.
 /// </summary>
 public static class CollectorStation
 {
@@ -45,9 +46,14 @@ public static class CollectorStation
         BoxCollider binsBody = root.AddComponent<BoxCollider>();
         binsBody.Center = new Vector3(0f, BinsHeight / 2f, Size.Z / 2f + BinsDepth / 2f);
         binsBody.Size = new Vector3(BinsWidth, BinsHeight, BinsDepth);
-        root.AddComponent<Interactable>();
+        Interactable interactable = root.AddComponent<Interactable>();
         root.AddComponent<InteractableOutlineRequirer>();
         InteractionFeedback.Add(root, "Hint sell the bag", InteractionIcons.Sell);
+        // Switched off while the bag is empty, as the shelf's button is: the crosshair says there is nothing to sell.
+        MainPlayerInventoryProvider bag = root.AddComponent<MainPlayerInventoryProvider>();
+        InventoryIsEmptySwitch empty = root.AddComponent<InventoryIsEmptySwitch>();
+        empty.InventoryProvider = bag;
+        empty.InactiveBehaviours = [interactable];
 
         var model = new GameObject("Model", root.Transform);
         Transform m = model.Transform;

@@ -332,6 +332,7 @@ public partial class Game
         GameBehaviour.ActiveEnvironmentData.Transforms.Clear();
         DynamicInventoriesSpawner.SaveData();
         InventoriesSaver.SaveData();
+        RaisedPricesSaver.SaveData();
         ItemsSaver.SaveData();
         RaiseGuarded(SavingHasBegun);
         SaveOutcome outcome;

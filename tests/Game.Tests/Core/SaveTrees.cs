@@ -92,5 +92,6 @@ internal static class SaveTrees
         Assert.All(data.Analytics.CollectedTrash, pile => Assert.NotNull(pile.SentPercents));
         Assert.All(data.Analytics.Upgrades, upgrade => Assert.NotNull(upgrade.SentLevels));
         Assert.NotNull(data.UnclaimedFinds);
+        Assert.NotNull(data.RaisedPrices);
     }
 }

@@ -55,6 +55,9 @@ public class Data
     /// <summary>The ids of the finds picked up whose reward is not claimed yet, so a quit does not lose it.</summary>
     public List<string> UnclaimedFinds = [];
 
+    /// <summary>The stacks in saved inventories whose sell price an ad raised, so a quit does not lose the raise.</summary>
+    public List<RaisedPrice> RaisedPrices = [];
+
     /// <summary>
     /// Completes a tree read from a file: creates every record, list and value a file stored as null, drops
     /// null entries from the lists and maps, and brings the counters into their ranges (with a log line).
@@ -94,6 +97,8 @@ public class Data
         Analytics ??= new();
         UnclaimedFinds ??= [];
         UnclaimedFinds.RemoveAll(static id => id is null);
+        RaisedPrices ??= [];
+        RaisedPrices.RemoveAll(static entry => entry is null || entry.Inventory is null || entry.Item is null);
         Ads.FillNulls();
         Analytics.FillNulls();
         ClampCounters();

@@ -6,7 +6,8 @@ namespace Kestova;
 
 /// <summary>
 /// Makes an item sellable and gives its unit price: its own, or the balance's default. A rewarded ad can
-/// raise the price of one live item; the raise is not saved.
+/// raise the price of one live item; a raised stack in a saved inventory keeps its raise through the save
+/// (<see cref="RaisedPricesSaver"/>).
 /// </summary>
 [ItemModule]
 public sealed class SellableItem : GameBehaviour<SellableItem>
@@ -64,9 +65,7 @@ public sealed class SellableItem : GameBehaviour<SellableItem>
             }
             if (!await ads.ShowRewardedAsync(AdsPlacement))
                 return false;
-            _amount = (long)decimal.Truncate(Amount * (decimal)Balance.Items.AdsPriceMultiplier);
-            _overridePrice = true;
-            _priceIsIncreasedField.Value = true;
+            Raise();
             return true;
         }
         catch (Exception e)
@@ -74,5 +73,24 @@ public sealed class SellableItem : GameBehaviour<SellableItem>
             Log.Exception(e, this);
             return false;
         }
+    }
+
+    /// <summary>
+    /// Raises the price again as a watched ad did, for a raise kept by the save. False, changing nothing, for a
+    /// template or an item already raised.
+    /// </summary>
+    public bool RestoreIncreasedPrice()
+    {
+        if (!IsInstance || PriceIsIncreased)
+            return false;
+        Raise();
+        return true;
+    }
+
+    private void Raise()
+    {
+        _amount = (long)decimal.Truncate(Amount * (decimal)Balance.Items.AdsPriceMultiplier);
+        _overridePrice = true;
+        _priceIsIncreasedField.Value = true;
     }
 }

@@ -57,7 +57,7 @@ public sealed class SaveFileTests : HarnessTest
     }
 
     [Theory]
-    [InlineData("", "Version BuildNumber FirstLaunchBuildNumber SaveTimeUnixSeconds SessionNumber Energy Settings Wallet Shop PlayerSkillsProgress Audio EnvironmentData UnlockedZones CompletedTutorials Skins Providers RateUs Ads Boosters Analytics UnclaimedFinds")]
+    [InlineData("", "Version BuildNumber FirstLaunchBuildNumber SaveTimeUnixSeconds SessionNumber Energy Settings Wallet Shop PlayerSkillsProgress Audio EnvironmentData UnlockedZones CompletedTutorials Skins Providers RateUs Ads Boosters Analytics UnclaimedFinds RaisedPrices")]
     [InlineData("Energy", "Amount LastRestoreUnixMiliseconds")]
     [InlineData("Wallet._currencyValues._serializedList.0", "Key Value")]
     [InlineData("Wallet._currencyValues._serializedList.0.Value", "_value _totalSum")]

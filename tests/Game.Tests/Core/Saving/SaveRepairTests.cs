@@ -16,7 +16,7 @@ public sealed class SaveRepairTests : HarnessTest
     [Theory]
     [InlineData("""{"SessionNumber": 2, "Wallet": {"_currencyValues": null}}""")]
     [InlineData("""{"SessionNumber": 2, "Wallet": {"_currencyValues": {"_serializedList": [{"Key": 0, "Value": null}, {"Key": 1, "Value": {"_value": 5, "_totalSum": null}}]}}}""")]
-    [InlineData("""{"Settings": {"<SoundVolume>k__BackingField": null, "<LookSensitivity>k__BackingField": null}, "Audio": {"_selectedMusicField": null, "_soundsIsActiveField": null}, "Shop": {"CashTrainData": null, "AdsSkinRewardData": null}, "PlayerSkillsProgress": {"Progress": null}, "UnlockedZones": {"List": null}, "CompletedTutorials": [null, "Kestova.Done"], "Skins": {"SelectedSkinPerObjectField": {"_serializedList": [{"Key": 0, "Value": null}]}, "Unlocked": {"_list": null}}, "RateUs": {"showCountField": null}, "Boosters": {"Active": {"_list": [null, {"ID": 2}]}}, "EnvironmentData": {"_serializedList": [{"Key": "Town", "Value": null}, {"Key": "Park", "Value": {"Items": [null, "{}"], "DynamicInventories": [null]}}]}, "UnclaimedFinds": [null, "CardLuckyStar"]}""")]
+    [InlineData("""{"Settings": {"<SoundVolume>k__BackingField": null, "<LookSensitivity>k__BackingField": null}, "Audio": {"_selectedMusicField": null, "_soundsIsActiveField": null}, "Shop": {"CashTrainData": null, "AdsSkinRewardData": null}, "PlayerSkillsProgress": {"Progress": null}, "UnlockedZones": {"List": null}, "CompletedTutorials": [null, "Kestova.Done"], "Skins": {"SelectedSkinPerObjectField": {"_serializedList": [{"Key": 0, "Value": null}]}, "Unlocked": {"_list": null}}, "RateUs": {"showCountField": null}, "Boosters": {"Active": {"_list": [null, {"ID": 2}]}}, "EnvironmentData": {"_serializedList": [{"Key": "Town", "Value": null}, {"Key": "Park", "Value": {"Items": [null, "{}"], "DynamicInventories": [null]}}]}, "UnclaimedFinds": [null, "CardLuckyStar"], "RaisedPrices": [null, {"Inventory": null, "Cell": 0, "Item": null}]}""")]
     public void Every_null_a_save_can_hold_is_repaired_and_not_written_back(string json)
     {
         GameHarness.WriteJson(SaveFile, json);
@@ -36,6 +36,7 @@ public sealed class SaveRepairTests : HarnessTest
         Assert.DoesNotContain(null, data.CompletedTutorials);
         Assert.DoesNotContain(null, data.Boosters.Active);
         Assert.DoesNotContain(null, data.UnclaimedFinds);
+        Assert.DoesNotContain(null, data.RaisedPrices);
         Assert.All(data.Skins.SelectedSkinPerObjectField, entry => Assert.NotNull(entry.Value));
         Assert.All(data.EnvironmentData, entry => Assert.DoesNotContain(null, entry.Value.Items));
         Assert.DoesNotContain("Town", data.EnvironmentData.Keys);

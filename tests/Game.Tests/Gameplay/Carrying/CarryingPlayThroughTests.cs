@@ -1,9 +1,12 @@
 using System.Numerics;
+using System.Text.Json.Nodes;
 using Brastil;
 using Engine.Input;
 using Engine.Objects;
 using Engine.Physics;
+using Engine.Platform;
 using Engine.UI;
+using Kestova.Saving;
 
 namespace Kestova.Tests.Gameplay.Carrying;
 
@@ -144,6 +147,87 @@ public sealed class CarryingPlayThroughTests : IDisposable
         long before = game.SoftCurrency.Value;
         game.ActiveLevel.BigItemsStorageSeller!.SellAll();
         Assert.Equal(before + 2 * price, game.SoftCurrency.Value);
+    }
+
+    [Fact]
+    public void A_price_doubled_on_the_shelf_is_kept_through_a_quit_and_the_shelf_then_pays_it()
+    {
+        long price;
+        using (var harness = new GameHarness(dataPath: temp.Path))
+        {
+            harness.GoOnline();
+            Game game = harness.Boot();
+            GameHarness.ShortenRewardedTestAds();
+            Assert.True(harness.Host.StepUntil(() => game.Ads!.RewardedIsReady, 600));
+            InventoryBase storage = game.ActiveLevel!.BigItemsStorage!;
+            Item television = PutOnShelf(harness, storage, "OldTelevision");
+            price = television.GetSellProfit();
+            game.Save();
+            string shelfText = GameBehaviour.ActiveEnvironmentData.Inventories[StorageId(storage)];
+
+            ItemInfoWindow window = OpenShelfWindow(harness, game, storage, television);
+            MouseDriver.Click(harness.Host, window.GetComponentInChildren<IncreaseItemPriceButton>()!);
+            harness.WatchTestAd(toTheEnd: true);
+            Assert.True(harness.Host.StepUntil(() => television.GetComponent<SellableItem>()!.PriceIsIncreased, 300));
+            harness.Host.Runtime.Pause(true);
+
+            // The raise lies beside the shelf's saved text, which stays as older saves hold it.
+            Assert.Equal(shelfText, GameBehaviour.ActiveEnvironmentData.Inventories[StorageId(storage)]);
+            RaisedPrice kept = Assert.Single(game.Data.RaisedPrices);
+            Assert.Equal((StorageId(storage), 0, "OldTelevision"), (kept.Inventory, kept.Cell, kept.Item));
+        }
+
+        using (var again = new GameHarness(dataPath: temp.Path))
+        {
+            Game game = again.Boot();
+            again.Host.Step(3);
+            InventoryBase storage = game.ActiveLevel!.BigItemsStorage!;
+            Item television = Assert.Single(storage.Items);
+            Assert.True(television.GetComponent<SellableItem>()!.PriceIsIncreased);
+            Label worth = storage.GetComponentInParent<SpecialInventoryItemInfoWindowOpener>()!.GetComponentInChildren<InventoryPriceCaption>()!.Caption!;
+            Assert.Equal((2 * price).ToMoneyText(CurrencyType.Soft), worth.Text);
+            long before = game.SoftCurrency.Value;
+            game.ActiveLevel.BigItemsStorageSeller!.SellAll();
+            Assert.Equal(before + 2 * price, game.SoftCurrency.Value);
+            game.Save();
+            Assert.Empty(game.Data.RaisedPrices);
+        }
+    }
+
+    [Fact]
+    public void Kept_raises_that_match_no_stack_on_the_shelf_are_dropped_with_a_warning_and_a_stack_is_raised_once()
+    {
+        long price;
+        string shelfId;
+        using (var harness = new GameHarness(dataPath: temp.Path))
+        {
+            Game game = harness.Boot();
+            InventoryBase storage = game.ActiveLevel!.BigItemsStorage!;
+            price = PutOnShelf(harness, storage, "OldTelevision").GetSellProfit();
+            shelfId = StorageId(storage);
+            harness.Host.Runtime.Pause(true);
+        }
+        string saveFile = Path.Combine(temp.Path, "Saves", "save.json");
+        JsonNode save = JsonNode.Parse(GameHarness.ReadJson(saveFile))!;
+        save["RaisedPrices"] = new JsonArray(
+            Entry(shelfId, 0, "OldTelevision"),
+            Entry(shelfId, 0, "OldTelevision"),
+            Entry(shelfId, 0, "CarTyre"),
+            Entry(shelfId, 3, "OldTelevision"),
+            Entry(shelfId, -1, "OldTelevision"),
+            Entry("No such inventory", 0, "OldTelevision"));
+        GameHarness.WriteJson(saveFile, save.ToJsonString());
+
+        using var log = new LogCapture();
+        using var again = new GameHarness(dataPath: temp.Path);
+        Game game2 = again.Boot();
+        again.Host.Step(3);
+
+        Item television = Assert.Single(game2.ActiveLevel!.BigItemsStorage!.Items);
+        Assert.Equal(2 * price, television.GetSellProfit());
+        Assert.Equal(5, log.Of(LogType.Warning).Count(w => w.StartsWith("The raised price of ", StringComparison.Ordinal)));
+        Assert.Empty(log.Of(LogType.Error));
+        Assert.Single(game2.Data.RaisedPrices);
     }
 
     [Fact]
@@ -357,6 +441,33 @@ public sealed class CarryingPlayThroughTests : IDisposable
     {
         temp.Dispose();
     }
+
+    private static Item PutOnShelf(GameHarness harness, InventoryBase storage, string id)
+    {
+        Item item = EngineObject.Instantiate(Item.ByID(id));
+        item.GameObject.SetActive(true);
+        storage.AddItem(item);
+        harness.Host.Step(3);
+        return item;
+    }
+
+    // The player walks up to the item's model on the shelf and uses it.
+    private static ItemInfoWindow OpenShelfWindow(GameHarness harness, Game game, InventoryBase storage, Item item)
+    {
+        SpecialInventoryItemInfoWindowOpener shelf = storage.GetComponentInParent<SpecialInventoryItemInfoWindowOpener>()!;
+        GameObject shown = shelf.DisplayedItems.Single(pair => pair.Key == item).Value.Model;
+        var driver = new PlayerDriver(harness, game.Player!);
+        driver.Place(shown.Transform.Position + shown.Transform.Parent!.Forward * 1.6f);
+        driver.Aim(shown.Transform.Position);
+        driver.Interact();
+        harness.Host.StepSeconds(0.5f);
+        return EngineObject.FindObjectsByType<ItemInfoWindow>().Single(w => w.Item == item);
+    }
+
+    private static string StorageId(InventoryBase storage) => storage.GetComponent<ID>()!.Value;
+
+    private static JsonObject Entry(string inventory, int cell, string item) =>
+        new() { ["Inventory"] = inventory, ["Cell"] = cell, ["Item"] = item };
 
     private static GridInventory ThrowBagHoldingBoth(GameHarness harness, Player player)
     {

@@ -42,6 +42,9 @@ public sealed class InteractionFeedbackTests : IDisposable
         Assert.True(Part("Tap icon").ActiveSelf);
         Assert.Same(InteractionIcons.PickUp, MainIcon);
         Assert.Equal("Pick up", pointer.Text);
+        // The collector is switched off while the bag is empty.
+        trash.Item!.PutInCorrectInventoryOnObject(game.Player!.GameObject);
+        harness.Host.Step();
 
         Collector collector = game.ActiveLevel!.Collector!;
         Assert.True(driver.WalkTo(collector.Transform.Position, 2.2f));
@@ -96,16 +99,23 @@ public sealed class InteractionFeedbackTests : IDisposable
     }
 
     [Fact]
-    public void A_switched_off_object_shows_the_crossed_circle_and_no_kind_icon()
+    public void The_collector_shows_the_crossed_circle_and_no_hint_while_the_bag_is_empty_and_offers_the_sale_once_it_holds_trash()
     {
         Collector collector = game.ActiveLevel!.Collector!;
-        collector.Interactable!.Enabled = false;
         Assert.True(driver.WalkTo(collector.Transform.Position, 2.2f));
         Assert.Same(collector.Interactable, driver.Aim(collector.Transform.Position + new Vector3(0, 1, 0)));
 
+        Assert.False(collector.Interactable!.Enabled);
         Assert.True(Part("Disabled icon").ActiveSelf);
         Assert.False(Part("Main icon").ActiveSelf);
         Assert.False(DotShown);
+        Assert.Equal(string.Empty, pointer.Text);
+
+        driver.NearestTrash()!.Item!.PutInCorrectInventoryOnObject(game.Player!.GameObject);
+        harness.Host.Step();
+        Assert.False(Part("Disabled icon").ActiveSelf);
+        Assert.Same(InteractionIcons.Sell, MainIcon);
+        Assert.Equal("Sell the trash bag", pointer.Text);
     }
 
     // A full pair of hands takes nothing more: trash, a card and a thrown bag must not promise a pick-up then.

@@ -26,6 +26,9 @@ public sealed class InteractionOutlineTests : IDisposable
         Assert.Null(driver.Aim(driver.Feet + new Vector3(0f, 30f, 1f)));
         harness.Host.Step();
         Assert.False(trashOutline.Enabled);
+        // The collector is switched off, so not outlined, while the bag is empty.
+        trash.Item!.PutInCorrectInventoryOnObject(game.Player!.GameObject);
+        harness.Host.Step();
 
         Assert.True(driver.WalkTo(collector.Transform.Position, 2.2f));
         Assert.Same(collector.Interactable, driver.Aim(collector.Transform.Position + new Vector3(0f, 1f, 0f)));

@@ -45,7 +45,14 @@ public sealed class TutorialPlayThroughTests : IDisposable
             Assert.NotNull(EngineObject.FindAnyObjectByType<TutorialArrowUI>());
             Assert.True(EngineObject.FindAnyObjectByType<PathLine>()!.LineRenderer!.PositionCount >= 2);
 
-            // Anything but trash is refused with the tutorial's message.
+            // Anything but trash is refused with the tutorial's message: the collector too, once the bag holds
+            // some trash (with an empty bag it is switched off).
+            TrashItem first = driver.NearestTrash()!;
+            driver.WalkTo(first.Transform.Position, Reach);
+            driver.Aim(first.Transform.Position);
+            driver.Interact();
+            harness.Host.StepSeconds(0.8f);
+            Assert.False(player.TrashBagInventory.IsEmpty);
             Collector collector = game.ActiveLevel!.Collector!;
             Assert.True(driver.WalkTo(collector.Transform.Position, 2.2f));
             Assert.Same(collector.Interactable, driver.Aim(collector.Transform.Position + new Vector3(0, 1, 0)));

@@ -6,7 +6,10 @@ using Engine.Tasks;
 
 namespace Kestova;
 
-/// <summary>Saves the contents of every inventory marked with <see cref="InventoryToSave"/> and restores them at load.</summary>
+/// <summary>
+/// Saves the contents of every inventory marked with <see cref="InventoryToSave"/> and restores them at load,
+/// then the ad-raised prices of their stacks (<see cref="RaisedPricesSaver"/>).
+/// </summary>
 public static class InventoriesSaver
 {
     /// <summary>Inventories restored per frame.</summary>
@@ -69,6 +72,7 @@ public static class InventoriesSaver
             }
             while (DynamicInventoriesSpawner.IsLoading)
                 await Awaitable.NextFrame(token);
+            RaisedPricesSaver.Apply();
         }
         catch (OperationCanceledException)
         {
