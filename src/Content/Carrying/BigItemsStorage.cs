@@ -29,6 +29,8 @@ internal static class BigItemsStorage
     private const float DisplayDepth = 0.34f;
     // How much wider and deeper the roof is than the shelf, and how far it rises above the shelf's top.
     private static readonly Vector3 RoofOverhang = new(0.1f, 0.03f, 0.1f);
+    // Just in front of the shelf's face, where the opening and the sell button stand.
+    private static readonly float FrontZ = (ShelfSize.Z + RoofOverhang.Z) / 2f + 0.05f;
     private static readonly Color Wood = Color.FromHex("#8C6A4A");
     private static readonly Color Frame = Color.FromHex("#5E6770");
     private static readonly Color Button = Color.FromHex("#D64545");
@@ -67,7 +69,7 @@ internal static class BigItemsStorage
 
         PutInOpening.Add(
             opening,
-            new Vector3(0f, ShelfSize.Y / 2f, (ShelfSize.Z + RoofOverhang.Z) / 2f + 0.05f),
+            new Vector3(0f, ShelfSize.Y / 2f, FrontZ),
             new Vector3(ShelfSize.X - 0.1f, ShelfSize.Y - 0.1f, 0.1f),
             provider,
             "Hint put on the shelf");
@@ -112,7 +114,7 @@ internal static class BigItemsStorage
     {
         var post = new GameObject("Sell button", root.Transform);
         // Beside the shelf and a little ahead of its front, where nothing of the shelf stands between it and the player.
-        post.Transform.LocalPosition = new Vector3(ShelfSize.X / 2f + 0.45f, 0f, (ShelfSize.Z + RoofOverhang.Z) / 2f + 0.05f);
+        post.Transform.LocalPosition = new Vector3(ShelfSize.X / 2f + 0.45f, 0f, FrontZ);
         palette.Box(post.Transform, "Post", Frame, new Vector3(0f, 0.5f, 0f), new Vector3(0.12f, 1f, 0.12f));
         palette.Box(post.Transform, "Button", Button, new Vector3(0f, 1.05f, 0f), new Vector3(0.3f, 0.12f, 0.3f));
         BoxCollider box = post.AddComponent<BoxCollider>();

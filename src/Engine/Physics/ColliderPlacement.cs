@@ -231,7 +231,11 @@ internal sealed class ColliderPlacement(PhysicsWorld physics)
             // An object switched off (or destroyed) takes its body away later in the same pass: building the body
             // again from the colliders left would be work thrown away, for each item of a heap destroyed at once.
             if (owner.IsActiveAndEnabled && !owner.GameObject.ActiveInHierarchy)
-                leftBehind.Add(owner);
+            {
+                // A body's colliders leave together, so a repeat is the last entry.
+                if (leftBehind.Count == 0 || !ReferenceEquals(leftBehind[^1], owner))
+                    leftBehind.Add(owner);
+            }
             else
                 RebuildBody(owner);
         }
@@ -278,7 +282,7 @@ internal sealed class ColliderPlacement(PhysicsWorld physics)
     public void AddShapes(Collider collider)
     {
         collider.BuildShapes(built);
-        collider.Shapes = [.. collider.Shapes, .. built];
+        collider.Shapes = [.. built];
         built.Clear();
         collider.RefreshPose();
         if (collider.Shapes.Length == 0)

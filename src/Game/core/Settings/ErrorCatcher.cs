@@ -39,12 +39,11 @@ public sealed class ErrorCatcher : GameBehaviour
     private readonly Queue<string> _pendingErrors = new();
     private string? _shownError;
     private int _leftOutCount;
-    private bool _isShowingError;
     private bool _isSubscribed;
     private int _displayDepth;
 
     /// <summary>Whether an error message is open or being opened.</summary>
-    public bool IsShowingError => _isShowingError;
+    public bool IsShowingError => _shownError is not null;
 
     /// <summary>The texts waiting for the open message to be answered.</summary>
     public int PendingCount => _pendingErrors.Count;
@@ -58,12 +57,11 @@ public sealed class ErrorCatcher : GameBehaviour
     {
         if (!Application.IsPlaying)
             return;
-        if (_isShowingError)
+        if (IsShowingError)
         {
             Enqueue(errorMessage);
             return;
         }
-        _isShowingError = true;
         _shownError = errorMessage;
         float timeScale = GameTime.TimeScale;
         try
@@ -94,7 +92,6 @@ public sealed class ErrorCatcher : GameBehaviour
         finally
         {
             GameTime.TimeScale = timeScale;
-            _isShowingError = false;
             _shownError = null;
             if (_pendingErrors.TryDequeue(out string? next))
                 OnGotError(next).Forget();
@@ -167,7 +164,7 @@ public sealed class ErrorCatcher : GameBehaviour
             return;
         }
         string text = BuildErrorMessage(message.Text, message.StackTrace);
-        if (_isShowingError)
+        if (IsShowingError)
             Enqueue(text);
         else
             OnGotError(text).Forget();
@@ -196,7 +193,7 @@ public sealed class ErrorCatcher : GameBehaviour
     private bool IsFromDisplay(LogMessage message) =>
         _displayDepth > 0
         || MessageWindowForGameExtensions.IsReportingFailure
-        || (_isShowingError && ContextObject(message.Context)?.GetComponentInParent<MessageWindow>() is not null);
+        || (IsShowingError && ContextObject(message.Context)?.GetComponentInParent<MessageWindow>() is not null);
 
     private static GameObject? ContextObject(object? context) => context switch
     {

@@ -33,7 +33,8 @@ public sealed class CarriedItemUseBlocker : Behaviour
         if (_interactor == null)
             return;
         _interactor.ObjectInInteractZoneField.Changed += OnFocusChanged;
-        InventoryCell.SomeItemChanged += OnSomeItemChanged;
+        if (_bigItemSlot != null)
+            _bigItemSlot.Changed += OnSlotChanged;
         Apply(_interactor.ObjectInInteractZone);
     }
 
@@ -42,15 +43,16 @@ public sealed class CarriedItemUseBlocker : Behaviour
         if (_interactor == null)
             return;
         _interactor.ObjectInInteractZoneField.Changed -= OnFocusChanged;
-        InventoryCell.SomeItemChanged -= OnSomeItemChanged;
+        if (_bigItemSlot != null)
+            _bigItemSlot.Changed -= OnSlotChanged;
         Release();
     }
 
     private void OnFocusChanged(Interactable? oldValue, Interactable? newValue) => Apply(newValue);
 
-    private void OnSomeItemChanged(InventoryCell sender, Item? oldValue, Item? newValue)
+    private void OnSlotChanged(InventoryBase slot)
     {
-        if (_bigItemSlot != null && _interactor != null && ReferenceEquals(sender, _bigItemSlot.Cell))
+        if (_interactor != null)
             Apply(_interactor.ObjectInInteractZone);
     }
 

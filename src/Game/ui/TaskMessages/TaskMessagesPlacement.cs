@@ -47,9 +47,6 @@ public sealed class TaskMessagesPlacement : GameBehaviour
         }
     }
 
-    /// <summary>True while the list stands aside or is on its way there.</summary>
-    public bool IsAside => _isAside;
-
     private RectTransform List => (RectTransform)Transform;
 
     protected override void Awake()
