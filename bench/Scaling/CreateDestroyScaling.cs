@@ -7,38 +7,45 @@ namespace Bench.Scaling;
 
 /// <summary>
 /// Creating 1,000 and 10,000 trash items (until their start hooks ran), and destroying them all in one frame:
-/// linear, the larger at most 12× the smaller. Both sizes time each part from a collected heap.
+/// linear, the larger at most 12× the smaller. Both sizes time each part from a collected heap, in turns on one field.
 /// </summary>
 internal static class CreateDestroyScaling
 {
-    private const int Runs = 5;
+    private const int Runs = 7;
     private const int WarmUps = 2;
 
     public static void Run(List<ScaleCheck> checks)
     {
-        // A first large pass warms the code up, so that the smaller field is not the one paying for it.
-        Measure(10_000);
-        (double createSmall, double destroySmall) = Measure(1_000);
-        (double createLarge, double destroyLarge) = Measure(10_000);
+        using var field = new TrashField(0);
+        var small = new Sample(1_000);
+        var large = new Sample(10_000);
+        // The larger goes first while warming up, so that the smaller is not the one paying for it.
+        for (int run = 0; run < WarmUps; run++)
+        {
+            Measure(large);
+            Measure(small);
+        }
+        // The sizes take turns, so a change in the machine's load reaches both alike rather than one of them.
+        for (int run = 0; run < Runs; run++)
+        {
+            small.Add(Measure(small));
+            large.Add(Measure(large));
+        }
+        double createSmall = Timing.Median(small.Creates), createLarge = Timing.Median(large.Creates);
+        double destroySmall = Timing.Median(small.Destroys), destroyLarge = Timing.Median(large.Destroys);
         checks.Add(ScaleCheck.Time("create 1,000 items", createSmall, double.PositiveInfinity));
         checks.Add(ScaleCheck.Time("create 10,000 items", createLarge, double.PositiveInfinity));
         checks.Add(ScaleCheck.Ratio("create: 10,000 / 1,000 items", createLarge, createSmall, 12));
         checks.Add(ScaleCheck.Time("destroy 1,000 items in one frame", destroySmall, double.PositiveInfinity));
         checks.Add(ScaleCheck.Time("destroy 10,000 items in one frame", destroyLarge, double.PositiveInfinity));
         checks.Add(ScaleCheck.Ratio("destroy: 10,000 / 1,000 items", destroyLarge, destroySmall, 12));
-    }
 
-    private static (double Create, double Destroy) Measure(int count)
-    {
-        using var field = new TrashField(0);
-        IReadOnlyList<TrashKind> kinds = TrashCatalog.Current.Kinds;
-        int side = (int)MathF.Ceiling(MathF.Sqrt(count));
-        var created = new List<TrashItem>(count);
-        var createTimes = new List<double>();
-        var destroyTimes = new List<double>();
-        // The first runs warm the code up.
-        for (int run = 0; run < WarmUps + Runs; run++)
+        (double Create, double Destroy) Measure(Sample sample)
         {
+            IReadOnlyList<TrashKind> kinds = TrashCatalog.Current.Kinds;
+            int count = sample.Count;
+            int side = (int)MathF.Ceiling(MathF.Sqrt(count));
+            List<TrashItem> created = sample.Created;
             created.Clear();
             Settle();
             double create = Timing.Milliseconds(() =>
@@ -54,12 +61,26 @@ internal static class CreateDestroyScaling
                     EngineObject.Destroy(item.GameObject);
                 field.Host.Step();
             });
-            if (run < WarmUps)
-                continue;
-            createTimes.Add(create);
-            destroyTimes.Add(destroy);
+            return (create, destroy);
         }
-        return (Timing.Median(createTimes), Timing.Median(destroyTimes));
+    }
+
+    /// <summary>One field size's timed runs.</summary>
+    private sealed class Sample(int count)
+    {
+        public int Count => count;
+
+        public List<TrashItem> Created { get; } = new(count);
+
+        public List<double> Creates { get; } = [];
+
+        public List<double> Destroys { get; } = [];
+
+        public void Add((double Create, double Destroy) times)
+        {
+            Creates.Add(times.Create);
+            Destroys.Add(times.Destroy);
+        }
     }
 
     // Each timed part starts from a collected heap, so it pays for its own garbage only: otherwise the larger
