@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine.Localization;
 using Engine.Rendering;
 using Engine.UI;
 using Kestova;
@@ -32,8 +31,8 @@ internal static class AdBreakWindowTemplate
         number.GameObject.AddComponent<AdBreakTimer>().CaptionText = UiKit.Text(number, string.Empty, 64, UiKit.Ink, TextAnchor.MiddleCenter, bold: true);
 
         // One line each, shrinking for a longer translation rather than losing its end.
-        UiKit.SingleLine(Caption(UiKit.Place(UiKit.Child(strip, "Title"), new Vector2(0, 1), new Vector2(172, -20), new Vector2(560, 64)), TitleKey, 50, Color.White, bold: true), 30);
-        UiKit.SingleLine(Caption(UiKit.Place(UiKit.Child(strip, "Hint"), new Vector2(0, 1), new Vector2(172, -84), new Vector2(560, 44)), HintKey, 32, Color.White.WithAlpha(0.8f), bold: false), 20);
+        UiKit.SingleLine(UiKit.Caption(UiKit.Place(UiKit.Child(strip, "Title"), new Vector2(0, 1), new Vector2(172, -20), new Vector2(560, 64)), TitleKey, 50, Color.White, TextAnchor.MiddleLeft, bold: true), 30);
+        UiKit.SingleLine(UiKit.Caption(UiKit.Place(UiKit.Child(strip, "Hint"), new Vector2(0, 1), new Vector2(172, -84), new Vector2(560, 44)), HintKey, 32, Color.White.WithAlpha(0.8f), TextAnchor.MiddleLeft), 20);
 
         RectTransform track = UiKit.Place(UiKit.Child(strip, "Bar"), new Vector2(0, 0), new Vector2(172, 22), new Vector2(560, 22));
         UiKit.Panel(track, Track, 11);
@@ -45,12 +44,5 @@ internal static class AdBreakWindowTemplate
         fill.FillAmount = 1;
         fillRect.GameObject.AddComponent<AdBreakProgressBar>();
         return window;
-    }
-
-    private static Label Caption(RectTransform rect, string key, float size, Color color, bool bold)
-    {
-        Label label = UiKit.Text(rect, key, size, color, TextAnchor.MiddleLeft, bold);
-        rect.GameObject.AddComponent<LocalizedCaption>().LocalizedText = new LocalizedString("Main", key);
-        return label;
     }
 }

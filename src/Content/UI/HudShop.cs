@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine.Assets;
-using Engine.Localization;
 using Engine.Objects;
 using Engine.Rendering;
 using Engine.UI;
@@ -33,8 +32,7 @@ internal static class HudShop
         RectTransform button = UiKit.Place(UiKit.Child(root, "Shop"), new Vector2(1, 1), new Vector2(-HudTemplates.EdgeMargin, -(HudTemplates.TopRowBottom + HudTemplates.ControlSpacing)), new Vector2(HudTemplates.RightColumnButtonWidth, HudTemplates.TopRowHeight));
         RectTransform head = UiKit.PressableButton(button, UiKit.Blue, 48);
         RectTransform caption = UiKit.Stretch(UiKit.Child(head, "Caption"));
-        UiKit.Text(caption, "Shop", 44, Color.White, TextAnchor.MiddleCenter, bold: true);
-        caption.GameObject.AddComponent<LocalizedCaption>().LocalizedText = new LocalizedString("Main", "Shop");
+        UiKit.Caption(caption, "Shop", 44, Color.White, TextAnchor.MiddleCenter, bold: true);
         OpenShopAndScroll toBoosters = button.GameObject.AddComponent<OpenShopAndScroll>();
         toBoosters.ShopWindow = shop;
         toBoosters.ScrollFromLast = false;

@@ -46,8 +46,7 @@ internal static class SodaOfferHud
         RectTransform watch = UiKit.Place(UiKit.Child(card, "Watch"), new Vector2(1, 0.5f), new Vector2(-18, -6), new Vector2(170, 62));
         UiKit.Panel(watch, UiKit.Green, 31);
         RectTransform watchText = UiKit.Stretch(UiKit.Child(watch, "Caption"));
-        UiKit.Text(watchText, "Watch ad", 30, Color.White, TextAnchor.MiddleCenter, bold: true);
-        watchText.GameObject.AddComponent<LocalizedCaption>().LocalizedText = new LocalizedString("Main", "Watch ad");
+        UiKit.Caption(watchText, "Watch ad", 30, Color.White, TextAnchor.MiddleCenter, bold: true);
 
         RectTransform track = UiKit.Place(UiKit.Child(card, "Time left"), new Vector2(0.5f, 0), new Vector2(0, 14), new Vector2(320, 14));
         UiKit.Panel(track, Track, 7);

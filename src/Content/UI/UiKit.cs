@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Animation;
+using Engine.Localization;
 using Engine.Objects;
 using Engine.Rendering;
 using Engine.UI;
@@ -142,6 +143,14 @@ internal static class UiKit
 
     public static Label Text(RectTransform rect, string text, float size, Color color, TextAnchor alignment, bool bold = false) =>
         UiBuilder.Text(rect, text, size, color, alignment, bold);
+
+    /// <summary>A text showing <paramref name="key"/> of the table "Main" in the current language, and following a change of it.</summary>
+    public static Label Caption(RectTransform rect, string key, float size, Color color, TextAnchor alignment, bool bold = false)
+    {
+        Label label = Text(rect, key, size, color, alignment, bold);
+        rect.GameObject.AddComponent<LocalizedCaption>().LocalizedText = new LocalizedString("Main", key);
+        return label;
+    }
 
     /// <summary>
     /// Lets <paramref name="label"/> get smaller where its text would not fit its box, down to
