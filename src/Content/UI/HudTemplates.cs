@@ -72,8 +72,6 @@ public static class HudTemplates
     private const float SodaSlotSize = 132f;
     private const float DropTrashSize = 120f;
 
-    private static readonly Color Track = new(1f, 1f, 1f, 0.16f);
-    private static readonly Color Sun = Color.FromHex("#FFC857");
     private static readonly Color Glass = new(1f, 1f, 1f, 0.18f);
 
     /// <summary>The HUD's controls along the screen's edges, by their path under the main screen.</summary>
@@ -192,7 +190,7 @@ public static class HudTemplates
         RectTransform panel = UiKit.Place(UiKit.Child(root, "Meters"), new Vector2(0, 1), new Vector2(EdgeMargin, -EdgeMargin), new Vector2(MetersWidth, MetersHeight));
         UiKit.Panel(panel, Shade, 32);
 
-        Image energyFill = AddMeterRow(panel, "Energy", -24, "⚡", Sun, out RectTransform energyPercent);
+        Image energyFill = AddMeterRow(panel, "Energy", -24, "⚡", UiKit.Sun, out RectTransform energyPercent);
         energyFill.GameObject.AddComponent<EnergyBar>().Fill = energyFill;
         energyPercent.GameObject.AddComponent<PlayerEnergyPercentCaption>();
 
@@ -214,7 +212,7 @@ public static class HudTemplates
         RectTransform pill = UiKit.Place(UiKit.Child(root, "Wallet"), new Vector2(1, 1), new Vector2(-EdgeMargin, -EdgeMargin), new Vector2(RightColumnButtonWidth, TopRowHeight));
         UiKit.Panel(pill, Shade, 32);
         RectTransform icon = UiKit.Place(UiKit.Child(pill, "Icon"), new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(68, 68));
-        UiKit.Disc(icon, Sun);
+        UiKit.Disc(icon, UiKit.Sun);
         UiKit.Text(UiKit.Stretch(UiKit.Child(icon, "Glyph")), "$", 44, UiKit.Ink, TextAnchor.MiddleCenter, bold: true);
         RectTransform amountRect = UiKit.Place(UiKit.Child(pill, "Amount"), new Vector2(1, 0.5f), new Vector2(-24, 0), new Vector2(220, 68));
         CurrencyAmount amount = amountRect.GameObject.AddComponent<CurrencyAmount>();
@@ -233,7 +231,7 @@ public static class HudTemplates
         UiKit.Text(UiKit.Stretch(UiKit.Child(icon, "Glyph")), glyph, 40, UiKit.Ink, TextAnchor.MiddleCenter, bold: true);
 
         RectTransform track = UiKit.Place(UiKit.Child(row, "Bar"), new Vector2(0, 0.5f), new Vector2(88, 0), new Vector2(240, 36));
-        UiKit.Panel(track, Track, 18);
+        UiKit.Panel(track, UiKit.Track, 18);
         RectTransform fillRect = UiKit.Stretch(UiKit.Child(track, "Fill"));
         fillRect.SizeDelta = new Vector2(-12, -12);
         Image fill = UiKit.Fill(fillRect, color, raycastTarget: false);

@@ -30,7 +30,6 @@ public static class InventoryWindowTemplate
 
     private static readonly Color CardColor = new(0.08f, 0.11f, 0.15f, 0.86f);
     private static readonly Color CellColor = new(1f, 1f, 1f, 0.14f);
-    private static readonly Color SelectedColor = Color.FromHex("#FFC857");
 
     public static GameWindow Build()
     {
@@ -111,7 +110,7 @@ public static class InventoryWindowTemplate
         InventoryProvider inventory = cell.GameObject.AddComponent<InventoryProvider>();
 
         RectTransform frame = UiKit.Stretch(UiKit.Child(cell, "Selected"));
-        Image frameImage = UiKit.Panel(frame, SelectedColor, 20);
+        Image frameImage = UiKit.Panel(frame, UiKit.Sun, 20);
         frameImage.FillCenter = false;
         frame.GameObject.SetActive(false);
         if (raycastTarget)

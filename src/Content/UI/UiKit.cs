@@ -22,6 +22,10 @@ internal static class UiKit
     public static readonly Color Red = Color.FromHex("#E5484D");
     public static readonly Color Blue = Color.FromHex("#3D8BFD");
     public static readonly Color Slate = Color.FromHex("#8A94A6");
+    public static readonly Color Sun = Color.FromHex("#FFC857");
+
+    /// <summary>The empty part of a bar over the dark panels.</summary>
+    public static readonly Color Track = new(1f, 1f, 1f, 0.16f);
 
     /// <summary>A window template: a screen canvas scaled from 1920×1080 that draws at <paramref name="sortingOrder"/>.</summary>
     public static T Window<T>(string name, WindowLayer layer, int sortingOrder) where T : GameWindow
