@@ -179,6 +179,17 @@ public sealed class AdsPolicyTests
         Assert.Contains("ShowBanner Shop", provider.Calls);
     }
 
+    // The name goes into the analytics records, so it must read exactly as the enumeration writes itself.
+    [Theory]
+    [InlineData(AdType.Interstitial)]
+    [InlineData(AdType.Rewarded)]
+    [InlineData(AdType.Banner)]
+    [InlineData(AdType.AppOpen)]
+    [InlineData(AdType.Interstitial | AdType.Banner)]
+    [InlineData((AdType)0)]
+    [InlineData((AdType)1)]
+    public void A_types_name_reads_as_the_enumeration_writes_it(AdType type) => Assert.Equal(type.ToString(), AdTypes.Name(type));
+
     [Theory]
     [InlineData((int)AdTypes.All, new[] { AdType.Interstitial, AdType.Rewarded, AdType.Banner, AdType.AppOpen })]
     [InlineData(6, new[] { AdType.Interstitial, AdType.Rewarded })]

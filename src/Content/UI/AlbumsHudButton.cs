@@ -10,13 +10,12 @@ namespace Content.UI;
 /// <summary>The HUD's albums button under the wallet: two fanned cards on a dark pill; it opens the album screen and closes it again.</summary>
 public static class AlbumsHudButton
 {
-    private static readonly Color Shade = new(0.08f, 0.11f, 0.15f, 0.72f);
 
     public static void Add(Transform hudRoot)
     {
         ArgumentNullException.ThrowIfNull(hudRoot);
-        RectTransform button = UiKit.Place(UiKit.Child(hudRoot, "Albums"), new Vector2(1, 1), new Vector2(-32, -264), new Vector2(120, 120));
-        UiKit.PressTint(UiKit.Panel(button, Shade, 34, raycastTarget: true));
+        RectTransform button = UiKit.Place(UiKit.Child(hudRoot, "Albums"), new Vector2(1, 1), new Vector2(-HudTemplates.EdgeMargin, -(HudTemplates.TopRowBottom + HudTemplates.ControlSpacing + HudTemplates.TopRowHeight + HudTemplates.ControlSpacing)), new Vector2(120, 120));
+        UiKit.PressTint(UiKit.Panel(button, HudTemplates.Shade, 34, raycastTarget: true));
         Card(button, new Vector2(-12, 4), 12f, Color.FromHex("#8A4FBF"));
         Card(button, new Vector2(10, 0), -8f, Color.FromHex("#FFC857"));
         OpenWindowButton open = button.GameObject.AddComponent<OpenWindowButton>();

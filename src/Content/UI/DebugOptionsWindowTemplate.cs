@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine.Localization;
 using Engine.Rendering;
 using Engine.UI;
 using Kestova;
@@ -13,7 +12,6 @@ namespace Content.UI;
 /// </summary>
 internal static class DebugOptionsWindowTemplate
 {
-    private const string MainTable = "Main";
     private const string TitleKey = "Debug options";
     private const int CategoriesPerColumn = 3;
     private const float Margin = 60, ColumnWidth = 540, ColumnGap = 30, Top = 116;
@@ -30,7 +28,7 @@ internal static class DebugOptionsWindowTemplate
         DebugOptionsWindow window = UiKit.Window<DebugOptionsWindow>("Debug options", WindowLayer.PopUp, 600);
         RectTransform card = UiKit.ModalCard(window.Transform, "Card", new Vector2(1800, 980));
         RectTransform title = UiKit.Place(UiKit.Child(card, "Title"), new Vector2(0.5f, 1), new Vector2(0, -28), new Vector2(1200, 72));
-        Caption(title, TitleKey, 48, UiKit.Ink, TextAnchor.MiddleCenter, bold: true);
+        UiKit.Caption(title, TitleKey, 48, UiKit.Ink, TextAnchor.MiddleCenter, bold: true);
 
         for (int i = 0; i < DebugOptions.Categories.Count; i += CategoriesPerColumn)
         {
@@ -38,7 +36,7 @@ internal static class DebugOptionsWindowTemplate
             foreach (string category in DebugOptions.Categories.Skip(i).Take(CategoriesPerColumn))
             {
                 RectTransform header = At(UiKit.Child(card, category), x, y, HeaderHeight);
-                Caption(header, category, 32, UiKit.Blue, TextAnchor.MiddleLeft, bold: true);
+                UiKit.Caption(header, category, 32, UiKit.Blue, TextAnchor.MiddleLeft, bold: true);
                 y += HeaderHeight;
                 foreach (DebugEntry entry in DebugEntry.All.Where(entry => entry.Category == category))
                     y += Row(card, entry, x, y);
@@ -49,7 +47,7 @@ internal static class DebugOptionsWindowTemplate
         RectTransform head = UiKit.PressableButton(close, UiKit.Slate, 48);
         close.GameObject.AddComponent<PointerEvents>();
         close.GameObject.AddComponent<CloseWindowButton>().WindowLayer = WindowLayer.PopUp;
-        Caption(UiKit.Stretch(UiKit.Child(head, "Caption")), "Close", 38, Color.White, TextAnchor.MiddleCenter, bold: true);
+        UiKit.Caption(UiKit.Stretch(UiKit.Child(head, "Caption")), "Close", 38, Color.White, TextAnchor.MiddleCenter, bold: true);
         return window;
     }
 
@@ -73,7 +71,7 @@ internal static class DebugOptionsWindowTemplate
         }
 
         RectTransform name = UiKit.Place(UiKit.Child(row, "Name"), new Vector2(0, 1), Vector2.Zero, new Vector2(NameWidth, RowHeight));
-        UiKit.SingleLine(Caption(name, entry.TextKey, TextSize, UiKit.Ink, TextAnchor.MiddleLeft, bold: false), 18);
+        UiKit.SingleLine(UiKit.Caption(name, entry.TextKey, TextSize, UiKit.Ink, TextAnchor.MiddleLeft), 18);
         if (entry.Kind == DebugEntryKind.Switch)
         {
             RectTransform toggle = UiKit.Place(UiKit.Child(row, "Value"), new Vector2(1, 1), new Vector2(0, -4), new Vector2(160, ButtonHeight));
@@ -111,18 +109,11 @@ internal static class DebugOptionsWindowTemplate
         button.Operation = operation;
         RectTransform caption = UiKit.Stretch(UiKit.Child(head, "Caption"));
         Label label = localized
-            ? Caption(caption, text, TextSize, Color.White, TextAnchor.MiddleCenter, bold: true)
+            ? UiKit.Caption(caption, text, TextSize, Color.White, TextAnchor.MiddleCenter, bold: true)
             : UiKit.Text(caption, text, TextSize, Color.White, TextAnchor.MiddleCenter, bold: true);
         return UiKit.SingleLine(label, 16);
     }
 
     private static RectTransform At(RectTransform rect, float x, float y, float height) =>
         UiKit.Place(rect, new Vector2(0, 1), new Vector2(x, -y), new Vector2(ColumnWidth, height));
-
-    private static Label Caption(RectTransform rect, string key, float size, Color color, TextAnchor alignment, bool bold)
-    {
-        Label label = UiKit.Text(rect, key, size, color, alignment, bold);
-        rect.GameObject.AddComponent<LocalizedCaption>().LocalizedText = new LocalizedString(MainTable, key);
-        return label;
-    }
 }

@@ -25,14 +25,41 @@ public static class HudTemplates
     /// <summary>The top of the soda slot above the screen's bottom, at the reference resolution; windows at the right keep above it.</summary>
     internal const float SodaSlotTop = 404f;
 
+    /// <summary>How far the HUD's corner pieces (the meters, the bag button, the right column) keep from the screen's edges, at the reference resolution.</summary>
+    internal const float EdgeMargin = 32f;
+
+    /// <summary>How far a window or the task lines keep from the HUD's controls beside them, at the reference resolution.</summary>
+    internal const float ControlGap = 24f;
+
+    /// <summary>The room between two neighbouring controls of the HUD, at the reference resolution.</summary>
+    internal const float ControlSpacing = 20f;
+
+    /// <summary>The height of the gems, the money and the Shop button, at the reference resolution.</summary>
+    internal const float TopRowHeight = 96f;
+
+    /// <summary>The width of the money and the Shop button in the right column, at the reference resolution.</summary>
+    internal const float RightColumnButtonWidth = 340f;
+
     /// <summary>How far the money, the Shop and the cards buttons reach in from the screen's right edge, at the reference resolution.</summary>
-    internal const float RightColumnWidth = 372f;
+    internal const float RightColumnWidth = EdgeMargin + RightColumnButtonWidth;
 
     /// <summary>How far the gems and the money reach down from the screen's top, at the reference resolution.</summary>
-    internal const float TopRowBottom = 128f;
+    internal const float TopRowBottom = EdgeMargin + TopRowHeight;
 
     /// <summary>How far the meters reach in from the screen's left edge, at the reference resolution.</summary>
-    internal const float MetersRight = 592f;
+    internal const float MetersRight = EdgeMargin + MetersWidth;
+
+    /// <summary>The size of the bag and settings buttons under the meters, at the reference resolution.</summary>
+    internal const float LeftButtonSize = 112f;
+
+    /// <summary>How far below the screen's top the bag and settings buttons under the meters begin, at the reference resolution.</summary>
+    internal const float LeftButtonsTop = EdgeMargin + MetersHeight + ControlGap;
+
+    /// <summary>How far the bag and settings buttons under the meters reach down from the screen's top, at the reference resolution.</summary>
+    internal const float LeftButtonsBottom = LeftButtonsTop + LeftButtonSize;
+
+    /// <summary>The dark glass under the HUD's panels.</summary>
+    internal static readonly Color Shade = new(0.08f, 0.11f, 0.15f, 0.72f);
 
     /// <summary>The holder of the controls along the screen's bottom, which rise above the banner while it shows.</summary>
     public const string AboveBanner = "Above banner";
@@ -40,18 +67,11 @@ public static class HudTemplates
     /// <summary>The rectangle over the banner while one shows.</summary>
     public const string BannerPlace = "Banner";
 
-    /// <summary>How far the meters keep from the screen's left and top edges, at the reference resolution.</summary>
-    internal const float EdgeMargin = 32f;
-
-    /// <summary>How far the bag and settings buttons under the meters reach down from the screen's top, at the reference resolution.</summary>
-    internal const float LeftButtonsBottom = 368f;
-
+    private const float MetersWidth = 560f;
+    private const float MetersHeight = 200f;
     private const float SodaSlotSize = 132f;
     private const float DropTrashSize = 120f;
 
-    private static readonly Color Shade = new(0.08f, 0.11f, 0.15f, 0.72f);
-    private static readonly Color Track = new(1f, 1f, 1f, 0.16f);
-    private static readonly Color Sun = Color.FromHex("#FFC857");
     private static readonly Color Glass = new(1f, 1f, 1f, 0.18f);
 
     /// <summary>The HUD's controls along the screen's edges, by their path under the main screen.</summary>
@@ -82,7 +102,7 @@ public static class HudTemplates
 
         // Hidden while there is nothing to throw; hold it to charge the throw, let go to throw. Its left edge keeps
         // to the bag window's right edge, which stays put while the banner lifts this button.
-        RectTransform drop = AddRoundButton(bottom, "Drop trash", new Vector2(-(RightColumnWidth + InventoryWindowTemplate.HudGap - DropTrashSize), 264), DropTrashSize, UiKit.Slate, "⬇", 52, Color.White, OnScreenControlPaths.DropTrashButton);
+        RectTransform drop = AddRoundButton(bottom, "Drop trash", new Vector2(-(RightColumnWidth + ControlGap - DropTrashSize), 264), DropTrashSize, UiKit.Slate, "⬇", 52, Color.White, OnScreenControlPaths.DropTrashButton);
         drop.GameObject.SetActive(false);
         var switchObject = new GameObject("Drop trash switch", root);
         var dropSwitch = switchObject.AddComponent<TrashBagIsEmptySwitch>();
@@ -167,10 +187,10 @@ public static class HudTemplates
 
     private static void AddMeters(Transform root)
     {
-        RectTransform panel = UiKit.Place(UiKit.Child(root, "Meters"), new Vector2(0, 1), new Vector2(32, -32), new Vector2(560, 200));
+        RectTransform panel = UiKit.Place(UiKit.Child(root, "Meters"), new Vector2(0, 1), new Vector2(EdgeMargin, -EdgeMargin), new Vector2(MetersWidth, MetersHeight));
         UiKit.Panel(panel, Shade, 32);
 
-        Image energyFill = AddMeterRow(panel, "Energy", -24, "⚡", Sun, out RectTransform energyPercent);
+        Image energyFill = AddMeterRow(panel, "Energy", -24, "⚡", UiKit.Sun, out RectTransform energyPercent);
         energyFill.GameObject.AddComponent<EnergyBar>().Fill = energyFill;
         energyPercent.GameObject.AddComponent<PlayerEnergyPercentCaption>();
 
@@ -189,10 +209,10 @@ public static class HudTemplates
     /// <summary>The soft currency at the top right, where the money from a sale is seen to arrive.</summary>
     private static void AddWallet(Transform root)
     {
-        RectTransform pill = UiKit.Place(UiKit.Child(root, "Wallet"), new Vector2(1, 1), new Vector2(-32, -32), new Vector2(340, 96));
+        RectTransform pill = UiKit.Place(UiKit.Child(root, "Wallet"), new Vector2(1, 1), new Vector2(-EdgeMargin, -EdgeMargin), new Vector2(RightColumnButtonWidth, TopRowHeight));
         UiKit.Panel(pill, Shade, 32);
         RectTransform icon = UiKit.Place(UiKit.Child(pill, "Icon"), new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(68, 68));
-        UiKit.Disc(icon, Sun);
+        UiKit.Disc(icon, UiKit.Sun);
         UiKit.Text(UiKit.Stretch(UiKit.Child(icon, "Glyph")), "$", 44, UiKit.Ink, TextAnchor.MiddleCenter, bold: true);
         RectTransform amountRect = UiKit.Place(UiKit.Child(pill, "Amount"), new Vector2(1, 0.5f), new Vector2(-24, 0), new Vector2(220, 68));
         CurrencyAmount amount = amountRect.GameObject.AddComponent<CurrencyAmount>();
@@ -211,7 +231,7 @@ public static class HudTemplates
         UiKit.Text(UiKit.Stretch(UiKit.Child(icon, "Glyph")), glyph, 40, UiKit.Ink, TextAnchor.MiddleCenter, bold: true);
 
         RectTransform track = UiKit.Place(UiKit.Child(row, "Bar"), new Vector2(0, 0.5f), new Vector2(88, 0), new Vector2(240, 36));
-        UiKit.Panel(track, Track, 18);
+        UiKit.Panel(track, UiKit.Track, 18);
         RectTransform fillRect = UiKit.Stretch(UiKit.Child(track, "Fill"));
         fillRect.SizeDelta = new Vector2(-12, -12);
         Image fill = UiKit.Fill(fillRect, color, raycastTarget: false);
@@ -262,7 +282,7 @@ public static class HudTemplates
     /// <summary>The gear beside the bag button: it opens and closes the settings, as the Esc key does.</summary>
     private static void AddSettingsButton(Transform root)
     {
-        RectTransform button = UiKit.Place(UiKit.Child(root, "Settings"), new Vector2(0, 1), new Vector2(164, -256), new Vector2(112, 112));
+        RectTransform button = UiKit.Place(UiKit.Child(root, "Settings"), new Vector2(0, 1), new Vector2(EdgeMargin + LeftButtonSize + ControlSpacing, -LeftButtonsTop), new Vector2(LeftButtonSize, LeftButtonSize));
         UiKit.PressTint(UiKit.Disc(button, UiKit.Slate, raycastTarget: true));
         UiKit.Text(UiKit.Stretch(UiKit.Child(button, "Gear")), "⚙", 72, Color.White, TextAnchor.MiddleCenter, bold: true);
         AddOnScreenButton(button.GameObject, OnScreenControlPaths.SettingsButton);

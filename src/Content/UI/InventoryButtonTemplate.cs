@@ -12,7 +12,7 @@ internal static class InventoryButtonTemplate
 {
     public static RectTransform Build(Transform root)
     {
-        RectTransform button = UiKit.Place(UiKit.Child(root, "Open bag"), new Vector2(0, 1), new Vector2(32, -256), new Vector2(112, 112));
+        RectTransform button = UiKit.Place(UiKit.Child(root, "Open bag"), new Vector2(0, 1), new Vector2(HudTemplates.EdgeMargin, -HudTemplates.LeftButtonsTop), new Vector2(HudTemplates.LeftButtonSize, HudTemplates.LeftButtonSize));
         UiKit.PressTint(UiKit.Disc(button, UiKit.Green, raycastTarget: true));
         button.GameObject.AddComponent<OnScreenButton>().ControlPath = OnScreenControlPaths.InventoryButton;
         RectTransform glyph = UiKit.Stretch(UiKit.Child(button, "Bag"));

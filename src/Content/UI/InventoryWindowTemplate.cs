@@ -21,8 +21,6 @@ public static class InventoryWindowTemplate
     private const float Cell = 120f;
     private const float Gap = 14f;
     private const int MostColumns = 10;
-    /// <summary>The room between the bag window and the HUD's controls beside it, at the reference resolution.</summary>
-    internal const float HudGap = 24f;
     private const float Padding = 36f;
     private const int Top = 28;
     private const int Bottom = 32;
@@ -32,7 +30,6 @@ public static class InventoryWindowTemplate
 
     private static readonly Color CardColor = new(0.08f, 0.11f, 0.15f, 0.86f);
     private static readonly Color CellColor = new(1f, 1f, 1f, 0.14f);
-    private static readonly Color SelectedColor = Color.FromHex("#FFC857");
 
     public static GameWindow Build()
     {
@@ -44,7 +41,7 @@ public static class InventoryWindowTemplate
 
         // Between the HUD's corners, growing upwards; a bigger bag gets more columns and smaller cells instead of more height.
         float bottom = HudTemplates.SodaSlotTop + 16;
-        RectTransform card = UiKit.Place(UiKit.Child(root, "Card"), new Vector2(1f, 0f), new Vector2(-(HudTemplates.RightColumnWidth + HudGap), bottom), new Vector2(width, 0));
+        RectTransform card = UiKit.Place(UiKit.Child(root, "Card"), new Vector2(1f, 0f), new Vector2(-(HudTemplates.RightColumnWidth + HudTemplates.ControlGap), bottom), new Vector2(width, 0));
         UiKit.Panel(card, CardColor, 36, raycastTarget: true);
         var column = card.GameObject.AddComponent<VerticalLayoutGroup>();
         column.Padding = new RectOffset(Left: (int)Padding, Right: (int)Padding, Top: Top, Bottom: Bottom);
@@ -67,8 +64,8 @@ public static class InventoryWindowTemplate
         cells.ConstraintCount = Columns;
         grid.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
         Vector2 reference = window.GetComponent<CanvasScaler>()!.ReferenceResolution;
-        float roomAbove = reference.Y - HudTemplates.TopRowBottom - HudGap - bottom;
-        float roomAcross = reference.X - HudTemplates.RightColumnWidth - HudTemplates.MetersRight - 2 * HudGap;
+        float roomAbove = reference.Y - HudTemplates.TopRowBottom - HudTemplates.ControlGap - bottom;
+        float roomAcross = reference.X - HudTemplates.RightColumnWidth - HudTemplates.MetersRight - 2 * HudTemplates.ControlGap;
 
         RectTransform help = UiKit.Child(card, "Help");
         Label helpText = UiKit.Text(help, string.Empty, 28, Color.White.WithAlpha(0.75f), TextAnchor.UpperLeft);
@@ -113,7 +110,7 @@ public static class InventoryWindowTemplate
         InventoryProvider inventory = cell.GameObject.AddComponent<InventoryProvider>();
 
         RectTransform frame = UiKit.Stretch(UiKit.Child(cell, "Selected"));
-        Image frameImage = UiKit.Panel(frame, SelectedColor, 20);
+        Image frameImage = UiKit.Panel(frame, UiKit.Sun, 20);
         frameImage.FillCenter = false;
         frame.GameObject.SetActive(false);
         if (raycastTarget)

@@ -18,7 +18,6 @@ public static class LoadScreenTemplates
 
     private static readonly Color Night = Color.FromHex("#14202E");
     private static readonly Color Track = new(1f, 1f, 1f, 0.14f);
-    private static readonly Color Sun = Color.FromHex("#FFC857");
 
     public static LoadScreen BuildLoadScreen()
     {
@@ -32,7 +31,7 @@ public static class LoadScreenTemplates
         UiKit.Panel(bar, Track, 22);
         RectTransform fillRect = UiKit.Stretch(UiKit.Child(bar, "Fill"));
         fillRect.SizeDelta = new Vector2(-16, -16);
-        Image fill = UiKit.Fill(fillRect, Sun, raycastTarget: false);
+        Image fill = UiKit.Fill(fillRect, UiKit.Sun, raycastTarget: false);
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0;

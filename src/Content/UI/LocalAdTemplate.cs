@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine.Localization;
 using Engine.Objects;
 using Engine.Rendering;
 using Engine.UI;
@@ -74,28 +73,21 @@ public static class LocalAdTemplate
         var badgeFit = badge.GameObject.AddComponent<ContentSizeFitter>();
         badgeFit.HorizontalFit = FitMode.PreferredSize;
         badgeFit.VerticalFit = FitMode.PreferredSize;
-        Localized(UiKit.Child(badge, "Text"), "House ad badge", 30, Color.White, bold: true);
+        UiKit.Caption(UiKit.Child(badge, "Text"), "House ad badge", 30, Color.White, TextAnchor.MiddleCenter, bold: true);
 
         // The title and the button keep to one line and shrink to their boxes; the tagline wraps and shrinks.
         RectTransform title = UiKit.Place(UiKit.Child(card, "Title"), new Vector2(0.5f, 0.5f), new Vector2(0, 110), new Vector2(size.X - 80, 150));
         UiKit.SingleLine(UiKit.Text(title, name, 104, Color.White, TextAnchor.MiddleCenter, bold: true), 40);
         RectTransform tagline = UiKit.Place(UiKit.Child(card, "Tagline"), new Vector2(0.5f, 0.5f), new Vector2(0, -10), new Vector2(size.X - 120, 90));
-        UiKit.ShrinkToFit(Localized(tagline, taglineKey, 44, new Color(1f, 1f, 1f, 0.9f), bold: false));
+        UiKit.ShrinkToFit(UiKit.Caption(tagline, taglineKey, 44, new Color(1f, 1f, 1f, 0.9f), TextAnchor.MiddleCenter));
 
         RectTransform play = UiKit.Place(UiKit.Child(card, "Play"), new Vector2(0.5f, 0f), new Vector2(0, 70), new Vector2(420, 110));
         UiKit.Panel(play, Color.White, 55);
         RectTransform playText = UiKit.Stretch(UiKit.Child(play, "Text"));
         playText.SizeDelta = new Vector2(-60, 0);
-        UiKit.SingleLine(Localized(playText, "House ad play", 46, color, bold: true), 24);
+        UiKit.SingleLine(UiKit.Caption(playText, "House ad play", 46, color, TextAnchor.MiddleCenter, bold: true), 24);
         card.GameObject.SetActive(false);
         return card.GameObject;
-    }
-
-    private static Label Localized(RectTransform rect, string key, float size, Color color, bool bold)
-    {
-        Label label = UiKit.Text(rect, key, size, color, TextAnchor.MiddleCenter, bold);
-        rect.GameObject.AddComponent<LocalizedCaption>().LocalizedText = new LocalizedString("Main", key);
-        return label;
     }
 
 }

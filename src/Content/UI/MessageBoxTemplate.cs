@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine.Animation;
-using Engine.Localization;
 using Engine.Objects;
 using Engine.Rendering;
 using Engine.UI;
@@ -62,8 +61,7 @@ public static class MessageBoxTemplate
         window.AnswerButtons.Add(button);
 
         RectTransform captionRect = UiKit.Stretch(UiKit.Child(head, "Caption"));
-        UiKit.Text(captionRect, key, 42, Color.White, TextAnchor.MiddleCenter, bold: true);
-        captionRect.GameObject.AddComponent<LocalizedCaption>().LocalizedText = new LocalizedString("Main", key);
+        UiKit.Caption(captionRect, key, 42, Color.White, TextAnchor.MiddleCenter, bold: true);
     }
 
     private static AnimatorController Controller()

@@ -1,4 +1,3 @@
-using Engine.Localization;
 using Engine.Objects;
 using Engine.Rendering;
 using Engine.UI;
@@ -23,8 +22,7 @@ public static class PlainWindowTemplates
         RectTransform card = UiKit.ModalColumn(root, 1040, new RectOffset(Left: 64, Right: 64, Top: 56, Bottom: 56), 28).RectTransform;
 
         RectTransform title = UiKit.Child(card, "Title");
-        UiKit.Text(title, titleKey, 56, UiKit.Ink, TextAnchor.MiddleCenter, bold: true);
-        title.GameObject.AddComponent<LocalizedCaption>().LocalizedText = new LocalizedString("Main", titleKey);
+        UiKit.Caption(title, titleKey, 56, UiKit.Ink, TextAnchor.MiddleCenter, bold: true);
 
         addRows?.Invoke(card);
 
@@ -36,8 +34,7 @@ public static class PlainWindowTemplates
         close.GameObject.AddComponent<PointerEvents>();
         close.GameObject.AddComponent<CloseWindowButton>().WindowLayer = WindowLayer.PopUp;
         RectTransform caption = UiKit.Stretch(UiKit.Child(head, "Caption"));
-        UiKit.Text(caption, "Close", 42, Color.White, TextAnchor.MiddleCenter, bold: true);
-        caption.GameObject.AddComponent<LocalizedCaption>().LocalizedText = new LocalizedString("Main", "Close");
+        UiKit.Caption(caption, "Close", 42, Color.White, TextAnchor.MiddleCenter, bold: true);
         return window;
     }
 }

@@ -20,8 +20,8 @@ internal static class RateUsWindowTemplate
         Transform root = window.Transform;
         RectTransform card = UiKit.ModalColumn(root, 1100, new RectOffset(Left: 64, Right: 64, Top: 56, Bottom: 56), 32).RectTransform;
 
-        Caption(card, "Title", "Do you like the game?", 60, UiKit.Ink, true);
-        Caption(card, "Hint", "Rate the game", 40, UiKit.Muted, false);
+        UiKit.Caption(UiKit.Child(card, "Title"), "Do you like the game?", 60, UiKit.Ink, TextAnchor.MiddleCenter, bold: true);
+        UiKit.Caption(UiKit.Child(card, "Hint"), "Rate the game", 40, UiKit.Muted, TextAnchor.MiddleCenter);
 
         RateUsStarsSelector selector = card.GameObject.AddComponent<RateUsStarsSelector>();
         RectTransform stars = UiKit.Child(card, "Stars");
@@ -51,13 +51,6 @@ internal static class RateUsWindowTemplate
         Closes(rate);
         window.StarsSelector = selector;
         return window;
-    }
-
-    private static void Caption(RectTransform parent, string name, string key, float size, Color color, bool bold)
-    {
-        RectTransform rect = UiKit.Child(parent, name);
-        UiKit.Text(rect, key, size, color, TextAnchor.MiddleCenter, bold);
-        rect.GameObject.AddComponent<LocalizedCaption>().LocalizedText = new LocalizedString("Main", key);
     }
 
     private static void Star(RectTransform parent, RateUsStarsSelector selector, int index)

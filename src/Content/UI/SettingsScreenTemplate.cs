@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine.Localization;
 using Engine.Rendering;
 using Engine.UI;
 using Engine.UI.Layout;
@@ -14,7 +13,6 @@ namespace Content.UI;
 /// </summary>
 internal static class SettingsScreenTemplate
 {
-    private const string MainTable = "Main";
     private const float RowHeight = 96;
 
     /// <summary>The graphics levels' names, in the order of the configuration's pipelines.</summary>
@@ -67,7 +65,7 @@ internal static class SettingsScreenTemplate
             // Inside the button's rounded ends, so that a long name does not run to its very edge.
             RectTransform caption = UiKit.Stretch(UiKit.Child(member, "Caption"));
             caption.SizeDelta = new Vector2(-24, 0);
-            Fit(Caption(caption, QualityKeys[i], 32, Color.White, TextAnchor.MiddleCenter), 32);
+            Fit(UiKit.Caption(caption, QualityKeys[i], 32, Color.White, TextAnchor.MiddleCenter, bold: true), 32);
             var level = member.GameObject.AddComponent<Kestova.Switch>();
             level.ActiveObjects = [selected.GameObject];
             member.GameObject.AddComponent<PointerEvents>();
@@ -109,7 +107,7 @@ internal static class SettingsScreenTemplate
         RectTransform row = Row(card, "Language");
         RectTransform button = UiKit.Place(UiKit.Child(row, "Change language"), new Vector2(1, 0.5f), Vector2.Zero, new Vector2(300, 84));
         RectTransform head = UiKit.PressableButton(button, UiKit.Blue, 40);
-        Caption(UiKit.Stretch(UiKit.Child(head, "Caption")), "Current language", 38, Color.White, TextAnchor.MiddleCenter);
+        UiKit.Caption(UiKit.Stretch(UiKit.Child(head, "Caption")), "Current language", 38, Color.White, TextAnchor.MiddleCenter, bold: true);
         button.GameObject.AddComponent<PointerEvents>();
         button.GameObject.AddComponent<ChangeLocalizationButton>();
     }
@@ -120,7 +118,7 @@ internal static class SettingsScreenTemplate
         RectTransform row = UiKit.Child(card, nameKey);
         row.GameObject.AddComponent<LayoutElement>().PreferredHeight = RowHeight;
         RectTransform name = UiKit.Place(UiKit.Child(row, "Name"), new Vector2(0, 0.5f), Vector2.Zero, new Vector2(400, RowHeight));
-        Fit(Caption(name, nameKey, 40, UiKit.Ink, TextAnchor.MiddleLeft), 40);
+        Fit(UiKit.Caption(name, nameKey, 40, UiKit.Ink, TextAnchor.MiddleLeft, bold: true), 40);
         return row;
     }
 
@@ -140,13 +138,6 @@ internal static class SettingsScreenTemplate
         rect.AnchoredPosition = Vector2.Zero;
         rect.SizeDelta = new Vector2(-height, height);
         return rect;
-    }
-
-    private static Label Caption(RectTransform rect, string key, float size, Color color, TextAnchor alignment)
-    {
-        Label label = UiKit.Text(rect, key, size, color, alignment, bold: true);
-        rect.GameObject.AddComponent<LocalizedCaption>().LocalizedText = new LocalizedString(MainTable, key);
-        return label;
     }
 
     // Long words (the Russian names) shrink to their box instead of running out of it.

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine.Localization;
 using Engine.Objects;
 using Engine.Rendering;
 using Engine.UI;
@@ -21,7 +20,6 @@ public static class ShopWindowTemplate
     public const int SkinsSection = 2;
     public const int GemsSection = 3;
 
-    private const string MainTable = "Main";
     internal static readonly Color CardColor = Color.FromHex("#E6ECF3");
     internal static readonly Color Gem = Color.FromHex("#7C5CFF");
     private static readonly Vector2 CardSize = new(440, 220);
@@ -212,10 +210,7 @@ public static class ShopWindowTemplate
     internal static void GemGlyph(RectTransform parent, Vector2 position, Color color) =>
         UiKit.Text(UiKit.Place(UiKit.Child(parent, "Gem"), new Vector2(0.5f, 0.5f), position, new Vector2(50, 60)), "◆", 44, color, TextAnchor.MiddleCenter, bold: true);
 
-    internal static Label Caption(RectTransform rect, string key, float size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter)
-    {
-        Label label = UiKit.ShrinkToFit(UiKit.Text(rect, key, size, color, alignment, bold: true));
-        rect.GameObject.AddComponent<LocalizedCaption>().LocalizedText = new LocalizedString(MainTable, key);
-        return label;
-    }
+    /// <summary>The shop's captions are bold and shrink to fit their box.</summary>
+    internal static Label Caption(RectTransform rect, string key, float size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter) =>
+        UiKit.ShrinkToFit(UiKit.Caption(rect, key, size, color, alignment, bold: true));
 }

@@ -15,7 +15,6 @@ namespace Content.UI;
 internal static class SodaOfferHud
 {
     private static readonly Color Shade = new(0.08f, 0.11f, 0.15f, 0.82f);
-    private static readonly Color Track = new(1f, 1f, 1f, 0.16f);
 
     /// <summary>Adds the offer under <paramref name="root"/>; returns its switch and its button.</summary>
     public static (SodaOfferIsActiveSwitch Switch, AcceptSodaOfferButton Button) Add(Transform root)
@@ -46,11 +45,10 @@ internal static class SodaOfferHud
         RectTransform watch = UiKit.Place(UiKit.Child(card, "Watch"), new Vector2(1, 0.5f), new Vector2(-18, -6), new Vector2(170, 62));
         UiKit.Panel(watch, UiKit.Green, 31);
         RectTransform watchText = UiKit.Stretch(UiKit.Child(watch, "Caption"));
-        UiKit.Text(watchText, "Watch ad", 30, Color.White, TextAnchor.MiddleCenter, bold: true);
-        watchText.GameObject.AddComponent<LocalizedCaption>().LocalizedText = new LocalizedString("Main", "Watch ad");
+        UiKit.Caption(watchText, "Watch ad", 30, Color.White, TextAnchor.MiddleCenter, bold: true);
 
         RectTransform track = UiKit.Place(UiKit.Child(card, "Time left"), new Vector2(0.5f, 0), new Vector2(0, 14), new Vector2(320, 14));
-        UiKit.Panel(track, Track, 7);
+        UiKit.Panel(track, UiKit.Track, 7);
         RectTransform fillRect = UiKit.Stretch(UiKit.Child(track, "Fill"));
         Image fill = UiKit.Fill(fillRect, UiKit.Green, raycastTarget: false);
         fill.Type = ImageType.Filled;

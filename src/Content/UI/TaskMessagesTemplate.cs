@@ -17,7 +17,6 @@ internal static class TaskMessagesTemplate
     private const float LineWidth = 760f;
     private const float ListTop = 252f;
     private const float LineHeight = 104f;
-    private const float AsideGap = 24f;
 
     /// <summary>How far below the top of the screen the first task line ends.</summary>
     internal const float FirstLineBottom = ListTop + LineHeight;
@@ -37,7 +36,7 @@ internal static class TaskMessagesTemplate
         TaskMessagesPlacement placement = list.GameObject.AddComponent<TaskMessagesPlacement>();
         placement.AsideScale = (HudTemplates.MetersRight - HudTemplates.EdgeMargin) / LineWidth;
         placement.AsideAnchor = new Vector2(0f, 1f);
-        placement.AsidePosition = new Vector2(HudTemplates.EdgeMargin + LineWidth * placement.AsideScale / 2f, -(HudTemplates.LeftButtonsBottom + AsideGap));
+        placement.AsidePosition = new Vector2(HudTemplates.EdgeMargin + LineWidth * placement.AsideScale / 2f, -(HudTemplates.LeftButtonsBottom + HudTemplates.ControlGap));
 
         RectTransform templates = UiKit.Child(root, "Task message template");
         templates.GameObject.SetActive(false);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Animation;
+using Engine.Localization;
 using Engine.Objects;
 using Engine.Rendering;
 using Engine.UI;
@@ -21,6 +22,10 @@ internal static class UiKit
     public static readonly Color Red = Color.FromHex("#E5484D");
     public static readonly Color Blue = Color.FromHex("#3D8BFD");
     public static readonly Color Slate = Color.FromHex("#8A94A6");
+    public static readonly Color Sun = Color.FromHex("#FFC857");
+
+    /// <summary>The empty part of a bar over the dark panels.</summary>
+    public static readonly Color Track = new(1f, 1f, 1f, 0.16f);
 
     /// <summary>A window template: a screen canvas scaled from 1920×1080 that draws at <paramref name="sortingOrder"/>.</summary>
     public static T Window<T>(string name, WindowLayer layer, int sortingOrder) where T : GameWindow
@@ -142,6 +147,14 @@ internal static class UiKit
 
     public static Label Text(RectTransform rect, string text, float size, Color color, TextAnchor alignment, bool bold = false) =>
         UiBuilder.Text(rect, text, size, color, alignment, bold);
+
+    /// <summary>A text showing <paramref name="key"/> of the table "Main" in the current language, and following a change of it.</summary>
+    public static Label Caption(RectTransform rect, string key, float size, Color color, TextAnchor alignment, bool bold = false)
+    {
+        Label label = Text(rect, key, size, color, alignment, bold);
+        rect.GameObject.AddComponent<LocalizedCaption>().LocalizedText = new LocalizedString("Main", key);
+        return label;
+    }
 
     /// <summary>
     /// Lets <paramref name="label"/> get smaller where its text would not fit its box, down to

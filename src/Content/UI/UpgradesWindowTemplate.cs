@@ -78,8 +78,7 @@ public static class UpgradesWindowTemplate
         buy.AddComponent<SkillUpgradeButton>().Provider = upgrader;
         GameObject plate = AddPriceButton(rect, "Price", UiKit.Slate, upgrader, clickable: false);
         GameObject ad = AddButton(rect, "Ad", UiKit.Blue, out RectTransform adHead);
-        UiKit.Text(UiKit.Stretch(UiKit.Child(adHead, "Caption")), "Watch ad", 34, Color.White, TextAnchor.MiddleCenter, bold: true)
-            .GameObject.AddComponent<LocalizedCaption>().LocalizedText = new LocalizedString(MainTable, "Watch ad");
+        UiKit.Caption(UiKit.Stretch(UiKit.Child(adHead, "Caption")), "Watch ad", 34, Color.White, TextAnchor.MiddleCenter, bold: true);
         SkillUpgradeButton adButton = ad.AddComponent<SkillUpgradeButton>();
         adButton.Provider = upgrader;
         adButton.IsAlternative = true;

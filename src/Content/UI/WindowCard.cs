@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine.Localization;
 using Engine.Objects;
 using Engine.Rendering;
 using Engine.UI;
@@ -16,16 +15,14 @@ internal static class WindowCard
         RectTransform card = UiKit.ModalCard(root, "Card", size);
 
         RectTransform title = UiKit.Place(UiKit.Child(card, "Title"), new Vector2(0.5f, 1f), new Vector2(0, -36), new Vector2(size.X - 120, 80));
-        UiKit.Text(title, titleKey, 56, UiKit.Ink, TextAnchor.MiddleCenter, bold: true);
-        title.GameObject.AddComponent<LocalizedCaption>().LocalizedText = new LocalizedString("Main", titleKey);
+        UiKit.Caption(title, titleKey, 56, UiKit.Ink, TextAnchor.MiddleCenter, bold: true);
 
         RectTransform close = UiKit.Place(UiKit.Child(card, "Close"), new Vector2(0.5f, 0f), new Vector2(0, 36), new Vector2(300, 116));
         RectTransform head = UiKit.PressableButton(close, UiKit.Slate, 58);
         close.GameObject.AddComponent<PointerEvents>();
         close.GameObject.AddComponent<CloseWindowButton>().WindowLayer = WindowLayer.PopUp;
         RectTransform caption = UiKit.Stretch(UiKit.Child(head, "Caption"));
-        UiKit.Text(caption, "Close", 42, Color.White, TextAnchor.MiddleCenter, bold: true);
-        caption.GameObject.AddComponent<LocalizedCaption>().LocalizedText = new LocalizedString("Main", "Close");
+        UiKit.Caption(caption, "Close", 42, Color.White, TextAnchor.MiddleCenter, bold: true);
         return card;
     }
 }

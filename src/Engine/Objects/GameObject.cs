@@ -237,10 +237,7 @@ public sealed class GameObject : EngineObject
         int index = Array.IndexOf(components, component, 0, componentCount);
         if (index < 0)
             return;
-        var rest = new Component[components.Length - 1];
-        Array.Copy(components, rest, index);
-        Array.Copy(components, index + 1, rest, index, rest.Length - index);
-        components = rest;
+        components = ArrayCopies.Without(components, index);
         componentCount--;
         componentsStamp = NextComponentsStamp();
     }

@@ -29,7 +29,7 @@ internal sealed class MovedTransforms
             return;
         if (watched.Length > 1)
         {
-            t.PhysicsComponents = [.. watched.AsSpan(0, index), .. watched.AsSpan(index + 1)];
+            t.PhysicsComponents = ArrayCopies.Without(watched, index);
             return;
         }
         t.PhysicsComponents = null;

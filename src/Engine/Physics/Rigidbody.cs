@@ -303,7 +303,7 @@ public sealed class Rigidbody : Behaviour
         int at = Array.IndexOf(Colliders, collider);
         if (at < 0)
             return;
-        Colliders = Colliders.Length == 1 ? [] : [.. Colliders.AsSpan(0, at), .. Colliders.AsSpan(at + 1)];
+        Colliders = ArrayCopies.Without(Colliders, at);
     }
 
     internal bool AutomaticCenterOfMass => automaticCenterOfMass;

@@ -289,32 +289,25 @@ public sealed class RecordReader
         _ => negative ? ulong.MinValue : ulong.MaxValue,
     };
 
-    private float ReadSingle(JsonElement element)
-    {
-        if (element.ValueKind == JsonValueKind.Number && element.TryGetSingle(out float value) && float.IsFinite(value))
-            return value;
-        if (element.ValueKind == JsonValueKind.String && NonFiniteNumbers.TryRead(element, out double special))
-            return (float)special;
-        if (clampNumbers && element.ValueKind == JsonValueKind.Number)
-            return (float)PastRange(element, typeof(float));
-        throw Mismatch(element, "a Single number");
-    }
+    private float ReadSingle(JsonElement element) =>
+        element.ValueKind == JsonValueKind.Number && element.TryGetSingle(out float value) && float.IsFinite(value)
+            ? value
+            : (float)ReadNonFinite(element, typeof(float));
 
-    private double ReadDouble(JsonElement element)
+    private double ReadDouble(JsonElement element) =>
+        element.ValueKind == JsonValueKind.Number && element.TryGetDouble(out double value) && double.IsFinite(value)
+            ? value
+            : ReadNonFinite(element, typeof(double));
+
+    // What a floating-point member takes beside a finite number: a stored "Infinity", "-Infinity" or "NaN", and,
+    // when numbers are clamped, a JSON number past its range, which rounds to the infinity of its sign (the
+    // owners of such values already refuse or replace it as they do a stored "Infinity").
+    private double ReadNonFinite(JsonElement element, Type type)
     {
-        if (element.ValueKind == JsonValueKind.Number && element.TryGetDouble(out double value) && double.IsFinite(value))
-            return value;
         if (element.ValueKind == JsonValueKind.String && NonFiniteNumbers.TryRead(element, out double special))
             return special;
-        if (clampNumbers && element.ValueKind == JsonValueKind.Number)
-            return PastRange(element, typeof(double));
-        throw Mismatch(element, "a Double number");
-    }
-
-    // A JSON number that a floating-point member cannot hold is one past its range: it rounds to the infinity of
-    // its sign, which the owners of such values already refuse or replace as they do a stored "Infinity".
-    private double PastRange(JsonElement element, Type type)
-    {
+        if (!clampNumbers || element.ValueKind != JsonValueKind.Number)
+            throw Mismatch(element, $"a {type.Name} number");
         double nearest = element.GetRawText().StartsWith('-') ? double.NegativeInfinity : double.PositiveInfinity;
         Log.Warning(string.Create(CultureInfo.InvariantCulture,
             $"{rootType.Name} '{path}': {Describe(element)} is past the range of {type.Name}; {NonFiniteNumbers.Name(nearest)} is used."));

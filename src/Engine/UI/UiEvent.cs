@@ -22,7 +22,7 @@ public sealed class UiEvent
     {
         int at = Array.LastIndexOf(listeners, listener);
         if (at >= 0)
-            listeners = [.. listeners.AsSpan(0, at), .. listeners.AsSpan(at + 1)];
+            listeners = ArrayCopies.Without(listeners, at);
     }
 
     public void RemoveAllListeners() => listeners = [];

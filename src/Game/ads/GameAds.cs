@@ -14,6 +14,7 @@ namespace Kestova;
 public sealed class GameAds : GameBehaviour
 {
     private readonly ReactiveField<bool> _bannerIsActiveField = new(false);
+    private readonly ReactiveField<bool> _bannerIsReadyField = new(false);
     private bool _waitingForProviderToApplyBannerState;
     private bool _isDestroyed;
     private bool _adIsShowing;
@@ -31,6 +32,12 @@ public sealed class GameAds : GameBehaviour
     public event AdEvent? VideoAdWatched;
 
     public IReadOnlyReactiveField<bool> BannerIsActiveField => _bannerIsActiveField;
+
+    /// <summary>
+    /// <see cref="BannerIsReady"/>, looked at every frame: a load done or the network back changes it while the
+    /// wanted state stays, without an event of its own. What makes room for the banner follows it.
+    /// </summary>
+    public IReadOnlyReactiveField<bool> BannerIsReadyField => _bannerIsReadyField;
 
     /// <summary>The ad breaks, added beside the service when it wakes.</summary>
     public InterstitialTimerAds? InterstitialTimer { get; private set; }
@@ -52,6 +59,7 @@ public sealed class GameAds : GameBehaviour
                 ApplyBannerState();
             else if (!_waitingForProviderToApplyBannerState)
                 WaitForProviderToApplyBannerState().Forget();
+            _bannerIsReadyField.Value = BannerIsReady;
         }
     }
 
@@ -165,6 +173,7 @@ public sealed class GameAds : GameBehaviour
     {
         if (Game.IsInitialized)
             UpdateAdsState();
+        _bannerIsReadyField.Value = BannerIsReady;
     }
 
     protected override void OnLaunchLoadScreenHide()

@@ -239,7 +239,8 @@ public partial class Game
         return (title, text);
     }
 
-    private string Shown(string key) => Localization is { } localization ? localization.GetStringByKey(key, MainTable) : key;
+    /// <summary>The text of <paramref name="key"/> in the table "Main", in the selected language; the key itself before the localization exists.</summary>
+    internal string Shown(string key) => Localization is { } localization ? localization.GetStringByKey(key, MainTable) : key;
 
     /// <summary>
     /// Tells the player that a feature is unavailable, titled by the localized "Feature unavailable", and waits

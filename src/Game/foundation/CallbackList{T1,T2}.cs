@@ -1,3 +1,5 @@
+using Engine;
+
 namespace Brastil;
 
 /// <summary>
@@ -23,7 +25,7 @@ public sealed class CallbackList<T1, T2>
     {
         int at = Array.LastIndexOf(_callbacks, callback);
         if (at >= 0)
-            _callbacks = [.. _callbacks.AsSpan(0, at), .. _callbacks.AsSpan(at + 1)];
+            _callbacks = ArrayCopies.Without(_callbacks, at);
     }
 
     public void RemoveAllListeners() => _callbacks = [];

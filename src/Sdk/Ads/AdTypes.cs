@@ -8,7 +8,10 @@ public static class AdTypes
 
     public static AdType AllExcept(AdType types) => (AdType)(~(int)types & 0x7FFFFFFF);
 
-    /// <summary>The type's name as <see cref="Enum.ToString()"/> writes it, without making it again for each report.</summary>
+    /// <summary>
+    /// The type's name as <see cref="Enum.ToString()"/> writes it (the analytics records carry it), without boxing
+    /// the value for each report: a banner's impressions are reported while the frame must not allocate.
+    /// </summary>
     public static string Name(AdType type) => type switch
     {
         AdType.Interstitial => nameof(AdType.Interstitial),

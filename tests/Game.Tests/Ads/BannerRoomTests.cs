@@ -3,6 +3,7 @@ using Content.UI;
 using Brastil;
 using Engine.Input;
 using Engine.Objects;
+using Engine.Platform;
 using Engine.Records;
 using Engine.UI;
 using Kestova.Saving;
@@ -65,6 +66,30 @@ public sealed class BannerRoomTests : IDisposable
         harness.Host.Step(2);
         Assert.Equal(jumpAtRest, OnScreen("Jump"));
         Assert.False(place.ActiveInHierarchy);
+        Assert.Equal(handsAtRest, hands.LocalPosition);
+    }
+
+    // Nothing tells the game that the network came back or went: the banner's readiness changes by itself.
+    [Fact]
+    public void The_bottom_controls_and_the_carried_view_follow_the_network_returning_after_the_launch_and_going_again()
+    {
+        Game game = harness.Boot();
+        Transform hands = game.Player!.GetComponentInChildren<BannerWorldOffset>()!.Transform;
+        harness.Host.StepSeconds(1f);
+        Rect jumpAtRest = OnScreen("Jump");
+        Vector3 handsAtRest = hands.LocalPosition;
+        Assert.False(game.Ads!.BannerIsReady);
+
+        harness.GoOnline();
+        Assert.True(harness.Host.StepUntil(() => game.Ads.BannerIsReady, 1200));
+        harness.Host.Step();
+        Assert.True(OnScreen("Jump").Y > jumpAtRest.Y);
+        Assert.True(hands.LocalPosition.Y > handsAtRest.Y);
+
+        NetworkReachability.Provider = static () => false;
+        Assert.True(harness.Host.StepUntil(() => !game.Ads.BannerIsReady, 300));
+        harness.Host.Step();
+        Assert.Equal(jumpAtRest, OnScreen("Jump"));
         Assert.Equal(handsAtRest, hands.LocalPosition);
     }
 

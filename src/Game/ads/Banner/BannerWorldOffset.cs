@@ -7,13 +7,12 @@ namespace Kestova;
 /// Moves a scene object (its own by default) by one offset while the banner shows and by another while it does
 /// not, from the local position it had when it woke: a first-person view keeps its parts above the banner.
 /// </summary>
-public sealed class BannerWorldOffset : GameBehaviour
+public sealed class BannerWorldOffset : BannerFollower
 {
     [SerializeField] private Transform? _target;
     [SerializeField] private Vector3 _isActiveOffset;
     [SerializeField] private Vector3 _isNotActiveOffset;
     private Vector3 _defaultLocalPosition;
-    private bool? _shownFor;
 
     public Transform? Target
     {
@@ -42,22 +41,9 @@ public sealed class BannerWorldOffset : GameBehaviour
         _defaultLocalPosition = _target.LocalPosition;
     }
 
-    protected override void OnEnable()
+    protected override void Apply(bool bannerShown)
     {
-        base.OnEnable();
-        _shownFor = null;
-        Refresh();
-    }
-
-    // The banner's readiness also changes while the wanted state stays (a load done, the network back).
-    protected override void Update() => Refresh();
-
-    private void Refresh()
-    {
-        bool shown = Ads is { BannerIsReady: true };
-        if (!_target || _shownFor == shown)
-            return;
-        _shownFor = shown;
-        _target!.LocalPosition = _defaultLocalPosition + (shown ? _isActiveOffset : _isNotActiveOffset);
+        if (_target)
+            _target!.LocalPosition = _defaultLocalPosition + (bannerShown ? _isActiveOffset : _isNotActiveOffset);
     }
 }

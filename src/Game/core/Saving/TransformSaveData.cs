@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Objects;
 using Engine.Platform;
 
 namespace Kestova.Saving;
@@ -11,6 +12,14 @@ public class TransformSaveData
     public Quaternion rotation;
 
     public Vector3 localScale;
+
+    /// <summary>The world position, world rotation and local scale of <paramref name="transform"/>.</summary>
+    /// <exception cref="ArgumentNullException"><paramref name="transform"/> is null.</exception>
+    public static TransformSaveData Of(Transform transform)
+    {
+        ArgumentNullException.ThrowIfNull(transform);
+        return new TransformSaveData { position = transform.Position, rotation = transform.Rotation, localScale = transform.LocalScale };
+    }
 
     /// <summary>
     /// This placement with each part that no transform takes (a number that is not finite, a rotation of no

@@ -34,7 +34,6 @@ public sealed class ErrorCatcher : GameBehaviour
     public const string LeftOutKey = "Errors not shown: {0}. The log holds every one.";
 
     private const int MaxShownLines = 8;
-    private const string MainTable = "Main";
 
     private readonly Queue<string> _pendingErrors = new();
     private string? _shownError;
@@ -73,9 +72,8 @@ public sealed class ErrorCatcher : GameBehaviour
                 if (Game.Instance is { } game)
                 {
                     game.Audio?.Play(game.Config.Audio.Error).Forget();
-                    string title = game.Localization is { } localization ? localization.GetStringByKey(Title, MainTable) : Title;
                     if (game.UI is { } ui)
-                        answer = ui.ShowMessage(title, Shortened(errorMessage ?? string.Empty), [Answer.Ok]);
+                        answer = ui.ShowMessage(game.Shown(Title), Shortened(errorMessage ?? string.Empty), [Answer.Ok]);
                 }
             }
             finally
@@ -185,8 +183,7 @@ public sealed class ErrorCatcher : GameBehaviour
     {
         int count = _leftOutCount;
         _leftOutCount = 0;
-        string format = Game.Instance?.Localization is { } localization ? localization.GetStringByKey(LeftOutKey, MainTable) : LeftOutKey;
-        return string.Format(CultureInfo.InvariantCulture, format, count);
+        return string.Format(CultureInfo.InvariantCulture, Game.Instance?.Shown(LeftOutKey) ?? LeftOutKey, count);
     }
 
     // The way to the box (the error sound, the queue's opening of the box) and the open box itself.

@@ -24,6 +24,7 @@ public class Interactor : Behaviour
     [SerializeField] private Collider[] _selfColliders = [];
     private bool _interactionCanceled;
     private readonly ReactiveField<Interactable?> _objectInInteractZoneField = new();
+    private readonly ReactiveField<InteractionFocus> _focusField = new();
     private readonly RaycastHit[] _hits = new RaycastHit[HitBufferSize];
 
     public delegate void BeforeInteractHandler(Interactable target, InteractType interactType);
@@ -77,8 +78,19 @@ public class Interactor : Behaviour
     public Interactable? ObjectInInteractZone
     {
         get => _objectInInteractZoneField.Value;
-        set => _objectInInteractZoneField.Value = value;
+        set
+        {
+            _objectInInteractZoneField.Value = value;
+            RefreshFocus();
+        }
     }
+
+    /// <summary>
+    /// The focused object and whether it is switched on, heard after the listeners of
+    /// <see cref="ObjectInInteractZoneField"/> (which may switch the new focus, as full hands do) and also when
+    /// the focused object is switched while it stays in focus: the views of what a use would do listen to it.
+    /// </summary>
+    public IReadOnlyReactiveField<InteractionFocus> FocusField => _focusField;
 
     /// <summary>The focus ray: from the origin's position along its forward axis.</summary>
     public Ray Ray => new(RaycastOrigin.Position, RaycastOrigin.Forward);
@@ -153,6 +165,15 @@ public class Interactor : Behaviour
     public void CancelInteraction() => _interactionCanceled = true;
 
     protected override void Update() => ObjectInInteractZone = FindFocus();
+
+    // The focused object may be switched on or off while it stays in focus (a thrown item, full hands).
+    protected override void LateUpdate() => RefreshFocus();
+
+    private void RefreshFocus()
+    {
+        Interactable? focused = ObjectInInteractZone;
+        _focusField.Value = new InteractionFocus(focused, focused != null && focused.Enabled);
+    }
 
     private Interactable? FindFocus()
     {

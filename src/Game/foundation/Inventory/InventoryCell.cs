@@ -54,16 +54,17 @@ public sealed class InventoryCell : Component, ISerializationCallbackReceiver
         }
     }
 
-    /// <summary>True with no item or an item whose amount is 0.</summary>
-    public bool IsEmpty => Item is not { } item || item == null || item.Amount == 0;
+    /// <summary>True with no item or an item whose amount is 0; a promised stack is not made to answer.</summary>
+    public bool IsEmpty => !Peek(out _, out int amount) || amount == 0;
 
-    public bool IsFull => Item is { } item && item != null && item.Amount >= item.StackCapacity;
+    /// <summary>True when the held stack is as large as it may grow; a promised stack is not made to answer.</summary>
+    public bool IsFull => Peek(out Item kind, out int amount) && amount >= kind.StackCapacity;
 
-    /// <summary>The held item's amount.</summary>
+    /// <summary>The held item's amount; reading it does not make a promised stack.</summary>
     /// <exception cref="InvalidOperationException">"This cell haven't items".</exception>
     public int Amount
     {
-        get => HeldItem.Amount;
+        get => Peek(out _, out int amount) ? amount : throw new InvalidOperationException("This cell haven't items");
         set => HeldItem.Amount = value;
     }
 
@@ -75,12 +76,11 @@ public sealed class InventoryCell : Component, ISerializationCallbackReceiver
     {
         if (item is null)
             throw new ArgumentNullException(null, "item can't be null");
-        if (IsEmpty)
+        if (!Peek(out Item held, out int amount) || amount == 0)
             return item.StackCapacity;
-        Item held = Item!;
         if (!string.Equals(held.ID, item.ID, StringComparison.Ordinal))
             return 0;
-        return item.StackCapacity - held.Amount;
+        return item.StackCapacity - amount;
     }
 
     /// <summary>Empties the cell and returns the item it held.</summary>
@@ -133,6 +133,17 @@ public sealed class InventoryCell : Component, ISerializationCallbackReceiver
         kind = _item!;
         amount = _item != null ? _item.Amount : 0;
         return _item != null;
+    }
+
+    // A destroyed cell makes no promised stack when asked: it answers from what it holds, as reading Item does.
+    private bool Peek(out Item kind, out int amount)
+    {
+        if (this)
+            return TryPeek(out kind, out amount);
+        Item? held = Item;
+        kind = held!;
+        amount = held != null ? held.Amount : 0;
+        return held != null;
     }
 
     private Item? MakePromised()

@@ -197,13 +197,7 @@ public sealed class DropInventoryAction : GameBehaviour
     public static void SaveDroppedInventoryTransform(InventoryBase bag)
     {
         ArgumentNullException.ThrowIfNull(bag);
-        Transform transform = bag.Transform;
-        ActiveEnvironmentData.Transforms[bag.ID] = new TransformSaveData
-        {
-            position = transform.Position,
-            rotation = transform.Rotation,
-            localScale = transform.LocalScale,
-        };
+        ActiveEnvironmentData.Transforms[bag.ID] = TransformSaveData.Of(bag.Transform);
     }
 
     protected override void Awake()

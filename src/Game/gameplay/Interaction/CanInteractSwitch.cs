@@ -14,7 +14,6 @@ public sealed class CanInteractSwitch : GameBehaviour
     [SerializeField] private GameObject[] _cantInteractObjects = [];
     [SerializeField] private GameObject[] _interactionIsDisabledObjects = [];
     private Interactor? _subscribed;
-    private bool _shownEnabled;
 
     public SerializableDictionary<InteractType, List<GameObject>> CanInteractObjects => _canInteractObjects;
 
@@ -43,9 +42,7 @@ public sealed class CanInteractSwitch : GameBehaviour
     protected override void OnDisable()
     {
         base.OnDisable();
-        if (_subscribed is not null)
-            _subscribed.ObjectInInteractZoneField.Changed -= OnFocusChanged;
-        _subscribed = null;
+        Unsubscribe();
     }
 
     protected override void OnPlayerSpawn()
@@ -59,26 +56,26 @@ public sealed class CanInteractSwitch : GameBehaviour
         Interactor? interactor = Interactor;
         if (ReferenceEquals(interactor, _subscribed))
             return;
-        if (_subscribed is not null)
-            _subscribed.ObjectInInteractZoneField.Changed -= OnFocusChanged;
+        Unsubscribe();
         _subscribed = interactor;
         if (_subscribed != null)
-            _subscribed.ObjectInInteractZoneField.Changed += OnFocusChanged;
+            _subscribed.FocusField.Changed += OnFocusChanged;
     }
 
-    private void OnFocusChanged(Interactable? oldValue, Interactable? newValue) => Refresh();
-
-    // The focused object may be switched on or off while it stays in focus (a thrown item, full hands).
-    protected override void LateUpdate()
+    private void Unsubscribe()
     {
-        if (_subscribed != null && _subscribed.ObjectInInteractZone is { } focused && focused && focused.Enabled != _shownEnabled)
-            Refresh();
+        if (_subscribed is not null)
+            _subscribed.FocusField.Changed -= OnFocusChanged;
+        _subscribed = null;
     }
+
+    // Heard also when the focused object is switched on or off while it stays in focus (a thrown item, full hands).
+    private void OnFocusChanged(InteractionFocus oldValue, InteractionFocus newValue) => Refresh();
 
     private void Refresh()
     {
-        Interactable? focused = _subscribed != null ? _subscribed.ObjectInInteractZone : null;
-        if (focused == null)
+        InteractionFocus focus = _subscribed != null ? _subscribed.FocusField.Value : default;
+        if (focus.Target is not { } focused || focused == null)
         {
             foreach (KeyValuePair<InteractType, List<GameObject>> entry in _canInteractObjects)
                 SetAll(entry.Value, false);
@@ -86,10 +83,9 @@ public sealed class CanInteractSwitch : GameBehaviour
             SetAll(_cantInteractObjects, true);
             return;
         }
-        _shownEnabled = focused.Enabled;
         foreach (KeyValuePair<InteractType, List<GameObject>> entry in _canInteractObjects)
-            SetAll(entry.Value, Accepts(focused, entry.Key) && focused.Enabled);
-        SetAll(_interactionIsDisabledObjects, !focused.Enabled);
+            SetAll(entry.Value, Accepts(focused, entry.Key) && focus.IsEnabled);
+        SetAll(_interactionIsDisabledObjects, !focus.IsEnabled);
         SetAll(_cantInteractObjects, false);
     }
 

@@ -11,8 +11,6 @@ namespace Kestova;
 public sealed class InteractionHintRouter : Behaviour
 {
     [SerializeField] private Interactor? _interactor;
-    private Interactable? _focused;
-    private bool _focusedEnabled;
 
     public Interactor? Interactor
     {
@@ -24,47 +22,41 @@ public sealed class InteractionHintRouter : Behaviour
     {
         if (_interactor == null)
             return;
-        _interactor.ObjectInInteractZoneField.Changed += OnFocusChanged;
-        Remember(_interactor.ObjectInInteractZone);
-        HintOf(_focused)?.Show();
+        _interactor.FocusField.Changed += OnFocusChanged;
+        HintOf(_interactor.ObjectInInteractZone)?.Show();
     }
 
     protected override void OnDisable()
     {
         if (_interactor == null)
             return;
-        _interactor.ObjectInInteractZoneField.Changed -= OnFocusChanged;
+        _interactor.FocusField.Changed -= OnFocusChanged;
         HintOf(_interactor.ObjectInInteractZone)?.Hide();
-        _focused = null;
     }
 
-    protected override void LateUpdate()
+    private void OnFocusChanged(InteractionFocus oldValue, InteractionFocus newValue)
     {
-        if (_focused == null || !_focused || _focused.Enabled == _focusedEnabled)
+        if (ReferenceEquals(oldValue.Target, newValue.Target))
+        {
+            OnSwitchedInFocus(newValue);
             return;
-        _focusedEnabled = _focused.Enabled;
-        if (_focused.GetComponent<InteractiveItemTextHint>() is not { Enabled: true } hint)
-            return;
-        if (_focusedEnabled)
-            hint.Show();
-        else
-            hint.Hide();
-    }
-
-    private void OnFocusChanged(Interactable? oldValue, Interactable? newValue)
-    {
-        Remember(newValue);
-        InteractiveItemTextHint? next = HintOf(newValue);
+        }
+        InteractiveItemTextHint? next = HintOf(newValue.Target);
         // Looking straight from one hinted object to another leaves the text to the next one, so it never blinks empty.
-        if (oldValue != null && oldValue.GetComponent<InteractiveItemTextHint>() is { Enabled: true } previous && previous != next)
+        if (oldValue.Target is { } old && old != null && old.GetComponent<InteractiveItemTextHint>() is { Enabled: true } previous && previous != next)
             previous.Hide(clearText: next is null);
         next?.Show();
     }
 
-    private void Remember(Interactable? focused)
+    // A destroyed object's hint has hidden itself.
+    private static void OnSwitchedInFocus(InteractionFocus focus)
     {
-        _focused = focused;
-        _focusedEnabled = focused != null && focused.Enabled;
+        if (focus.Target is not { } focused || focused == null || focused.GetComponent<InteractiveItemTextHint>() is not { Enabled: true } hint)
+            return;
+        if (focus.IsEnabled)
+            hint.Show();
+        else
+            hint.Hide();
     }
 
     /// <summary>The hint that may speak for <paramref name="interactable"/>: none while it is switched off.</summary>

@@ -121,6 +121,36 @@ public sealed class InteractorTests : HostTest
     }
 
     [Fact]
+    public void The_focus_field_tells_the_focus_as_its_listeners_leave_it_and_each_switch_while_in_focus()
+    {
+        Interactable ahead = Target("Ahead", 2f);
+        Interactable right = Target("Right", 2f, sideways: true);
+        var heard = new List<(string?, bool)>();
+        interactor.FocusField.Changed += (_, now) => heard.Add((now.Target?.Name, now.IsEnabled));
+        // A use that needs free hands is switched off by a listener of the focus as soon as it is focused.
+        interactor.ObjectInInteractZoneField.Changed += (_, now) =>
+        {
+            if (now == right)
+                right.Disable();
+        };
+
+        host.Step();
+        ahead.Disable();
+        host.Step();
+        host.Step();
+        ahead.Enable();
+        host.Step();
+        eye.Transform.Rotation = Rotations.Euler(new Vector3(0, 90, 0));
+        host.Step();
+        right.Enable();
+        host.Step();
+        eye.Transform.Rotation = Rotations.Euler(new Vector3(0, 180, 0));
+        host.Step();
+
+        Assert.Equal([("Ahead", true), ("Ahead", false), ("Ahead", true), ("Right", false), ("Right", true), (null, false)], heard);
+    }
+
+    [Fact]
     public void A_switched_off_interactable_stays_focused_but_refuses_interactions()
     {
         Interactable target = Target("Crate", 2f);

@@ -142,6 +142,28 @@ public sealed class WorldItemTests : WorldItemFixture
         Assert.Empty(WorldItems());
     }
 
+    [Theory]
+    [InlineData(2)]
+    [InlineData(5)]
+    public void Asking_a_cell_about_its_promised_stack_makes_none_and_answers_as_the_made_stack_does(int amount)
+    {
+        WorldItem template = WorldTemplate("world/can promise", "can", initCount: amount);
+        WorldItem placed = EngineObject.Instantiate(template, new Vector3(0, 0.2f, 0), Quaternion.Identity);
+        host.Step();
+        InventoryCell cell = placed.Cell!;
+        (bool, bool, int, int, int) Answers() =>
+            (cell.IsEmpty, cell.IsFull, cell.Amount, cell.GetFreeSpaceFor(Item.ByID("can")), cell.GetFreeSpaceFor(Item.ByID("bottle")));
+
+        var asked = Answers();
+        Assert.True(cell.HasPromise);
+        Assert.Equal(0, placed.Transform.ChildCount);
+
+        Assert.NotNull(cell.Item);
+        Assert.False(cell.HasPromise);
+        Assert.Equal(Answers(), asked);
+        Assert.Equal((false, amount == 5, amount, 5 - amount, 0), asked);
+    }
+
     [Fact]
     public void A_view_only_copy_shows_an_item_without_holding_it_and_goes_with_it()
     {

@@ -41,7 +41,7 @@ public sealed class HintHandOverTests : IDisposable
         UIPointer pointer = game.UI.Pointer!;
 
         interactor.ObjectInInteractZone = first;
-        interactor.ObjectInInteractZoneField.Changed += (_, _) => shown.Add(pointer.Text);
+        interactor.FocusField.Changed += (_, _) => shown.Add(pointer.Text);
         interactor.ObjectInInteractZone = second;
         interactor.ObjectInInteractZone = plain;
 

@@ -32,7 +32,7 @@ public sealed class ObjectPositionSaver : GameBehaviour
     /// <exception cref="ArgumentNullException">Set to null.</exception>
     public TransformSaveData TransformSaveData
     {
-        get => new() { position = Transform.Position, rotation = Transform.Rotation, localScale = Transform.LocalScale };
+        get => TransformSaveData.Of(Transform);
         set
         {
             ArgumentNullException.ThrowIfNull(value);

@@ -1,5 +1,4 @@
 using Brastil;
-using Engine.Objects;
 using Engine.Platform;
 using Engine.Tasks;
 using Kestova.Saving;
@@ -114,8 +113,7 @@ public static class DynamicInventoriesSpawner
             ?? throw new InvalidOperationException("No dropped inventory template is configured.");
         if (GameBehaviour.ActiveEnvironmentData.Transforms.TryGetValue(id, out TransformSaveData? placement) && placement is not null)
         {
-            Transform pose = template.Transform;
-            placement = placement.SoundOr(new TransformSaveData { position = pose.Position, rotation = pose.Rotation, localScale = pose.LocalScale }, id);
+            placement = placement.SoundOr(TransformSaveData.Of(template.Transform), id);
             return GameBehaviour.InstantiateDisabled(template, placement.position, placement.rotation);
         }
         return GameBehaviour.InstantiateDisabled(template);
