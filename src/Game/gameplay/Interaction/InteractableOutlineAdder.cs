@@ -24,6 +24,9 @@ public sealed class InteractableOutlineAdder : Behaviour
     protected override void Update()
     {
         Interactable? focused = _interactor != null ? _interactor.ObjectInInteractZone : null;
+        // A requirer switched off hands its outline to whoever did it (a tutorial's glow), so it is left lit.
+        if (_activeOutline != null && !_activeOutline.Enabled)
+            _activeOutline = null;
         if (focused == null || !focused.Enabled || (_activeOutline != null && focused.GameObject != _activeOutline.GameObject))
             SwitchOffActive();
         if (focused == null || !focused.Enabled)
