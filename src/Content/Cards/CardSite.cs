@@ -18,7 +18,8 @@ internal static class CardSite
     // Card id and the ground point it stands on.
     private static readonly (string Id, Vector2 Spot)[] Cards =
     [
-        ("CardLuckyStar", new(-4.3f, -9.8f)),
+        // A few steps ahead of the spawn, up in the view, where no control of the screen lies over it.
+        ("CardLuckyStar", new(-4.2f, -7.3f)),
         ("CardLostHeart", new(-5.7f, -5.2f)),
         ("CardOldHouse", new(7.2f, -0.6f)),
         ("CardParkTree", new(3.5f, -12.5f)),

@@ -45,16 +45,16 @@ internal static class BigItemsStorage
         // The shelf's model hangs under the opening, so the whole shelf is outlined while it can take something.
         var opening = new GameObject("Opening", root.Transform);
         Transform model = new GameObject("Model", opening.Transform).Transform;
-        palette.Box(model, "Back", Frame, new Vector3(0f, ShelfSize.Y / 2f, -ShelfSize.Z / 2f + 0.03f), new Vector3(ShelfSize.X, ShelfSize.Y, 0.06f));
+        Part(root, palette, model, "Back", Frame, new Vector3(0f, ShelfSize.Y / 2f, -ShelfSize.Z / 2f + 0.03f), new Vector3(ShelfSize.X, ShelfSize.Y, 0.06f));
         for (int side = -1; side <= 1; side += 2)
-            palette.Box(model, "Side", Frame, new Vector3(side * (ShelfSize.X / 2f - 0.03f), ShelfSize.Y / 2f, 0f), new Vector3(0.06f, ShelfSize.Y, ShelfSize.Z));
-        palette.Box(model, "Bottom shelf", Wood, new Vector3(0f, 0.1f, 0f), new Vector3(ShelfSize.X, 0.06f, ShelfSize.Z));
-        palette.Box(model, "Top shelf", Wood, new Vector3(0f, 0.9f, 0f), new Vector3(ShelfSize.X, 0.06f, ShelfSize.Z));
-        palette.Box(model, "Roof", Frame, new Vector3(0f, ShelfSize.Y, 0f), new Vector3(ShelfSize.X + RoofOverhang.X, 2f * RoofOverhang.Y, ShelfSize.Z + RoofOverhang.Z));
-
-        // The shelf stands solid round all of its model, roof included; the focus box just in front of it is
-        // what a carried item is put in through.
-        BoxCollider solid = root.AddComponent<BoxCollider>();
+            Part(root, palette, model, "Side", Frame, new Vector3(side * (ShelfSize.X / 2f - 0.03f), ShelfSize.Y / 2f, 0f), new Vector3(0.06f, ShelfSize.Y, ShelfSize.Z));
+        Part(root, palette, model, "Bottom shelf", Wood, new Vector3(0f, 0.1f, 0f), new Vector3(ShelfSize.X, 0.06f, ShelfSize.Z));
+        Part(root, palette, model, "Top shelf", Wood, new Vector3(0f, 0.9f, 0f), new Vector3(ShelfSize.X, 0.06f, ShelfSize.Z));
+        Part(root, palette, model, "Roof", Frame, new Vector3(0f, ShelfSize.Y, 0f), new Vector3(ShelfSize.X + RoofOverhang.X, 2f * RoofOverhang.Y, ShelfSize.Z + RoofOverhang.Z));
+        // Bodies (the player, a called cart, thrown things) stay out of the open front as before, but the focus
+        // ray looks through this box to what stands on the shelves; the drawn parts stop it.
+        var envelope = new GameObject("Solid", root.Transform) { Layer = LayerMask.NameToLayer("Ignore Raycast") };
+        BoxCollider solid = envelope.AddComponent<BoxCollider>();
         solid.Center = new Vector3(0f, (ShelfSize.Y + RoofOverhang.Y) / 2f, 0f);
         solid.Size = ShelfSize + RoofOverhang;
 
@@ -91,12 +91,19 @@ internal static class BigItemsStorage
         return (storage, seller);
     }
 
+    // A drawn part stops the focus ray where it is drawn.
+    private static void Part(GameObject root, Palette palette, Transform model, string name, Color colour, Vector3 position, Vector3 size)
+    {
+        palette.Box(model, name, colour, position, size);
+        BoxCollider solid = root.AddComponent<BoxCollider>();
+        solid.Center = position;
+        solid.Size = size;
+    }
+
     private static Transform Point(GameObject root, float x, float shelfTop)
     {
         var point = new GameObject("Display point", root.Transform);
-        // Big items are centred on their origin, so the point lifts them to stand on the shelf. It stands them
-        // at its front edge, where the boxes the display gives them for the focus reach out of the shelf's
-        // solid box: inside it, the shelf would take the focus ray instead.
+        // Big items are centred on their origin, so the point lifts them to stand on the shelf, towards its front edge.
         point.Transform.LocalPosition = new Vector3(x, shelfTop + 0.36f, DisplayDepth);
         return point.Transform;
     }

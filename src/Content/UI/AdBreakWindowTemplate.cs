@@ -21,6 +21,7 @@ internal static class AdBreakWindowTemplate
     {
         GameWindow window = UiKit.Window<GameWindow>("Ad break", WindowLayer.None, 620);
         RectTransform strip = UiKit.Place(UiKit.Child(window.Transform, "Strip"), new Vector2(0.5f, 0.5f), new Vector2(0, -260), new Vector2(760, 176));
+        strip.GameObject.AddComponent<BannerClearance>();
         UiKit.Panel(strip, Shade, 40);
 
         RectTransform seconds = UiKit.Place(UiKit.Child(strip, "Seconds"), new Vector2(0, 0.5f), new Vector2(28, 8), new Vector2(116, 116));

@@ -48,8 +48,9 @@ internal static class UiKit
 
     /// <summary>
     /// A pop-up's body: a dimmed backdrop over the whole screen that takes every pointer ray, and a light rounded
-    /// card named <paramref name="name"/> of <paramref name="size"/> in the middle. Whatever the backdrop hides
-    /// is out of reach of the keys too: the window blocks the gameplay controls while it is open.
+    /// card named <paramref name="name"/> of <paramref name="size"/> in the middle, which keeps clear of the banner.
+    /// Whatever the backdrop hides is out of reach of the keys too: the window blocks the gameplay controls while
+    /// it is open.
     /// </summary>
     public static RectTransform ModalCard(Transform root, string name, Vector2 size)
     {
@@ -57,6 +58,7 @@ internal static class UiKit
         Fill(Stretch(Child(root, "Backdrop")), new Color(0.04f, 0.06f, 0.09f, 0.6f), raycastTarget: true);
         RectTransform card = Place(Child(root, name), new Vector2(0.5f, 0.5f), Vector2.Zero, size);
         Panel(card, Paper, 44, raycastTarget: true);
+        card.GameObject.AddComponent<BannerClearance>();
         return card;
     }
 

@@ -23,6 +23,7 @@ public static class UnlockZoneWindowTemplate
         // A little left of the middle, so it stays clear of the cart button at the bottom right.
         RectTransform card = UiKit.Place(UiKit.Child(root, "Card"), new Vector2(0.5f, 0f), new Vector2(-30, 48), new Vector2(760, 330));
         UiKit.Panel(card, UiKit.Paper, 40, raycastTarget: true);
+        card.GameObject.AddComponent<BannerClearance>();
 
         RectTransform title = UiKit.Place(UiKit.Child(card, "Title"), new Vector2(0.5f, 1f), new Vector2(0, -26), new Vector2(700, 64));
         UiKit.Text(title, string.Empty, 50, UiKit.Ink, TextAnchor.MiddleCenter, bold: true);

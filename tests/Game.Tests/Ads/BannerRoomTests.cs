@@ -1,6 +1,7 @@
 using System.Numerics;
 using Content.UI;
 using Brastil;
+using Engine.Assets;
 using Engine.Input;
 using Engine.Objects;
 using Engine.Platform;
@@ -115,6 +116,52 @@ public sealed class BannerRoomTests : IDisposable
         while (card.Name != "Card")
             card = card.Parent!;
         Assert.Empty(HudControls.Under(MouseDriver.RectOf((RectTransform)card)));
+    }
+
+    public static TheoryData<string, int, int, float> WindowsAndScreens()
+    {
+        string[] windows =
+        [
+            WindowTemplates.ShopWindow, WindowTemplates.UpgradesWindow, WindowTemplates.Albums, WindowTemplates.Inventory,
+            WindowTemplates.RateUs, WindowTemplates.SettingsScreen, WindowTemplates.AdBreak, WindowTemplates.UnlockZone,
+            WindowTemplates.CardFound, WindowTemplates.ItemInfo, WindowTemplates.BigItemInfo, WindowTemplates.MessageBox,
+            WindowTemplates.DebugOptions,
+        ];
+        var cases = new TheoryData<string, int, int, float>();
+        foreach (string window in windows)
+        {
+            cases.Add(window, 1920, 1080, 1f);
+            cases.Add(window, 1280, 720, 2f);
+            cases.Add(window, 1024, 768, 2f);
+        }
+        return cases;
+    }
+
+    [Theory]
+    [MemberData(nameof(WindowsAndScreens))]
+    public void While_the_banner_shows_a_window_keeps_its_card_clear_of_it(string template, int width, int height, float density)
+    {
+        Engine.Platform.Screen.SetSize(width, height);
+        harness.GoOnline();
+        Game game = harness.Boot();
+        LocalMediation.TestSettings.ScreenDensity = density;
+        Assert.True(harness.Host.StepUntil(() => LocalMediation.BannerOnScreen is not null, 600));
+        harness.Host.Step(2);
+        Rect banner = LocalMediation.BannerOnScreen!.Value;
+
+        GameWindow window = game.UI.OpenWindow(Resources.Load<GameWindow>(template)!)!;
+        harness.Host.StepSeconds(0.5f);
+
+        Rect card = MouseDriver.RectOf((RectTransform)(window.Transform.Find("Card") ?? window.Transform.Find("Panel") ?? window.Transform.Find("Strip"))!);
+        Assert.False(card.Overlaps(banner), $"the card {card} reaches into the banner {banner}");
+        Assert.True(card.Min.Y >= 0f && card.Max.Y <= height, $"the card {card} leaves the {width}×{height} screen");
+        // Moved and made smaller, its buttons still take presses where they are drawn.
+        if (window.GetComponentInChildren<CloseWindowButton>() is { } close)
+        {
+            MouseDriver.Click(harness.Host, close);
+            harness.Host.StepSeconds(0.5f);
+            Assert.True(window.IsDestroyed);
+        }
     }
 
     [Fact]

@@ -108,7 +108,8 @@ public sealed class SummonItemAction : GameBehaviour
 
     private bool TryFindSolid(Ray ray, float distance, Cart cart, out RaycastHit hit)
     {
-        int count = PhysicsQueries.RaycastNonAlloc(ray, _hits, distance);
+        // Every layer: a solid box the focus ray looks through (the shelf's open front) still stops a cart.
+        int count = PhysicsQueries.RaycastNonAlloc(ray, _hits, distance, layerMask: ~0);
         for (int i = 0; i < count; i++)
         {
             Collider collider = _hits[i].Collider;

@@ -266,7 +266,7 @@ public sealed class SpecialInventoryItemInfoWindowOpener : GameBehaviour, IInven
             ItemInfoWindow? window = UI.OpenDisabledWindow(windowTemplate);
             if (window == null)
                 return;
-            string text;
+            Func<string> text;
             if (showPrice)
             {
                 if (item.GetComponent<FoundReward>() is not { } reward)
@@ -276,13 +276,13 @@ public sealed class SpecialInventoryItemInfoWindowOpener : GameBehaviour, IInven
                     UI.CloseWindow(window);
                     return;
                 }
-                text = reward.ToRewardText();
+                text = () => reward.ToRewardText();
             }
             else
             {
-                text = Localization.GetItemDescription(item);
+                text = () => Localization.GetItemDescription(item);
             }
-            await window.Initialize(item, Localization.GetItemName(item), text);
+            await window.Initialize(item, () => Localization.GetItemName(item), text);
         }
         catch (Exception e)
         {

@@ -21,7 +21,6 @@ public sealed class AlbumNameCaption : Caption
         _followed = _provider;
         if (_followed != null)
             _followed.Changed += OnAlbumChanged;
-        Localization.LanguageChanged += OnLanguageChanged;
         base.OnEnable();
     }
 
@@ -30,11 +29,8 @@ public sealed class AlbumNameCaption : Caption
         if (_followed != null)
             _followed.Changed -= OnAlbumChanged;
         _followed = null;
-        Localization.LanguageChanged -= OnLanguageChanged;
         base.OnDisable();
     }
 
     private void OnAlbumChanged(Album? oldValue, Album? newValue) => UpdateCaption();
-
-    private void OnLanguageChanged(Engine.Localization.Locale locale) => UpdateCaption();
 }

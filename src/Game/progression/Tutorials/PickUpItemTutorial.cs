@@ -159,7 +159,8 @@ public sealed class PickUpItemTutorial : TutorialBase
                 return;
             if (_trashItem.Outline is { } outline && outline)
             {
-                outline.Enabled = _outlineEnabled;
+                // An outline lit while its requirer was on was the focus outline: the focus lights it again if it is still there.
+                outline.Enabled = _outlineEnabled && !_interactableOutlineRequirerEnabled;
                 outline.OutlineColor = _outlineColor;
                 outline.Essential = _outlineEssential;
             }

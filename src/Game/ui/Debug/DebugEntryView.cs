@@ -95,12 +95,14 @@ public sealed class DebugEntryView : GameBehaviour
     {
         base.OnEnable();
         DebugOptions.Current.PropertyChanged += OnPropertyChanged;
+        Localization.LanguageChanged += OnLanguageChanged;
         Refresh();
     }
 
     protected override void OnDisable()
     {
         DebugOptions.Current.PropertyChanged -= OnPropertyChanged;
+        Localization.LanguageChanged -= OnLanguageChanged;
         base.OnDisable();
     }
 
@@ -109,6 +111,8 @@ public sealed class DebugEntryView : GameBehaviour
         if (GameTime.UnscaledTime >= _nextRefresh)
             Refresh();
     }
+
+    private void OnLanguageChanged(Engine.Localization.Locale locale) => Refresh();
 
     private void OnPropertyChanged(object? sender, PropertyChangedEventArgs e)
     {

@@ -76,7 +76,7 @@ public sealed class ClaimRewardButton : PointerIntractable
         if (_window.Layer == WindowLayer.None)
             UI.CloseWindow(_window);
         if (_itemInfoWindowOnClaim != null && UI.OpenDisabledWindow(_itemInfoWindowOnClaim) is { } window)
-            window.Initialize(item, Localization.GetItemName(item), Localization.GetItemDescription(item)).Forget();
+            window.Initialize(item, () => Localization.GetItemName(item), () => Localization.GetItemDescription(item)).Forget();
         return true;
     }
 }

@@ -8,6 +8,7 @@ namespace Kestova;
 /// <summary>
 /// Presents one item: its name, a text about it and a copy of its model. Opened inactive, it is filled and then
 /// activated by one of the two <c>Initialize</c> forms; its buttons and switches read the item from its provider.
+/// The two texts are asked for again whenever the language changes while the window is open.
 /// </summary>
 public sealed class ItemInfoWindow : GameWindow
 {
@@ -21,6 +22,8 @@ public sealed class ItemInfoWindow : GameWindow
     private GameObject? _modelInstance;
     private Item? _claimItem;
     private bool _claimPaid;
+    private Func<string>? _titleText;
+    private Func<string>? _messageText;
 
     public Label? Title
     {
@@ -47,8 +50,8 @@ public sealed class ItemInfoWindow : GameWindow
     public GameObject? ModelInstance => _modelInstance;
 
     /// <summary>Fills the window from a world item at hand and activates it.</summary>
-    /// <exception cref="ArgumentNullException">No item, no world item, or a world item without a model.</exception>
-    public void Initialize(Item item, WorldItem worldItem, string title, string message)
+    /// <exception cref="ArgumentNullException">No item or text, no world item, or a world item without a model.</exception>
+    public void Initialize(Item item, WorldItem worldItem, Func<string> title, Func<string> message)
     {
         ArgumentNullException.ThrowIfNull(item);
         FillTexts(item, title, message);
@@ -57,9 +60,9 @@ public sealed class ItemInfoWindow : GameWindow
     }
 
     /// <summary>Loads the item's world-item template for its model, fills the window and activates it; the template is released before the task ends.</summary>
-    /// <exception cref="ArgumentNullException">No item, or a template without a model (in the task).</exception>
+    /// <exception cref="ArgumentNullException">No item or text, or a template without a model (in the task).</exception>
     /// <exception cref="InvalidOperationException">The template could not be loaded (in the task).</exception>
-    public async Task Initialize(Item item, string title, string message)
+    public async Task Initialize(Item item, Func<string> title, Func<string> message)
     {
         ArgumentNullException.ThrowIfNull(item);
         FillTexts(item, title, message);
@@ -95,24 +98,49 @@ public sealed class ItemInfoWindow : GameWindow
             _claimItem = null;
     }
 
-    private void FillTexts(Item item, string title, string message)
+    protected override void OnEnable()
     {
+        base.OnEnable();
+        // The language may have changed while the window waited inactive for its model.
+        WriteTexts();
+        Localization.LanguageChanged += OnLanguageChanged;
+    }
+
+    protected override void OnDisable()
+    {
+        Localization.LanguageChanged -= OnLanguageChanged;
+        base.OnDisable();
+    }
+
+    private void FillTexts(Item item, Func<string> title, Func<string> message)
+    {
+        ArgumentNullException.ThrowIfNull(title);
+        ArgumentNullException.ThrowIfNull(message);
         _claimItem = null;
         _claimPaid = false;
         _itemProvider = GetComponent<ItemProvider>();
         if (_itemProvider != null)
             _itemProvider.ItemField.Value = item;
-        if (_title != null)
-        {
-            _title.Text = title;
-            LayoutRefresh.Force(LayoutRefresh.Find(_title.GameObject));
-        }
-        if (_message != null)
-        {
-            _message.Text = message;
-            LayoutRefresh.Force(LayoutRefresh.Find(_message.GameObject));
-        }
+        _titleText = title;
+        _messageText = message;
+        WriteTexts();
     }
+
+    private void WriteTexts()
+    {
+        Write(_title, _titleText);
+        Write(_message, _messageText);
+    }
+
+    private static void Write(Label? label, Func<string>? text)
+    {
+        if (label == null || text == null)
+            return;
+        label.Text = text();
+        LayoutRefresh.Force(LayoutRefresh.Find(label.GameObject));
+    }
+
+    private void OnLanguageChanged(Engine.Localization.Locale locale) => WriteTexts();
 
     private void SpawnModel(WorldItem worldItem)
     {

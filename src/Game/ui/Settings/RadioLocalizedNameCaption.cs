@@ -1,5 +1,4 @@
 using Brastil;
-using Engine.Localization;
 
 namespace Kestova;
 
@@ -8,7 +7,6 @@ public sealed class RadioLocalizedNameCaption : Caption
 {
     private const string MainTable = "Main";
     private IReadOnlyReactiveField<int>? _selectedMusic;
-    private GameLocalization? _localization;
 
     public override string Text
     {
@@ -27,20 +25,14 @@ public sealed class RadioLocalizedNameCaption : Caption
         base.OnEnable();
         _selectedMusic = AudioData.SelectedMusicField;
         _selectedMusic.Changed += OnTrackChanged;
-        _localization = Localization;
-        _localization.LanguageChanged += OnLanguageChanged;
     }
 
     protected override void OnDisable()
     {
         base.OnDisable();
         _selectedMusic?.Changed -= OnTrackChanged;
-        _localization?.LanguageChanged -= OnLanguageChanged;
         _selectedMusic = null;
-        _localization = null;
     }
 
     private void OnTrackChanged(int oldValue, int newValue) => UpdateCaption();
-
-    private void OnLanguageChanged(Locale locale) => UpdateCaption();
 }

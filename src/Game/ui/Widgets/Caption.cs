@@ -1,3 +1,4 @@
+using Engine.Localization;
 using Engine.Objects;
 using Engine.UI;
 
@@ -6,12 +7,14 @@ namespace Kestova;
 /// <summary>
 /// The base of text widgets: writes <see cref="Text"/> into the text of its object and lays out its own and
 /// its parent's layout. References set on the template are kept; missing ones are looked up on the object.
+/// While enabled it writes its text again when the language changes, so every caption follows a switch.
 /// </summary>
 public abstract class Caption : GameBehaviour
 {
     [SerializeField] private Label? _captionText;
     [SerializeField] private Behaviour? _layoutObject;
     [SerializeField] private Behaviour? _parentLayoutObject;
+    private LocalizationService? _languages;
 
     public abstract string Text { get; }
 
@@ -54,6 +57,15 @@ public abstract class Caption : GameBehaviour
         UpdateCaption();
         LayoutRefresh.Force(_parentLayoutObject);
         LayoutRefresh.Force(_layoutObject);
+        _languages = LocalizationService.Current;
+        _languages.SelectedLocaleChanged += OnLanguageChanged;
+    }
+
+    protected override void OnDisable()
+    {
+        _languages?.SelectedLocaleChanged -= OnLanguageChanged;
+        _languages = null;
+        base.OnDisable();
     }
 
     // What a caption enabled before the launch shows can change during it (language, loaded values).
@@ -62,6 +74,12 @@ public abstract class Caption : GameBehaviour
         base.OnGameLaunch(game);
         LayoutRefresh.Force(_parentLayoutObject);
         LayoutRefresh.Force(_layoutObject);
+    }
+
+    private void OnLanguageChanged(Locale locale)
+    {
+        UpdateCaption();
+        LayoutRefresh.Force(_parentLayoutObject);
     }
 
     private void FindComponents()

@@ -1,8 +1,13 @@
+using System.Numerics;
 using Brastil;
 using Engine.Assets;
 using Engine.Localization;
+using Engine.Objects;
+using Engine.Physics;
+using Engine.Rendering;
 using Engine.UI;
 using Kestova.Tests.Progression;
+using Kestova.Tests.UI.Hud;
 
 namespace Kestova.Tests.Content.Cards;
 
@@ -42,5 +47,52 @@ public sealed class CardContentTests : IDisposable
                 Assert.NotNull(CollectionCardsTests.WorldCard(item.ID));
             }
         }
+    }
+
+    [Theory]
+    [InlineData(1280, 720, false)]
+    [InlineData(1920, 1080, false)]
+    [InlineData(1024, 768, false)]
+    [InlineData(2560, 1080, false)]
+    [InlineData(1280, 720, true)] // the bottom controls rise over the banner
+    public void A_card_in_view_from_the_spawn_lies_clear_of_the_hud_controls(int width, int height, bool banner)
+    {
+        Engine.Platform.Screen.SetSize(width, height);
+        if (banner)
+            harness.GoOnline();
+        harness.Boot();
+        if (banner)
+            Assert.True(harness.Host.StepUntil(() => Platform.Mediation.LocalMediation.BannerOnScreen is not null, 600));
+        harness.Host.Step(2);
+        Camera camera = Camera.Main!;
+        Vector3 spawn = GameBehaviour.Player!.Transform.Position;
+
+        // Those near enough to be seen as cards, not specks among the houses.
+        var hidden = new List<string>();
+        foreach (WorldItem card in EngineObject.FindObjectsByType<WorldItem>().Where(w => !w.IsViewOnly && w.Item?.GetComponent<SpecialItem>() is { Type: SpecialItemType.Collection }
+            && Vector3.Distance(w.Transform.Position, spawn) < 10f))
+        {
+            if (OnScreen(camera, card.GetComponent<Collider>()!.Bounds, width, height) is { } shown && HudControls.Under(shown) is { Count: > 0 } controls)
+                hidden.Add($"{card.Item!.ID} at {shown} under {string.Join(", ", controls)}");
+        }
+        Assert.True(hidden.Count == 0, string.Join("\n", hidden));
+    }
+
+    // Where the box shows on the screen, or null when any of it is behind the camera or all of it off the screen.
+    private static Rect? OnScreen(Camera camera, Bounds box, int width, int height)
+    {
+        Vector2 min = new(float.MaxValue), max = new(float.MinValue);
+        for (int corner = 0; corner < 8; corner++)
+        {
+            Vector3 at = new(corner % 2 == 0 ? box.Min.X : box.Max.X, corner / 2 % 2 == 0 ? box.Min.Y : box.Max.Y, corner < 4 ? box.Min.Z : box.Max.Z);
+            Vector3 point = camera.WorldToScreenPoint(at);
+            if (point.Z <= 0f)
+                return null;
+            min = Vector2.Min(min, new Vector2(point.X, point.Y));
+            max = Vector2.Max(max, new Vector2(point.X, point.Y));
+        }
+        if (max.X < 0f || max.Y < 0f || min.X > width || min.Y > height)
+            return null;
+        return Rect.MinMax(min, max);
     }
 }

@@ -124,8 +124,8 @@ public sealed class DisplayAndSummonTests : IDisposable
     {
         Game game = harness.Boot();
         Player player = game.Player!;
-        BoxCollider shelf = game.ActiveLevel!.BigItemsStorage!.GetComponentInParent<BoxCollider>()!;
-        Bounds wall = shelf.Bounds;
+        // The shelf stands as one wall, its open front included.
+        Bounds wall = game.ActiveLevel!.BigItemsStorage!.Transform.Parent!.Find("Solid")!.GetComponent<BoxCollider>()!.Bounds;
         player.GetComponent<Rigidbody>()!.Position = new Vector3(wall.Center.X, 0.2f, wall.Min.Z - 1.2f);
         new PlayerDriver(harness, player).Turn(0f);
 

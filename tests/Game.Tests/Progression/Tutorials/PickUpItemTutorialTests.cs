@@ -70,6 +70,32 @@ public sealed class PickUpItemTutorialTests : IDisposable
         Assert.Contains("Kestova.PickUpItemTutorialCollection", game.Data.CompletedTutorials);
     }
 
+    [Fact]
+    public void A_target_looked_at_as_the_tutorial_begins_keeps_its_glow_when_the_look_moves_on_and_no_outline_after_it()
+    {
+        var driver = new PlayerDriver(harness, game.Player!);
+        List<TrashItem> cards = [.. GameBehaviour<TrashItem>.All.Where(t => t.Item?.GetComponent<SpecialItem>() is { Type: SpecialItemType.Collection })];
+        TrashItem looked = cards.OrderBy(card => System.Numerics.Vector3.Distance(card.Transform.Position, driver.Feet)).First();
+        Assert.True(driver.WalkTo(looked.Transform.Position, 1.6f));
+        Assert.Same(looked.Interactable, driver.Aim(looked.Transform.Position));
+        Assert.True(looked.Outline!.Enabled);
+
+        NewTutorial().Run();
+        harness.Host.Step(3);
+        Assert.Null(driver.Aim(driver.Feet + new System.Numerics.Vector3(0f, 30f, 1f)));
+        harness.Host.Step();
+        Assert.True(looked.Outline.Enabled);
+        Assert.Equal(PickUpItemTutorial.HighlightColor, looked.Outline.OutlineColor);
+
+        EngineObject.Destroy(cards.First(card => card != looked).GameObject);
+        harness.Host.Step(3);
+        Assert.Contains("Kestova.PickUpItemTutorialCollection", game.Data.CompletedTutorials);
+        Assert.False(looked.Outline.Enabled);
+        Assert.Same(looked.Interactable, driver.Aim(looked.Transform.Position));
+        Assert.True(looked.Outline.Enabled);
+        Assert.NotEqual(PickUpItemTutorial.HighlightColor, looked.Outline.OutlineColor);
+    }
+
     private static TrashItem MakeSpecial(TrashItem trash, SpecialItemType type)
     {
         trash.Item!.GameObject.AddComponent<SpecialItem>().Type = type;

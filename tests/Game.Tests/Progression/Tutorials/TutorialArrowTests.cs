@@ -47,7 +47,7 @@ public sealed class TutorialArrowTests : IDisposable
         Item card = Item.ByID("CardLostHeart").Clone();
         game.Player!.CardsCollection.AddItem(card);
         ItemInfoWindow window = game.UI.OpenDisabledWindow(Resources.Load<ItemInfoWindow>(WindowTemplates.CardFound)!)!;
-        window.Initialize(card, "title", "text").Forget();
+        window.Initialize(card, () => "title", () => "text").Forget();
         return window;
     }
 

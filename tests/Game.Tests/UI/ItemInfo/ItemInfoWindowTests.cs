@@ -18,7 +18,7 @@ public sealed class ItemInfoWindowTests : IDisposable
         game.Player!.CardsCollection.AddItem(card);
         GameObject template = Resources.Load<ItemInfoWindow>("Windows/Card found")!.GameObject;
         ItemInfoWindow window = game.UI.OpenDisabledWindow(template.GetComponent<ItemInfoWindow>()!)!;
-        Task shown = window.Initialize(card, "title", "text");
+        Task shown = window.Initialize(card, () => "title", () => "text");
         harness.Host.Step(3);
         Assert.True(shown.IsCompletedSuccessfully);
         return window;
@@ -119,9 +119,9 @@ public sealed class ItemInfoWindowTests : IDisposable
         ItemInfoWindow window = game.UI.OpenDisabledWindow(Resources.Load<ItemInfoWindow>("Windows/Item info")!)!;
         Item card = Item.ByID("CardParkTree").Clone();
 
-        ArgumentNullException refused = Assert.Throws<ArgumentNullException>(() => window.Initialize(card, worldItem, "t", "m"));
+        ArgumentNullException refused = Assert.Throws<ArgumentNullException>(() => window.Initialize(card, worldItem, () => "t", () => "m"));
         Assert.Equal("Model", refused.ParamName);
         Assert.StartsWith("World item Bare card has no model.", refused.Message, StringComparison.Ordinal);
-        Assert.Throws<ArgumentNullException>(() => window.Initialize(null!, worldItem, "t", "m"));
+        Assert.Throws<ArgumentNullException>(() => window.Initialize(null!, worldItem, () => "t", () => "m"));
     }
 }

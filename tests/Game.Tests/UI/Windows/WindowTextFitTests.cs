@@ -59,7 +59,7 @@ public sealed class WindowTextFitTests : IDisposable
             // The longest a price reads in the short format.
             item.GetComponent<SellableItem>()!.SetOwnPrice(999_499);
             ItemInfoWindow window = game.UI.OpenDisabledWindow(Resources.Load<ItemInfoWindow>(WindowTemplates.BigItemInfo)!)!;
-            Task shown = window.Initialize(item, game.Localization.GetItemName(item), game.Localization.GetItemDescription(item));
+            Task shown = window.Initialize(item, () => game.Localization.GetItemName(item), () => game.Localization.GetItemDescription(item));
             harness.Host.StepSeconds(0.5f);
             Assert.True(shown.IsCompletedSuccessfully);
             List<Label> texts = [.. window.GetComponentsInChildren<Label>().Where(label => label.Text.Length > 0 && label.GameObject.ActiveInHierarchy)];
