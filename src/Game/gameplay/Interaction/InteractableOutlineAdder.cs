@@ -5,9 +5,7 @@ namespace Kestova;
 
 /// <summary>
 /// Outlines the object the player looks at when that object asks for it (<see cref="InteractableOutlineRequirer"/>),
-/// one object at a time, and takes the outline off when the look moves away. An object switched off under the
-/// look (the crossed circle shows then) loses its outline until it is switched on again, since the outline
-/// says it can be used.
+/// one object at a time, and takes the outline off when the look moves away.
 /// </summary>
 public sealed class InteractableOutlineAdder : Behaviour
 {
@@ -27,7 +25,7 @@ public sealed class InteractableOutlineAdder : Behaviour
         // A requirer switched off hands its outline to whoever did it (a tutorial's glow), so it is left lit.
         if (_activeOutline != null && !_activeOutline.Enabled)
             _activeOutline = null;
-        if (focused == null || !focused.Enabled || (_activeOutline != null && focused.GameObject != _activeOutline.GameObject))
+        if (focused == null || (_activeOutline != null && focused.GameObject != _activeOutline.GameObject))
             SwitchOffActive();
         if (focused == null || !focused.Enabled)
             return;

@@ -36,29 +36,5 @@ public sealed class InteractionOutlineTests : IDisposable
         Assert.Single(Engine.Objects.EngineObject.FindObjectsByType<Outline>(), outline => outline.Enabled);
     }
 
-    [Fact]
-    public void An_outlined_thing_switched_off_under_the_look_loses_its_outline_and_gets_it_back_when_switched_on()
-    {
-        Game game = harness.Boot();
-        var driver = new PlayerDriver(harness, game.Player!);
-        Collector collector = game.ActiveLevel!.Collector!;
-        Outline outline = collector.GetComponent<InteractableOutlineRequirer>()!.Outline!;
-        driver.NearestTrash()!.Item!.PutInCorrectInventoryOnObject(game.Player!.GameObject);
-        Assert.True(driver.WalkTo(collector.Transform.Position, 2.2f));
-        Assert.Same(collector.Interactable, driver.Aim(collector.Transform.Position + new Vector3(0f, 1f, 0f)));
-        Assert.True(outline.Enabled);
-
-        // Selling empties the bag, and an empty bag switches the collector off while it is looked at.
-        driver.Interact();
-        harness.Host.Step(2);
-        Assert.False(collector.Interactable!.Enabled);
-        Assert.False(outline.Enabled);
-
-        driver.NearestTrash()!.Item!.PutInCorrectInventoryOnObject(game.Player!.GameObject);
-        harness.Host.Step(2);
-        Assert.True(collector.Interactable.Enabled);
-        Assert.True(outline.Enabled);
-    }
-
     public void Dispose() => harness.Dispose();
 }
