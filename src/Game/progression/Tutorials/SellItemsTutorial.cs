@@ -6,10 +6,7 @@ using Engine.UI;
 
 namespace Kestova;
 
-/// <summary>
-/// The first time the watched storage holds something, leads the player to its seller until it has sold. Only the
-/// seller and the storage's shown items (whose windows offer a raised price) can be used meanwhile.
-/// </summary>
+/// <summary>The first time the watched storage holds something, leads the player to its seller until it has sold.</summary>
 public sealed class SellItemsTutorial : TutorialBase
 {
     public const string SellItemsKey = "Sell items";
@@ -139,15 +136,7 @@ public sealed class SellItemsTutorial : TutorialBase
         }
         if (_inventoryItemsSeller is { } seller && seller && target.GameObject == seller.GameObject)
             return;
-        // What the storage shows still opens its window: its offer to double the price is gone once it is sold.
-        if (IsShownByStorage(target))
-            return;
         Refuse();
         ShowRefusal(SellItemsKey);
     }
-
-    private bool IsShownByStorage(Interactable target) =>
-        target.GetComponentInParent<SpecialInventoryItemInfoWindowOpener>() is { } display && display.InventoryProvider == _inventoryProvider
-        && display.ModelInteractions.TryGetValue(target.GameObject, out SpecialInventoryItemInfoWindowOpener.ModelInteraction shown)
-        && shown.Interactable == target;
 }
