@@ -86,7 +86,8 @@ public static class Log
 
     /// <summary>
     /// Also writes every message to <paramref name="path"/>. The file of the run before is kept beside it as
-    /// <see cref="PreviousFilePath"/>, so what that run said is still there after a restart.
+    /// <see cref="PreviousFilePath"/>, so what that run said is still there after a restart; when it cannot
+    /// move there (a folder in the way), this run's lines follow it in the same file.
     /// </summary>
     /// <exception cref="IOException">The file cannot be created.</exception>
     /// <exception cref="UnauthorizedAccessException">The file cannot be created.</exception>
@@ -94,9 +95,22 @@ public static class Log
     {
         string full = Path.GetFullPath(path);
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        FileMode mode = FileMode.Create;
         if (File.Exists(full))
-            File.Move(full, PreviousFilePath(full), overwrite: true);
-        AttachStream(new FileStream(full, FileMode.Create, FileAccess.Write, FileShare.Read));
+        {
+            try
+            {
+                File.Move(full, PreviousFilePath(full), overwrite: true);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // A pipe would hold the game at its first line.
+                if (PathProbe.KindOf(full) != PathKind.RegularFile)
+                    throw;
+                mode = FileMode.Append;
+            }
+        }
+        AttachStream(new FileStream(full, mode, FileAccess.Write, FileShare.Read));
     }
 
     /// <summary>Where <see cref="AttachFile"/> keeps the previous run's log of <paramref name="path"/>: "name.previous.ext".</summary>

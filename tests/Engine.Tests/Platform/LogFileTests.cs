@@ -49,6 +49,20 @@ public sealed class LogFileTests : IDisposable
     }
 
     [Fact]
+    public void A_folder_in_the_previous_logs_place_keeps_the_run_before_in_the_log_ahead_of_this_run()
+    {
+        string path = Path.Combine(folder.Path, "game.log");
+        File.WriteAllText(path, "[Info] the run before\n");
+        Directory.CreateDirectory(Log.PreviousFilePath(path));
+
+        Log.AttachFile(path);
+        Log.Info("this run");
+        Log.DetachFile();
+
+        Assert.Equal("[Info] the run before\n[Info] this run\n", File.ReadAllText(path).ReplaceLineEndings("\n"));
+    }
+
+    [Fact]
     public void An_unobserved_line_reaches_the_file_but_no_listener()
     {
         string path = Path.Combine(folder.Path, "game.log");
