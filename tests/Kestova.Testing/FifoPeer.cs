@@ -41,9 +41,11 @@ public sealed class FifoPeer : IDisposable
     public static FifoPeer? Make(string path, byte[]? offered = null) =>
         OperatingSystem.IsLinux() ? new FifoPeer(path, offered) : null;
 
-    /// <summary>Opens the other end itself when no one did, so the thread ends; then waits for it.</summary>
+    /// <summary>Opens the other end itself when no one did, so the thread ends; then waits for it. Once is enough.</summary>
     public void Dispose()
     {
+        if (releasing)
+            return;
         releasing = true;
         if (thread.IsAlive)
         {

@@ -140,7 +140,7 @@ public sealed class AnalyticsRecordsTests : IDisposable
         using var log = new LogCapture();
         string path = Path.Combine(run.DataPath, EventFile.FolderName, LocalEventAnalytics.FileName);
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        FifoPeer? pipe = FifoPeer.Make(path);
+        using FifoPeer? pipe = FifoPeer.Make(path);
         if (pipe is null)
             return;
 

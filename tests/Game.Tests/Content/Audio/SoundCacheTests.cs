@@ -66,7 +66,7 @@ public sealed class SoundCacheTests : IDisposable
         using var elsewhere = new TempFolder();
         SoundCache.Write(elsewhere.Path, Names, sounds);
         byte[] valid = File.ReadAllBytes(Path.Combine(elsewhere.Path, "sounds.bin"));
-        FifoPeer? pipe = FifoPeer.Make(Path.Combine(temp.Path, name), name == "sounds.bin" ? valid : null);
+        using FifoPeer? pipe = FifoPeer.Make(Path.Combine(temp.Path, name), name == "sounds.bin" ? valid : null);
         if (pipe is null)
             return;
 
