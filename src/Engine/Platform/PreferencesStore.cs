@@ -23,6 +23,11 @@ public sealed class PreferencesStore
     /// <summary>The name of the preferences file in its folder.</summary>
     public const string FileName = "preferences.json";
 
+    /// <summary>How many unreadable files kept aside stay; older ones are removed.</summary>
+    public const int KeptAsideLimit = 5;
+
+    private const string CorruptKind = "corrupt";
+
     private static readonly JsonSerializerOptions Json = new()
     {
         WriteIndented = true,
@@ -164,7 +169,8 @@ public sealed class PreferencesStore
         catch (JsonException e)
         {
             values.Clear();
-            KeepAside("corrupt", e.Message);
+            KeepAside(CorruptKind, e.Message);
+            RemoveOldKeptAside();
         }
     }
 
@@ -180,8 +186,11 @@ public sealed class PreferencesStore
 
     private void KeepAside(string kind, string reason)
     {
-        string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmssfff'Z'", CultureInfo.InvariantCulture);
+        // Ticks, so that the names sort by age; a number after a stamp that is taken all the same.
+        string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmssfffffff'Z'", CultureInfo.InvariantCulture);
         string aside = Path.Combine(folder, $"preferences.{kind}-{stamp}.json");
+        for (int n = 2; PathProbe.KindOf(aside) != PathKind.Missing; n++)
+            aside = Path.Combine(folder, $"preferences.{kind}-{stamp}-{n.ToString(CultureInfo.InvariantCulture)}.json");
         try
         {
             if (Directory.Exists(FilePath))
@@ -194,6 +203,22 @@ public sealed class PreferencesStore
         {
             keptInMemory = true;
             Log.Error($"{FilePath} could not be read ({reason}) nor kept aside ({e.Message}); starting with no preferences and leaving it as it is.");
+        }
+    }
+
+    // The stamps sort as their names do; what was set aside as in the way is never removed.
+    private void RemoveOldKeptAside()
+    {
+        try
+        {
+            string[] kept = Directory.GetFiles(folder, $"preferences.{CorruptKind}-*.json");
+            Array.Sort(kept, StringComparer.Ordinal);
+            for (int i = 0; i < kept.Length - KeptAsideLimit; i++)
+                File.Delete(kept[i]);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Older kept-aside preferences could not be removed: {e.Message}");
         }
     }
 

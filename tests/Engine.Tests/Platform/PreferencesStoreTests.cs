@@ -134,4 +134,20 @@ public sealed class PreferencesStoreTests : IDisposable
         Assert.Single(Directory.GetFileSystemEntries(temp.Path, "preferences.blocked-*.json"));
         Assert.Equal(3, new PreferencesStore(temp.Path).GetInt("lives"));
     }
+
+    [Fact]
+    public void Only_the_newest_kept_aside_files_stay()
+    {
+        string file = Path.Combine(temp.Path, PreferencesStore.FileName);
+        for (int i = 0; i < PreferencesStore.KeptAsideLimit + 3; i++)
+        {
+            File.WriteAllText(file, "broken " + i);
+            _ = new PreferencesStore(temp.Path);
+        }
+
+        string[] kept = Directory.GetFiles(temp.Path, "preferences.corrupt-*.json");
+        Assert.Equal(
+            Enumerable.Range(3, PreferencesStore.KeptAsideLimit).Select(i => "broken " + i),
+            kept.Select(File.ReadAllText).Order(StringComparer.Ordinal));
+    }
 }
