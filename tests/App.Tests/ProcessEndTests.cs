@@ -72,4 +72,19 @@ public sealed class ProcessEndTests : IDisposable
         Assert.True(File.Exists(SaveFile));
         Assert.True(Directory.Exists(logPath));
     }
+
+    // A headless run on a player's own folder must not stamp the save with a date of its own: the next window
+    // run would take the gap for time that passed (or went back).
+    [Fact]
+    public void A_headless_run_stamps_its_save_with_the_real_date()
+    {
+        long before = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+        using var game = new GameProcess(data.Path, frames: 600);
+
+        Assert.Equal(0, game.WaitForExit().Code);
+
+        using var save = System.Text.Json.JsonDocument.Parse(GameHarness.ReadJson(SaveFile));
+        long stamped = save.RootElement.GetProperty("SaveTimeUnixSeconds").GetInt64();
+        Assert.InRange(stamped, before - 1, DateTimeOffset.UtcNow.ToUnixTimeSeconds() + 60);
+    }
 }
