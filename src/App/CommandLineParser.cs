@@ -1,4 +1,5 @@
 using System.Globalization;
+using Engine.Platform;
 
 namespace App;
 
@@ -83,10 +84,14 @@ public static class CommandLineParser
         }
     }
 
+    // A pipe there would hold the game at its last frame, before it saves.
     private static string PngPath(string name, string path)
     {
         if (!string.Equals(Path.GetExtension(path), ".png", StringComparison.OrdinalIgnoreCase))
             throw new CommandLineException($"{name} saves PNG files; give a path ending in .png.");
-        return FullPath(name, path);
+        string full = FullPath(name, path);
+        if (PathProbe.KindOf(full) is PathKind.Directory or PathKind.Other)
+            throw new CommandLineException($"{name}: \"{path}\" is not a file the picture can be written to.");
+        return full;
     }
 }

@@ -13,7 +13,8 @@ internal static class Startup
 
     /// <summary>
     /// Keeps the save, preferences and log in <paramref name="dataDirectory"/>, or in the platform's folder when
-    /// null, and holds that folder for this run. Null, with the log left alone, when another run holds it.
+    /// null, and holds that folder for this run. Null, with the log left alone, when another run holds it. A log
+    /// file that cannot be made is said on the error output and the game runs without it.
     /// </summary>
     public static DataFolderLock? UseDataFolder(string? dataDirectory)
     {
@@ -22,16 +23,16 @@ internal static class Startup
         DataFolderLock? hold = DataFolderLock.TryAcquire(DataFolder.Path);
         if (hold is null)
             return null;
+        string logPath = DataFolder.Combine(LogFileName);
         try
         {
-            Log.AttachFile(DataFolder.Combine(LogFileName));
-            return hold;
+            Log.AttachFile(logPath);
         }
-        catch
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            hold.Dispose();
-            throw;
+            Console.Error.WriteLine($"Kestova: the log file {logPath} cannot be written ({e.Message}); the game runs without it.");
         }
+        return hold;
     }
 
     public static void Boot(EngineRuntime runtime)

@@ -1,6 +1,6 @@
 namespace App.Tests;
 
-/// <summary>How the game process ends: by signals, and beside another game on the same data folder.</summary>
+/// <summary>How the game process ends: by signals, beside another game on the same data folder, and with its log file blocked.</summary>
 public sealed class ProcessEndTests : IDisposable
 {
     private const string Launched = "The main screen opened";
@@ -56,5 +56,35 @@ public sealed class ProcessEndTests : IDisposable
         Assert.Contains(Launched, GameProcess.Read(Path.Combine(data.Path, "kestova.log")), StringComparison.Ordinal);
         first.Signal("TERM");
         Assert.Equal(0, first.WaitForExit().Code);
+    }
+
+    [Fact]
+    public void A_folder_where_the_log_belongs_costs_the_log_and_not_the_game()
+    {
+        string logPath = Path.Combine(data.Path, "kestova.log");
+        Directory.CreateDirectory(logPath);
+        using var game = new GameProcess(data.Path, frames: 600);
+
+        (int code, string errors) = game.WaitForExit();
+
+        Assert.Equal(0, code);
+        Assert.Contains($"the log file {logPath} cannot be written", errors, StringComparison.Ordinal);
+        Assert.True(File.Exists(SaveFile));
+        Assert.True(Directory.Exists(logPath));
+    }
+
+    // A headless run on a player's own folder must not stamp the save with a date of its own: the next window
+    // run would take the gap for time that passed (or went back).
+    [Fact]
+    public void A_headless_run_stamps_its_save_with_the_real_date()
+    {
+        long before = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+        using var game = new GameProcess(data.Path, frames: 600);
+
+        Assert.Equal(0, game.WaitForExit().Code);
+
+        using var save = System.Text.Json.JsonDocument.Parse(GameHarness.ReadJson(SaveFile));
+        long stamped = save.RootElement.GetProperty("SaveTimeUnixSeconds").GetInt64();
+        Assert.InRange(stamped, before - 1, DateTimeOffset.UtcNow.ToUnixTimeSeconds() + 60);
     }
 }

@@ -133,4 +133,24 @@ public sealed class AnalyticsRecordsTests : IDisposable
         Assert.Equal(["fourth"], RecordedLine.Events(LocalEventAnalytics.Records));
         Assert.Single(log.Of(LogType.Warning));
     }
+
+    [Fact]
+    public void A_pipe_at_a_record_name_is_never_opened_so_no_line_can_hold_the_game()
+    {
+        using var log = new LogCapture();
+        string path = Path.Combine(run.DataPath, EventFile.FolderName, LocalEventAnalytics.FileName);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        using FifoPeer? pipe = FifoPeer.Make(path);
+        if (pipe is null)
+            return;
+
+        LocalEventAnalytics.LogEvent("first");
+        LocalEventAnalytics.LogEvent("second");
+        LocalEventAnalytics.Records.Close();
+        pipe.Dispose();
+
+        Assert.False(pipe.WasOpened);
+        Assert.Empty(pipe.Received);
+        Assert.Single(log.Of(LogType.Warning), static line => line.Contains(LocalEventAnalytics.FileName, StringComparison.Ordinal));
+    }
 }

@@ -26,7 +26,8 @@ internal static class SoundCache
         string path = Path.Combine(folder, FileName);
         try
         {
-            if (!BitConverter.IsLittleEndian || !File.Exists(path) || new FileInfo(path).Length > MaxFileBytes)
+            // A pipe or a device at the name would never end its read.
+            if (!BitConverter.IsLittleEndian || PathProbe.KindOf(path) != PathKind.RegularFile || new FileInfo(path).Length > MaxFileBytes)
                 return null;
             byte[] bytes = File.ReadAllBytes(path);
             Dictionary<string, float[]>? sounds = Parse(bytes, names);
@@ -68,6 +69,9 @@ internal static class SoundCache
                     }
                 }
                 stream.Write(SHA256.HashData(stream.GetBuffer().AsSpan(0, (int)stream.Length)));
+                // Only this code writes the name: whatever stands there (a pipe that would wait for a reader, a
+                // link that would be written through) goes first.
+                File.Delete(temp);
                 File.WriteAllBytes(temp, stream.ToArray());
             }
             File.Move(temp, path, overwrite: true);

@@ -28,11 +28,25 @@ public sealed class DataFolderLock : IDisposable
         string path = Path.Combine(folder, FileName);
         try
         {
-            return new DataFolderLock(new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
+            return new DataFolderLock(Open(path));
         }
         catch (IOException e) when (e.HResult is SharingViolation or WouldBlock)
         {
             return null;
+        }
+    }
+
+    // The file is held, never written: one left read-only (a folder copied or restored from a read-only place)
+    // holds the folder as well.
+    private static FileStream Open(string path)
+    {
+        try
+        {
+            return new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+        }
+        catch (UnauthorizedAccessException) when (PathProbe.KindOf(path) == PathKind.RegularFile)
+        {
+            return new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.None);
         }
     }
 

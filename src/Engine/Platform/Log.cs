@@ -23,14 +23,23 @@ public readonly record struct LogMessage(string Text, string StackTrace, LogType
 /// <see cref="MessageLogged"/> for every message on the main thread: messages logged from other
 /// threads are queued and raised at the next frame. Logging never throws: a console or file that cannot
 /// be written (a full disk, a closed terminal) loses the line, and the first such loss is said on the console.
+/// The file stops at <see cref="MaxFileBytes"/>, with a last line that says so, so a fault repeated every
+/// frame cannot fill the disk.
 /// </summary>
 public static class Log
 {
+    private const string FullLine = "[Warning] The log file reached its size limit; later lines go to the console only.";
+
     private static readonly object Gate = new();
     private static readonly Queue<LogMessage> OffThread = new();
     private static StreamWriter? file;
     private static bool fileFailed;
+    private static long fileLimit = MaxFileBytes;
+    private static bool fileFull;
     private static int mainThreadId = Environment.CurrentManagedThreadId;
+
+    /// <summary>The size at which the log file stops growing.</summary>
+    public const long MaxFileBytes = 32L * 1024 * 1024;
 
     /// <summary>Raised on the main thread for each message, in logging order.</summary>
     public static event Action<LogMessage>? MessageLogged;
@@ -86,7 +95,8 @@ public static class Log
 
     /// <summary>
     /// Also writes every message to <paramref name="path"/>. The file of the run before is kept beside it as
-    /// <see cref="PreviousFilePath"/>, so what that run said is still there after a restart.
+    /// <see cref="PreviousFilePath"/>, so what that run said is still there after a restart; when it cannot
+    /// move there (a folder in the way), this run's lines follow it in the same file.
     /// </summary>
     /// <exception cref="IOException">The file cannot be created.</exception>
     /// <exception cref="UnauthorizedAccessException">The file cannot be created.</exception>
@@ -94,9 +104,22 @@ public static class Log
     {
         string full = Path.GetFullPath(path);
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        FileMode mode = FileMode.Create;
         if (File.Exists(full))
-            File.Move(full, PreviousFilePath(full), overwrite: true);
-        AttachStream(new FileStream(full, FileMode.Create, FileAccess.Write, FileShare.Read));
+        {
+            try
+            {
+                File.Move(full, PreviousFilePath(full), overwrite: true);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // A pipe would hold the game at its first line.
+                if (PathProbe.KindOf(full) != PathKind.RegularFile)
+                    throw;
+                mode = FileMode.Append;
+            }
+        }
+        AttachStream(new FileStream(full, mode, FileAccess.Write, FileShare.Read));
     }
 
     /// <summary>Where <see cref="AttachFile"/> keeps the previous run's log of <paramref name="path"/>: "name.previous.ext".</summary>
@@ -125,14 +148,16 @@ public static class Log
         }
     }
 
-    /// <summary>Writes the log into <paramref name="stream"/> instead of a file, so that tests can make it fail.</summary>
-    internal static void AttachStream(Stream stream)
+    /// <summary>Writes the log into <paramref name="stream"/> instead of a file, so that tests can make it fail or fill it.</summary>
+    internal static void AttachStream(Stream stream, long maxBytes = MaxFileBytes)
     {
         lock (Gate)
         {
             file?.Dispose();
             file = new StreamWriter(stream) { AutoFlush = true };
             fileFailed = false;
+            fileLimit = maxBytes;
+            fileFull = false;
         }
     }
 
@@ -193,9 +218,19 @@ public static class Log
     // A full disk must not turn every log line, also those of the save's own error handling, into an exception.
     private static void WriteFile(string text)
     {
+        if (fileFull)
+            return;
         try
         {
-            file!.WriteLine(text);
+            // Characters, not bytes: the last lines may pass the limit by what UTF-8 makes longer.
+            Stream stream = file!.BaseStream;
+            if (stream.CanSeek && stream.Position + text.Length + Environment.NewLine.Length > fileLimit - FullLine.Length)
+            {
+                fileFull = true;
+                file.WriteLine(FullLine);
+                return;
+            }
+            file.WriteLine(text);
             fileFailed = false;
         }
         catch (Exception e) when (e is IOException or ObjectDisposedException or UnauthorizedAccessException)

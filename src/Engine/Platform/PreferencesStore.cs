@@ -7,8 +7,10 @@ namespace Engine.Platform;
 /// <summary>
 /// Key-value preferences kept as one JSON file, <see cref="FileName"/>, in a folder. Every change is
 /// written at once: to a temporary file in the same folder, flushed to disk, then moved over the old
-/// file, so a crash leaves either the old or the new file. An unreadable file is kept aside under a
-/// timestamped name and the store starts empty.
+/// file, so a crash leaves either the old or the new file. A file that is not JSON is kept aside under a
+/// timestamped name and the store starts empty; a folder, a pipe or a device at the file's name is renamed
+/// aside unread. A file that is there but cannot be read (a permission or disk error) is never written
+/// over: the store starts empty and keeps its changes in memory for that run.
 /// </summary>
 /// <remarks>
 /// Keys are any strings, used only as JSON keys. A value keeps the kind it was set with: reading it as
@@ -21,6 +23,11 @@ public sealed class PreferencesStore
     /// <summary>The name of the preferences file in its folder.</summary>
     public const string FileName = "preferences.json";
 
+    /// <summary>How many unreadable files kept aside stay; older ones are removed.</summary>
+    public const int KeptAsideLimit = 5;
+
+    private const string CorruptKind = "corrupt";
+
     private static readonly JsonSerializerOptions Json = new()
     {
         WriteIndented = true,
@@ -31,19 +38,26 @@ public sealed class PreferencesStore
     private readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
     private readonly string folder;
     private readonly string temporaryPath;
+    private bool keptInMemory;
 
     /// <summary>Opens the preferences in <paramref name="folder"/>, creating the folder if needed.</summary>
     /// <exception cref="ArgumentException"><paramref name="folder"/> is null, empty or white space.</exception>
     /// <exception cref="IOException">The folder cannot be created.</exception>
     /// <exception cref="UnauthorizedAccessException">The folder cannot be created.</exception>
     public PreferencesStore(string folder)
+        : this(folder, File.ReadAllBytes)
+    {
+    }
+
+    /// <summary>Reads the file through <paramref name="read"/>, so that tests can make reading fail.</summary>
+    internal PreferencesStore(string folder, Func<string, byte[]> read)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(folder);
         this.folder = Path.GetFullPath(folder);
         Directory.CreateDirectory(this.folder);
         FilePath = Path.Combine(this.folder, FileName);
         temporaryPath = FilePath + ".tmp";
-        Load();
+        Load(read);
     }
 
     /// <summary>The full path of the preferences file.</summary>
@@ -120,21 +134,31 @@ public sealed class PreferencesStore
         }
     }
 
-    private void Load()
+    private void Load(Func<string, byte[]> read)
     {
         // Left behind by a write that stopped before the replace; the real file is intact.
         TryDelete(temporaryPath);
-        if (!File.Exists(FilePath))
-            return;
+        switch (PathProbe.KindOf(FilePath))
+        {
+            case PathKind.Missing:
+                return;
+            case PathKind.RegularFile:
+                break;
+            default:
+                // Opening a pipe waits for a writer and a device may never end: neither is read.
+                KeepAside("blocked", "it is not a file");
+                return;
+        }
 
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(FilePath);
+            bytes = read(FilePath);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Could not read {FilePath}: {e.Message}; starting with no preferences.");
+            keptInMemory = true;
+            Log.Error($"Could not read {FilePath}: {e.Message}; starting with no preferences and leaving the file as it is.");
             return;
         }
 
@@ -145,7 +169,8 @@ public sealed class PreferencesStore
         catch (JsonException e)
         {
             values.Clear();
-            KeepAside(e.Message);
+            KeepAside(CorruptKind, e.Message);
+            RemoveOldKeptAside();
         }
     }
 
@@ -159,23 +184,48 @@ public sealed class PreferencesStore
             values[key] = value ?? throw new JsonException($"The string under '{key}' is null.");
     }
 
-    private void KeepAside(string reason)
+    private void KeepAside(string kind, string reason)
     {
-        string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmssfff'Z'", CultureInfo.InvariantCulture);
-        string aside = Path.Combine(folder, $"preferences.corrupt-{stamp}.json");
+        // Ticks, so that the names sort by age; a number after a stamp that is taken all the same.
+        string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmssfffffff'Z'", CultureInfo.InvariantCulture);
+        string aside = Path.Combine(folder, $"preferences.{kind}-{stamp}.json");
+        for (int n = 2; PathProbe.KindOf(aside) != PathKind.Missing; n++)
+            aside = Path.Combine(folder, $"preferences.{kind}-{stamp}-{n.ToString(CultureInfo.InvariantCulture)}.json");
         try
         {
-            File.Move(FilePath, aside);
+            if (Directory.Exists(FilePath))
+                Directory.Move(FilePath, aside);
+            else
+                File.Move(FilePath, aside);
             Log.Warning($"{FilePath} could not be read ({reason}); kept it as {aside} and started with no preferences.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"{FilePath} could not be read ({reason}) nor kept aside ({e.Message}); starting with no preferences.");
+            keptInMemory = true;
+            Log.Error($"{FilePath} could not be read ({reason}) nor kept aside ({e.Message}); starting with no preferences and leaving it as it is.");
+        }
+    }
+
+    // The stamps sort as their names do; what was set aside as in the way is never removed.
+    private void RemoveOldKeptAside()
+    {
+        try
+        {
+            string[] kept = Directory.GetFiles(folder, $"preferences.{CorruptKind}-*.json");
+            Array.Sort(kept, StringComparer.Ordinal);
+            for (int i = 0; i < kept.Length - KeptAsideLimit; i++)
+                File.Delete(kept[i]);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Older kept-aside preferences could not be removed: {e.Message}");
         }
     }
 
     private void Save()
     {
+        if (keptInMemory)
+            return;
         var model = new FileModel { Int = [], Float = [], String = [] };
         foreach ((string key, object value) in values)
         {

@@ -8,9 +8,9 @@ namespace Platform.Analytics;
 /// <see cref="FolderName"/> folder, one object per line with "time" (UTC, ISO 8601), "session" (one id per
 /// run, shared by every file), "type", "event" and "parameters". Each line is written through to the file
 /// at once; the file stays open between lines until <see cref="Close"/>, and is opened again when the data
-/// folder changes or the file went away. A file that would grow past <see cref="MaxBytes"/> moves aside as
+/// folder changes or the file went away; anything but a file at its name (a folder, a pipe) loses the lines. A file that would grow past <see cref="MaxBytes"/> moves aside as
 /// ".1" (older ones to ".2" and ".3", the oldest is dropped). Safe to call from any thread; a file that
-/// cannot be written loses the line and says so once in the log, never to the caller.
+/// cannot be written loses the line and says so once a data folder in the log, never to the caller.
 /// </summary>
 public sealed class EventFile : IDisposable
 {
@@ -156,6 +156,9 @@ public sealed class EventFile : IDisposable
             return stream;
         CloseStream();
         Directory.CreateDirectory(System.IO.Path.GetDirectoryName(current)!);
+        // Opening a pipe for writing waits for a reader: the game would stop at its next line.
+        if (PathProbe.KindOf(current) is not (PathKind.Missing or PathKind.RegularFile))
+            throw new IOException($"\"{current}\" is not a file.");
         // Unbuffered: every line reaches the file when it is written.
         stream = new FileStream(current, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete, bufferSize: 0);
         length = stream.Length;
@@ -171,6 +174,8 @@ public sealed class EventFile : IDisposable
             CloseStream();
             folder = root;
             path = Path;
+            // Another folder has troubles of its own to tell.
+            failureReported = false;
         }
         return path!;
     }

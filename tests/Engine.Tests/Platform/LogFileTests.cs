@@ -49,6 +49,37 @@ public sealed class LogFileTests : IDisposable
     }
 
     [Fact]
+    public void A_folder_in_the_previous_logs_place_keeps_the_run_before_in_the_log_ahead_of_this_run()
+    {
+        string path = Path.Combine(folder.Path, "game.log");
+        File.WriteAllText(path, "[Info] the run before\n");
+        Directory.CreateDirectory(Log.PreviousFilePath(path));
+
+        Log.AttachFile(path);
+        Log.Info("this run");
+        Log.DetachFile();
+
+        Assert.Equal("[Info] the run before\n[Info] this run\n", File.ReadAllText(path).ReplaceLineEndings("\n"));
+    }
+
+    [Fact]
+    public void A_log_file_stops_growing_at_its_limit_with_one_line_that_says_so()
+    {
+        var disk = new FullDiskStream { Full = false };
+        Log.AttachStream(disk, maxBytes: 1000);
+
+        for (int i = 0; i < 100; i++)
+            Log.Warning($"The same fault again, number {i}.");
+        Log.DetachFile();
+
+        Assert.Equal(100, log.Of(LogType.Warning).Count);
+        Assert.InRange(disk.Length, 500, 1000);
+        string[] lines = disk.Written.ReplaceLineEndings("\n").Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(lines, static line => line.Contains("limit", StringComparison.Ordinal));
+        Assert.Contains("limit", lines[^1], StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void An_unobserved_line_reaches_the_file_but_no_listener()
     {
         string path = Path.Combine(folder.Path, "game.log");

@@ -96,4 +96,58 @@ public sealed class PreferencesStoreTests : IDisposable
         Assert.Equal(5, store.GetInt("coins"));
         Assert.Equal([PreferencesStore.FileName], temp.FileNames());
     }
+
+    [Fact]
+    public void A_file_that_cannot_be_read_is_left_as_it_is_while_changes_stay_in_memory()
+    {
+        string file = Path.Combine(temp.Path, PreferencesStore.FileName);
+        File.WriteAllText(file, """{"int": {"coins": 7}}""");
+        using var log = new LogCapture();
+
+        var store = new PreferencesStore(temp.Path, _ => throw new IOException("Input/output error"));
+        store.SetInt("coins", 1);
+
+        Assert.Equal(1, store.GetInt("coins"));
+        Assert.Single(log.Of(LogType.Error));
+        Assert.Equal(7, new PreferencesStore(temp.Path).GetInt("coins"));
+    }
+
+    [Theory]
+    [InlineData("folder")]
+    [InlineData("pipe")]
+    public void What_is_not_a_file_at_its_name_is_renamed_aside_unread_and_the_store_writes_on(string kind)
+    {
+        string file = Path.Combine(temp.Path, PreferencesStore.FileName);
+        if (kind == "folder")
+            Directory.CreateDirectory(file);
+        using FifoPeer? pipe = kind == "pipe" ? FifoPeer.Make(file, """{"int": {"coins": 7}}"""u8.ToArray()) : null;
+        if (kind == "pipe" && pipe is null)
+            return;
+        using var log = new LogCapture();
+
+        var store = new PreferencesStore(temp.Path);
+        store.SetInt("lives", 3);
+
+        Assert.False(store.HasKey("coins"));
+        Assert.False(pipe is { WasOpened: true });
+        Assert.Empty(log.Of(LogType.Error));
+        Assert.Single(Directory.GetFileSystemEntries(temp.Path, "preferences.blocked-*.json"));
+        Assert.Equal(3, new PreferencesStore(temp.Path).GetInt("lives"));
+    }
+
+    [Fact]
+    public void Only_the_newest_kept_aside_files_stay()
+    {
+        string file = Path.Combine(temp.Path, PreferencesStore.FileName);
+        for (int i = 0; i < PreferencesStore.KeptAsideLimit + 3; i++)
+        {
+            File.WriteAllText(file, "broken " + i);
+            _ = new PreferencesStore(temp.Path);
+        }
+
+        string[] kept = Directory.GetFiles(temp.Path, "preferences.corrupt-*.json");
+        Assert.Equal(
+            Enumerable.Range(3, PreferencesStore.KeptAsideLimit).Select(i => "broken " + i),
+            kept.Select(File.ReadAllText).Order(StringComparer.Ordinal));
+    }
 }

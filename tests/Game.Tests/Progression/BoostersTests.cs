@@ -139,4 +139,30 @@ public sealed class BoostersTests : IDisposable
         Assert.True(game.Boosters.ResumeBooster(speed));
         Assert.True(speed.GetTimeLeft(harness.Host.Clock.UtcNow) > TimeSpan.FromDays(365 * 1000));
     }
+
+    // Bought under a clock that is later set back, or saved under one years ahead: either way the booster runs
+    // its bought time from now, not until the old clock's date.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_clock_set_back_leaves_a_running_booster_no_more_than_its_full_time(bool savedAhead)
+    {
+        var data = new Data();
+        if (savedAhead)
+            data.Boosters.Active.Add(new Booster(BoosterID.XSpeed, new DateTimeOffset(start.AddYears(10))));
+        Game game = harness.Start(data);
+        GameHarness.Launch(game);
+        if (!savedAhead)
+        {
+            game.Boosters.AddWithConfigDuration(BoosterID.XSpeed);
+            harness.Host.Clock.Advance(TimeSpan.FromDays(-30));
+        }
+        harness.Host.Step(1);
+
+        float full = game.BalanceDocument.Booster.Durations[BoosterID.XSpeed];
+        Assert.InRange(game.Boosters.Get(BoosterID.XSpeed)!.GetTimeLeft(harness.Host.Clock.UtcNow).TotalSeconds, full - 1, full);
+        harness.Host.Clock.Advance(TimeSpan.FromSeconds(full + 1));
+        harness.Host.Step(1);
+        Assert.Null(game.Boosters.Get(BoosterID.XSpeed));
+    }
 }

@@ -29,6 +29,10 @@ public static class SaveSystem
     /// <summary>How many kept-aside unreadable copies of each file stay; older ones are removed.</summary>
     public const int KeptAsideLimit = 5;
 
+    // What Base64 text is made of, with the white space a text reader skips.
+    private static readonly SearchValues<byte> Base64TextBytes =
+        SearchValues.Create("ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789+/= \t\r\n"u8);
+
     // ENOSPC and EDQUOT where I/O errors carry the errno; ERROR_DISK_FULL and ERROR_HANDLE_DISK_FULL on Windows.
     private static readonly int[] NoSpaceResults = [28, 122, unchecked((int)0x80070070), unchecked((int)0x80070027)];
 
@@ -252,6 +256,10 @@ public static class SaveSystem
     // goes the way of text, which reads every file the same as that does.
     private static Data Parse(ReadOnlySpan<byte> file)
     {
+        // Junk fails the way of text too, but only after copies of it several times its size: a disk's worth of
+        // it must not take the memory with it at every start.
+        if (!StartsWithByteOrderMark(file) && file.IndexOfAnyExcept(Base64TextBytes) >= 0)
+            throw new FormatException("The save holds bytes that no Base64 text holds.");
         byte[] json = ArrayPool<byte>.Shared.Rent(Base64.GetMaxDecodedFromUtf8Length(file.Length));
         try
         {
@@ -266,6 +274,11 @@ public static class SaveSystem
         using var reader = new StreamReader(new MemoryStream(file.ToArray(), writable: false), Encoding.UTF8);
         return RecordSerializer.FromJsonClampingNumbers<Data>(Decrypt(reader.ReadToEnd()));
     }
+
+    // The marks a text reader knows: UTF-8, UTF-16 and UTF-32 of either order (UTF-32 LE begins as UTF-16 LE).
+    private static bool StartsWithByteOrderMark(ReadOnlySpan<byte> file) =>
+        file.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]) || file.StartsWith((ReadOnlySpan<byte>)[0xFF, 0xFE])
+        || file.StartsWith((ReadOnlySpan<byte>)[0xFE, 0xFF]) || file.StartsWith((ReadOnlySpan<byte>)[0x00, 0x00, 0xFE, 0xFF]);
 
     private static bool TryReadFromFile(string path, Func<string, Stream> openRead, out Data? data)
     {

@@ -1,6 +1,5 @@
 using Brastil;
 using Engine.Objects;
-using Engine.Time;
 
 namespace Kestova;
 
@@ -12,7 +11,7 @@ public sealed class InventoryItemsSeller : GameBehaviour
 {
     [SerializeField] private InventoryBase? _linkedInventory;
     [SerializeField] private float _minTimeBetweenMessages = 3f;
-    private DateTime _outMessageDuration = DateTime.MinValue;
+    private MessageThrottle _messages;
 
     public InventoryBase? LinkedInventory
     {
@@ -54,10 +53,8 @@ public sealed class InventoryItemsSeller : GameBehaviour
             item.Sell();
             ItemsSoldAmount++;
         }
-        DateTime now = WallClock.LocalNow;
-        if (total == 0 || (now - _outMessageDuration).TotalSeconds <= _minTimeBetweenMessages)
+        if (total == 0 || !_messages.TryPass(_minTimeBetweenMessages))
             return;
-        _outMessageDuration = now;
         SellMessage.Show(total, CancellationToken, null);
     }
 }

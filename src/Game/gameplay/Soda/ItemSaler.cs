@@ -2,7 +2,6 @@ using System.Globalization;
 using Brastil;
 using Engine.Objects;
 using Engine.Tasks;
-using Engine.Time;
 
 namespace Kestova;
 
@@ -21,7 +20,7 @@ public sealed class ItemSaler : InteractableListener
     [SerializeField] private Item? _saleItemTemplate;
     [SerializeField] private Transform? _itemTransform;
     [SerializeField] private float _minTimeBetweenMessages = 3f;
-    private DateTime _outMessageDuration = DateTime.MinValue;
+    private MessageThrottle _messages;
 
     /// <summary>The item a purchase gives.</summary>
     public Item? SaleItemTemplate
@@ -60,7 +59,7 @@ public sealed class ItemSaler : InteractableListener
         }
         long cost = Price * bought;
         SoftCurrency.Value -= cost;
-        _outMessageDuration = WallClock.LocalNow;
+        _messages.MarkShown();
         string text = string.Format(CultureInfo.InvariantCulture, PriceMessageFormat, cost.ToMoneyText(CurrencyType.Soft));
         if (UI.QuickMessage is { } toast && toast)
             toast.Show(text, CancellationToken, MessageSeconds, QuickMessage.Style.Red, Config.Audio.SellAndBuy).Forget();
@@ -107,10 +106,8 @@ public sealed class ItemSaler : InteractableListener
 
     private void ShowRefusal(string key)
     {
-        DateTime now = WallClock.LocalNow;
-        if ((now - _outMessageDuration).TotalSeconds <= _minTimeBetweenMessages)
+        if (!_messages.TryPass(_minTimeBetweenMessages))
             return;
-        _outMessageDuration = now;
         if (UI.QuickMessage is { } toast && toast)
             toast.Show(Localization.GetStringByKey(key, MessagesTable), CancellationToken, MessageSeconds).Forget();
     }

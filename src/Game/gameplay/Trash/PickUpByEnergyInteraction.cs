@@ -1,7 +1,6 @@
 using Brastil;
 using Engine.Objects;
 using Engine.Tasks;
-using Engine.Time;
 
 namespace Kestova;
 
@@ -18,7 +17,7 @@ public sealed class PickUpByEnergyInteraction : WorldItemPickUpInteraction, INee
     private const int _pickUpEnergyCost = 1;
 
     [SerializeField] private float _minTimeBetweenMessages = 3f;
-    private DateTime _outMessageDuration = DateTime.MinValue;
+    private MessageThrottle _refusals;
     // Made at the first refusal: most items lying in a town never show one.
     private CancellationTokenSource? _cancellationTokenSource;
     // The flight of its own object binds itself here rather than a handler: no handler for each item of a world.
@@ -110,14 +109,10 @@ public sealed class PickUpByEnergyInteraction : WorldItemPickUpInteraction, INee
     // By the device's clock, so that a paused game time does not hold refusals back.
     private void ShowRefusal(string key)
     {
-        DateTime now = WallClock.LocalNow;
-        if ((now - _outMessageDuration).TotalSeconds <= _minTimeBetweenMessages)
-            return;
-        if (GameBehaviour.UI.QuickMessage is not { } toast)
+        if (GameBehaviour.UI.QuickMessage is not { } toast || !_refusals.TryPass(_minTimeBetweenMessages))
             return;
         string text = GameBehaviour.Localization.GetStringByKey(key, MessagesTable);
         _cancellationTokenSource ??= new CancellationTokenSource();
         toast.Show(text, _cancellationTokenSource.Token, 1f, QuickMessage.Style.Red).Forget();
-        _outMessageDuration = now;
     }
 }

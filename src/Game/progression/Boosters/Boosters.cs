@@ -1,4 +1,5 @@
 using Common;
+using Engine.Platform;
 using Engine.Time;
 using Kestova.Saving;
 
@@ -6,7 +7,9 @@ namespace Kestova;
 
 /// <summary>
 /// The booster service: adds, pauses, resumes and removes the owned boosters of the save tree and sweeps out
-/// expired ones every frame and once more at launch. It keeps no state of its own.
+/// expired ones every frame and once more at launch. A running booster never keeps more time than its configured
+/// duration, so a clock set back (or a save written under a clock ahead) cannot stretch it. It keeps no state of
+/// its own.
 /// </summary>
 public sealed class Boosters : GameBehaviour
 {
@@ -109,17 +112,19 @@ public sealed class Boosters : GameBehaviour
         CleanLoadedRecords();
     }
 
-    protected override void Update() => RemoveExpired();
+    protected override void Update() => Sweep();
 
-    protected override void OnGameLaunch(Game game) => RemoveExpired();
+    protected override void OnGameLaunch(Game game) => Sweep();
 
-    private void RemoveExpired()
+    private void Sweep()
     {
         DateTime now = WallClock.UtcNow;
         foreach (Booster booster in Active)
         {
             if (booster.IsExpired(now))
                 _expired.Add(booster);
+            else
+                KeepWithinDuration(booster, now);
         }
         if (_expired.Count == 0)
             return;
@@ -132,6 +137,17 @@ public sealed class Boosters : GameBehaviour
         {
             _expired.Clear();
         }
+    }
+
+    // Under a steady clock a running booster has at most its duration left; more means the clock went back since.
+    private void KeepWithinDuration(Booster booster, DateTime now)
+    {
+        if (booster.IsPaused || booster.IsEndless || !Balance.Booster.Durations.TryGetValue(booster.ID, out float seconds))
+            return;
+        if (booster.GetTimeLeft(now).TotalSeconds <= seconds)
+            return;
+        booster.ExpireTime = now.AddSeconds(seconds);
+        Log.Warning($"The booster {booster.ID} ran until a date after its full time from now, as after a clock set back; it runs its full time from now.", this);
     }
 
     // An edited save may hold empty or unknown records, a second record of one id or times no date can hold.

@@ -57,6 +57,31 @@ public sealed class SoundCacheTests : IDisposable
         Assert.Null(SoundCache.TryRead(temp.Path, expected));
     }
 
+    [Theory]
+    [InlineData("sounds.bin")]
+    [InlineData("sounds.bin.tmp")]
+    public void A_pipe_at_the_cache_or_its_temporary_name_is_never_opened(string name)
+    {
+        Dictionary<string, float[]> sounds = Sounds(0.25f);
+        using var elsewhere = new TempFolder();
+        SoundCache.Write(elsewhere.Path, Names, sounds);
+        byte[] valid = File.ReadAllBytes(Path.Combine(elsewhere.Path, "sounds.bin"));
+        using FifoPeer? pipe = FifoPeer.Make(Path.Combine(temp.Path, name), name == "sounds.bin" ? valid : null);
+        if (pipe is null)
+            return;
+
+        if (name == "sounds.bin")
+            Assert.Null(SoundCache.TryRead(temp.Path, Names));
+        else
+            SoundCache.Write(temp.Path, Names, sounds);
+        pipe.Dispose();
+
+        Assert.False(pipe.WasOpened);
+        Assert.Empty(pipe.Received);
+        if (name == "sounds.bin.tmp")
+            Assert.Equal(sounds["Click"], SoundCache.TryRead(temp.Path, Names)!["Click"]);
+    }
+
     private static Dictionary<string, float[]> Sounds(float oddSample) => new(StringComparer.Ordinal)
     {
         ["Click"] = [0f, 0.5f, -0.5f, oddSample],

@@ -206,4 +206,35 @@ public sealed class SaveTroubleTests : HarnessTest
             Enumerable.Range(3, SaveSystem.KeptAsideLimit).Select(i => "broken " + i),
             kept.Select(File.ReadAllText).Order(StringComparer.Ordinal));
     }
+
+    // A real save cut short by a crash or a full disk, at its first bytes, in its middle and at each of its last
+    // bytes, where the Base64 padding and the JSON's closing braces lie.
+    [Theory]
+    [InlineData("1")]
+    [InlineData("4")]
+    [InlineData("half")]
+    [InlineData("-1")]
+    [InlineData("-2")]
+    [InlineData("-3")]
+    [InlineData("-4")]
+    [InlineData("-5")]
+    public void A_real_save_cut_short_anywhere_is_kept_aside_and_the_backup_loads(string cut)
+    {
+        Game game = harness.Boot();
+        game.Data.SessionNumber = 41;
+        harness.Host.Runtime.Pause(true);
+        byte[] whole = File.ReadAllBytes(SaveFile);
+        int kept = cut == "half" ? whole.Length / 2 : int.Parse(cut, System.Globalization.CultureInfo.InvariantCulture);
+        byte[] truncated = whole[..(kept > 0 ? kept : whole.Length + kept)];
+        File.WriteAllBytes(SaveFile + ".bak", whole);
+        File.WriteAllBytes(SaveFile, truncated);
+
+        Data loaded = SaveSystem.Load("save.json", out SaveDamage? damage)!;
+
+        Assert.Equal(41, loaded.SessionNumber);
+        Assert.NotNull(damage);
+        Assert.True(damage.BackupLoaded);
+        Assert.Equal(truncated, File.ReadAllBytes(damage.KeptAs));
+        Assert.False(File.Exists(SaveFile));
+    }
 }

@@ -85,7 +85,7 @@ public sealed class TrashPickUpTests : IDisposable
     [Theory]
     [InlineData(false, PickUpByEnergyInteraction.NotEnoughEnergyKey)]
     [InlineData(true, PickUpByEnergyInteraction.TrashBagIsFullKey)]
-    public void A_refusal_shows_once_per_three_seconds_of_the_local_clock_for_each_item(bool fullBag, string messageKey)
+    public void A_refusal_shows_once_per_three_seconds_of_the_device_clock_for_each_item(bool fullBag, string messageKey)
     {
         string message = ShownText.Of(messageKey);
         if (fullBag)
@@ -119,6 +119,23 @@ public sealed class TrashPickUpTests : IDisposable
         Assert.Equal(energyBefore, Energy.Amount);
         Assert.NotNull(neighbour.Item);
         Assert.DoesNotContain("SodaCan", scene.BagIds());
+    }
+
+    // A clock set back by the player or by a change of summer time.
+    [Fact]
+    public void A_clock_set_back_after_a_refusal_does_not_silence_the_next_one()
+    {
+        string message = ShownText.Of(PickUpByEnergyInteraction.NotEnoughEnergyKey);
+        Energy.Amount = 0;
+        scene.Place("SodaCan", scene.Focus);
+        scene.Tap();
+        Assert.Equal(message, scene.Caption);
+
+        scene.Toast.SetMessage(string.Empty);
+        scene.Harness.Host.Clock.Advance(TimeSpan.FromHours(-1));
+        scene.Tap();
+
+        Assert.Equal(message, scene.Caption);
     }
 
     [Fact]
