@@ -81,6 +81,14 @@ public sealed class InventoryWindowLayoutTests
             // At least 40 pixels of the full-HD layout, however far the window scales it down.
             Assert.True(shown.Width / scale >= 40, $"{where}: cell {shown} is too small to drag");
         }
+        // The title's words end before the close button beside them.
+        Transform title = grid.Transform.Find("Title")!;
+        Rect close = MouseDriver.RectOf((RectTransform)title.Find("Close")!);
+        foreach (Label caption in title.GetComponentsInChildren<Label>().Where(label => !label.Transform.IsChildOf(title.Find("Close")!)))
+        {
+            float textRight = MouseDriver.RectOf(caption.RectTransform).XMin + LabelFit.DrawnWidth(caption) * scale;
+            Assert.True(LabelFit.Fits(caption) && textRight <= close.XMin, $"{where}: \"{caption.Text}\" reaches {textRight}, under the close button at {close.XMin}");
+        }
         foreach (Rect line in TaskLines())
         {
             Assert.False(line.Overlaps(card), $"{where}: the task line {line} lies under the bag window {card}");
