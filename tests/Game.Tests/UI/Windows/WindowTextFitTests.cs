@@ -41,6 +41,10 @@ public sealed class WindowTextFitTests : IDisposable
     [InlineData("ru", WindowTemplates.AdBreak)]
     [InlineData("en", WindowTemplates.UnlockZone)]
     [InlineData("ru", WindowTemplates.UnlockZone)]
+    [InlineData("en", WindowTemplates.LoadScreen)]
+    [InlineData("ru", WindowTemplates.LoadScreen)]
+    [InlineData("en", WindowTemplates.DebugOptions)]
+    [InlineData("ru", WindowTemplates.DebugOptions)]
     public void Every_text_fits_its_box(string language, string window)
     {
         Game game = harness.Boot();
