@@ -63,6 +63,12 @@ public sealed class WindowTextFitTests : IDisposable
             Assert.NotEmpty(texts);
             Assert.All(texts, label => Assert.True(LabelFit.Fits(label), $"{width}x{height}: {LabelFit.Describe(label)}"));
             Assert.All(texts, label => Assert.True(OnScreen(label), $"{width}x{height}: \"{label.Text}\" ({label.GameObject.Name}) at {MouseDriver.RectOf(label.RectTransform)} leaves the screen"));
+            // Texts of one kind (the rows' names) read alike: a longer one takes a second line or a little less size, not half.
+            foreach (IGrouping<(string, float), Label> kind in texts.Where(label => label.ResizeTextForBestFit).GroupBy(label => (label.GameObject.Name, label.ResizeTextMaxSize)))
+            {
+                float largest = kind.Max(label => label.FontSizeUsedForBestFit);
+                Assert.All(kind, label => Assert.True(label.FontSizeUsedForBestFit >= largest * 2 / 3f, $"{width}x{height}: \"{label.Text}\" ({label.GameObject.Name}) is drawn at {label.FontSizeUsedForBestFit}, its like at {largest}"));
+            }
         }
     }
 
