@@ -62,8 +62,9 @@ public static class UpgradesWindowTemplate
         foreach ((SkillID id, Sprite sprite) in SkillIcons.All())
             icon.SpritePerSkill[id] = sprite;
 
-        // Tall enough for two lines, so a long name (a Russian one) wraps rather than shrink to half its neighbours' size.
-        RectTransform name = UiKit.Place(UiKit.Child(rect, "Name"), new Vector2(0, 1), new Vector2(148, -14), new Vector2(300, 76));
+        // Two lines high at a little less than one, so a long name (a Russian one) wraps rather than shrink to half its
+        // neighbours' size, while one that fits a line nearly whole stays on it.
+        RectTransform name = UiKit.Place(UiKit.Child(rect, "Name"), new Vector2(0, 1), new Vector2(148, -18), new Vector2(300, 68));
         UiKit.ShrinkToFit(UiKit.Text(name, string.Empty, 38, UiKit.Ink, TextAnchor.MiddleLeft, bold: true));
         LocalizedSkillCaption nameCaption = name.GameObject.AddComponent<LocalizedSkillCaption>();
         nameCaption.SkillProvider = skill;
