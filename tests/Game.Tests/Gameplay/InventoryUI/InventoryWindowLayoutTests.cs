@@ -17,10 +17,10 @@ namespace Kestova.Tests.Gameplay.InventoryUI;
 /// </summary>
 public sealed class InventoryWindowLayoutTests
 {
-    // The size the layout is made for, the window's first size, a smaller one, the smallest the window allows and
-    // two narrower shapes the window can be dragged to.
+    // The size the layout is made for, the window's first size, a smaller one, the smallest the window allows,
+    // two narrower shapes the window can be dragged to, an ultra-wide and a portrait one.
     private static readonly (int Width, int Height)[] Windows =
-        [(Screen.DefaultWidth, Screen.DefaultHeight), (1280, 720), (1024, 576), (320, 180), (960, 720), (1024, 768)];
+        [(Screen.DefaultWidth, Screen.DefaultHeight), (1280, 720), (1024, 576), (320, 180), (960, 720), (1024, 768), (2560, 1080), (720, 1280)];
 
     [Theory]
     [InlineData(0, 10)]
