@@ -116,7 +116,7 @@ public static class TutorialTemplates
         // Above the windows, below the quick messages that explain a refused touch.
         var canvas = root.AddComponent<Canvas>();
         canvas.SortingOrder = 800;
-        root.AddComponent<CanvasScaler>().MatchWidthOrHeight = 0.5f;
+        UiKit.ScaleWithScreen(root);
         CanvasGroup group = root.AddComponent<CanvasGroup>();
         // The full-screen ray catcher; the mask on the same object lets rays through its hole.
         Image catcher = root.AddComponent<Image>();

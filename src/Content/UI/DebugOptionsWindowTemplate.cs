@@ -14,7 +14,7 @@ internal static class DebugOptionsWindowTemplate
 {
     private const string TitleKey = "Debug options";
     private const int CategoriesPerColumn = 3;
-    private const float Margin = 60, ColumnWidth = 540, ColumnGap = 30, Top = 116;
+    private const float Margin = 40, ColumnWidth = 480, ColumnGap = 20, Top = 116;
     private const float HeaderHeight = 50, RowHeight = 54, NumberRowHeight = 104, TextBlockHeight = 170;
     private const float NameWidth = 300, ButtonHeight = 46, TextSize = 28;
 
@@ -26,7 +26,7 @@ internal static class DebugOptionsWindowTemplate
     public static DebugOptionsWindow Build()
     {
         DebugOptionsWindow window = UiKit.Window<DebugOptionsWindow>("Debug options", WindowLayer.PopUp, 600);
-        RectTransform card = UiKit.ModalCard(window.Transform, "Card", new Vector2(1800, 980));
+        RectTransform card = UiKit.ModalCard(window.Transform, "Card", new Vector2(2 * Margin + 3 * ColumnWidth + 2 * ColumnGap, 980));
         RectTransform title = UiKit.Place(UiKit.Child(card, "Title"), new Vector2(0.5f, 1), new Vector2(0, -28), new Vector2(1200, 72));
         UiKit.Caption(title, TitleKey, 48, UiKit.Ink, TextAnchor.MiddleCenter, bold: true);
 

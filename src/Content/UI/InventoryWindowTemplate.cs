@@ -27,6 +27,7 @@ public static class InventoryWindowTemplate
     private const int Spacing = 20;
     private const float TitleHeight = 64;
     private const float HelpHeight = 76;
+    private const float CloseSize = 64;
 
     private static readonly Color CardColor = new(0.08f, 0.11f, 0.15f, 0.86f);
     private static readonly Color CellColor = new(1f, 1f, 1f, 0.14f);
@@ -51,9 +52,13 @@ public static class InventoryWindowTemplate
         card.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
 
         RectTransform title = UiKit.Child(card, "Title");
-        UiKit.Text(title, "Trash bag", 48, Color.White, TextAnchor.MiddleLeft, bold: true);
-        title.GameObject.AddComponent<LocalizedCaption>().LocalizedText = new LocalizedString("Main", "Inventory");
         title.GameObject.AddComponent<LayoutElement>().PreferredHeight = TitleHeight;
+        // Left of the close button, so a longer name (the Russian one) shrinks before it runs under the button.
+        RectTransform caption = UiKit.Stretch(UiKit.Child(title, "Caption"));
+        caption.SizeDelta = new Vector2(-(CloseSize + Spacing), 0);
+        caption.AnchoredPosition = new Vector2(-(CloseSize + Spacing) / 2, 0);
+        UiKit.SingleLine(UiKit.Text(caption, "Trash bag", 48, Color.White, TextAnchor.MiddleLeft, bold: true), 28);
+        caption.GameObject.AddComponent<LocalizedCaption>().LocalizedText = new LocalizedString("Main", "Inventory");
         AddCloseButton(title);
 
         RectTransform grid = UiKit.Child(card, "Grid");
@@ -139,8 +144,8 @@ public static class InventoryWindowTemplate
 
     private static void AddCloseButton(RectTransform title)
     {
-        RectTransform close = UiKit.Place(UiKit.Child(title, "Close"), new Vector2(1, 0.5f), Vector2.Zero, new Vector2(64, 64));
-        RectTransform head = UiKit.PressableButton(close, UiKit.Slate, 32);
+        RectTransform close = UiKit.Place(UiKit.Child(title, "Close"), new Vector2(1, 0.5f), Vector2.Zero, new Vector2(CloseSize, CloseSize));
+        RectTransform head = UiKit.PressableButton(close, UiKit.Slate, CloseSize / 2);
         close.GameObject.AddComponent<PointerEvents>();
         close.GameObject.AddComponent<CloseWindowButton>().WindowLayer = WindowLayer.PopUp;
         UiKit.Text(UiKit.Stretch(UiKit.Child(head, "Glyph")), "✕", 36, Color.White, TextAnchor.MiddleCenter, bold: true);

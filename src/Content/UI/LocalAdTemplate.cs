@@ -28,7 +28,7 @@ public static class LocalAdTemplate
         GameObject root = GameObject.CreateTemplate(LocalAd.ResourceName);
         root.AddComponent<RectTransform>();
         root.AddComponent<Canvas>().SortingOrder = SortingOrder;
-        root.AddComponent<CanvasScaler>().MatchWidthOrHeight = 0.5f;
+        UiKit.ScaleWithScreen(root);
         var ad = root.AddComponent<LocalAd>();
         root.AddComponent<GameplayInputBlocker>();
         UiKit.Fill(UiKit.Stretch(UiKit.Child(root.Transform, "Cover")), new Color(0.04f, 0.05f, 0.08f, 0.96f), raycastTarget: true);

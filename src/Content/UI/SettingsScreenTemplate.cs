@@ -140,10 +140,10 @@ internal static class SettingsScreenTemplate
         return rect;
     }
 
-    // Long words (the Russian names) shrink to their box instead of running out of it.
+    // A long text (a Russian name) takes a second line before it shrinks, and shrinks to its box rather than run out of it.
     private static Label Fit(Label label, float maxSize)
     {
-        label.HorizontalOverflow = HorizontalWrapMode.Overflow;
+        label.HorizontalOverflow = HorizontalWrapMode.Wrap;
         label.ResizeTextForBestFit = true;
         label.ResizeTextMinSize = 22;
         label.ResizeTextMaxSize = maxSize;

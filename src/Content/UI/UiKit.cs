@@ -27,16 +27,36 @@ internal static class UiKit
     /// <summary>The empty part of a bar over the dark panels.</summary>
     public static readonly Color Track = new(1f, 1f, 1f, 0.16f);
 
+    /// <summary>
+    /// The least room a window's canvas keeps, in units of the 1920×1080 layout: the widest card (the shop's and
+    /// the albums', 1560) with 40 on each side, and the whole height. A tall or a very wide window scales the UI
+    /// down until this fits, rather than cutting the cards or laying the HUD's corners over each other.
+    /// </summary>
+    public static readonly Vector2 LeastRoom = new(1640, 1080);
+
     /// <summary>A window template: a screen canvas scaled from 1920×1080 that draws at <paramref name="sortingOrder"/>.</summary>
     public static T Window<T>(string name, WindowLayer layer, int sortingOrder) where T : GameWindow
     {
         GameObject root = GameObject.CreateTemplate(name);
         root.AddComponent<RectTransform>();
         root.AddComponent<Canvas>().SortingOrder = sortingOrder;
-        root.AddComponent<CanvasScaler>().MatchWidthOrHeight = 0.5f;
+        ScaleWithScreen(root);
         var window = root.AddComponent<T>();
         window.Layer = layer;
         return window;
+    }
+
+    /// <summary>
+    /// Scales a screen canvas from 1920×1080 halfway between the screen's width and height, keeping at least
+    /// <see cref="LeastRoom"/>: every canvas the game builds scales alike, so what one lays over another's
+    /// control lies where that control is.
+    /// </summary>
+    public static CanvasScaler ScaleWithScreen(GameObject root)
+    {
+        CanvasScaler scaler = root.AddComponent<CanvasScaler>();
+        scaler.MatchWidthOrHeight = 0.5f;
+        scaler.MinimumSize = LeastRoom;
+        return scaler;
     }
 
     public static RectTransform Child(Transform parent, string name) => UiBuilder.Child(parent, name);

@@ -62,13 +62,15 @@ public static class UpgradesWindowTemplate
         foreach ((SkillID id, Sprite sprite) in SkillIcons.All())
             icon.SpritePerSkill[id] = sprite;
 
-        RectTransform name = UiKit.Place(UiKit.Child(rect, "Name"), new Vector2(0, 1), new Vector2(148, -22), new Vector2(300, 56));
-        UiKit.Text(name, string.Empty, 38, UiKit.Ink, TextAnchor.MiddleLeft, bold: true).ResizeTextForBestFit = true;
+        // Two lines high at a little less than one, so a long name (a Russian one) wraps rather than shrink to half its
+        // neighbours' size, while one that fits a line nearly whole stays on it.
+        RectTransform name = UiKit.Place(UiKit.Child(rect, "Name"), new Vector2(0, 1), new Vector2(148, -18), new Vector2(300, 68));
+        UiKit.ShrinkToFit(UiKit.Text(name, string.Empty, 38, UiKit.Ink, TextAnchor.MiddleLeft, bold: true));
         LocalizedSkillCaption nameCaption = name.GameObject.AddComponent<LocalizedSkillCaption>();
         nameCaption.SkillProvider = skill;
         nameCaption.SkillsStrings = DefaultSkills.BuildStrings();
 
-        RectTransform level = UiKit.Place(UiKit.Child(rect, "Level"), new Vector2(0, 0), new Vector2(148, 22), new Vector2(300, 50));
+        RectTransform level = UiKit.Place(UiKit.Child(rect, "Level"), new Vector2(0, 0), new Vector2(148, 16), new Vector2(300, 44));
         UiKit.Text(level, string.Empty, 32, UiKit.Muted, TextAnchor.MiddleLeft);
         SkillLevelCaption levelCaption = level.GameObject.AddComponent<SkillLevelCaption>();
         levelCaption.SkillProvider = skill;

@@ -5,7 +5,9 @@ namespace Engine.UI;
 
 /// <summary>
 /// Sets the scale factor of the root canvas on its object each frame: a constant one, or the reference
-/// resolution (1920×1080 by default) scaled to the screen by width, height or a blend of both.
+/// resolution (1920×1080 by default) scaled to the screen by width, height or a blend of both. A blend leaves a
+/// screen of another shape than the reference less room on one side; <see cref="MinimumSize"/> keeps enough for
+/// the layout there.
 /// </summary>
 public sealed class CanvasScaler : Behaviour
 {
@@ -14,6 +16,7 @@ public sealed class CanvasScaler : Behaviour
     [SerializeField] private Vector2 referenceResolution = new(1920f, 1080f);
     [SerializeField] private ScreenMatchMode screenMatchMode = ScreenMatchMode.MatchWidthOrHeight;
     [SerializeField] private float matchWidthOrHeight;
+    [SerializeField] private Vector2 minimumSize;
 
     public UiScaleMode ScaleMode
     {
@@ -65,6 +68,23 @@ public sealed class CanvasScaler : Behaviour
         }
     }
 
+    /// <summary>
+    /// The least width and height in canvas units that a screen scaled with its size keeps: where the match would
+    /// leave less on a side (a tall window's width, a wide one's height), the canvas scales down further so that
+    /// this much fits. Zero on an axis leaves that axis to the match; zero by default.
+    /// </summary>
+    /// <exception cref="ArgumentOutOfRangeException">A component is negative or not finite.</exception>
+    public Vector2 MinimumSize
+    {
+        get => minimumSize;
+        set
+        {
+            if (!float.IsFinite(value.X) || !float.IsFinite(value.Y) || value.X < 0 || value.Y < 0)
+                throw new ArgumentOutOfRangeException(nameof(value), value, "A minimum size must be finite and not negative.");
+            minimumSize = value;
+        }
+    }
+
     /// <summary>The canvas scale for a screen of <paramref name="screenSize"/> pixels.</summary>
     public float ComputeScale(Vector2 screenSize)
     {
@@ -72,11 +92,16 @@ public sealed class CanvasScaler : Behaviour
             return scaleFactor;
         float width = screenSize.X / referenceResolution.X;
         float height = screenSize.Y / referenceResolution.Y;
-        return screenMatchMode switch
+        float scale = screenMatchMode switch
         {
             ScreenMatchMode.Expand => MathF.Min(width, height),
             ScreenMatchMode.Shrink => MathF.Max(width, height),
             _ => MathF.Pow(2f, float.Lerp(MathF.Log2(width), MathF.Log2(height), matchWidthOrHeight)),
         };
+        if (minimumSize.X > 0)
+            scale = MathF.Min(scale, screenSize.X / minimumSize.X);
+        if (minimumSize.Y > 0)
+            scale = MathF.Min(scale, screenSize.Y / minimumSize.Y);
+        return scale;
     }
 }

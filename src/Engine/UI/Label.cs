@@ -278,17 +278,28 @@ public sealed class Label : Graphic, ILayoutElement
         return layout;
     }
 
-    // The largest whole size between the bounds whose lines fit the rectangle; the minimum when none does.
+    // The largest whole size between the bounds whose lines fit the rectangle, keeping every word whole where a
+    // wrapped text can; the minimum when none fits.
     private float BestFit(Font face, Rect rect, bool wrap)
     {
         float low = MathF.Ceiling(MathF.Min(resizeTextMinSize, resizeTextMaxSize));
         float high = MathF.Floor(MathF.Max(resizeTextMinSize, resizeTextMaxSize));
-        float best = low;
+        if (wrap && LargestFit(face, rect, low, high, wrap, wholeWords: true) is { } whole)
+            return whole;
+        return LargestFit(face, rect, low, high, wrap, wholeWords: false) ?? low;
+    }
+
+    // A binary search over the whole sizes from low to high; null when none fits.
+    private float? LargestFit(Font face, Rect rect, float low, float high, bool wrap, bool wholeWords)
+    {
+        float? best = null;
         while (low <= high)
         {
             float middle = MathF.Floor((low + high) * 0.5f);
             measure.Build(items, face, middle, rect, alignment, wrap, false, lineSpacing);
-            if (measure.Height <= rect.Height + 0.01f && (wrap || measure.Width <= rect.Width + 0.01f))
+            bool fits = measure.Height <= rect.Height + 0.01f
+                && (wrap ? !(wholeWords && measure.BrokeWord) : measure.Width <= rect.Width + 0.01f);
+            if (fits)
             {
                 best = middle;
                 low = middle + 1;

@@ -91,6 +91,25 @@ public sealed class LabelTests : IDisposable
     }
 
     [Fact]
+    public void Best_fit_keeps_a_wrapped_word_whole_where_a_smaller_size_allows_it()
+    {
+        Label word = Make("Sensitivity", 30);
+        float wordAt30 = word.PreferredWidth;
+        // At the largest size the long word would break in two, and those lines would still fit the height.
+        Label label = Make("Sensitivity of view", 40);
+        label.RectTransform.SizeDelta = new Vector2(wordAt30 + 0.5f, 3 * 40 * LineHeight + 1);
+        label.ResizeTextForBestFit = true;
+        label.ResizeTextMinSize = 10;
+        label.ResizeTextMaxSize = 40;
+
+        Assert.Equal(30, label.FontSizeUsedForBestFit);
+
+        // A word wider than the box at every size breaks anyway, at the largest size whose lines fit.
+        label.RectTransform.SizeDelta = new Vector2(wordAt30 / 4, 1000);
+        Assert.Equal(40, label.FontSizeUsedForBestFit);
+    }
+
+    [Fact]
     public void An_inline_sprite_takes_an_em_of_height_and_its_aspect_of_width()
     {
         UiSystem.Current.RegisterInlineSprite(Sprite.Circle("ads", 64));

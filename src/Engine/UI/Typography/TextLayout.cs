@@ -26,6 +26,9 @@ internal sealed class TextLayout
 
     public int VisibleLineCount { get; private set; }
 
+    /// <summary>Whether a word wider than its line was broken inside it.</summary>
+    public bool BrokeWord { get; private set; }
+
     public void Clear()
     {
         lines.Clear();
@@ -33,6 +36,7 @@ internal sealed class TextLayout
         Width = 0;
         Height = 0;
         VisibleLineCount = 0;
+        BrokeWord = false;
     }
 
     public void Build(List<TextItem> items, Font font, float baseSize, Rect rect, TextAnchor alignment, bool wrap, bool truncate, float lineSpacing)
@@ -115,6 +119,7 @@ internal sealed class TextLayout
             {
                 // Break after the last space of the line; a word wider than the line breaks where it overflows.
                 int end = lastSpace >= start ? lastSpace + 1 : i;
+                BrokeWord |= lastSpace < start;
                 AddLine(items, font, baseSize, start, end, baseSize);
                 start = end;
                 lastSpace = -1;

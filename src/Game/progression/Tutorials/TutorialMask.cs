@@ -10,7 +10,8 @@ namespace Kestova;
 /// <summary>
 /// A full-screen darkening with one hole around a UI element and pointers beside it. While shown it takes every
 /// touch outside the hole (so the stick and the look drag below get none) and lets touches inside it through.
-/// Sits on the overlay's full-screen raycast graphic, whose rays it filters.
+/// Sits on the overlay's full-screen raycast graphic, whose rays it filters. A hole put round an element or over
+/// the whole screen is put there again when the screen changes size, so it keeps framing what it framed.
 /// </summary>
 public sealed class TutorialMask : GameBehaviour, ICanvasRaycastFilter
 {
@@ -24,6 +25,14 @@ public sealed class TutorialMask : GameBehaviour, ICanvasRaycastFilter
     [SerializeField] private SerializableDictionary<PointerDirection, GameObject> _pointers = new();
     [SerializeField] private List<Image> _image = [];
     private Tween? _activeTween;
+    // What the hole was last put round: an element (grown by a scale or by an even margin) or the whole screen;
+    // a hole put at a plain screen rectangle stays there.
+    private RectTransform? _target;
+    private Vector2 _targetScale;
+    private bool _evenMargin;
+    private bool _fullScreen;
+    private int _fittedWidth;
+    private int _fittedHeight;
 
     public RectTransform? HoleRect => _holeRect;
 
@@ -110,15 +119,16 @@ public sealed class TutorialMask : GameBehaviour, ICanvasRaycastFilter
         _ => PointerDirection.RightUp,
     };
 
-    public void SetHole(RectTransform target, Vector2 scale = default) => SetHole(GetHoleRectFor(target), scale);
+    public void SetHole(RectTransform target, Vector2 scale = default)
+    {
+        PlaceHole(GetHoleRectFor(target), scale);
+        Follow(target, scale, evenMargin: false, fullScreen: false);
+    }
 
     public void SetHole(Rect screenRect, Vector2 scale = default)
     {
-        if (scale == Vector2.Zero)
-            scale = new Vector2(_defaultMaskScale.X, _defaultMaskScale.Y);
-        Rect local = GetRectInMaskCanvas(screenRect);
-        _holeRect!.SizeDelta = local.Size * scale;
-        _holeRect.AnchoredPosition = local.Center;
+        PlaceHole(screenRect, scale);
+        Follow(null, scale, evenMargin: false, fullScreen: false);
     }
 
     /// <summary>
@@ -128,13 +138,62 @@ public sealed class TutorialMask : GameBehaviour, ICanvasRaycastFilter
     /// </summary>
     public void SetHoleWithEvenMargin(RectTransform target)
     {
-        Rect rect = GetHoleRectFor(target);
-        float margin = (_defaultMaskScale.Y - 1f) * MathF.Min(rect.Width, rect.Height) / 2f;
-        SetHole(Rect.MinMax(rect.Min - new Vector2(margin), rect.Max + new Vector2(margin)), Vector2.One);
+        PlaceHole(EvenMarginRect(target), Vector2.One);
+        Follow(target, Vector2.One, evenMargin: true, fullScreen: false);
     }
 
-    public void SetHoleToFullScreen() =>
-        SetHole(new Rect(0, 0, Engine.Platform.Screen.Width, Engine.Platform.Screen.Height), Vector2.One);
+    public void SetHoleToFullScreen()
+    {
+        PlaceHole(FullScreen, Vector2.One);
+        Follow(null, Vector2.One, evenMargin: false, fullScreen: true);
+    }
+
+    private static Rect FullScreen => new(0, 0, Engine.Platform.Screen.Width, Engine.Platform.Screen.Height);
+
+    private void Follow(RectTransform? target, Vector2 scale, bool evenMargin, bool fullScreen)
+    {
+        _target = target;
+        _targetScale = scale;
+        _evenMargin = evenMargin;
+        _fullScreen = fullScreen;
+    }
+
+    private void PlaceHole(Rect screenRect, Vector2 scale)
+    {
+        if (scale == Vector2.Zero)
+            scale = new Vector2(_defaultMaskScale.X, _defaultMaskScale.Y);
+        Rect local = GetRectInMaskCanvas(screenRect);
+        _holeRect!.SizeDelta = local.Size * scale;
+        _holeRect.AnchoredPosition = local.Center;
+        _fittedWidth = Engine.Platform.Screen.Width;
+        _fittedHeight = Engine.Platform.Screen.Height;
+    }
+
+    private Rect EvenMarginRect(RectTransform target)
+    {
+        Rect rect = GetHoleRectFor(target);
+        float margin = (_defaultMaskScale.Y - 1f) * MathF.Min(rect.Width, rect.Height) / 2f;
+        return Rect.MinMax(rect.Min - new Vector2(margin), rect.Max + new Vector2(margin));
+    }
+
+    // After the element's own canvas has laid it out at the new size.
+    protected override void LateUpdate()
+    {
+        if (_fittedWidth == Engine.Platform.Screen.Width && _fittedHeight == Engine.Platform.Screen.Height)
+            return;
+        if (_target is not null && _target)
+        {
+            Canvas.ForceUpdateCanvases();
+            PlaceHole(_evenMargin ? EvenMarginRect(_target) : GetHoleRectFor(_target), _targetScale);
+        }
+        else if (_fullScreen)
+            PlaceHole(FullScreen, Vector2.One);
+        else
+        {
+            _fittedWidth = Engine.Platform.Screen.Width;
+            _fittedHeight = Engine.Platform.Screen.Height;
+        }
+    }
 
     /// <summary>The screen rectangle that <paramref name="target"/> covers.</summary>
     public static Rect GetHoleRectFor(RectTransform target)

@@ -17,10 +17,10 @@ namespace Kestova.Tests.Gameplay.InventoryUI;
 /// </summary>
 public sealed class InventoryWindowLayoutTests
 {
-    // The size the layout is made for, the window's first size, a smaller one, the smallest the window allows and
-    // two narrower shapes the window can be dragged to.
+    // The size the layout is made for, the window's first size, a smaller one, the smallest the window allows,
+    // two narrower shapes the window can be dragged to, an ultra-wide and a portrait one.
     private static readonly (int Width, int Height)[] Windows =
-        [(Screen.DefaultWidth, Screen.DefaultHeight), (1280, 720), (1024, 576), (320, 180), (960, 720), (1024, 768)];
+        [(Screen.DefaultWidth, Screen.DefaultHeight), (1280, 720), (1024, 576), (320, 180), (960, 720), (1024, 768), (2560, 1080), (720, 1280)];
 
     [Theory]
     [InlineData(0, 10)]
@@ -80,6 +80,14 @@ public sealed class InventoryWindowLayoutTests
             Assert.True(Rect.Intersect(shown, card) == shown && Rect.Intersect(shown, screen) == shown, $"{where}: cell {shown} is not whole on the card {card} within the screen");
             // At least 40 pixels of the full-HD layout, however far the window scales it down.
             Assert.True(shown.Width / scale >= 40, $"{where}: cell {shown} is too small to drag");
+        }
+        // The title's words end before the close button beside them.
+        Transform title = grid.Transform.Find("Title")!;
+        Rect close = MouseDriver.RectOf((RectTransform)title.Find("Close")!);
+        foreach (Label caption in title.GetComponentsInChildren<Label>().Where(label => !label.Transform.IsChildOf(title.Find("Close")!)))
+        {
+            float textRight = MouseDriver.RectOf(caption.RectTransform).XMin + LabelFit.DrawnWidth(caption) * scale;
+            Assert.True(LabelFit.Fits(caption) && textRight <= close.XMin, $"{where}: \"{caption.Text}\" reaches {textRight}, under the close button at {close.XMin}");
         }
         foreach (Rect line in TaskLines())
         {

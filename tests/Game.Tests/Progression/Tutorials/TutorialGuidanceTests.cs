@@ -76,6 +76,33 @@ public sealed class TutorialGuidanceTests
         Assert.False(mask.RootCanvasGroup.BlocksRaycasts);
     }
 
+    [Fact]
+    public void The_mask_keeps_framing_a_hud_button_when_the_window_changes_shape()
+    {
+        using var harness = new GameHarness();
+        Game game = harness.Boot();
+        TutorialMask mask = EngineObject.Instantiate(TutorialTemplateMask(harness));
+        var drink = (RectTransform)game.UI.MainScreen!.DrinkSodaButton!.Transform;
+        mask.SetHole(drink);
+        try
+        {
+            foreach ((int width, int height) in new[] { (720, 1280), (2560, 1080), (800, 600) })
+            {
+                Engine.Platform.Screen.SetSize(width, height);
+                harness.Host.Step(2);
+                Rect button = MouseDriver.RectOf(drink), hole = MouseDriver.RectOf(mask.HoleRect!);
+                Assert.Equal(button.Center.X, hole.Center.X, 1f);
+                Assert.Equal(button.Center.Y, hole.Center.Y, 1f);
+                Assert.True(Rect.Intersect(hole, button) == button, $"{width}x{height}: the hole {hole} does not frame the button {button}");
+                Assert.False(mask.IsRaycastLocationValid(button.Center, null));
+            }
+        }
+        finally
+        {
+            Engine.Platform.Screen.ResetToDefaults();
+        }
+    }
+
     private static TutorialMask TutorialTemplateMask(GameHarness harness)
     {
         var loaded = harness.Host.Runtime.KeyedAssets.LoadAsync<GameObject>(TutorialTemplates.MaskKey);

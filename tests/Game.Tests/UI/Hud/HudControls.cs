@@ -14,18 +14,21 @@ public static class HudControls
         ?? throw new InvalidOperationException($"The main screen has no {name}.");
 
     /// <summary>The shown controls of the open main screen that <paramref name="area"/> lies over, with where they are.</summary>
-    public static List<string> Under(Rect area)
+    public static List<string> Under(Rect area) =>
+        [.. Shown().Where(control => area.Overlaps(control.Rect)).Select(control => $"{control.Name} {control.Rect}")];
+
+    /// <summary>The shown controls of the open main screen and where they lie on the screen.</summary>
+    public static List<(string Name, Rect Rect)> Shown()
     {
         Transform hud = EngineObject.FindAnyObjectByType<MainScreen>()!.Transform;
-        var covered = new List<string>();
+        var shown = new List<(string, Rect)>();
         foreach (string name in Names)
         {
             Transform control = Find(hud, name)!;
-            Rect shown = MouseDriver.RectOf((RectTransform)control);
-            if (control.GameObject.ActiveInHierarchy && area.Overlaps(shown))
-                covered.Add($"{name} {shown}");
+            if (control.GameObject.ActiveInHierarchy)
+                shown.Add((name, MouseDriver.RectOf((RectTransform)control)));
         }
-        return covered;
+        return shown;
     }
 
     private static Transform? Find(Transform parent, string name)

@@ -128,6 +128,7 @@ public sealed class MainScreenTests : IDisposable
     [InlineData(1920, 1080)]
     [InlineData(800, 600)]
     [InlineData(2560, 1080)]
+    [InlineData(720, 1280)]
     public void A_quick_message_leaves_the_meters_and_the_wallet_in_sight(int width, int height)
     {
         Screen.SetSize(width, height);

@@ -12,6 +12,8 @@ public sealed class SettingsScreenTests : IDisposable
     // The game's name is the same in every language.
     private const string GameName = "KESTOVA";
 
+    private static readonly string[] RowKeys = ["Sounds", "Radio", "Graphics", "Look sensitivity", "Language"];
+
     private readonly TempFolder dataFolder = new();
     private GameHarness harness;
     private readonly LogCapture log = new();
@@ -70,6 +72,25 @@ public sealed class SettingsScreenTests : IDisposable
         control.ChangeElsewhere(game);
         Assert.NotEqual(saved, control.Saved(game));
         Assert.Equal(control.Saved(game), control.Shown(screen));
+    }
+
+    [Theory]
+    [InlineData("en")]
+    [InlineData("ru")]
+    public void A_long_name_takes_a_second_line_rather_than_shrink_below_its_neighbours(string language)
+    {
+        game.Localization.ChangeLanguage(new Engine.Localization.Locale(language, language));
+        SettingsScreen screen = OpenWithEsc();
+        harness.Host.Step(2);
+        List<Label> names = [.. RowKeys
+            .Select(key => Row(screen, key).Find("Name")!.GetComponent<Label>()!)
+            .Append(Row(screen, "Radio").Find("Track")!.GetComponent<Label>()!)];
+
+        Assert.All(names, name =>
+        {
+            Assert.True(LabelFit.Fits(name), LabelFit.Describe(name));
+            Assert.True(name.FontSizeUsedForBestFit >= 0.75f * name.ResizeTextMaxSize, $"\"{name.Text}\" shrinks to {name.FontSizeUsedForBestFit} of {name.ResizeTextMaxSize}");
+        });
     }
 
     [Fact]
