@@ -8,9 +8,9 @@ namespace Engine.Objects;
 /// </summary>
 public class Transform : Component
 {
-    // A folder of restored world items holds thousands; each one destroyed must not search them all. Made at the
-    // first child: most transforms of a world (each part of each item) never get one.
-    private OrderedRegistry<Transform>? children;
+    // A folder of restored world items holds thousands; each one destroyed must not search them all. Most transforms
+    // of a world (each part of each item) have none, and most others one or two.
+    private TransformChildren children;
     private Transform? parent;
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
@@ -37,14 +37,13 @@ public class Transform : Component
 
     public Transform Root => parent is null ? this : parent.Root;
 
-    public int ChildCount => children?.Count ?? 0;
+    public int ChildCount => children.Count;
 
-    public IReadOnlyList<Transform> Children => (IReadOnlyList<Transform>?)children ?? [];
+    /// <summary>The children in order. While they are few this is the list as it stood when read: a later change of the children does not reach it.</summary>
+    public IReadOnlyList<Transform> Children => children.List;
 
     /// <exception cref="ArgumentOutOfRangeException"><paramref name="index"/> is negative or not below <see cref="ChildCount"/>.</exception>
-    public Transform GetChild(int index) => OwnChildren[index];
-
-    private OrderedRegistry<Transform> OwnChildren => children ??= new();
+    public Transform GetChild(int index) => children[index];
 
     public Vector3 LocalPosition
     {
@@ -193,14 +192,15 @@ public class Transform : Component
         Quaternion worldRotation = Rotation;
         Vector3 worldScale = LossyScale;
 
-        parent?.children?.Remove(this);
+        if (parent is not null)
+            parent.children.Remove(this);
         GameObject.DetachFromSceneRoots();
         parent = newParent;
         if (newParent is null)
             GameObject.AttachToSceneRoots(GameObject.Scene);
         else
         {
-            newParent.OwnChildren.Add(this);
+            newParent.children.Add(this);
             GameObject.MoveToScene(newParent.GameObject.Scene);
         }
 
@@ -220,7 +220,7 @@ public class Transform : Component
     public int GetSiblingIndex()
     {
         if (parent is not null)
-            return parent.OwnChildren.IndexOf(this);
+            return parent.children.IndexOf(this);
         return GameObject.Scene?.IndexOfRoot(GameObject) ?? 0;
     }
 
@@ -231,7 +231,7 @@ public class Transform : Component
             GameObject.Scene?.MoveRoot(GameObject, index);
             return;
         }
-        parent.OwnChildren.Insert(index, this);
+        parent.children.Insert(index, this);
         parent.OnChildrenReordered();
     }
 
@@ -242,12 +242,11 @@ public class Transform : Component
     /// <summary>The direct child named <paramref name="childName"/>, or null.</summary>
     public Transform? Find(string childName)
     {
-        if (children is null)
-            return null;
-        foreach (Transform child in children)
+        IReadOnlyList<Transform> list = children.List;
+        for (int i = 0; i < list.Count; i++)
         {
-            if (child.Name == childName)
-                return child;
+            if (list[i].Name == childName)
+                return list[i];
         }
         return null;
     }
@@ -285,27 +284,25 @@ public class Transform : Component
         CopyPlacementFrom(previous);
         parent = previous.parent;
         if (parent is not null)
-            parent.OwnChildren.Replace(previous, this);
+            parent.children.Replace(previous, this);
         children = previous.children;
-        previous.children = null;
-        if (children is not null)
-        {
-            foreach (Transform child in children)
-                child.parent = this;
-        }
+        previous.children = default;
+        IReadOnlyList<Transform> list = children.List;
+        for (int i = 0; i < list.Count; i++)
+            list[i].parent = this;
         previous.parent = null;
     }
 
     internal void AddChildUnchecked(Transform child)
     {
         child.parent = this;
-        OwnChildren.Add(child);
+        children.Add(child);
         child.MarkDirty();
     }
 
     internal void RemoveChildUnchecked(Transform child)
     {
-        children?.Remove(child);
+        children.Remove(child);
         child.parent = null;
     }
 
@@ -315,10 +312,9 @@ public class Transform : Component
         Version++;
         worldDirty = true;
         MoveSink?.Report(this);
-        if (children is null)
-            return;
-        foreach (Transform child in children)
-            child.MarkDirty();
+        IReadOnlyList<Transform> list = children.List;
+        for (int i = 0; i < list.Count; i++)
+            list[i].MarkDirty();
     }
 
     private static float Divide(float value, float by) => by == 0 ? 0 : value / by;

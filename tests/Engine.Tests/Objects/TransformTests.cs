@@ -11,9 +11,12 @@ public sealed class TransformTests : IDisposable
 
     public void Dispose() => host.Dispose();
 
-    // Short lists are searched and long ones indexed; both keep the order through removals and moves.
+    // Short lists are searched and long ones indexed; both keep the order through removals and moves, also
+    // where a list grows or shrinks across the length at which it changes its form.
     [Theory]
+    [InlineData(2)]
     [InlineData(5)]
+    [InlineData(16)]
     [InlineData(40)]
     public void Children_keep_their_order_through_destruction_in_one_frame_and_sibling_moves(int count)
     {
@@ -39,6 +42,8 @@ public sealed class TransformTests : IDisposable
             Assert.Equal(i, kept[i].GetSiblingIndex());
         }
         Assert.Equal("late", parent.GetChild(kept.Count).GameObject.Name);
+        Assert.Throws<ArgumentOutOfRangeException>(() => parent.GetChild(kept.Count + 1));
+        Assert.Throws<ArgumentOutOfRangeException>(() => parent.GetChild(-1));
     }
 
     [Theory]
