@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Engine.Objects;
 
@@ -15,8 +16,10 @@ public class Transform : Component
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
-    private Matrix4x4 localToWorld = Matrix4x4.Identity;
+    // A placement's matrix always ends in the column (0, 0, 0, 1), so only the rest is kept: 16 bytes less a transform.
+    private Affine localToWorld = Affine.Identity;
     private bool worldDirty = true;
+    private bool parentListened;
 
     // Set while a physics world holds a body or collider here; it hears each move once until it takes them.
     internal Physics.MovedTransforms? MoveSink;
@@ -24,8 +27,34 @@ public class Transform : Component
     internal Component[]? PhysicsComponents;
     internal bool MoveQueued;
 
+    // Few transforms are listened to (an item stack's, as it moves between cells), so the listeners live beside them
+    // rather than in a field of each of a world's thousands.
+    private static readonly ConditionalWeakTable<Transform, Action<Transform>> ParentListeners = [];
+
     /// <summary>Raised after the parent changed (also for a change of an ancestor's parent is not reported).</summary>
-    public event Action<Transform>? ParentChanged;
+    public event Action<Transform>? ParentChanged
+    {
+        add
+        {
+            if (value is null)
+                return;
+            ParentListeners.AddOrUpdate(this, ParentListeners.TryGetValue(this, out Action<Transform>? listeners) ? listeners + value : value);
+            parentListened = true;
+        }
+        remove
+        {
+            if (value is null || !ParentListeners.TryGetValue(this, out Action<Transform>? listeners))
+                return;
+            listeners -= value;
+            if (listeners is not null)
+                ParentListeners.AddOrUpdate(this, listeners);
+            else
+            {
+                ParentListeners.Remove(this);
+                parentListened = false;
+            }
+        }
+    }
 
     /// <summary>Set whenever the placement changes; the engine never clears it.</summary>
     public bool HasChanged { get; set; }
@@ -86,7 +115,7 @@ public class Transform : Component
 
     public Vector3 Position
     {
-        get => LocalToWorldMatrix.Translation;
+        get => World.Translation;
         set
         {
             ThrowIfNaN(value);
@@ -119,17 +148,19 @@ public class Transform : Component
 
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
 
-    public Matrix4x4 LocalToWorldMatrix
+    public Matrix4x4 LocalToWorldMatrix => World.ToMatrix();
+
+    private ref readonly Affine World
     {
         get
         {
             if (worldDirty)
             {
                 Matrix4x4 local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
-                localToWorld = parent is null ? local : local * parent.LocalToWorldMatrix;
+                localToWorld = new Affine(parent is null ? local : local * parent.LocalToWorldMatrix);
                 worldDirty = false;
             }
-            return localToWorld;
+            return ref localToWorld;
         }
     }
 
@@ -213,7 +244,8 @@ public class Transform : Component
         }
         MarkDirty();
         OnParentChanged();
-        ParentChanged?.Invoke(this);
+        if (parentListened && ParentListeners.TryGetValue(this, out Action<Transform>? listeners))
+            listeners(this);
         GameObject.RefreshActivation();
     }
 
@@ -331,5 +363,23 @@ public class Transform : Component
     {
         if (float.IsNaN(value.X) || float.IsNaN(value.Y) || float.IsNaN(value.Z))
             throw new ArgumentException("A placement cannot be NaN.", nameof(value));
+    }
+
+    /// <summary>A placement matrix without its last column, which is (0, 0, 0, 1) for every product of placements.</summary>
+    private readonly struct Affine(in Matrix4x4 m)
+    {
+        public static readonly Affine Identity = new(Matrix4x4.Identity);
+
+        private readonly Vector3 x = new(m.M11, m.M12, m.M13);
+        private readonly Vector3 y = new(m.M21, m.M22, m.M23);
+        private readonly Vector3 z = new(m.M31, m.M32, m.M33);
+
+        public Vector3 Translation { get; } = m.Translation;
+
+        public Matrix4x4 ToMatrix() => new(
+            x.X, x.Y, x.Z, 0f,
+            y.X, y.Y, y.Z, 0f,
+            z.X, z.Y, z.Z, 0f,
+            Translation.X, Translation.Y, Translation.Z, 1f);
     }
 }

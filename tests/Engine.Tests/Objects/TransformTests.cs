@@ -115,6 +115,30 @@ public sealed class TransformTests : IDisposable
     }
 
     [Fact]
+    public void A_parent_change_reaches_its_listeners_in_order_until_each_is_taken_away()
+    {
+        var parent = new GameObject("parent").Transform;
+        var child = new GameObject("child").Transform;
+        var other = new GameObject("other").Transform;
+        List<string> heard = [];
+        Action<Transform> first = t => heard.Add("first " + t.Name);
+        Action<Transform> second = t => heard.Add("second " + t.Name);
+        child.ParentChanged += first;
+        child.ParentChanged += second;
+        child.ParentChanged += first;
+
+        child.SetParent(parent);
+        child.ParentChanged -= first;
+        child.SetParent(null);
+        child.ParentChanged -= first;
+        child.ParentChanged -= second;
+        child.SetParent(parent);
+        other.SetParent(parent);
+
+        Assert.Equal(["first child", "second child", "first child", "first child", "second child"], heard);
+    }
+
+    [Fact]
     public void A_replaced_transform_hands_its_place_and_children_to_the_new_one()
     {
         var folder = new GameObject("folder").Transform;
