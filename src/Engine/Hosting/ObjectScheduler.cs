@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Engine.Objects;
 using Engine.Platform;
 using Engine.Time;
@@ -52,33 +53,62 @@ internal sealed class ObjectScheduler(FrameClock clock)
     /// <summary>Runs the start hook of every behaviour enabled since the last call, in execution order.</summary>
     public void RunStarts()
     {
-        while (pendingStarts.Count > 0)
+        // The list is walked in place, a batch at a time: a start hook that enables more behaviours appends a batch
+        // of its own, sorted and run after this one. A bulk creation queues a behaviour per component of thousands
+        // of items, where a copy of the list and its sort keys were two more arrays of its length.
+        int taken = 0;
+        try
         {
-            Behaviour[] batch = [.. pendingStarts];
-            pendingStarts.Clear();
-            // Execution order first, then the order of enabling; unique keys keep the sort from shuffling ties.
-            var keys = new long[batch.Length];
-            for (int i = 0; i < batch.Length; i++)
-                keys[i] = ((long)BehaviourType.Of(batch[i].GetType()).Order << 32) | (uint)i;
-            Array.Sort(keys, batch);
-            foreach (Behaviour behaviour in batch)
+            while (taken < pendingStarts.Count)
             {
-                behaviour.StartQueued = false;
-                if (!behaviour.Live || behaviour.Started)
-                    continue;
-                behaviour.Started = true;
-                try
+                int first = taken;
+                taken = pendingStarts.Count;
+                SortByOrder(CollectionsMarshal.AsSpan(pendingStarts)[first..taken]);
+                for (int i = first; i < taken; i++)
                 {
-                    behaviour.InvokeStart();
+                    Behaviour behaviour = pendingStarts[i];
+                    behaviour.StartQueued = false;
+                    if (!behaviour.Live || behaviour.Started)
+                        continue;
+                    behaviour.Started = true;
+                    try
+                    {
+                        behaviour.InvokeStart();
+                    }
+                    catch (Exception e)
+                    {
+                        Log.Exception(e, behaviour);
+                    }
+                    if (behaviour.Live)
+                        Schedule(behaviour);
                 }
-                catch (Exception e)
-                {
-                    Log.Exception(e, behaviour);
-                }
-                if (behaviour.Live)
-                    Schedule(behaviour);
             }
         }
+        finally
+        {
+            pendingStarts.RemoveRange(0, taken);
+        }
+    }
+
+    // Execution order first, then the order of enabling; unique keys keep the sort from shuffling ties. A batch
+    // already in order (most are: few types set one) is left as it is.
+    private static void SortByOrder(Span<Behaviour> batch)
+    {
+        int previous = int.MinValue;
+        int i = 0;
+        for (; i < batch.Length; i++)
+        {
+            int order = BehaviourType.Of(batch[i].GetType()).Order;
+            if (order < previous)
+                break;
+            previous = order;
+        }
+        if (i == batch.Length)
+            return;
+        var keys = new long[batch.Length];
+        for (int k = 0; k < batch.Length; k++)
+            keys[k] = ((long)BehaviourType.Of(batch[k].GetType()).Order << 32) | (uint)k;
+        keys.AsSpan().Sort(batch);
     }
 
     public void RunUpdates() => updates.Run(UpdateHook);
