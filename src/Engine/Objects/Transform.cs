@@ -18,14 +18,18 @@ public class Transform : Component
     private Vector3 localScale = Vector3.One;
     // A placement's matrix always ends in the column (0, 0, 0, 1), so only the rest is kept: 16 bytes less a transform.
     private Affine localToWorld = Affine.Identity;
-    private bool worldDirty = true;
-    private bool parentListened;
+    // Two bytes, so that the flags and the version fill the room the base class leaves before the references.
+    private Flags flags = Flags.WorldDirty;
 
     // Set while a physics world holds a body or collider here; it hears each move once until it takes them.
     internal Physics.MovedTransforms? MoveSink;
     // As long as there are watchers (a collider and a body at most, mostly): no list for each item of a world.
     internal Component[]? PhysicsComponents;
-    internal bool MoveQueued;
+    internal bool MoveQueued
+    {
+        get => Has(Flags.MoveQueued);
+        set => Set(Flags.MoveQueued, value);
+    }
 
     // Few transforms are listened to (an item stack's, as it moves between cells), so the listeners live beside them
     // rather than in a field of each of a world's thousands.
@@ -39,7 +43,7 @@ public class Transform : Component
             if (value is null)
                 return;
             ParentListeners.AddOrUpdate(this, ParentListeners.TryGetValue(this, out Action<Transform>? listeners) ? listeners + value : value);
-            parentListened = true;
+            Set(Flags.ParentListened, true);
         }
         remove
         {
@@ -51,13 +55,17 @@ public class Transform : Component
             else
             {
                 ParentListeners.Remove(this);
-                parentListened = false;
+                Set(Flags.ParentListened, false);
             }
         }
     }
 
     /// <summary>Set whenever the placement changes; the engine never clears it.</summary>
-    public bool HasChanged { get; set; }
+    public bool HasChanged
+    {
+        get => Has(Flags.HasChanged);
+        set => Set(Flags.HasChanged, value);
+    }
 
     /// <summary>Counts changes of the world placement, including those caused by ancestors.</summary>
     public int Version { get; private set; }
@@ -154,11 +162,11 @@ public class Transform : Component
     {
         get
         {
-            if (worldDirty)
+            if (Has(Flags.WorldDirty))
             {
                 Matrix4x4 local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
                 localToWorld = new Affine(parent is null ? local : local * parent.LocalToWorldMatrix);
-                worldDirty = false;
+                Set(Flags.WorldDirty, false);
             }
             return ref localToWorld;
         }
@@ -244,7 +252,7 @@ public class Transform : Component
         }
         MarkDirty();
         OnParentChanged();
-        if (parentListened && ParentListeners.TryGetValue(this, out Action<Transform>? listeners))
+        if (Has(Flags.ParentListened) && ParentListeners.TryGetValue(this, out Action<Transform>? listeners))
             listeners(this);
         GameObject.RefreshActivation();
     }
@@ -340,9 +348,8 @@ public class Transform : Component
 
     private void MarkDirty()
     {
-        HasChanged = true;
+        flags |= Flags.HasChanged | Flags.WorldDirty;
         Version++;
-        worldDirty = true;
         MoveSink?.Report(this);
         IReadOnlyList<Transform> list = children.List;
         for (int i = 0; i < list.Count; i++)
@@ -363,6 +370,20 @@ public class Transform : Component
     {
         if (float.IsNaN(value.X) || float.IsNaN(value.Y) || float.IsNaN(value.Z))
             throw new ArgumentException("A placement cannot be NaN.", nameof(value));
+    }
+
+    private bool Has(Flags flag) => (flags & flag) != 0;
+
+    private void Set(Flags flag, bool value) => flags = value ? flags | flag : flags & ~flag;
+
+    [Flags]
+    private enum Flags : ushort
+    {
+        None = 0,
+        WorldDirty = 1,
+        ParentListened = 2,
+        HasChanged = 4,
+        MoveQueued = 8,
     }
 
     /// <summary>A placement matrix without its last column, which is (0, 0, 0, 1) for every product of placements.</summary>
