@@ -6,18 +6,28 @@ using Engine.Time;
 namespace Engine.Hosting;
 
 /// <summary>Schedules the lifecycle of one runtime's behaviours: starts, per-frame hooks and deferred destruction.</summary>
-internal sealed class ObjectScheduler(FrameClock clock)
+internal sealed class ObjectScheduler
 {
     private static readonly Action<Behaviour> UpdateHook = static b => b.InvokeUpdate();
     private static readonly Action<Behaviour> FixedUpdateHook = static b => b.InvokeFixedUpdate();
     private static readonly Action<Behaviour> LateUpdateHook = static b => b.InvokeLateUpdate();
 
-    private readonly BehaviourList updates = new(0);
-    private readonly BehaviourList fixedUpdates = new(1);
-    private readonly BehaviourList lateUpdates = new(2);
+    private readonly FrameClock clock;
+    private readonly BehaviourList updates;
+    private readonly BehaviourList fixedUpdates;
+    private readonly BehaviourList lateUpdates;
     private readonly List<Behaviour> pendingStarts = [];
     private readonly List<EngineObject> destroyQueue = [];
     private readonly List<(EngineObject Target, double At)> delayedDestroys = [];
+
+    public ObjectScheduler(FrameClock clock)
+    {
+        this.clock = clock;
+        var places = new HookSlotTable();
+        updates = new BehaviourList(0, places);
+        fixedUpdates = new BehaviourList(1, places);
+        lateUpdates = new BehaviourList(2, places);
+    }
 
     public void Schedule(Behaviour behaviour)
     {
@@ -42,7 +52,7 @@ internal sealed class ObjectScheduler(FrameClock clock)
     public void Unschedule(Behaviour behaviour)
     {
         // Most behaviours of a world have no per-frame hook at all: their type need not be looked up.
-        if (!behaviour.Started || !behaviour.Slots.AnyListed)
+        if (!behaviour.Started || behaviour.HookSlotsTicket == 0)
             return;
         BehaviourType type = BehaviourType.Of(behaviour.GetType());
         updates.Remove(behaviour, type.Order);

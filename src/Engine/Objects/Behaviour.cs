@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Runtime.CompilerServices;
 using Engine.Hosting;
 using Engine.Platform;
 using Engine.Tasks;
@@ -17,8 +16,9 @@ public abstract class Behaviour : Component
     // One byte rather than a flag a field: a world holds one behaviour per component of each of thousands of items.
     private States states = States.Enabled;
 
-    // Inline rather than an array, for the same reason.
-    internal HookSlots Slots = HookSlots.None;
+    // Zero while the behaviour is in no per-frame hook's list, else one above its entry in its runtime's table of
+    // places in those lists: most behaviours of a world have no per-frame hook, so they keep no places of their own.
+    internal int HookSlotsTicket;
 
     [Flags]
     private enum States : byte
@@ -258,24 +258,4 @@ public abstract class Behaviour : Component
     private bool Has(States state) => (states & state) != 0;
 
     private void Set(States state, bool value) => states = value ? states | state : states & ~state;
-
-    /// <summary>The behaviour's place in each per-frame hook's list, -1 where it is not listed.</summary>
-    [InlineArray(3)]
-    internal struct HookSlots
-    {
-        private int first;
-
-        /// <summary>Whether the behaviour is in any per-frame hook's list.</summary>
-        public readonly bool AnyListed => first >= 0 || this[1] >= 0 || this[2] >= 0;
-
-        public static HookSlots None
-        {
-            get
-            {
-                var slots = default(HookSlots);
-                ((Span<int>)slots).Fill(-1);
-                return slots;
-            }
-        }
-    }
 }

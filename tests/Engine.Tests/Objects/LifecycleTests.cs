@@ -200,6 +200,22 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void Behaviours_that_take_the_places_of_ones_gone_update_once_a_frame_and_the_gone_ones_never()
+    {
+        Probe[] first = [.. Enumerable.Range(0, 3).Select(i => new GameObject($"p{i}").AddComponent<Probe>())];
+        host.Step();
+        EngineObject.Destroy(first[1].GameObject);
+        first[2].Enabled = false;
+        host.Step();
+        Probe late = new GameObject("late").AddComponent<Probe>();
+        first[2].Enabled = true;
+        host.Step(2);
+
+        Assert.Equal([4, 2, 3], first.Select(p => p.Updates));
+        Assert.Equal(2, late.Updates);
+    }
+
+    [Fact]
     public void Disabling_during_update_skips_a_later_behaviour_in_the_same_pass()
     {
         var victim = new GameObject("victim").AddComponent<Probe>();
