@@ -63,11 +63,12 @@ internal static class CardTemplates
         (GameObject model, SpriteRenderer face, SpriteRenderer back) = Model(template.Transform);
         worldItem.Model = model;
         template.AddComponent<ItemToSave>();
-        template.AddComponent<PickUpByEnergyInteraction>().RequredInteractType = pickUpType;
+        PickUpByEnergyInteraction pickUp = template.AddComponent<PickUpByEnergyInteraction>();
+        pickUp.RequredInteractType = pickUpType;
+        // Its flight takes the card's object away the moment it is picked, as for every special item.
+        pickUp.FliesWhenPicked = true;
         template.AddComponent<TrashItem>();
         template.AddComponent<InteractInfoOpener>();
-        // Takes the card's object away the moment it is picked, as for every special item.
-        template.AddComponent<PickUpAnimation>();
         // On the model, so that the copies the board of found cards shows carry their pictures too; theirs
         // keeps the template's world item, whose item is the card.
         WorldCardRenderer pictures = model.AddComponent<WorldCardRenderer>();

@@ -32,8 +32,8 @@ internal static class TrashTemplates
 
     /// <summary>
     /// The world object: collider, body, identity, cell and interaction, outlined when looked at, on the root
-    /// (the focus ray finds the root), then the energy pick-up before the area pick-up, then the flight, the
-    /// physics switch and the outline, off. It lies asleep until something wakes it.
+    /// (the focus ray finds the root), then the energy pick-up (which makes the flight at the pick-up) before the
+    /// area pick-up, then the physics switch and the outline, off. It lies asleep until something wakes it.
     /// </summary>
     public static WorldItem WorldItem(TrashKind kind, Item item, InteractType pickUpType)
     {
@@ -54,9 +54,10 @@ internal static class TrashTemplates
         worldItem.Model = Model(template.Transform, kind, carriesFirstPart: true);
         worldItem.IsPhysical = false;
         template.AddComponent<ItemToSave>();
-        template.AddComponent<PickUpByEnergyInteraction>().RequredInteractType = pickUpType;
+        PickUpByEnergyInteraction pickUp = template.AddComponent<PickUpByEnergyInteraction>();
+        pickUp.RequredInteractType = pickUpType;
+        pickUp.FliesWhenPicked = true;
         template.AddComponent<TrashItem>();
-        template.AddComponent<PickUpAnimation>();
         template.AddComponent<TrashInteractPhysicsSwitch>();
         // The outline the requirer would add to every copy when it wakes, made once here.
         template.AddComponent<Outline>().Enabled = false;

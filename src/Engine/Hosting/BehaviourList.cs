@@ -6,33 +6,33 @@ namespace Engine.Hosting;
 /// The behaviours that receive one per-frame hook, grouped by execution order. Removal leaves a hole that is
 /// compacted after the pass, so a hook may disable or destroy anything while the list runs.
 /// </summary>
-internal sealed class BehaviourList(int slot)
+internal sealed class BehaviourList(int slot, HookSlotTable places)
 {
     private readonly SortedList<int, Bucket> buckets = [];
 
     public void Add(Behaviour behaviour, int order)
     {
         // Re-enabled inside its own start hook, a behaviour is scheduled before the start pass schedules it.
-        if (behaviour.Slots[slot] >= 0)
+        if (places.Get(behaviour, slot) >= 0)
             return;
         if (!buckets.TryGetValue(order, out Bucket? bucket))
         {
             bucket = new Bucket();
             buckets.Add(order, bucket);
         }
-        behaviour.Slots[slot] = bucket.Items.Count;
+        places.Set(behaviour, slot, bucket.Items.Count);
         bucket.Items.Add(behaviour);
     }
 
     public void Remove(Behaviour behaviour, int order)
     {
-        int index = behaviour.Slots[slot];
+        int index = places.Get(behaviour, slot);
         if (index < 0)
             return;
         Bucket bucket = buckets[order];
         bucket.Items[index] = null;
         bucket.Holes++;
-        behaviour.Slots[slot] = -1;
+        places.Set(behaviour, slot, -1);
     }
 
     public void Run(Action<Behaviour> hook)
@@ -59,7 +59,7 @@ internal sealed class BehaviourList(int slot)
             }
         }
         for (int b = 0; b < values.Count; b++)
-            values[b].Compact(slot);
+            values[b].Compact(slot, places);
     }
 
     private sealed class Bucket
@@ -67,7 +67,7 @@ internal sealed class BehaviourList(int slot)
         public readonly List<Behaviour?> Items = [];
         public int Holes;
 
-        public void Compact(int slot)
+        public void Compact(int slot, HookSlotTable places)
         {
             if (Holes == 0)
                 return;
@@ -77,7 +77,7 @@ internal sealed class BehaviourList(int slot)
                 Behaviour? behaviour = Items[i];
                 if (behaviour is null)
                     continue;
-                behaviour.Slots[slot] = kept;
+                places.Set(behaviour, slot, kept);
                 Items[kept++] = behaviour;
             }
             Items.RemoveRange(kept, Items.Count - kept);

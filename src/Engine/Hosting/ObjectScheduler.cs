@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Engine.Objects;
 using Engine.Platform;
 using Engine.Time;
@@ -5,18 +6,28 @@ using Engine.Time;
 namespace Engine.Hosting;
 
 /// <summary>Schedules the lifecycle of one runtime's behaviours: starts, per-frame hooks and deferred destruction.</summary>
-internal sealed class ObjectScheduler(FrameClock clock)
+internal sealed class ObjectScheduler
 {
     private static readonly Action<Behaviour> UpdateHook = static b => b.InvokeUpdate();
     private static readonly Action<Behaviour> FixedUpdateHook = static b => b.InvokeFixedUpdate();
     private static readonly Action<Behaviour> LateUpdateHook = static b => b.InvokeLateUpdate();
 
-    private readonly BehaviourList updates = new(0);
-    private readonly BehaviourList fixedUpdates = new(1);
-    private readonly BehaviourList lateUpdates = new(2);
+    private readonly FrameClock clock;
+    private readonly BehaviourList updates;
+    private readonly BehaviourList fixedUpdates;
+    private readonly BehaviourList lateUpdates;
     private readonly List<Behaviour> pendingStarts = [];
     private readonly List<EngineObject> destroyQueue = [];
     private readonly List<(EngineObject Target, double At)> delayedDestroys = [];
+
+    public ObjectScheduler(FrameClock clock)
+    {
+        this.clock = clock;
+        var places = new HookSlotTable();
+        updates = new BehaviourList(0, places);
+        fixedUpdates = new BehaviourList(1, places);
+        lateUpdates = new BehaviourList(2, places);
+    }
 
     public void Schedule(Behaviour behaviour)
     {
@@ -41,7 +52,7 @@ internal sealed class ObjectScheduler(FrameClock clock)
     public void Unschedule(Behaviour behaviour)
     {
         // Most behaviours of a world have no per-frame hook at all: their type need not be looked up.
-        if (!behaviour.Started || !behaviour.Slots.AnyListed)
+        if (!behaviour.Started || behaviour.HookSlotsTicket == 0)
             return;
         BehaviourType type = BehaviourType.Of(behaviour.GetType());
         updates.Remove(behaviour, type.Order);
@@ -52,33 +63,62 @@ internal sealed class ObjectScheduler(FrameClock clock)
     /// <summary>Runs the start hook of every behaviour enabled since the last call, in execution order.</summary>
     public void RunStarts()
     {
-        while (pendingStarts.Count > 0)
+        // The list is walked in place, a batch at a time: a start hook that enables more behaviours appends a batch
+        // of its own, sorted and run after this one. A bulk creation queues a behaviour per component of thousands
+        // of items, where a copy of the list and its sort keys were two more arrays of its length.
+        int taken = 0;
+        try
         {
-            Behaviour[] batch = [.. pendingStarts];
-            pendingStarts.Clear();
-            // Execution order first, then the order of enabling; unique keys keep the sort from shuffling ties.
-            var keys = new long[batch.Length];
-            for (int i = 0; i < batch.Length; i++)
-                keys[i] = ((long)BehaviourType.Of(batch[i].GetType()).Order << 32) | (uint)i;
-            Array.Sort(keys, batch);
-            foreach (Behaviour behaviour in batch)
+            while (taken < pendingStarts.Count)
             {
-                behaviour.StartQueued = false;
-                if (!behaviour.Live || behaviour.Started)
-                    continue;
-                behaviour.Started = true;
-                try
+                int first = taken;
+                taken = pendingStarts.Count;
+                SortByOrder(CollectionsMarshal.AsSpan(pendingStarts)[first..taken]);
+                for (int i = first; i < taken; i++)
                 {
-                    behaviour.InvokeStart();
+                    Behaviour behaviour = pendingStarts[i];
+                    behaviour.StartQueued = false;
+                    if (!behaviour.Live || behaviour.Started)
+                        continue;
+                    behaviour.Started = true;
+                    try
+                    {
+                        behaviour.InvokeStart();
+                    }
+                    catch (Exception e)
+                    {
+                        Log.Exception(e, behaviour);
+                    }
+                    if (behaviour.Live)
+                        Schedule(behaviour);
                 }
-                catch (Exception e)
-                {
-                    Log.Exception(e, behaviour);
-                }
-                if (behaviour.Live)
-                    Schedule(behaviour);
             }
         }
+        finally
+        {
+            pendingStarts.RemoveRange(0, taken);
+        }
+    }
+
+    // Execution order first, then the order of enabling; unique keys keep the sort from shuffling ties. A batch
+    // already in order (most are: few types set one) is left as it is.
+    private static void SortByOrder(Span<Behaviour> batch)
+    {
+        int previous = int.MinValue;
+        int i = 0;
+        for (; i < batch.Length; i++)
+        {
+            int order = BehaviourType.Of(batch[i].GetType()).Order;
+            if (order < previous)
+                break;
+            previous = order;
+        }
+        if (i == batch.Length)
+            return;
+        var keys = new long[batch.Length];
+        for (int k = 0; k < batch.Length; k++)
+            keys[k] = ((long)BehaviourType.Of(batch[k].GetType()).Order << 32) | (uint)k;
+        keys.AsSpan().Sort(batch);
     }
 
     public void RunUpdates() => updates.Run(UpdateHook);

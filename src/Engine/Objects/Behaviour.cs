@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Runtime.CompilerServices;
 using Engine.Hosting;
 using Engine.Platform;
 using Engine.Tasks;
@@ -14,26 +13,65 @@ namespace Engine.Objects;
 /// </summary>
 public abstract class Behaviour : Component
 {
-    private bool enabled = true;
+    // One byte rather than a flag a field: a world holds one behaviour per component of each of thousands of items.
+    private States states = States.Enabled;
 
-    internal bool Awoken;
-    internal bool Live;
-    internal bool Started;
-    internal bool StartQueued;
-    // Set by its first routine that waits: switching off looks through the running routines only for an owner of some.
-    internal bool HasRoutines;
-    // Inline rather than an array: a world holds one behaviour per component of each of thousands of items.
-    internal HookSlots Slots = HookSlots.None;
+    // Zero while the behaviour is in no per-frame hook's list, else one above its entry in its runtime's table of
+    // places in those lists: most behaviours of a world have no per-frame hook, so they keep no places of their own.
+    internal int HookSlotsTicket;
+
+    [Flags]
+    private enum States : byte
+    {
+        None = 0,
+        Enabled = 1,
+        Awoken = 2,
+        Live = 4,
+        Started = 8,
+        StartQueued = 16,
+        HasRoutines = 32,
+    }
+
+    internal bool Awoken
+    {
+        get => Has(States.Awoken);
+        set => Set(States.Awoken, value);
+    }
+
+    internal bool Live
+    {
+        get => Has(States.Live);
+        set => Set(States.Live, value);
+    }
+
+    internal bool Started
+    {
+        get => Has(States.Started);
+        set => Set(States.Started, value);
+    }
+
+    internal bool StartQueued
+    {
+        get => Has(States.StartQueued);
+        set => Set(States.StartQueued, value);
+    }
+
+    /// <summary>Set by its first routine that waits: switching off looks through the running routines only for an owner of some.</summary>
+    internal bool HasRoutines
+    {
+        get => Has(States.HasRoutines);
+        set => Set(States.HasRoutines, value);
+    }
 
     /// <summary>Whether the behaviour runs; a disabled behaviour gets no per-frame hooks.</summary>
     public bool Enabled
     {
-        get => enabled;
+        get => Has(States.Enabled);
         set
         {
-            if (enabled == value)
+            if (Has(States.Enabled) == value)
                 return;
-            enabled = value;
+            Set(States.Enabled, value);
             if (IsDestroyed)
                 return;
             if (value)
@@ -51,8 +89,8 @@ public abstract class Behaviour : Component
 
     internal bool EnabledFlag
     {
-        get => enabled;
-        set => enabled = value;
+        get => Has(States.Enabled);
+        set => Set(States.Enabled, value);
     }
 
     /// <summary>Starts an iterator routine on this behaviour; it stops when the behaviour is disabled or destroyed.</summary>
@@ -138,7 +176,7 @@ public abstract class Behaviour : Component
         }
         catch
         {
-            enabled = false;
+            Set(States.Enabled, false);
             throw;
         }
     }
@@ -159,7 +197,7 @@ public abstract class Behaviour : Component
                 return;
             }
         }
-        if (!enabled || Live || !GameObject.ActiveInHierarchy)
+        if (!Has(States.Enabled) || Live || !GameObject.ActiveInHierarchy)
             return;
         Live = true;
         EngineRuntime.Current.Objects.Schedule(this);
@@ -217,23 +255,7 @@ public abstract class Behaviour : Component
         OnHierarchyActivated();
     }
 
-    /// <summary>The behaviour's place in each per-frame hook's list, -1 where it is not listed.</summary>
-    [InlineArray(3)]
-    internal struct HookSlots
-    {
-        private int first;
+    private bool Has(States state) => (states & state) != 0;
 
-        /// <summary>Whether the behaviour is in any per-frame hook's list.</summary>
-        public readonly bool AnyListed => first >= 0 || this[1] >= 0 || this[2] >= 0;
-
-        public static HookSlots None
-        {
-            get
-            {
-                var slots = default(HookSlots);
-                ((Span<int>)slots).Fill(-1);
-                return slots;
-            }
-        }
-    }
+    private void Set(States state, bool value) => states = value ? states | state : states & ~state;
 }

@@ -3,21 +3,19 @@ namespace Engine.Objects;
 /// <summary>A part of a <see cref="GameObject"/>. Derive from <see cref="Behaviour"/> for lifecycle hooks.</summary>
 public abstract class Component : EngineObject
 {
-    private GameObject? gameObject;
-
     /// <summary>The object this component sits on.</summary>
-    public GameObject GameObject => gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object.");
+    public GameObject GameObject => AttachedObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object.");
 
     /// <summary>The transform of the object this component sits on.</summary>
     public Transform Transform => GameObject.Transform;
 
     public override string Name
     {
-        get => gameObject?.Name ?? string.Empty;
+        get => AttachedObject?.Name ?? string.Empty;
         set => GameObject.Name = value;
     }
 
-    internal void Attach(GameObject owner) => gameObject = owner;
+    internal void Attach(GameObject owner) => AttachedObject = owner;
 
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
 
@@ -54,7 +52,7 @@ public abstract class Component : EngineObject
 
     private protected override void DestroyNow()
     {
-        if (gameObject is null)
+        if (AttachedObject is not { } gameObject)
         {
             IsDestroyed = true;
             return;

@@ -9,13 +9,22 @@ namespace Engine.Objects;
 /// </summary>
 public abstract class EngineObject
 {
-    private string name = string.Empty;
+    // The object's own name or, on a component, which shares its object's name, that object: one field for both,
+    // as a world holds thousands of components.
+    private object? nameOrOwner;
 
     /// <summary>The object's name; never null. A component shares its object's name.</summary>
     public virtual string Name
     {
-        get => name;
-        set => name = value ?? string.Empty;
+        get => nameOrOwner as string ?? string.Empty;
+        set => nameOrOwner = value ?? string.Empty;
+    }
+
+    /// <summary>The object a component sits on; null for anything else, and for a component not attached yet.</summary>
+    private protected GameObject? AttachedObject
+    {
+        get => nameOrOwner as GameObject;
+        set => nameOrOwner = value;
     }
 
     /// <summary>True once the object has been destroyed (at the end of the frame it was destroyed in).</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Engine.Objects;
 
@@ -8,27 +9,63 @@ namespace Engine.Objects;
 /// </summary>
 public class Transform : Component
 {
-    // A folder of restored world items holds thousands; each one destroyed must not search them all. Made at the
-    // first child: most transforms of a world (each part of each item) never get one.
-    private OrderedRegistry<Transform>? children;
+    // A folder of restored world items holds thousands; each one destroyed must not search them all. Most transforms
+    // of a world (each part of each item) have none, and most others one or two.
+    private TransformChildren children;
     private Transform? parent;
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
-    private Matrix4x4 localToWorld = Matrix4x4.Identity;
-    private bool worldDirty = true;
+    // A placement's matrix always ends in the column (0, 0, 0, 1), so only the rest is kept: 16 bytes less a transform.
+    private Affine localToWorld = Affine.Identity;
+    // Two bytes, so that the flags and the version fill the room the base class leaves before the references.
+    private Flags flags = Flags.WorldDirty;
 
     // Set while a physics world holds a body or collider here; it hears each move once until it takes them.
     internal Physics.MovedTransforms? MoveSink;
     // As long as there are watchers (a collider and a body at most, mostly): no list for each item of a world.
     internal Component[]? PhysicsComponents;
-    internal bool MoveQueued;
+    internal bool MoveQueued
+    {
+        get => Has(Flags.MoveQueued);
+        set => Set(Flags.MoveQueued, value);
+    }
+
+    // Few transforms are listened to (an item stack's, as it moves between cells), so the listeners live beside them
+    // rather than in a field of each of a world's thousands.
+    private static readonly ConditionalWeakTable<Transform, Action<Transform>> ParentListeners = [];
 
     /// <summary>Raised after the parent changed (also for a change of an ancestor's parent is not reported).</summary>
-    public event Action<Transform>? ParentChanged;
+    public event Action<Transform>? ParentChanged
+    {
+        add
+        {
+            if (value is null)
+                return;
+            ParentListeners.AddOrUpdate(this, ParentListeners.TryGetValue(this, out Action<Transform>? listeners) ? listeners + value : value);
+            Set(Flags.ParentListened, true);
+        }
+        remove
+        {
+            if (value is null || !ParentListeners.TryGetValue(this, out Action<Transform>? listeners))
+                return;
+            listeners -= value;
+            if (listeners is not null)
+                ParentListeners.AddOrUpdate(this, listeners);
+            else
+            {
+                ParentListeners.Remove(this);
+                Set(Flags.ParentListened, false);
+            }
+        }
+    }
 
     /// <summary>Set whenever the placement changes; the engine never clears it.</summary>
-    public bool HasChanged { get; set; }
+    public bool HasChanged
+    {
+        get => Has(Flags.HasChanged);
+        set => Set(Flags.HasChanged, value);
+    }
 
     /// <summary>Counts changes of the world placement, including those caused by ancestors.</summary>
     public int Version { get; private set; }
@@ -37,14 +74,13 @@ public class Transform : Component
 
     public Transform Root => parent is null ? this : parent.Root;
 
-    public int ChildCount => children?.Count ?? 0;
+    public int ChildCount => children.Count;
 
-    public IReadOnlyList<Transform> Children => (IReadOnlyList<Transform>?)children ?? [];
+    /// <summary>The children in order. While they are few this is the list as it stood when read: a later change of the children does not reach it.</summary>
+    public IReadOnlyList<Transform> Children => children.List;
 
     /// <exception cref="ArgumentOutOfRangeException"><paramref name="index"/> is negative or not below <see cref="ChildCount"/>.</exception>
-    public Transform GetChild(int index) => OwnChildren[index];
-
-    private OrderedRegistry<Transform> OwnChildren => children ??= new();
+    public Transform GetChild(int index) => children[index];
 
     public Vector3 LocalPosition
     {
@@ -87,7 +123,7 @@ public class Transform : Component
 
     public Vector3 Position
     {
-        get => LocalToWorldMatrix.Translation;
+        get => World.Translation;
         set
         {
             ThrowIfNaN(value);
@@ -120,17 +156,19 @@ public class Transform : Component
 
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
 
-    public Matrix4x4 LocalToWorldMatrix
+    public Matrix4x4 LocalToWorldMatrix => World.ToMatrix();
+
+    private ref readonly Affine World
     {
         get
         {
-            if (worldDirty)
+            if (Has(Flags.WorldDirty))
             {
                 Matrix4x4 local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
-                localToWorld = parent is null ? local : local * parent.LocalToWorldMatrix;
-                worldDirty = false;
+                localToWorld = new Affine(parent is null ? local : local * parent.LocalToWorldMatrix);
+                Set(Flags.WorldDirty, false);
             }
-            return localToWorld;
+            return ref localToWorld;
         }
     }
 
@@ -193,14 +231,15 @@ public class Transform : Component
         Quaternion worldRotation = Rotation;
         Vector3 worldScale = LossyScale;
 
-        parent?.children?.Remove(this);
+        if (parent is not null)
+            parent.children.Remove(this);
         GameObject.DetachFromSceneRoots();
         parent = newParent;
         if (newParent is null)
             GameObject.AttachToSceneRoots(GameObject.Scene);
         else
         {
-            newParent.OwnChildren.Add(this);
+            newParent.children.Add(this);
             GameObject.MoveToScene(newParent.GameObject.Scene);
         }
 
@@ -213,14 +252,15 @@ public class Transform : Component
         }
         MarkDirty();
         OnParentChanged();
-        ParentChanged?.Invoke(this);
+        if (Has(Flags.ParentListened) && ParentListeners.TryGetValue(this, out Action<Transform>? listeners))
+            listeners(this);
         GameObject.RefreshActivation();
     }
 
     public int GetSiblingIndex()
     {
         if (parent is not null)
-            return parent.OwnChildren.IndexOf(this);
+            return parent.children.IndexOf(this);
         return GameObject.Scene?.IndexOfRoot(GameObject) ?? 0;
     }
 
@@ -231,7 +271,7 @@ public class Transform : Component
             GameObject.Scene?.MoveRoot(GameObject, index);
             return;
         }
-        parent.OwnChildren.Insert(index, this);
+        parent.children.Insert(index, this);
         parent.OnChildrenReordered();
     }
 
@@ -242,12 +282,11 @@ public class Transform : Component
     /// <summary>The direct child named <paramref name="childName"/>, or null.</summary>
     public Transform? Find(string childName)
     {
-        if (children is null)
-            return null;
-        foreach (Transform child in children)
+        IReadOnlyList<Transform> list = children.List;
+        for (int i = 0; i < list.Count; i++)
         {
-            if (child.Name == childName)
-                return child;
+            if (list[i].Name == childName)
+                return list[i];
         }
         return null;
     }
@@ -285,40 +324,36 @@ public class Transform : Component
         CopyPlacementFrom(previous);
         parent = previous.parent;
         if (parent is not null)
-            parent.OwnChildren.Replace(previous, this);
+            parent.children.Replace(previous, this);
         children = previous.children;
-        previous.children = null;
-        if (children is not null)
-        {
-            foreach (Transform child in children)
-                child.parent = this;
-        }
+        previous.children = default;
+        IReadOnlyList<Transform> list = children.List;
+        for (int i = 0; i < list.Count; i++)
+            list[i].parent = this;
         previous.parent = null;
     }
 
     internal void AddChildUnchecked(Transform child)
     {
         child.parent = this;
-        OwnChildren.Add(child);
+        children.Add(child);
         child.MarkDirty();
     }
 
     internal void RemoveChildUnchecked(Transform child)
     {
-        children?.Remove(child);
+        children.Remove(child);
         child.parent = null;
     }
 
     private void MarkDirty()
     {
-        HasChanged = true;
+        flags |= Flags.HasChanged | Flags.WorldDirty;
         Version++;
-        worldDirty = true;
         MoveSink?.Report(this);
-        if (children is null)
-            return;
-        foreach (Transform child in children)
-            child.MarkDirty();
+        IReadOnlyList<Transform> list = children.List;
+        for (int i = 0; i < list.Count; i++)
+            list[i].MarkDirty();
     }
 
     private static float Divide(float value, float by) => by == 0 ? 0 : value / by;
@@ -335,5 +370,37 @@ public class Transform : Component
     {
         if (float.IsNaN(value.X) || float.IsNaN(value.Y) || float.IsNaN(value.Z))
             throw new ArgumentException("A placement cannot be NaN.", nameof(value));
+    }
+
+    private bool Has(Flags flag) => (flags & flag) != 0;
+
+    private void Set(Flags flag, bool value) => flags = value ? flags | flag : flags & ~flag;
+
+    [Flags]
+    private enum Flags : ushort
+    {
+        None = 0,
+        WorldDirty = 1,
+        ParentListened = 2,
+        HasChanged = 4,
+        MoveQueued = 8,
+    }
+
+    /// <summary>A placement matrix without its last column, which is (0, 0, 0, 1) for every product of placements.</summary>
+    private readonly struct Affine(in Matrix4x4 m)
+    {
+        public static readonly Affine Identity = new(Matrix4x4.Identity);
+
+        private readonly Vector3 x = new(m.M11, m.M12, m.M13);
+        private readonly Vector3 y = new(m.M21, m.M22, m.M23);
+        private readonly Vector3 z = new(m.M31, m.M32, m.M33);
+
+        public Vector3 Translation { get; } = m.Translation;
+
+        public Matrix4x4 ToMatrix() => new(
+            x.X, x.Y, x.Z, 0f,
+            y.X, y.Y, y.Z, 0f,
+            z.X, z.Y, z.Z, 0f,
+            Translation.X, Translation.Y, Translation.Z, 1f);
     }
 }

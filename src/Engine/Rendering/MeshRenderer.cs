@@ -11,8 +11,8 @@ public sealed class MeshRenderer : Behaviour
     [SerializeField] private Mesh? mesh;
     [SerializeField] private Material? material;
 
+    // The world box as last placed, for this transform at this version; a new mesh clears the transform.
     private Bounds worldBounds;
-    private Mesh? boundsMesh;
     private Transform? boundsTransform;
     private int boundsVersion;
 
@@ -22,7 +22,11 @@ public sealed class MeshRenderer : Behaviour
     public Mesh? Mesh
     {
         get => mesh;
-        set => mesh = value;
+        set
+        {
+            mesh = value;
+            boundsTransform = null;
+        }
     }
 
     /// <summary>The surface the mesh is drawn with; nothing is drawn while it is null.</summary>
@@ -41,10 +45,9 @@ public sealed class MeshRenderer : Behaviour
         get
         {
             Transform transform = Transform;
-            if (!ReferenceEquals(boundsMesh, mesh) || !ReferenceEquals(boundsTransform, transform) || boundsVersion != transform.Version)
+            if (!ReferenceEquals(boundsTransform, transform) || boundsVersion != transform.Version)
             {
                 worldBounds = mesh is null ? new Bounds(transform.Position, Vector3.Zero) : Place(mesh.Bounds, transform.LocalToWorldMatrix);
-                boundsMesh = mesh;
                 boundsTransform = transform;
                 boundsVersion = transform.Version;
             }

@@ -182,6 +182,40 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void Behaviours_enabled_by_a_start_hook_start_in_the_same_frame_after_their_batch_in_execution_order()
+    {
+        var log = new List<string>();
+        var first = new GameObject("n0").AddComponent<Named>();
+        first.Init("n0", log);
+        first.OnStartAction = () =>
+        {
+            new GameObject("late n").AddComponent<Named>().Init("late n", log);
+            new GameObject("late e").AddComponent<EarlyNamed>().Init("late e", log);
+        };
+        new GameObject("e1").AddComponent<EarlyNamed>().Init("e1", log);
+
+        host.Step();
+
+        Assert.Equal(["e1.Start", "n0.Start", "late e.Start", "late n.Start"], log.Where(e => e.EndsWith(".Start", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void Behaviours_that_take_the_places_of_ones_gone_update_once_a_frame_and_the_gone_ones_never()
+    {
+        Probe[] first = [.. Enumerable.Range(0, 3).Select(i => new GameObject($"p{i}").AddComponent<Probe>())];
+        host.Step();
+        EngineObject.Destroy(first[1].GameObject);
+        first[2].Enabled = false;
+        host.Step();
+        Probe late = new GameObject("late").AddComponent<Probe>();
+        first[2].Enabled = true;
+        host.Step(2);
+
+        Assert.Equal([4, 2, 3], first.Select(p => p.Updates));
+        Assert.Equal(2, late.Updates);
+    }
+
+    [Fact]
     public void Disabling_during_update_skips_a_later_behaviour_in_the_same_pass()
     {
         var victim = new GameObject("victim").AddComponent<Probe>();
@@ -214,6 +248,8 @@ public sealed class LifecycleTests : IDisposable
 
         public Action? OnUpdateAction { get; set; }
 
+        public Action? OnStartAction { get; set; }
+
         public void Init(string value, List<string> target)
         {
             name = value;
@@ -226,7 +262,11 @@ public sealed class LifecycleTests : IDisposable
 
         protected override void OnDisable() => log?.Add($"{name}.OnDisable");
 
-        protected override void Start() => log?.Add($"{name}.Start");
+        protected override void Start()
+        {
+            log?.Add($"{name}.Start");
+            OnStartAction?.Invoke();
+        }
 
         protected override void Update()
         {

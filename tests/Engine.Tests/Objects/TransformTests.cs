@@ -11,9 +11,12 @@ public sealed class TransformTests : IDisposable
 
     public void Dispose() => host.Dispose();
 
-    // Short lists are searched and long ones indexed; both keep the order through removals and moves.
+    // Short lists are searched and long ones indexed; both keep the order through removals and moves, also
+    // where a list grows or shrinks across the length at which it changes its form.
     [Theory]
+    [InlineData(2)]
     [InlineData(5)]
+    [InlineData(16)]
     [InlineData(40)]
     public void Children_keep_their_order_through_destruction_in_one_frame_and_sibling_moves(int count)
     {
@@ -39,6 +42,8 @@ public sealed class TransformTests : IDisposable
             Assert.Equal(i, kept[i].GetSiblingIndex());
         }
         Assert.Equal("late", parent.GetChild(kept.Count).GameObject.Name);
+        Assert.Throws<ArgumentOutOfRangeException>(() => parent.GetChild(kept.Count + 1));
+        Assert.Throws<ArgumentOutOfRangeException>(() => parent.GetChild(-1));
     }
 
     [Theory]
@@ -107,6 +112,30 @@ public sealed class TransformTests : IDisposable
         parent.Position = new Vector3(0, 5, 0);
         Assert.NotEqual(before, child.Version);
         AssertNear(new Vector3(0, 5, 0), child.Position);
+    }
+
+    [Fact]
+    public void A_parent_change_reaches_its_listeners_in_order_until_each_is_taken_away()
+    {
+        var parent = new GameObject("parent").Transform;
+        var child = new GameObject("child").Transform;
+        var other = new GameObject("other").Transform;
+        List<string> heard = [];
+        Action<Transform> first = t => heard.Add("first " + t.Name);
+        Action<Transform> second = t => heard.Add("second " + t.Name);
+        child.ParentChanged += first;
+        child.ParentChanged += second;
+        child.ParentChanged += first;
+
+        child.SetParent(parent);
+        child.ParentChanged -= first;
+        child.SetParent(null);
+        child.ParentChanged -= first;
+        child.ParentChanged -= second;
+        child.SetParent(parent);
+        other.SetParent(parent);
+
+        Assert.Equal(["first child", "second child", "first child", "first child", "second child"], heard);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Brastil;
 using Engine.Objects;
 using Engine.Platform;
@@ -15,8 +16,11 @@ using Kestova.Saving;
 /// </summary>
 public abstract class GameBehaviour : Behaviour
 {
-    // Made on first use: most components of a world item never ask for their token.
-    private CancellationTokenSource? _cancellationSource;
+    // Made on first use and kept beside the component rather than in a field of each: most components of a world
+    // item never ask for their token.
+    private static readonly ConditionalWeakTable<GameBehaviour, CancellationTokenSource> _cancellationSources = [];
+
+    private bool _hasCancellationSource;
     private bool _cancelled;
 
     /// <summary>Set by the destroy hook and never reset.</summary>
@@ -26,8 +30,16 @@ public abstract class GameBehaviour : Behaviour
     public bool IsInstance { get; set; }
 
     /// <summary>Cancelled when the component is destroyed or the application quits; stays cancelled.</summary>
-    public CancellationToken CancellationToken =>
-        _cancelled && _cancellationSource is null ? new CancellationToken(canceled: true) : (_cancellationSource ??= new()).Token;
+    public CancellationToken CancellationToken
+    {
+        get
+        {
+            if (_cancelled && !_hasCancellationSource)
+                return new CancellationToken(canceled: true);
+            _hasCancellationSource = true;
+            return _cancellationSources.GetValue(this, static _ => new CancellationTokenSource()).Token;
+        }
+    }
 
     /// <summary>The running game; the service getters below need one.</summary>
     public static Game Game => Game.Instance!;
@@ -253,7 +265,8 @@ public abstract class GameBehaviour : Behaviour
     private void Cancel()
     {
         _cancelled = true;
-        _cancellationSource?.Cancel();
+        if (_hasCancellationSource && _cancellationSources.TryGetValue(this, out CancellationTokenSource? source))
+            source.Cancel();
     }
 
     private static bool Deactivate(GameObject template)

@@ -21,7 +21,8 @@ public class Interactable : Behaviour, ISerializationCallbackReceiver
     // with: a change meanwhile goes to a new array, as a delegate's would.
     private object[] _hearers = [];
     private int _hearerCount;
-    private int _raising;
+    // Raises under way, one inside another; a short, so that the fields end at a word.
+    private short _raising;
 
     public delegate void InteractHandler(object? interactor, InteractType interactType);
 

@@ -96,7 +96,7 @@ public partial class WorldItem
         bool extras = save.AddictionalData is { Count: > 0 };
         Item template = Item.ByID(save.ItemData.ID);
         // A copy not yet woken holds the saved stack as a promise, made when first asked for.
-        Item? item = !_isSpawned && !extras && CanPromise(template, save.ItemData.Amount) ? null : Item.FromData(save.ItemData);
+        Item? item = !IsSpawned && !extras && CanPromise(template, save.ItemData.Amount) ? null : Item.FromData(save.ItemData);
         IdComponent.Initialize(save.ID);
         Transform.Position = save.position;
         Transform.Rotation = rotation;

@@ -26,9 +26,11 @@ public partial class WorldItem : Behaviour
     [SerializeField] private bool _isPhysical = true;
     [SerializeField] private bool _isViewOnly;
     [SerializeField] private Item? _linkedItemForView;
-    private bool _isDestroyed;
-    private bool _isSpawned;
+    // Both in one byte: with the three flags before it the fields then end on a word, 8 bytes less on every item.
+    private Life _life;
     private Item? _listenedItem;
+
+    private bool IsSpawned => (_life & Life.Spawned) != 0;
 
     /// <summary>The item template a world item with an empty cell fills its cell from when it wakes.</summary>
     public Item? ItemTemplate
@@ -278,7 +280,7 @@ public partial class WorldItem : Behaviour
 
     protected override void Awake()
     {
-        _isSpawned = true;
+        _life |= Life.Spawned;
         if (!_isViewOnly && _itemTemplate != null && Cell is { HasPromise: false } cell && cell.Item == null)
         {
             if (CanPromise(_itemTemplate, _initItemsCount))
@@ -319,7 +321,7 @@ public partial class WorldItem : Behaviour
 
     protected override void OnDestroy()
     {
-        _isDestroyed = true;
+        _life |= Life.Destroyed;
         Listen(null);
     }
 
@@ -343,7 +345,7 @@ public partial class WorldItem : Behaviour
 
     private void SwitchCollision(bool enabled, string notSpawnedMessage)
     {
-        if (!_isSpawned)
+        if (!IsSpawned)
             throw new InvalidOperationException(notSpawnedMessage);
         foreach (Collider collider in _collisions)
         {
@@ -366,7 +368,15 @@ public partial class WorldItem : Behaviour
     private void OnListenedItemDestroyed()
     {
         Listen(null);
-        if (!_isDestroyed)
+        if ((_life & Life.Destroyed) == 0)
             Destroy(GameObject);
+    }
+
+    [Flags]
+    private enum Life : byte
+    {
+        None = 0,
+        Spawned = 1,
+        Destroyed = 2,
     }
 }

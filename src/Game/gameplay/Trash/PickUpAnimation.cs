@@ -17,9 +17,8 @@ public sealed class PickUpAnimation : GameBehaviour
     private const int IgnoreRaycastLayer = 2;
 
     [SerializeField] private PickUpByEnergyInteraction? _pickUpByEnergyInteraction;
-    // Gathered at the pick-up: most items lying in a town are never picked.
+    // Gathered at the pick-up, as the flight is made at its start: most items lying in a town are never picked.
     private List<Collider>? _selfColliders;
-    private Flight _flight;
 
     protected override void Awake()
     {
@@ -89,13 +88,13 @@ public sealed class PickUpAnimation : GameBehaviour
     {
         PickUpAnimationConfig config = Config.PickUpAnimation;
         Transform bag = player.TrashBagObject.Transform;
-        _flight = Flight.Begin(Transform, bag, player.Transform.Position, config);
+        var flight = new Flight(Transform, bag, player.Transform.Position, config);
         float progress = 0f;
         Sequence sequence = DOTween.Sequence();
         sequence.AppendInterval(config.DelayBeforeFlight);
         sequence.Append(DOTween.To(() => progress, value => progress = value, 1f, config.FlightDuration)
             .SetEase(Ease.InOutSine)
-            .OnUpdate(() => _flight.Apply(Transform, progress, config)));
+            .OnUpdate(() => flight.Apply(Transform, progress, config)));
         sequence.AppendCallback(() => Land(player, bag, config));
         sequence.SetLink(GameObject);
     }
@@ -114,40 +113,37 @@ public sealed class PickUpAnimation : GameBehaviour
     }
 
     /// <summary>Where a flight starts, where it goes and how it spins.</summary>
-    private struct Flight
+    private sealed class Flight
     {
-        private Transform _target;
-        private Vector3 _startPosition;
-        private Vector3 _startScale;
-        private Quaternion _startRotation;
-        private Vector3 _tiltAxis;
-        private Vector3 _flipAxis;
-        private float _flipAngle;
-        private float _twistAngle;
-        private float _tiltAngle;
+        private readonly Transform _target;
+        private readonly Vector3 _startPosition;
+        private readonly Vector3 _startScale;
+        private readonly Quaternion _startRotation;
+        private readonly Vector3 _tiltAxis;
+        private readonly Vector3 _flipAxis;
+        private readonly float _flipAngle;
+        private readonly float _twistAngle;
+        private readonly float _tiltAngle;
 
-        public static Flight Begin(Transform item, Transform target, Vector3 playerPosition, PickUpAnimationConfig config)
+        public Flight(Transform item, Transform target, Vector3 playerPosition, PickUpAnimationConfig config)
         {
             Vector3 toPlayer = playerPosition - item.Position;
             Vector3 direction = toPlayer.Length() < 0.00001f ? Vector3.Zero : Vector3.Normalize(toPlayer);
             Vector3 flipAxis = Vector3.Cross(Vector3.UnitY, direction);
             if (flipAxis.LengthSquared() < 0.001f)
                 flipAxis = item.Right;
-            return new Flight
-            {
-                _target = target,
-                _startPosition = item.Position,
-                _startScale = item.LocalScale,
-                _startRotation = item.Rotation,
-                _tiltAxis = Vector3.Transform(Vector3.UnitZ, item.Rotation),
-                _flipAxis = Vector3.Normalize(flipAxis),
-                _flipAngle = Draw(config.FlipAngleRange),
-                _twistAngle = Draw(config.TwistAngleRange),
-                _tiltAngle = Draw(config.TiltAngleRange),
-            };
+            _target = target;
+            _startPosition = item.Position;
+            _startScale = item.LocalScale;
+            _startRotation = item.Rotation;
+            _tiltAxis = Vector3.Transform(Vector3.UnitZ, item.Rotation);
+            _flipAxis = Vector3.Normalize(flipAxis);
+            _flipAngle = Draw(config.FlipAngleRange);
+            _twistAngle = Draw(config.TwistAngleRange);
+            _tiltAngle = Draw(config.TiltAngleRange);
         }
 
-        public readonly void Apply(Transform item, float t, PickUpAnimationConfig config)
+        public void Apply(Transform item, float t, PickUpAnimationConfig config)
         {
             // The landing point is read anew each frame, so the item follows the walking player.
             Vector3 landing = _target ? _target.TransformPoint(config.TrashBagTargetLocalOffset) : _startPosition;

@@ -17,10 +17,12 @@ public sealed class PickUpByEnergyInteraction : WorldItemPickUpInteraction, INee
     private const int _pickUpEnergyCost = 1;
 
     [SerializeField] private float _minTimeBetweenMessages = 3f;
+    [SerializeField] private bool _fliesWhenPicked;
     private MessageThrottle _refusals;
     // Made at the first refusal: most items lying in a town never show one.
     private CancellationTokenSource? _cancellationTokenSource;
     // The flight of its own object binds itself here rather than a handler: no handler for each item of a world.
+    // Made at the first whole pick-up where the template asks for one: most items lying in a town are never picked.
     private PickUpAnimation? _animation;
 
     public delegate void PickedUpHandler(GameObject interactor, Item item);
@@ -29,6 +31,13 @@ public sealed class PickUpByEnergyInteraction : WorldItemPickUpInteraction, INee
     public event PickedUpHandler? PickedUp;
 
     public static int PickUpEnergyCost => _pickUpEnergyCost;
+
+    /// <summary>Whether a whole pick-up sends the object flying into the bag (<see cref="PickUpAnimation"/>, made then).</summary>
+    public bool FliesWhenPicked
+    {
+        get => _fliesWhenPicked;
+        set => _fliesWhenPicked = value;
+    }
 
     /// <summary>True while the player has the energy for a pick-up.</summary>
     public bool CanPickUp => GameBehaviour.Player is { } player && player.Energy.Amount >= PickUpEnergyCost;
@@ -52,6 +61,8 @@ public sealed class PickUpByEnergyInteraction : WorldItemPickUpInteraction, INee
         if (leftover != null)
             return leftover.Amount != amount;
         PickedUp?.Invoke(interactor, item);
+        if (_animation == null && _fliesWhenPicked && GetComponent<PickUpAnimation>() == null)
+            GameObject.AddComponent<PickUpAnimation>();
         _animation?.OnPickedUp(interactor, item);
         return true;
     }

@@ -64,17 +64,24 @@ public sealed class GameBehaviourTests : IDisposable
     public void The_token_is_cancelled_on_destroy_and_on_quit(bool quit)
     {
         var probe = new GameObject("probe").AddComponent<Probe>();
+        var other = new GameObject("other").AddComponent<Probe>();
+        var unasked = new GameObject("unasked").AddComponent<Probe>();
         CancellationToken token = probe.CancellationToken;
+        CancellationToken otherToken = other.CancellationToken;
 
         if (quit)
             host.Close();
         else
         {
             EngineObject.Destroy(probe.GameObject);
+            EngineObject.Destroy(unasked.GameObject);
             host.Step();
         }
 
         Assert.True(token.IsCancellationRequested);
+        Assert.True(probe.CancellationToken.IsCancellationRequested);
+        Assert.True(unasked.CancellationToken.IsCancellationRequested);
+        Assert.Equal(quit, otherToken.IsCancellationRequested);
         Assert.Equal(!quit, probe.IsDestroyed);
     }
 
