@@ -41,6 +41,9 @@ internal sealed class RestShelf(PhysicsWorld physics)
             current.Tag = this;
             current.MotionType = MotionType.Static;
             current.Friction = PhysicsWorld.DefaultFriction;
+            // Asleep at once, so its shapes go into the tree as resting ones: a new body is awake until the next
+            // step, which would look at each of them once.
+            world.ForceSleepIsland(current.Island);
         }
         return current;
     }
