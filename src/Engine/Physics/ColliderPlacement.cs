@@ -329,9 +329,13 @@ internal sealed class ColliderPlacement(PhysicsWorld physics)
         collider.RefreshPose();
         if (collider.Shapes.Length == 0)
             return;
+        RigidBody host = collider.Host!;
+        // One at a time, as they leave: the call for several walks them through an enumerator made each time.
         foreach (RigidBodyShape shape in collider.Shapes)
+        {
             shapeOwners[shape.ShapeId] = collider;
-        collider.Host!.AddShapes(collider.Shapes, MassInertiaUpdateMode.Preserve);
+            host.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        }
     }
 
     public void ReleaseShapes(Collider collider)
