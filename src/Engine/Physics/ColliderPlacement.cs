@@ -8,9 +8,10 @@ using Jitter2.LinearMath;
 namespace Engine.Physics;
 
 /// <summary>
-/// Puts colliders on simulation bodies: a static body of its own for a collider without a rigid body, or the
-/// shapes of its rigid body's body, placed relative to the centre of mass. Rebuilds them when colliders, their
-/// places or their owners change, and knows which collider every shape belongs to.
+/// Puts colliders on simulation bodies: a static body of its own for a collider without a rigid body, the
+/// shapes of its rigid body's body, placed relative to the centre of mass, or, for a body at rest on the shelf,
+/// world-placed shapes on a shelf host. Rebuilds them when colliders, their places or their owners change, and
+/// knows which collider every shape belongs to.
 /// </summary>
 internal sealed class ColliderPlacement(PhysicsWorld physics)
 {
@@ -60,7 +61,33 @@ internal sealed class ColliderPlacement(PhysicsWorld physics)
         {
             adopted.Clear();
         }
-        RebuildBody(rigidbody);
+        if (rigidbody.OnShelf)
+            Shelve(rigidbody);
+        else
+            RebuildBody(rigidbody);
+    }
+
+    /// <summary>
+    /// Puts a body's colliders on the shelf where they lie, and keeps the pose and centre of mass a simulation
+    /// body of its own would have.
+    /// </summary>
+    public void Shelve(Rigidbody rigidbody)
+    {
+        foreach (Collider collider in rigidbody.Colliders)
+            ReleaseShapes(collider);
+        Transform t = rigidbody.Transform;
+        Quaternion rotation = t.Rotation;
+        Vector3 center = PlaceOnBody(rigidbody, t.Position, rotation);
+        rigidbody.RestPosition = t.Position + Vector3.Transform(center, rotation);
+        rigidbody.RestRotation = rotation;
+        foreach (Collider collider in rigidbody.Colliders)
+        {
+            collider.Frame = FrameIn(collider.Transform, Vector3.Zero, Quaternion.Identity, Vector3.Zero);
+            collider.BuildShapes(built);
+            collider.Host = physics.Shelf.HostFor(built.Count);
+            AddBuiltShapes(collider);
+        }
+        rigidbody.SyncedVersion = t.Version;
     }
 
     /// <summary>Takes the colliders off a rigid body that goes away and returns them, without a simulation body.</summary>
@@ -95,6 +122,9 @@ internal sealed class ColliderPlacement(PhysicsWorld physics)
     /// </summary>
     public void RebuildBody(Rigidbody rigidbody)
     {
+        // What changes a body on the shelf gives it a simulation body of its own, which is built here then.
+        if (rigidbody.OnShelf)
+            physics.TakeOffShelf(rigidbody);
         if (rigidbody.Body is not { } body)
             return;
         foreach (Collider collider in rigidbody.Colliders)
@@ -103,6 +133,26 @@ internal sealed class ColliderPlacement(PhysicsWorld physics)
         Transform t = rigidbody.Transform;
         Vector3 origin = t.Position;
         Quaternion rotation = t.Rotation;
+        Vector3 center = PlaceOnBody(rigidbody, origin, rotation);
+        // The pose first: shapes enter the broad phase where they are, not all at the world's origin, where a
+        // crowd of just-made bodies would make every insertion walk through all the others.
+        body.Position = origin + Vector3.Transform(center, rotation);
+        body.Orientation = rotation;
+        foreach (Collider collider in rigidbody.Colliders)
+        {
+            collider.Frame = collider.Frame with { Position = collider.Frame.Position - center };
+            collider.Host = body;
+            AddShapes(collider);
+        }
+        UpdateMass(rigidbody);
+        rigidbody.SyncedVersion = t.Version;
+        foreach (Collider collider in rigidbody.Colliders)
+            collider.RefreshPose();
+    }
+
+    // Places the colliders' frames relative to the body's origin and resolves its centre of mass from them.
+    private static Vector3 PlaceOnBody(Rigidbody rigidbody, Vector3 origin, Quaternion rotation)
+    {
         Quaternion toBody = Quaternion.Conjugate(rotation);
         Vector3 weighted = Vector3.Zero;
         float volume = 0f;
@@ -118,20 +168,7 @@ internal sealed class ColliderPlacement(PhysicsWorld physics)
         Vector3 center = !rigidbody.AutomaticCenterOfMass ? rigidbody.AuthoredCenterOfMass
             : volume > 0f ? weighted / volume : Vector3.Zero;
         rigidbody.ResolvedCenterOfMass = center;
-        // The pose first: shapes enter the broad phase where they are, not all at the world's origin, where a
-        // crowd of just-made bodies would make every insertion walk through all the others.
-        body.Position = origin + Vector3.Transform(center, rotation);
-        body.Orientation = rotation;
-        foreach (Collider collider in rigidbody.Colliders)
-        {
-            collider.Frame = collider.Frame with { Position = collider.Frame.Position - center };
-            collider.Host = body;
-            AddShapes(collider);
-        }
-        UpdateMass(rigidbody);
-        rigidbody.SyncedVersion = t.Version;
-        foreach (Collider collider in rigidbody.Colliders)
-            collider.RefreshPose();
+        return center;
     }
 
     /// <summary>Sets mass and inertia from the colliders' volumes, scaled to the body's mass.</summary>
@@ -167,7 +204,7 @@ internal sealed class ColliderPlacement(PhysicsWorld physics)
             IReadOnlyList<Component> components = t.GameObject.Components;
             for (int i = 0; i < components.Count; i++)
             {
-                if (components[i] is Rigidbody { Body: not null } rigidbody)
+                if (components[i] is Rigidbody { World: not null } rigidbody)
                     return rigidbody;
             }
         }
@@ -183,7 +220,7 @@ internal sealed class ColliderPlacement(PhysicsWorld physics)
         IReadOnlyList<Component> components = collider.GameObject.Components;
         for (int i = 0; i < components.Count; i++)
         {
-            if (components[i] is Rigidbody { Body: null, Enabled: true, IsActiveAndEnabled: false, IsDestroyed: false, IsDestroyPending: false } rigidbody
+            if (components[i] is Rigidbody { World: null, Enabled: true, IsActiveAndEnabled: false, IsDestroyed: false, IsDestroyPending: false } rigidbody
                 && rigidbody.GameObject.ActiveInHierarchy)
                 return true;
         }
@@ -282,14 +319,23 @@ internal sealed class ColliderPlacement(PhysicsWorld physics)
     public void AddShapes(Collider collider)
     {
         collider.BuildShapes(built);
+        AddBuiltShapes(collider);
+    }
+
+    private void AddBuiltShapes(Collider collider)
+    {
         collider.Shapes = [.. built];
         built.Clear();
         collider.RefreshPose();
         if (collider.Shapes.Length == 0)
             return;
+        RigidBody host = collider.Host!;
+        // One at a time, as they leave: the call for several walks them through an enumerator made each time.
         foreach (RigidBodyShape shape in collider.Shapes)
+        {
             shapeOwners[shape.ShapeId] = collider;
-        collider.Host!.AddShapes(collider.Shapes, MassInertiaUpdateMode.Preserve);
+            host.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        }
     }
 
     public void ReleaseShapes(Collider collider)
@@ -304,6 +350,8 @@ internal sealed class ColliderPlacement(PhysicsWorld physics)
         {
             foreach (RigidBodyShape shape in collider.Shapes)
                 host.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+            if (physics.Shelf.Carries(host))
+                physics.Shelf.Emptied(host);
         }
         collider.Shapes = [];
     }

@@ -139,6 +139,8 @@ internal sealed class ContactTracker
             return;
         if (!physics.TryGetShapeOwner(key.Key1, out Collider? first) || !physics.TryGetShapeOwner(key.Key2, out Collider? second) || first == second)
             return;
+        WakeIfOnShelf(first);
+        WakeIfOnShelf(second);
         long pairKey = CollisionFilter.PairKey(first, second);
         if (!pairs.TryGetValue(pairKey, out ContactPair? pair))
         {
@@ -185,4 +187,10 @@ internal sealed class ContactTracker
     }
 
     private static bool IsAwake(Collider collider) => collider.Host is { IsActive: true };
+
+    private void WakeIfOnShelf(Collider collider)
+    {
+        if (collider.Owner is { OnShelf: true } owner)
+            physics.TouchedOnShelf(owner);
+    }
 }

@@ -10,7 +10,8 @@ namespace Engine.Physics;
 /// Puts an object under the physics simulation: gravity, forces and collisions move it, and the engine writes
 /// its pose back to the transform after each fixed step. Every enabled <see cref="Collider"/> on the object or its
 /// children (up to the next rigid body) moves with it. A kinematic body is moved only by the game, with
-/// <see cref="MovePosition"/> and <see cref="MoveRotation"/>, and pushes dynamic bodies out of its way.
+/// <see cref="MovePosition"/> and <see cref="MoveRotation"/>, and pushes dynamic bodies out of its way. A
+/// kinematic body at rest costs the simulation only its shapes until it moves, changes or is touched.
 /// </summary>
 public sealed class Rigidbody : Behaviour
 {
@@ -27,11 +28,19 @@ public sealed class Rigidbody : Behaviour
     // As many as it has (one, mostly), in an array rather than a list: a world holds thousands of bodies.
     internal Collider[] Colliders = [];
     internal PhysicsWorld? World;
+    // Null while the body rests on the shelf (OnShelf), or while it is not in a world.
     internal RigidBody? Body;
     internal int RegistryIndex = -1;
     internal int SyncedVersion;
     internal bool HasPendingMotion;
     internal bool FellOutReported;
+    // On the shelf: awake, as a new kinematic body is, until its second step or a sleep.
+    internal bool OnShelf;
+    internal bool ShelfAwake;
+    internal int ShelvedAtStep;
+    // The pose a simulation body of its own would have, kept while it rests on the shelf.
+    internal Vector3 RestPosition;
+    internal Quaternion RestRotation;
 
     private Vector3 resolvedCenterOfMass;
     private Vector3 pendingVelocity;
@@ -100,6 +109,8 @@ public sealed class Rigidbody : Behaviour
         {
             if (isKinematic == value)
                 return;
+            if (OnShelf)
+                World!.TakeOffShelf(this);
             isKinematic = value;
             if (Body is null)
                 return;
@@ -140,7 +151,7 @@ public sealed class Rigidbody : Behaviour
     /// <exception cref="ArgumentException">A component is NaN or infinite.</exception>
     public Vector3 CenterOfMass
     {
-        get => Body is null ? centerOfMass : resolvedCenterOfMass;
+        get => World is null ? centerOfMass : resolvedCenterOfMass;
         set
         {
             Guard.Finite(value);
@@ -151,7 +162,7 @@ public sealed class Rigidbody : Behaviour
     }
 
     /// <summary>The centre of mass in world space.</summary>
-    public Vector3 WorldCenterOfMass => Body is null ? Transform.Position : (Vector3)Body.Position;
+    public Vector3 WorldCenterOfMass => OnShelf ? RestPosition : Body is null ? Transform.Position : (Vector3)Body.Position;
 
     /// <summary>The velocity in world units per second; forces added this step show after the next step.</summary>
     /// <exception cref="ArgumentException">A component is NaN or infinite.</exception>
@@ -187,7 +198,8 @@ public sealed class Rigidbody : Behaviour
     /// <exception cref="ArgumentException">A component is NaN or infinite.</exception>
     public Vector3 Position
     {
-        get => Body is null ? Transform.Position : (Vector3)Body.Position - Vector3.Transform(resolvedCenterOfMass, Rotation);
+        get => OnShelf ? RestPosition - Vector3.Transform(resolvedCenterOfMass, Rotation)
+            : Body is null ? Transform.Position : (Vector3)Body.Position - Vector3.Transform(resolvedCenterOfMass, Rotation);
         set
         {
             Guard.Finite(value);
@@ -200,7 +212,7 @@ public sealed class Rigidbody : Behaviour
     /// <exception cref="ArgumentException">The rotation is not a unit quaternion.</exception>
     public Quaternion Rotation
     {
-        get => Body is null ? Transform.Rotation : Quaternion.Normalize(Body.Orientation);
+        get => OnShelf ? Quaternion.Normalize(RestRotation) : Body is null ? Transform.Rotation : Quaternion.Normalize(Body.Orientation);
         set
         {
             Guard.Unit(value);
@@ -267,17 +279,24 @@ public sealed class Rigidbody : Behaviour
     }
 
     /// <summary>True while the simulation has put the body to rest.</summary>
-    public bool IsSleeping() => Body is not null && !Body.IsActive;
+    public bool IsSleeping() => OnShelf ? !ShelfAwake : Body is not null && !Body.IsActive;
 
     /// <summary>Puts the body, and the bodies resting on it, to sleep at once.</summary>
     public void Sleep()
     {
-        if (Body is not null && Body.IsActive)
+        if (OnShelf)
+            ShelfAwake = false;
+        else if (Body is not null && Body.IsActive)
             World!.Jitter.ForceSleepIsland(Body.Island);
     }
 
     /// <summary>Wakes the body at the next fixed step.</summary>
-    public void WakeUp() => Body?.SetActivationState(true);
+    public void WakeUp()
+    {
+        if (OnShelf)
+            World!.TakeOffShelf(this);
+        Body?.SetActivationState(true);
+    }
 
     /// <summary>Goes back to the centre of mass computed from the colliders.</summary>
     public void ResetCenterOfMass()
@@ -338,6 +357,8 @@ public sealed class Rigidbody : Behaviour
     /// <summary>Places the simulation body where the transform is.</summary>
     internal void TeleportToTransform()
     {
+        if (OnShelf)
+            World!.TakeOffShelf(this);
         if (Body is null)
             return;
         Transform t = Transform;
@@ -411,6 +432,8 @@ public sealed class Rigidbody : Behaviour
     {
         if (HasPendingMotion || World is null)
             return;
+        if (OnShelf)
+            World.TakeOffShelf(this);
         HasPendingMotion = true;
         World.QueueMotion(this);
     }

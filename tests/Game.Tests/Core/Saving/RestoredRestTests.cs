@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brastil;
+using Content.Trash;
 using Engine.Objects;
 using Engine.Physics;
 
@@ -76,6 +77,41 @@ public sealed class RestoredRestTests : IDisposable
         player.WalkTo(restored.Transform.Position, 0f, 240);
         Assert.True(Vector3.Distance(rest, restored.Transform.Position) > 0.05f, $"{id} stayed at {restored.Transform.Position}");
     }
+
+    [Fact]
+    public void Trash_saved_at_odd_turns_comes_back_at_rest_and_is_saved_again_as_it_was_read()
+    {
+        var placed = new List<string>();
+        Dictionary<string, string> saved;
+        using (var first = new GameHarness(dataPath: temp.Path))
+        {
+            first.Boot();
+            IReadOnlyList<TrashKind> kinds = TrashCatalog.Current.Kinds;
+            for (int i = 0; i < 24; i++)
+            {
+                Quaternion turn = Quaternion.Normalize(Quaternion.CreateFromYawPitchRoll(0.37f * i, 0.11f * i, 0.05f * i));
+                WorldItem copy = GameBehaviour.InstantiateDisabled(TrashCatalog.Current.WorldItemTemplate(kinds[i % kinds.Count].ID),
+                    new Vector3(i * 0.7f - 8f, 4f + i * 0.013f, -3.1f), turn);
+                copy.GetComponent<TrashInteractPhysicsSwitch>()!.DisablePhysicsOnStart = true;
+                copy.GameObject.SetActive(true);
+                placed.Add(copy.ID);
+            }
+            first.Host.Step(5);
+            Game.Instance!.Save();
+            saved = SavedTexts(placed);
+        }
+
+        using var second = new GameHarness(dataPath: temp.Path);
+        second.Boot();
+        second.Host.Step(120);
+        Game.Instance!.Save();
+
+        Assert.Equal(placed.Count, saved.Count);
+        Assert.Equal(saved, SavedTexts(placed));
+    }
+
+    private static Dictionary<string, string> SavedTexts(List<string> ids) =>
+        GameBehaviour.ActiveEnvironmentData.Items.Where(text => ids.Any(text.Contains)).ToDictionary(text => ids.First(text.Contains));
 
     // The world items but trash, the thrown bag and the cart: what the save puts back in place.
     private static IEnumerable<Rigidbody> Restored() =>
