@@ -7,7 +7,7 @@ namespace Content.UI.Icons;
 
 /// <summary>
 /// The crosshair icons: the use hand and the tap ring by default, and the icons objects show instead (into
-/// the bag, sell for money, next track, a crossed circle for what cannot be used now). Their pictures are
+/// the bag, sell for money, next track, play and pause, a crossed circle for what cannot be used now). Their pictures are
 /// painted when a window first draws them.
 /// </summary>
 public static class InteractionIcons
@@ -46,6 +46,15 @@ public static class InteractionIcons
         Polygon(new Vector2(0.18f, 0.28f), new Vector2(0.46f, 0.5f), new Vector2(0.18f, 0.72f)),
         Polygon(new Vector2(0.46f, 0.28f), new Vector2(0.74f, 0.5f), new Vector2(0.46f, 0.72f)),
         Box(0.79f, 0.5f, 0.04f, 0.22f))));
+
+    /// <summary>The radio's play: a triangle pointing ahead.</summary>
+    public static Sprite Play { get; } = Icon("Play", static () => IconCanvas.Glyph(
+        Polygon(new Vector2(0.3f, 0.22f), new Vector2(0.78f, 0.5f), new Vector2(0.3f, 0.78f))));
+
+    /// <summary>The radio's pause: two upright bars.</summary>
+    public static Sprite Pause { get; } = Icon("Pause", static () => IconCanvas.Glyph(Union(
+        Box(0.36f, 0.5f, 0.08f, 0.26f),
+        Box(0.64f, 0.5f, 0.08f, 0.26f))));
 
     /// <summary>Shown while the focused object cannot be used.</summary>
     public static Sprite Disabled { get; } = Icon("Disabled", static () => IconCanvas.Glyph(Union(
