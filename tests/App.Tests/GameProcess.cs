@@ -12,7 +12,8 @@ internal sealed class GameProcess : IDisposable
 
     /// <param name="dataFolder">The data folder.</param>
     /// <param name="display">The X display of a window run; null runs headless.</param>
-    public GameProcess(string dataFolder, string? display = null)
+    /// <param name="frames">The frames after which the game ends by itself, as a closed window ends it.</param>
+    public GameProcess(string dataFolder, string? display = null, int frames = 100000000)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -20,7 +21,7 @@ internal sealed class GameProcess : IDisposable
             RedirectStandardOutput = true,
             UseShellExecute = false,
         };
-        foreach (string arg in (string[])["exec", Path.Combine(AppContext.BaseDirectory, "Kestova.dll"), "--frames", "100000000", "--data-dir", dataFolder])
+        foreach (string arg in (string[])["exec", Path.Combine(AppContext.BaseDirectory, "Kestova.dll"), "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", dataFolder])
             start.ArgumentList.Add(arg);
         if (display is null)
             start.ArgumentList.Add("--headless");
