@@ -93,6 +93,10 @@ internal sealed class DesktopHost : IDisposable
             problem = $"the graphics library could not be loaded ({e.Message.Split('\n')[0]})";
             return false;
         }
+        finally
+        {
+            DisplayProbe.EndProbe();
+        }
         if (Raylib.IsWindowReady())
         {
             Raylib.SetExitKey(KeyboardKey.Null);

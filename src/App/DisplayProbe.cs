@@ -12,6 +12,8 @@ internal static unsafe partial class DisplayProbe
     private const string X11 = "libX11.so.6";
 
     private static Action? displayLost;
+    private static IntPtr probeLibrary;
+    private static IntPtr probeConnection;
 
     /// <summary>
     /// Runs <paramref name="beforeExit"/> (the save) when the display is lost. From a successful
@@ -20,7 +22,11 @@ internal static unsafe partial class DisplayProbe
     /// </summary>
     public static void WhenDisplayIsLost(Action beforeExit) => displayLost = beforeExit;
 
-    /// <summary>True when an X display can be opened; otherwise <paramref name="problem"/> says why not.</summary>
+    /// <summary>
+    /// True when an X display can be opened; otherwise <paramref name="problem"/> says why not. On success the
+    /// probe's connection stays open until <see cref="EndProbe"/>: an X server may refuse a connection made just
+    /// after one closed, which would be the window's own.
+    /// </summary>
     public static bool CanOpenWindow(out string problem)
     {
         problem = string.Empty;
@@ -39,22 +45,28 @@ internal static unsafe partial class DisplayProbe
             problem = $"the X11 client library ({X11}) is not installed";
             return false;
         }
-        try
-        {
-            XSetIOErrorHandler(&OnIOError);
-            IntPtr connection = XOpenDisplay(IntPtr.Zero);
-            if (connection == IntPtr.Zero)
-            {
-                problem = $"the display \"{display}\" cannot be opened";
-                return false;
-            }
-            _ = XCloseDisplay(connection);
-            return true;
-        }
-        finally
+        XSetIOErrorHandler(&OnIOError);
+        IntPtr connection = XOpenDisplay(IntPtr.Zero);
+        if (connection == IntPtr.Zero)
         {
             NativeLibrary.Free(library);
+            problem = $"the display \"{display}\" cannot be opened";
+            return false;
         }
+        probeLibrary = library;
+        probeConnection = connection;
+        return true;
+    }
+
+    /// <summary>Closes the connection a successful <see cref="CanOpenWindow"/> kept, once the window has opened or failed to.</summary>
+    public static void EndProbe()
+    {
+        if (probeConnection != IntPtr.Zero)
+            _ = XCloseDisplay(probeConnection);
+        if (probeLibrary != IntPtr.Zero)
+            NativeLibrary.Free(probeLibrary);
+        probeConnection = IntPtr.Zero;
+        probeLibrary = IntPtr.Zero;
     }
 
     // Called by the X library on the thread whose X call failed, the main thread; it must not return.

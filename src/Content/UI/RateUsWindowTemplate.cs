@@ -1,4 +1,5 @@
 using System.Numerics;
+using Content.UI.Icons;
 using Engine.Localization;
 using Engine.Objects;
 using Engine.Rendering;
@@ -58,14 +59,23 @@ internal static class RateUsWindowTemplate
         RectTransform rect = UiKit.Child(parent, "Star " + index);
         rect.SizeDelta = new Vector2(130, 130);
         rect.GameObject.AddComponent<PointerEvents>();
-        UiKit.Disc(UiKit.Stretch(UiKit.Child(rect, "Off")), StarOff, raycastTarget: true);
+        StarPicture(UiKit.Stretch(UiKit.Child(rect, "Off")), StarOff, raycastTarget: true);
         RectTransform on = UiKit.Stretch(UiKit.Child(rect, "On"));
-        UiKit.Disc(on, StarOn);
-        RectTransform number = UiKit.Stretch(UiKit.Child(rect, "Number"));
-        UiKit.Text(number, index.ToString(System.Globalization.CultureInfo.InvariantCulture), 52, UiKit.Ink, TextAnchor.MiddleCenter, bold: true);
+        StarPicture(on, StarOn, raycastTarget: false);
+        // Its number sits in the star's body, a little below the middle, where the points leave the most room.
+        RectTransform number = UiKit.Place(UiKit.Child(rect, "Number"), new Vector2(0.5f, 0.5f), new Vector2(0, -8), new Vector2(60, 50));
+        UiKit.Text(number, index.ToString(System.Globalization.CultureInfo.InvariantCulture), 38, UiKit.Ink, TextAnchor.MiddleCenter, bold: true);
         Switch lit = rect.GameObject.AddComponent<Switch>();
         lit.ActiveObjects = [on.GameObject];
         rect.GameObject.AddComponent<Star>().SetReferences(index, selector, lit);
+    }
+
+    private static void StarPicture(RectTransform rect, Color color, bool raycastTarget)
+    {
+        var image = rect.GameObject.AddComponent<Image>();
+        image.Sprite = InteractionIcons.Star;
+        image.Color = color;
+        image.RaycastTarget = raycastTarget;
     }
 
     private static GameObject Button(RectTransform parent, string key, Color color)

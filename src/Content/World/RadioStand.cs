@@ -5,7 +5,6 @@ using Content.UI.Icons;
 using Engine.Assets;
 using Engine.Objects;
 using Engine.Rendering;
-using Engine.UI;
 using Kestova;
 
 namespace Content.World;
@@ -44,14 +43,13 @@ public static class RadioStand
     private static void AddIcons(GameObject root)
     {
         InteractType toggle = DefaultInteraction.Kind(DefaultInteraction.MiddleScreenResourcesPath);
-        Sprite play = Sprite.Triangle("Radio play");
         InteractIconOverride icons = root.AddComponent<InteractIconOverride>();
-        icons.Override(toggle, play);
+        icons.Override(toggle, InteractionIcons.Play);
         MusicPlayerInteractIconSwapper swapper = root.AddComponent<MusicPlayerInteractIconSwapper>();
         swapper.IconOverride = icons;
         swapper.InteractType = toggle;
-        swapper.PlaySprite = play;
-        swapper.PauseSprite = Sprite.Rectangle("Radio pause", 64);
+        swapper.PlaySprite = InteractionIcons.Play;
+        swapper.PauseSprite = InteractionIcons.Pause;
     }
 
     private static void BuildModel(Transform root)

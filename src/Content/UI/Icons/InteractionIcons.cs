@@ -7,8 +7,8 @@ namespace Content.UI.Icons;
 
 /// <summary>
 /// The crosshair icons: the use hand and the tap ring by default, and the icons objects show instead (into
-/// the bag, sell for money, next track, a crossed circle for what cannot be used now). Their pictures are
-/// painted when a window first draws them.
+/// the bag, sell for money, next track, play and pause, a crossed circle for what cannot be used now); and the
+/// rating window's star. Their pictures are painted when a window first draws them.
 /// </summary>
 public static class InteractionIcons
 {
@@ -47,15 +47,47 @@ public static class InteractionIcons
         Polygon(new Vector2(0.46f, 0.28f), new Vector2(0.74f, 0.5f), new Vector2(0.46f, 0.72f)),
         Box(0.79f, 0.5f, 0.04f, 0.22f))));
 
+    /// <summary>The radio's play: a triangle pointing ahead.</summary>
+    public static Sprite Play { get; } = Icon("Play", static () => IconCanvas.Glyph(
+        Polygon(new Vector2(0.3f, 0.22f), new Vector2(0.78f, 0.5f), new Vector2(0.3f, 0.78f))));
+
+    /// <summary>The radio's pause: two upright bars.</summary>
+    public static Sprite Pause { get; } = Icon("Pause", static () => IconCanvas.Glyph(Union(
+        Box(0.36f, 0.5f, 0.08f, 0.26f),
+        Box(0.64f, 0.5f, 0.08f, 0.26f))));
+
     /// <summary>Shown while the focused object cannot be used.</summary>
     public static Sprite Disabled { get; } = Icon("Disabled", static () => IconCanvas.Glyph(Union(
         Ring(0.5f, 0.5f, 0.3f, 0.08f),
         Capsule(0.29f, 0.71f, 0.71f, 0.29f, 0.04f))));
 
+    /// <summary>A five-pointed star, white to be tinted, for the rating window.</summary>
+    public static Sprite Star { get; } = Icon("Star", static () => IconCanvas.Glyph(FivePointedStar(new Vector2(0.5f, 0.54f), 0.46f, 0.19f)));
+
     internal static void Register(ResourceRegistry resources)
     {
         foreach ((Sprite sprite, Func<byte[]> paint) in Pictures)
             resources.Register(sprite.TextureName!, () => paint());
+    }
+
+    // The points and the pentagon between them are each convex, which is what a polygon's distance needs.
+    private static Func<Vector2, float> FivePointedStar(Vector2 centre, float outer, float inner)
+    {
+        Vector2 Corner(int step, float radius)
+        {
+            float angle = MathF.PI * (step / 5f - 0.5f);
+            return centre + radius * new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+        }
+
+        var parts = new Func<Vector2, float>[6];
+        var pentagon = new Vector2[5];
+        for (int i = 0; i < 5; i++)
+        {
+            pentagon[i] = Corner(2 * i + 1, inner);
+            parts[i] = Polygon(Corner(2 * i - 1, inner), Corner(2 * i, outer), Corner(2 * i + 1, inner));
+        }
+        parts[5] = Polygon(pentagon);
+        return Union(parts);
     }
 
     private static Sprite Icon(string name, Func<byte[]> paint)

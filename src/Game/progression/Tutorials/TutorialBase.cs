@@ -306,10 +306,17 @@ public abstract class TutorialBase : GameBehaviour
         Completed?.Invoke();
     }
 
-    /// <summary>Keeps a world pointer's guide line redrawn towards its target until the pointer goes.</summary>
+    /// <summary>
+    /// Keeps a world pointer's guide line redrawn towards its target until the pointer goes. The line ends in
+    /// front of the target, on the side it faces: a machine's nearest walkable ground may lie behind or beside it,
+    /// where nothing of it can be used.
+    /// </summary>
     public sealed class TutorialLinePathUpdater : Behaviour
     {
         public const float UpdateDelay = 1.0f;
+
+        /// <summary>How far ahead of its target, along the target's forward, a guide line ends.</summary>
+        public const float FrontReach = 1.2f;
 
         private readonly CancellationTokenSource _cancellationTokenSource = new();
         private GameObject? _linePath;
@@ -333,7 +340,7 @@ public abstract class TutorialBase : GameBehaviour
                 while (!token.IsCancellationRequested && _pathLine && _target)
                 {
                     if (Game.Instance is { Player: { } player } && player)
-                        _pathLine!.SetPath(player.Transform.Position, _target!.Position);
+                        _pathLine!.SetPath(player.Transform.Position, _target!.Position + _target.Forward * FrontReach);
                     await Awaitable.Delay(UpdateDelay, token);
                 }
             }

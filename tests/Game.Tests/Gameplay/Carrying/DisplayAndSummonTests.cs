@@ -152,7 +152,7 @@ public sealed class DisplayAndSummonTests : IDisposable
         opening.OnInteract(player.GameObject, main);
         harness.Host.Step();
         Assert.Same(carried, player.BigItemInventory.Cell.Item);
-        Assert.Equal("The storage is full", game.UI.QuickMessage!.Captions[0].Text);
+        Assert.Equal(ShownText.Of(global::Content.MessageKeys.StorageFull), game.UI.QuickMessage!.Captions[0].Text);
     }
 
     public void Dispose() => harness.Dispose();

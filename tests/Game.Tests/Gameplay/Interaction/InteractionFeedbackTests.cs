@@ -175,10 +175,11 @@ public sealed class InteractionFeedbackTests : IDisposable
         Assert.Same(radio.GetComponent<Interactable>(), focused);
         Assert.Same(InteractionIcons.NextTrack, MainIcon);
         Image tap = Part("Tap icon").GetComponent<Image>()!;
-        Sprite? before = tap.Sprite;
+        // The tap's icon says what a tap does: play while the radio is off, pause while it plays.
+        Assert.Same(game.AudioData.MusicIsActive ? InteractionIcons.Pause : InteractionIcons.Play, tap.Sprite);
 
         game.AudioData.MusicIsActive = !game.AudioData.MusicIsActive;
-        Assert.NotSame(before, tap.Sprite);
+        Assert.Same(game.AudioData.MusicIsActive ? InteractionIcons.Pause : InteractionIcons.Play, tap.Sprite);
 
         AudioClip click = game.Config.Audio.Click!;
         int clicks = game.Audio.ActiveSources.Count(source => source.Clip == click);

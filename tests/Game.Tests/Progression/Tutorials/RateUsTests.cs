@@ -1,3 +1,5 @@
+using Content.UI.Icons;
+using Engine.UI;
 using Engine.Platform;
 using Kestova.Tests.UI;
 
@@ -68,6 +70,8 @@ public sealed class RateUsTests : IDisposable
         MouseDriver.Click(harness.Host, stars[2]);
         Assert.Equal(3, window.StarsSelector!.SelectedStars);
         Assert.Equal([true, true, true, false, false], stars.Select(star => star.GetComponent<Switch>()!.IsActive));
+        // What the hint asks to tap is drawn as a star, lit or not.
+        Assert.All(stars.SelectMany(star => star.GetComponentsInChildren<Image>(includeInactive: true)), image => Assert.Same(InteractionIcons.Star, image.Sprite));
     }
 
     private RateUsWindow Open()

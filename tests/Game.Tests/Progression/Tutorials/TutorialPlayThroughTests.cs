@@ -196,7 +196,7 @@ public sealed class TutorialPlayThroughTests : IDisposable
             var put = Only<PutBigItemToStorage>();
             Assert.True(put.IsInProgress);
             Assert.Equal("Kestova.PutBigItemToStorage:Big", put.Id);
-            Assert.Equal("Put the item into the storage", Assert.Single(game.UI.ConstantMessages).Text);
+            Assert.Equal(ShownText.Of(global::Content.Tutorials.FirstSessionTutorials.PutIntoStorageKey), Assert.Single(game.UI.ConstantMessages).Text);
             InventoryInteractItemAdder opening = EngineObject.FindObjectsByType<InventoryInteractItemAdder>().First(a => a.InventoryToPut == level.BigItemsStorage);
             Assert.True(driver.WalkTo(opening.Transform.Position, 1.8f), $"stuck at {driver.Feet}");
             Assert.Same(opening.GetComponent<Interactable>(), driver.Aim(opening.Transform.Position));
