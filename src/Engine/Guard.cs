@@ -30,6 +30,12 @@ internal static class Guard
             throw new ArgumentOutOfRangeException(name, value, message);
     }
 
+    public static void NotNegative(Vector2 value, string message, [CallerArgumentExpression(nameof(value))] string? name = null)
+    {
+        if (!float.IsFinite(value.X) || !float.IsFinite(value.Y) || value.X < 0 || value.Y < 0)
+            throw new ArgumentOutOfRangeException(name, value, message);
+    }
+
     public static void Positive(Vector3 value, [CallerArgumentExpression(nameof(value))] string? name = null)
     {
         Finite(value, name);

@@ -35,7 +35,7 @@ public class Transform : Component
     // rather than in a field of each of a world's thousands.
     private static readonly ConditionalWeakTable<Transform, Action<Transform>> ParentListeners = [];
 
-    /// <summary>Raised after the parent changed (also for a change of an ancestor's parent is not reported).</summary>
+    /// <summary>Raised after this transform's parent changed; a change of an ancestor's parent is not reported.</summary>
     public event Action<Transform>? ParentChanged
     {
         add

@@ -61,7 +61,7 @@ internal struct TransformChildren
         Transform[] few = Few;
         int index = Array.IndexOf(few, child);
         if (index >= 0)
-            Set([.. few.AsSpan(0, index), .. few.AsSpan(index + 1)]);
+            Set(ArrayCopies.Without(few, index));
     }
 
     /// <summary>Puts <paramref name="child"/> at <paramref name="index"/> (clamped), moving it when it is there already.</summary>

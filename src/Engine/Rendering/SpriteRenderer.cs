@@ -35,8 +35,7 @@ public sealed class SpriteRenderer : Behaviour
         get => size;
         set
         {
-            if (!float.IsFinite(value.X) || !float.IsFinite(value.Y) || value.X < 0 || value.Y < 0)
-                throw new ArgumentOutOfRangeException(nameof(value), value, "A sprite size must be finite and not negative.");
+            Guard.NotNegative(value, "A sprite size must be finite and not negative.");
             size = value;
         }
     }

@@ -79,8 +79,7 @@ public sealed class CanvasScaler : Behaviour
         get => minimumSize;
         set
         {
-            if (!float.IsFinite(value.X) || !float.IsFinite(value.Y) || value.X < 0 || value.Y < 0)
-                throw new ArgumentOutOfRangeException(nameof(value), value, "A minimum size must be finite and not negative.");
+            Guard.NotNegative(value, "A minimum size must be finite and not negative.");
             minimumSize = value;
         }
     }

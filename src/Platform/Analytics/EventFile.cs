@@ -8,9 +8,10 @@ namespace Platform.Analytics;
 /// <see cref="FolderName"/> folder, one object per line with "time" (UTC, ISO 8601), "session" (one id per
 /// run, shared by every file), "type", "event" and "parameters". Each line is written through to the file
 /// at once; the file stays open between lines until <see cref="Close"/>, and is opened again when the data
-/// folder changes or the file went away; anything but a file at its name (a folder, a pipe) loses the lines. A file that would grow past <see cref="MaxBytes"/> moves aside as
-/// ".1" (older ones to ".2" and ".3", the oldest is dropped). Safe to call from any thread; a file that
-/// cannot be written loses the line and says so once a data folder in the log, never to the caller.
+/// folder changes or the file went away; anything but a file at its name (a folder, a pipe) loses the lines.
+/// A file that would grow past <see cref="MaxBytes"/> moves aside as ".1" (older ones to ".2" and ".3", the
+/// oldest is dropped). Safe to call from any thread; a file that cannot be written loses the line and says so
+/// in the log, once for each data folder, never to the caller.
 /// </summary>
 public sealed class EventFile : IDisposable
 {

@@ -20,8 +20,7 @@ public sealed class GridLayoutGroup : LayoutGroup
         get => cellSize;
         set
         {
-            if (!float.IsFinite(value.X) || !float.IsFinite(value.Y) || value.X < 0 || value.Y < 0)
-                throw new ArgumentOutOfRangeException(nameof(value), value, "A cell size must be finite and not negative.");
+            Guard.NotNegative(value, "A cell size must be finite and not negative.");
             SetProperty(ref cellSize, value);
         }
     }
