@@ -10,7 +10,6 @@ namespace Content.UI;
 /// <summary>The HUD's albums button under the wallet: two fanned cards on a dark pill; it opens the album screen and closes it again.</summary>
 public static class AlbumsHudButton
 {
-
     public static void Add(Transform hudRoot)
     {
         ArgumentNullException.ThrowIfNull(hudRoot);

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Content.Cards;
-using Engine.Localization;
 using Engine.Objects;
 using Engine.Rendering;
 using Engine.UI;
@@ -32,8 +31,7 @@ public static class AlbumsWindowTemplate
             selected.Value = first;
 
         RectTransform title = UiKit.Place(UiKit.Child(panel, "Title"), new Vector2(0.5f, 1f), new Vector2(0, -30), new Vector2(1400, 80));
-        UiKit.Text(title, string.Empty, 60, UiKit.Ink, TextAnchor.MiddleCenter, bold: true);
-        title.GameObject.AddComponent<LocalizedCaption>().LocalizedText = new LocalizedString("Main", "Albums");
+        UiKit.Caption(title, "Albums", 60, UiKit.Ink, TextAnchor.MiddleCenter, bold: true);
 
         RectTransform list = UiKit.Place(UiKit.Child(panel, "Album list"), new Vector2(0f, 1f), new Vector2(48, -140), new Vector2(400, 640));
         var column = list.GameObject.AddComponent<VerticalLayoutGroup>();
@@ -64,8 +62,7 @@ public static class AlbumsWindowTemplate
         close.GameObject.AddComponent<PointerEvents>();
         close.GameObject.AddComponent<CloseWindowButton>().WindowLayer = WindowLayer.PopUp;
         RectTransform caption = UiKit.Stretch(UiKit.Child(head, "Caption"));
-        UiKit.Text(caption, string.Empty, 40, Color.White, TextAnchor.MiddleCenter, bold: true);
-        caption.GameObject.AddComponent<LocalizedCaption>().LocalizedText = new LocalizedString("Main", "Close");
+        UiKit.Caption(caption, "Close", 40, Color.White, TextAnchor.MiddleCenter, bold: true);
         return window;
     }
 
@@ -111,8 +108,7 @@ public static class AlbumsWindowTemplate
         UiKit.Panel(back, Unknown, 20);
         UiKit.Text(UiKit.Stretch(UiKit.Child(back, "Mark")), "?", 120, Color.White, TextAnchor.MiddleCenter, bold: true);
         RectTransform hint = UiKit.Place(UiKit.Child(missing, "Hint"), new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(230, 80));
-        UiKit.Text(hint, string.Empty, 28, UiKit.Muted, TextAnchor.MiddleCenter);
-        hint.GameObject.AddComponent<LocalizedCaption>().LocalizedText = new LocalizedString("Main", "Not found yet");
+        UiKit.Caption(hint, "Not found yet", 28, UiKit.Muted, TextAnchor.MiddleCenter);
 
         CardFoundSwitch state = view.GameObject.AddComponent<CardFoundSwitch>();
         state.Provider = card;

@@ -10,7 +10,6 @@ namespace Content.UI;
 /// <summary>The heads-up display's way into the shop: the gems beside the money (tap for the gem trader) and a shop button below them (the boosters).</summary>
 internal static class HudShop
 {
-
     public static void Add(Transform root)
     {
         ShopWindow shop = Resources.Load<ShopWindow>(WindowTemplates.ShopWindow)

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Brastil;
 using Content.UI.Icons;
-using Engine.Localization;
 using Engine.Objects;
 using Engine.Rendering;
 using Engine.UI;
@@ -57,8 +56,7 @@ public static class InventoryWindowTemplate
         RectTransform caption = UiKit.Stretch(UiKit.Child(title, "Caption"));
         caption.SizeDelta = new Vector2(-(CloseSize + Spacing), 0);
         caption.AnchoredPosition = new Vector2(-(CloseSize + Spacing) / 2, 0);
-        UiKit.SingleLine(UiKit.Text(caption, "Trash bag", 48, Color.White, TextAnchor.MiddleLeft, bold: true), 28);
-        caption.GameObject.AddComponent<LocalizedCaption>().LocalizedText = new LocalizedString("Main", "Inventory");
+        UiKit.SingleLine(UiKit.Caption(caption, "Inventory", 48, Color.White, TextAnchor.MiddleLeft, bold: true), 28);
         AddCloseButton(title);
 
         RectTransform grid = UiKit.Child(card, "Grid");
@@ -73,10 +71,9 @@ public static class InventoryWindowTemplate
         float roomAcross = reference.X - HudTemplates.RightColumnWidth - HudTemplates.MetersRight - 2 * HudTemplates.ControlGap;
 
         RectTransform help = UiKit.Child(card, "Help");
-        Label helpText = UiKit.Text(help, string.Empty, 28, Color.White.WithAlpha(0.75f), TextAnchor.UpperLeft);
+        Label helpText = UiKit.Caption(help, "Inventory help", 28, Color.White.WithAlpha(0.75f), TextAnchor.UpperLeft);
         helpText.HorizontalOverflow = HorizontalWrapMode.Wrap;
         UiKit.ShrinkToFit(helpText);
-        help.GameObject.AddComponent<LocalizedCaption>().LocalizedText = new LocalizedString("Main", "Inventory help");
         help.GameObject.AddComponent<LayoutElement>().PreferredHeight = HelpHeight;
 
         MainPlayerInventoryProvider bag = card.GameObject.AddComponent<MainPlayerInventoryProvider>();

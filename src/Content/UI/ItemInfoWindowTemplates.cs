@@ -67,12 +67,10 @@ public static class ItemInfoWindowTemplates
         RectTransform head = UiKit.PressableButton(button, UiKit.Blue, 55);
         // The caption keeps clear of the round ends, which the longer Russian one reached.
         RectTransform caption = UiKit.Place(UiKit.Child(head, "Caption"), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(RaiseButtonWidth - 96, 110));
-        UiKit.SingleLine(UiKit.Text(caption, string.Empty, 40, Color.White, TextAnchor.MiddleCenter, bold: true), 28);
-        caption.GameObject.AddComponent<LocalizedCaption>().LocalizedText = new LocalizedString("Main", "Double the price for an ad");
+        UiKit.SingleLine(UiKit.Caption(caption, "Double the price for an ad", 40, Color.White, TextAnchor.MiddleCenter, bold: true), 28);
         button.GameObject.AddComponent<IncreaseItemPriceButton>().ItemProvider = item;
         RectTransform mark = UiKit.Stretch(UiKit.Child(row, "Price doubled"));
-        UiKit.Text(mark, string.Empty, 40, UiKit.Green, TextAnchor.MiddleCenter, bold: true);
-        mark.GameObject.AddComponent<LocalizedCaption>().LocalizedText = new LocalizedString("Main", "Price doubled");
+        UiKit.Caption(mark, "Price doubled", 40, UiKit.Green, TextAnchor.MiddleCenter, bold: true);
         PriceIsIncreasedSwitch raised = row.GameObject.AddComponent<PriceIsIncreasedSwitch>();
         raised.Provider = item;
         raised.ActiveObjects = [mark.GameObject];
@@ -133,8 +131,7 @@ public static class ItemInfoWindowTemplates
         Size(button, ClaimButtonWidth, 140);
         RectTransform head = UiKit.PressableButton(button, color, 60);
         RectTransform caption = UiKit.Place(UiKit.Child(head, "Caption"), new Vector2(0.5f, 1f), new Vector2(0, -12), new Vector2(ClaimButtonWidth - 48, 64));
-        UiKit.SingleLine(UiKit.Text(caption, string.Empty, 42, Color.White, TextAnchor.MiddleCenter, bold: true), 32);
-        caption.GameObject.AddComponent<LocalizedCaption>().LocalizedText = new LocalizedString("Main", captionKey);
+        UiKit.SingleLine(UiKit.Caption(caption, captionKey, 42, Color.White, TextAnchor.MiddleCenter, bold: true), 32);
         RectTransform amount = UiKit.Place(UiKit.Child(head, "Amount"), new Vector2(0.5f, 0f), new Vector2(0, 12), new Vector2(ClaimButtonWidth - 48, 54));
         UiKit.Text(amount, string.Empty, 36, Color.White, TextAnchor.MiddleCenter);
         FoundRewardCaption reward = amount.GameObject.AddComponent<FoundRewardCaption>();
@@ -155,8 +152,7 @@ public static class ItemInfoWindowTemplates
         close.GameObject.AddComponent<PointerEvents>();
         close.GameObject.AddComponent<CloseWindowButton>().Window = window;
         RectTransform caption = UiKit.Stretch(UiKit.Child(head, "Caption"));
-        UiKit.Text(caption, string.Empty, 40, Color.White, TextAnchor.MiddleCenter, bold: true);
-        caption.GameObject.AddComponent<LocalizedCaption>().LocalizedText = new LocalizedString("Main", captionKey);
+        UiKit.Caption(caption, captionKey, 40, Color.White, TextAnchor.MiddleCenter, bold: true);
     }
 
     private static void Size(RectTransform rect, float width, float height)

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Content.UI.Icons;
-using Engine.Localization;
 using Engine.Objects;
 using Engine.Rendering;
 using Engine.UI;
@@ -85,8 +84,7 @@ internal static class RateUsWindowTemplate
         RectTransform head = UiKit.PressableButton(rect, color, 64);
         rect.GameObject.AddComponent<PointerEvents>();
         RectTransform caption = UiKit.Stretch(UiKit.Child(head, "Caption"));
-        UiKit.Text(caption, key, 44, Color.White, TextAnchor.MiddleCenter, bold: true);
-        caption.GameObject.AddComponent<LocalizedCaption>().LocalizedText = new LocalizedString("Main", key);
+        UiKit.Caption(caption, key, 44, Color.White, TextAnchor.MiddleCenter, bold: true);
         return rect.GameObject;
     }
 

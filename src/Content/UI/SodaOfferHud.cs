@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine.Assets;
-using Engine.Localization;
 using Engine.Objects;
 using Engine.Rendering;
 using Engine.UI;
@@ -28,12 +27,11 @@ internal static class SodaOfferHud
         AcceptSodaOfferButton button = card.GameObject.AddComponent<AcceptSodaOfferButton>();
 
         RectTransform title = UiKit.Place(UiKit.Child(card, "Title"), new Vector2(0.5f, 1), new Vector2(0, -12), new Vector2(330, 50));
-        Label titleText = UiKit.Text(title, "Free soda", 38, Color.White, TextAnchor.MiddleCenter, bold: true);
+        Label titleText = UiKit.Caption(title, "Soda offer", 38, Color.White, TextAnchor.MiddleCenter, bold: true);
         // Longer in some languages: the words shrink to fit rather than run off the card.
         titleText.ResizeTextForBestFit = true;
         titleText.ResizeTextMinSize = 22;
         titleText.ResizeTextMaxSize = 38;
-        title.GameObject.AddComponent<LocalizedCaption>().LocalizedText = new LocalizedString("Main", "Soda offer");
 
         RectTransform can = UiKit.Place(UiKit.Child(card, "Can"), new Vector2(0, 0.5f), new Vector2(28, -6), new Vector2(36, 58));
         UiKit.Panel(can, UiKit.Red, 10);

@@ -26,17 +26,15 @@ public static class UnlockZoneWindowTemplate
         card.GameObject.AddComponent<BannerClearance>();
 
         RectTransform title = UiKit.Place(UiKit.Child(card, "Title"), new Vector2(0.5f, 1f), new Vector2(0, -26), new Vector2(700, 64));
-        UiKit.Text(title, string.Empty, 50, UiKit.Ink, TextAnchor.MiddleCenter, bold: true);
-        title.GameObject.AddComponent<LocalizedCaption>().LocalizedText = new LocalizedString("Main", "Locked area");
+        UiKit.Caption(title, "Locked area", 50, UiKit.Ink, TextAnchor.MiddleCenter, bold: true);
 
         RectTransform text = UiKit.Place(UiKit.Child(card, "Text"), new Vector2(0.5f, 1f), new Vector2(0, -96), new Vector2(700, 56));
-        Label line = UiKit.Text(text, string.Empty, 32, UiKit.Muted, TextAnchor.MiddleCenter);
+        Label line = UiKit.Caption(text, "Locked area text", 32, UiKit.Muted, TextAnchor.MiddleCenter);
         // Long translations shrink to fit the line.
         line.HorizontalOverflow = HorizontalWrapMode.Overflow;
         line.ResizeTextForBestFit = true;
         line.ResizeTextMinSize = 18;
         line.ResizeTextMaxSize = 32;
-        text.GameObject.AddComponent<LocalizedCaption>().LocalizedText = new LocalizedString("Main", "Locked area text");
 
         RectTransform price = UiKit.Place(UiKit.Child(card, "Price"), new Vector2(0f, 0f), new Vector2(40, 36), new Vector2(360, 110));
         UiKit.Text(price, string.Empty, 46, UiKit.Ink, TextAnchor.MiddleLeft, bold: true);
@@ -47,8 +45,7 @@ public static class UnlockZoneWindowTemplate
         RectTransform button = UiKit.Place(UiKit.Child(card, "Buy"), new Vector2(1f, 0f), new Vector2(-40, 36), new Vector2(280, 110));
         RectTransform head = UiKit.PressableButton(button, UiKit.Green, 55);
         RectTransform caption = UiKit.Stretch(UiKit.Child(head, "Caption"));
-        UiKit.Text(caption, string.Empty, 44, Color.White, TextAnchor.MiddleCenter, bold: true);
-        caption.GameObject.AddComponent<LocalizedCaption>().LocalizedText = new LocalizedString("Main", "Buy");
+        UiKit.Caption(caption, "Buy", 44, Color.White, TextAnchor.MiddleCenter, bold: true);
         button.GameObject.AddComponent<UnlockPurchaseZoneButton>().LockedZoneProvider = zone;
         return window;
     }

@@ -164,6 +164,38 @@ public sealed class BannerRoomTests : IDisposable
         }
     }
 
+    // The card's clearance and the box's pop animation both set the card's scale: neither may undo the other.
+    [Theory]
+    [InlineData(false, 1920, 1080, 1f)]
+    [InlineData(true, 1920, 1080, 1f)]
+    [InlineData(true, 1024, 768, 2f)]
+    public void A_message_box_pops_in_and_shrinks_away_with_or_without_the_banner(bool online, int width, int height, float density)
+    {
+        Engine.Platform.Screen.SetSize(width, height);
+        if (online)
+            harness.GoOnline();
+        Game game = harness.Boot();
+        LocalMediation.TestSettings.ScreenDensity = density;
+        Assert.True(harness.Host.StepUntil(() => (LocalMediation.BannerOnScreen is not null) == online, 600));
+        harness.Host.Step(2);
+
+        _ = game.UI.ShowMessage("Title", "Text", [Answer.Ok]);
+        Assert.True(harness.Host.StepUntil(() => game.UI.GetOpenedWindow(WindowLayer.PopUp) is MessageWindow, 10));
+        var box = (MessageWindow)game.UI.GetOpenedWindow(WindowLayer.PopUp)!;
+        var card = (RectTransform)box.Transform.Find("Card")!;
+        harness.Host.Step();
+        float opening = card.LocalScale.X;
+        harness.Host.StepSeconds(0.5f);
+        float open = card.LocalScale.X;
+        Assert.True(opening < 0.99f * open, $"the card stood at {opening} of its size {open} as the box opened");
+        if (online)
+            Assert.False(MouseDriver.RectOf(card).Overlaps(LocalMediation.BannerOnScreen!.Value));
+
+        box.OnAnswerClick(Answer.Ok);
+        harness.Host.StepSeconds(0.15f);
+        Assert.True(card.LocalScale.X < 0.97f * open, $"the card stood at {card.LocalScale.X} of its size {open} as the box closed");
+    }
+
     [Fact]
     public void Offline_the_controls_stay_at_the_bottom_and_the_banner_place_is_invisible_and_lets_presses_through()
     {

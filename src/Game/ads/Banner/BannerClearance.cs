@@ -9,7 +9,9 @@ namespace Kestova;
 /// <summary>
 /// Keeps a window's card (a rectangle anchored at one point of its parent) clear of the banner the SDK draws:
 /// while the banner reaches into it, the card moves off the banner's side of the screen, and is made smaller
-/// when the room left is lower than it; with no banner in its way it stands and sizes as it was built.
+/// when the room left is lower than it; with no banner in its way it stands and sizes as it was built. A position
+/// or scale that something else sets meanwhile (the message box's pop animation) is taken as the card's own and
+/// moved or shrunk from there, so the two never undo each other.
 /// </summary>
 public sealed class BannerClearance : GameBehaviour
 {
@@ -19,8 +21,11 @@ public sealed class BannerClearance : GameBehaviour
     private RectTransform? _rect;
     private RectTransform? _parentRect;
     private Camera? _uiCamera;
+    // Where and how large the card stands by itself, and what this last set it to.
     private Vector2 _builtPosition;
     private Vector3 _builtScale;
+    private Vector2 _setPosition;
+    private Vector3 _setScale;
 
     protected override void Awake()
     {
@@ -30,8 +35,8 @@ public sealed class BannerClearance : GameBehaviour
         _uiCamera = GameObject.GetComponentInParent<Canvas>()?.EventCamera;
         if (_rect is null)
             return;
-        _builtPosition = _rect.AnchoredPosition;
-        _builtScale = _rect.LocalScale;
+        _builtPosition = _setPosition = _rect.AnchoredPosition;
+        _builtScale = _setScale = _rect.LocalScale;
     }
 
     // The banner comes and goes, and the card's height follows its content, with no event for either.
@@ -39,13 +44,18 @@ public sealed class BannerClearance : GameBehaviour
     {
         if (_rect is null || _parentRect is null || _rect.AnchorMin != _rect.AnchorMax)
             return;
+        // A value other than the one set last frame was set by someone else since: it is the card's own now.
+        if (_rect.AnchoredPosition != _setPosition)
+            _builtPosition = _rect.AnchoredPosition;
+        if (_rect.LocalScale != _setScale)
+            _builtScale = _rect.LocalScale;
         (float shift, float scale) = TryGetBanner(out Rect banner) ? Clearance(banner) : (0f, 1f);
-        Vector2 position = _builtPosition + new Vector2(0f, shift);
-        Vector3 size = _builtScale * scale;
-        if (_rect.AnchoredPosition != position)
-            _rect.AnchoredPosition = position;
-        if (_rect.LocalScale != size)
-            _rect.LocalScale = size;
+        _setPosition = _builtPosition + new Vector2(0f, shift);
+        _setScale = _builtScale * scale;
+        if (_rect.AnchoredPosition != _setPosition)
+            _rect.AnchoredPosition = _setPosition;
+        if (_rect.LocalScale != _setScale)
+            _rect.LocalScale = _setScale;
     }
 
     private bool TryGetBanner(out Rect banner)

@@ -100,8 +100,8 @@ public sealed class InteractInfoOpener : GameBehaviour
             ItemInfoWindow windowTemplate = template.GetComponent<ItemInfoWindow>()
                 ?? throw new InvalidOperationException($"The asset \"{reference.RuntimeKey}\" is not an item info window.");
             ItemInfoWindow window = UI.OpenDisabledWindow(windowTemplate) ?? throw new InvalidOperationException("The item info window did not open.");
-            string title() => Localization.GetItemName(item);
-            string message() => Localization.GetItemDescription(item);
+            Func<string> title = () => Localization.GetItemName(item);
+            Func<string> message = () => Localization.GetItemDescription(item);
             if (_worldItem != null)
                 window.Initialize(item, _worldItem, title, message);
             else
