@@ -5,13 +5,14 @@ namespace Kestova;
 
 /// <summary>
 /// Shows the parts of a storage that its size has reached: each part is active while the provider's inventory
-/// has at least the cells that part asks for, so the places (and what holds them) appear as the inventory
-/// grows and go as it shrinks. Without an inventory only the parts that ask for no cell show.
+/// has at least the cells that part asks for (and fewer than its upper bound, for a part such as a roof that
+/// belongs to one size only), so the places and what holds them appear as the inventory grows and go as it
+/// shrinks. Without an inventory the parts are shown as for no cells.
 /// </summary>
 public class InventoryCapacityParts : GameBehaviour
 {
     [SerializeField] private InventoryProvider? _inventoryProvider;
-    private readonly List<(GameObject Part, int Cells)> _parts = [];
+    private readonly List<(GameObject Part, int From, int Below)> _parts = [];
     private readonly InventoryBinding _binding;
 
     public InventoryCapacityParts() => _binding = new InventoryBinding(Apply);
@@ -27,14 +28,18 @@ public class InventoryCapacityParts : GameBehaviour
         }
     }
 
-    /// <summary>Shows <paramref name="part"/> while the inventory has at least <paramref name="cells"/> cells.</summary>
+    /// <summary>
+    /// Shows <paramref name="part"/> while the inventory has at least <paramref name="cells"/> cells and fewer
+    /// than <paramref name="belowCells"/>.
+    /// </summary>
     /// <exception cref="ArgumentNullException"><paramref name="part"/> is null.</exception>
-    /// <exception cref="ArgumentOutOfRangeException"><paramref name="cells"/> is negative.</exception>
-    public void Add(GameObject part, int cells)
+    /// <exception cref="ArgumentOutOfRangeException"><paramref name="cells"/> is negative, or <paramref name="belowCells"/> is not above it.</exception>
+    public void Add(GameObject part, int cells, int belowCells = int.MaxValue)
     {
         ArgumentNullException.ThrowIfNull(part);
         ArgumentOutOfRangeException.ThrowIfNegative(cells);
-        _parts.Add((part, cells));
+        ArgumentOutOfRangeException.ThrowIfLessThanOrEqual(belowCells, cells);
+        _parts.Add((part, cells, belowCells));
         Apply();
     }
 
@@ -72,10 +77,10 @@ public class InventoryCapacityParts : GameBehaviour
     private void Apply()
     {
         int cells = Cells;
-        foreach ((GameObject part, int needed) in _parts)
+        foreach ((GameObject part, int from, int below) in _parts)
         {
             if (part != null)
-                part.SetActive(cells >= needed);
+                part.SetActive(cells >= from && cells < below);
         }
     }
 }

@@ -81,6 +81,12 @@ public sealed class ShelfCapacityPlayThroughTests : IDisposable
         Assert.Equal(boards, shownBoards.Count());
         Assert.Equal(places, shownBoards.SelectMany(b => b.Children).Count(t => t.GameObject.Name == "Place" && t.GameObject.ActiveSelf));
         AssertAllShownOnPlaces(storage, places);
+        // One roof closes the shelf right over its top board, with the one sign that tells its worth above it.
+        Transform roof = Assert.Single(model.Children, t => t.GameObject.Name == "Roof" && t.GameObject.ActiveSelf).GetChild(0);
+        float topBoard = shownBoards.Max(b => b.GetChild(0).Position.Y);
+        Assert.Equal(0.8f, roof.Position.Y - topBoard, 0.01f);
+        InventoryPriceCaption worth = Assert.Single(storage.Transform.Parent!.GetComponentsInChildren<InventoryPriceCaption>(includeInactive: true), c => c.GameObject.ActiveInHierarchy);
+        Assert.InRange(worth.Transform.Position.Y - roof.Position.Y, 0.1f, 1f);
     }
 
     [Fact]
