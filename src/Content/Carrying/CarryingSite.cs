@@ -2,6 +2,7 @@ using System.Numerics;
 using Brastil;
 using Content.Selling;
 using Content.World;
+using Engine.Assets;
 using Engine.Objects;
 using Engine.Physics;
 using Engine.Rendering;
@@ -33,7 +34,9 @@ internal static class CarryingSite
 
     public static (GridInventoryWithFilter Storage, InventoryItemsSeller Seller) Build()
     {
-        (GridInventoryWithFilter storage, InventoryItemsSeller seller) = BigItemsStorage.Build(StoragePosition, 180f);
+        GameConfig config = Resources.Load<GameConfig>(GameConfig.ResourcesPath)
+            ?? throw new InvalidOperationException("The game configuration is missing.");
+        (GridInventoryWithFilter storage, InventoryItemsSeller seller) = BigItemsStorage.Build(StoragePosition, 180f, config.Items.UpgradableStorage.SizePerLevel);
         CartBuilder.Build(CartPosition, 0f);
         BigItemCatalog catalog = BigItemCatalog.Current;
         foreach ((string id, Vector3 position, float yaw) in BigItems)

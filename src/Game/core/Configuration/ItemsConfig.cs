@@ -8,6 +8,9 @@ public class ItemsConfig
     /// <summary>The inventory a thrown bag is copied from, also when the save re-creates it.</summary>
     public GridInventory? DroppedInventoryTemplate;
 
+    /// <summary>The sizes of the big-items storage by its skill's level.</summary>
+    public ItemsUpgradableStorageConfig UpgradableStorage = new();
+
     private Album[] _albums = [];
 
     /// <summary>The albums of the album screen, in its order; linked by content code.</summary>

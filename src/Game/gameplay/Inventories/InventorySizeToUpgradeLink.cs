@@ -4,8 +4,9 @@ using Engine.Objects;
 namespace Kestova;
 
 /// <summary>
-/// Keeps a grid inventory as large as the level of a skill makes it: the base trash-bag size plus the
-/// per-level increase for each level. From the player's spawn on it follows the player's level of
+/// Keeps a grid inventory as large as the level of a skill makes it: the size of that level in
+/// <see cref="SizePerLevel"/> when one is given, else the base trash-bag size plus the per-level increase for
+/// each level. From the player's spawn on it follows the player's level of
 /// <see cref="LinkedSkillID"/>. A shrink that would remove cells still holding items
 /// removes only the empty ones and finishes as further cells are emptied.
 /// </summary>
@@ -13,6 +14,7 @@ public class InventorySizeToUpgradeLink : GameBehaviour
 {
     [SerializeField] private GridInventory? _linkedGridInventory;
     [SerializeField] private SkillID _linkedSkillID = SkillID.TrashBagCapacity;
+    [SerializeField] private int[] _sizePerLevel = [];
     private GridInventory? _subscribed;
     private SkillsOwner? _skills;
     private int _skillLevel;
@@ -36,6 +38,25 @@ public class InventorySizeToUpgradeLink : GameBehaviour
         set => _linkedSkillID = value;
     }
 
+    /// <summary>
+    /// The size at each level from 0, a level past the end keeping the last one; empty for the trash-bag rule.
+    /// A storage of big things is no bag: it grows by its own steps. Setting it resizes the inventory.
+    /// </summary>
+    /// <exception cref="ArgumentNullException">Set to null.</exception>
+    /// <exception cref="ArgumentOutOfRangeException">A size below 0.</exception>
+    public IReadOnlyList<int> SizePerLevel
+    {
+        get => _sizePerLevel;
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            foreach (int size in value)
+                ArgumentOutOfRangeException.ThrowIfNegative(size, nameof(value));
+            _sizePerLevel = [.. value];
+            UpdateInventorySize();
+        }
+    }
+
     /// <summary>The player's level of the linked skill; a negative level counts as 0. Setting it resizes the inventory.</summary>
     public int SkillLevel
     {
@@ -53,6 +74,8 @@ public class InventorySizeToUpgradeLink : GameBehaviour
     /// <summary>The size the skill level gives, saturating at the largest int.</summary>
     public virtual int GetSize()
     {
+        if (_sizePerLevel.Length > 0)
+            return _sizePerLevel[Math.Min(_skillLevel, _sizePerLevel.Length - 1)];
         PlayerBalance balance = Balance.Player;
         long size = (long)balance.BaseTrashBagSize + (long)balance.TrashBagSizeIncreasementPerLevel * _skillLevel;
         return (int)Math.Clamp(size, 0, int.MaxValue);

@@ -60,6 +60,32 @@ public sealed class StorageShelfTests : IDisposable
         Assert.Same(box.GetComponent<Interactable>(), driver.Aim(top));
     }
 
+    // The boards that the shelf capacity adds stand higher: what stands there is looked at from below.
+    [Theory]
+    [InlineData(6)] // third board, left
+    [InlineData(9)] // fourth board, right
+    [InlineData(10)] // third board, middle
+    [InlineData(11)] // fourth board, middle
+    public void An_item_on_a_board_of_the_grown_shelf_is_focused_from_in_front(int place)
+    {
+        Game game = harness.Boot();
+        game.Player!.SkillsOwner.AddSkill(SkillID.StorageCapacity, 4);
+        var driver = new PlayerDriver(harness, game.Player!);
+        InventoryBase storage = game.ActiveLevel!.BigItemsStorage!;
+        for (int i = 0; i <= place; i++)
+            Assert.Null(storage.AddItem(Big("OldTelevision")));
+        harness.Host.StepSeconds(1f);
+        Transform shelf = storage.Transform.Parent!;
+        Transform point = shelf.GetComponent<SpecialInventoryItemInfoWindowOpener>()!.DisplayPoints[place];
+        Collider box = point.GetChild(0).GetComponent<Collider>()!;
+        driver.Place(shelf.Position + shelf.Forward * 1.6f + shelf.Right * Vector3.Dot(point.Position - shelf.Position, shelf.Right));
+
+        Bounds bounds = box.Bounds;
+        Vector3 front = new Vector3(bounds.Center.X, bounds.Center.Y, bounds.Center.Z) + shelf.Forward * (bounds.Size.Z / 2f - 0.02f);
+
+        Assert.Same(box.GetComponent<Interactable>(), driver.Aim(front));
+    }
+
     private static Item Big(string id)
     {
         Item item = EngineObject.Instantiate(Item.ByID(id));
