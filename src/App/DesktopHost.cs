@@ -21,6 +21,17 @@ internal sealed class DesktopHost : IDisposable
     private const string Title = "Kestova";
     private const string NoDisplayHint = "run with --headless, or under a virtual display: xvfb-run -a dotnet run --project src/App";
 
+    /// <summary>
+    /// The log's line just before Raylib opens the window. Mesa's GLX crashes the process (a segmentation fault)
+    /// when the X server goes away while it sets up the window's context: it reads the connection's failed
+    /// replies without a check, and the X library's error handler is never reached. Nothing of the game has been
+    /// loaded or written by then, so a log that ends in this line tells that crash, with the save untouched.
+    /// </summary>
+    internal const string OpeningWindowLine = "The window is opening.";
+
+    /// <summary>The log's line once the window is open.</summary>
+    internal const string WindowOpenLine = "The window is open.";
+
     private readonly AppOptions options;
     private readonly StopSignals stop;
     private readonly EngineRuntime runtime;
@@ -86,6 +97,7 @@ internal sealed class DesktopHost : IDisposable
             RaylibLog.StartFailureLine = $"Kestova: the window could not be opened: the display \"{Environment.GetEnvironmentVariable("DISPLAY")}\" went away or refused it; {NoDisplayHint}";
             RaylibLog.Install();
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (render.Multisampling ? ConfigFlags.Msaa4xHint : 0));
+            Log.Info(OpeningWindowLine);
             Raylib.InitWindow(WindowWidth, WindowHeight, Title);
         }
         catch (DllNotFoundException e)
@@ -99,6 +111,7 @@ internal sealed class DesktopHost : IDisposable
         }
         if (Raylib.IsWindowReady())
         {
+            Log.Info(WindowOpenLine);
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(320, 180);
             return true;

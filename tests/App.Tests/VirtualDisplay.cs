@@ -17,12 +17,16 @@ internal sealed class VirtualDisplay : IDisposable
     public string Name { get; }
 
     /// <summary>
-    /// A running server, or null where there is no Xvfb to run or KESTOVA_DISPLAY_TESTS is not 1: these runs
-    /// start real windows and take their X servers away, which is slow and timing-bound on a crowded machine.
+    /// Whether there is an Xvfb to run and KESTOVA_DISPLAY_TESTS is 1: these runs start real windows and take
+    /// their X servers away, which is slow and timing-bound on a crowded machine.
     /// </summary>
+    public static bool CanStart =>
+        OperatingSystem.IsLinux() && File.Exists("/usr/bin/Xvfb") && Environment.GetEnvironmentVariable("KESTOVA_DISPLAY_TESTS") == "1";
+
+    /// <summary>A running server, or null when it cannot start (see <see cref="CanStart"/>).</summary>
     public static VirtualDisplay? TryStart()
     {
-        if (!OperatingSystem.IsLinux() || !File.Exists("/usr/bin/Xvfb") || Environment.GetEnvironmentVariable("KESTOVA_DISPLAY_TESTS") != "1")
+        if (!CanStart)
             return null;
         for (int attempt = 0; attempt < 20; attempt++)
         {

@@ -2,7 +2,11 @@ using Engine.Platform;
 
 namespace Kestova.Testing;
 
-/// <summary>Collects what the log raises on the test's thread and keeps the console quiet meanwhile.</summary>
+/// <summary>
+/// Collects what the log raises while it lives, also what other threads logged in that time, and keeps the
+/// console quiet meanwhile. The log's queue of messages from other threads outlives any one test, so a capture
+/// starts it empty and takes what is left in it at its end: otherwise the next test's first frame would hear it.
+/// </summary>
 public sealed class LogCapture : IDisposable
 {
     private readonly bool wroteToConsole = Log.WriteToConsole;
@@ -10,6 +14,7 @@ public sealed class LogCapture : IDisposable
     public LogCapture()
     {
         Log.BindMainThread();
+        Log.DropOffThreadMessages();
         Log.WriteToConsole = false;
         Log.MessageLogged += Messages.Add;
     }
@@ -21,6 +26,7 @@ public sealed class LogCapture : IDisposable
 
     public void Dispose()
     {
+        Log.DeliverOffThreadMessages();
         Log.MessageLogged -= Messages.Add;
         Log.WriteToConsole = wroteToConsole;
     }

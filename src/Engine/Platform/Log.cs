@@ -163,6 +163,13 @@ public static class Log
 
     internal static void BindMainThread() => mainThreadId = Environment.CurrentManagedThreadId;
 
+    /// <summary>Forgets the messages other threads logged that no frame has delivered yet.</summary>
+    internal static void DropOffThreadMessages()
+    {
+        lock (Gate)
+            OffThread.Clear();
+    }
+
     /// <summary>Raises the notification for messages that other threads logged since the last call.</summary>
     internal static void DeliverOffThreadMessages()
     {

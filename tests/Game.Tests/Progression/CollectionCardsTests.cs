@@ -8,18 +8,14 @@ namespace Kestova.Tests.Progression;
 public sealed class CollectionCardsTests : IDisposable
 {
     private const string StarCard = "CardLuckyStar";
-    private readonly string dataPath = Path.Combine(Path.GetTempPath(), "kestova-cards-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder data = new();
 
-    public void Dispose()
-    {
-        if (Directory.Exists(dataPath))
-            Directory.Delete(dataPath, recursive: true);
-    }
+    public void Dispose() => data.Dispose();
 
     [Fact]
     public void A_card_found_in_the_town_opens_its_window_pays_once_shows_in_its_album_and_is_kept_after_a_restart()
     {
-        using (var harness = new GameHarness(dataPath: dataPath))
+        using (var harness = new GameHarness(dataPath: data.Path))
         {
             Game game = harness.Boot();
             Player player = game.Player!;
@@ -59,7 +55,7 @@ public sealed class CollectionCardsTests : IDisposable
             game.Save();
         }
 
-        using (var again = new GameHarness(dataPath: dataPath))
+        using (var again = new GameHarness(dataPath: data.Path))
         {
             Game game = again.Boot();
             Assert.Contains(game.Player!.CardsCollection.Items, item => item.ID == StarCard);
@@ -74,7 +70,7 @@ public sealed class CollectionCardsTests : IDisposable
     [Fact]
     public void A_card_found_while_another_cards_text_is_up_shows_its_window_only_once_that_text_is_closed()
     {
-        using var harness = new GameHarness(dataPath: dataPath);
+        using var harness = new GameHarness(dataPath: data.Path);
         Game game = harness.Boot();
         Player player = game.Player!;
         var driver = new PlayerDriver(harness, player);
@@ -102,7 +98,7 @@ public sealed class CollectionCardsTests : IDisposable
     [Fact]
     public void A_card_left_unclaimed_at_a_quit_opens_its_claim_window_again_at_the_next_launch_until_it_is_claimed()
     {
-        using (var harness = new GameHarness(dataPath: dataPath))
+        using (var harness = new GameHarness(dataPath: data.Path))
         {
             Game game = harness.Boot();
             PickUp(harness, new PlayerDriver(harness, game.Player!), StarCard);
@@ -111,7 +107,7 @@ public sealed class CollectionCardsTests : IDisposable
         }
 
         long money;
-        using (var again = new GameHarness(dataPath: dataPath))
+        using (var again = new GameHarness(dataPath: data.Path))
         {
             Game game = again.Boot();
             again.Host.StepSeconds(1f);
@@ -125,7 +121,7 @@ public sealed class CollectionCardsTests : IDisposable
             game.Save();
         }
 
-        using (var third = new GameHarness(dataPath: dataPath))
+        using (var third = new GameHarness(dataPath: data.Path))
         {
             Game game = third.Boot();
             third.Host.StepSeconds(1f);
@@ -149,7 +145,7 @@ public sealed class CollectionCardsTests : IDisposable
     [Fact]
     public void The_album_screen_lists_every_album_and_follows_the_chosen_album_and_the_collection()
     {
-        using var harness = new GameHarness(dataPath: dataPath);
+        using var harness = new GameHarness(dataPath: data.Path);
         Game game = harness.Boot();
         AlbumsWindow window = OpenAlbums(harness, game);
         IReadOnlyList<Album> albums = game.Config.Items.Albums;

@@ -16,18 +16,14 @@ public sealed class TutorialPlayThroughTests : IDisposable
     private static readonly string[] SpecialItems =
         ["Kestova.PickUpItemTutorialCollection", "Kestova.PutBigItemToStorage:Big", "Kestova.SellItemsTutorial"];
 
-    private readonly string dataPath = Path.Combine(Path.GetTempPath(), "kestova-tutorials-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder data = new();
 
-    public void Dispose()
-    {
-        if (Directory.Exists(dataPath))
-            Directory.Delete(dataPath, recursive: true);
-    }
+    public void Dispose() => data.Dispose();
 
     [Fact]
     public void A_new_player_fills_sells_upgrades_drinks_picks_a_card_and_stores_and_sells_a_big_item_each_tutorial_is_recorded_and_none_runs_after_a_restart()
     {
-        using (var harness = new GameHarness(dataPath: dataPath))
+        using (var harness = new GameHarness(dataPath: data.Path))
         {
             Game game = harness.Boot(tutorials: true);
             Player player = game.Player!;
@@ -223,7 +219,7 @@ public sealed class TutorialPlayThroughTests : IDisposable
                 Assert.Contains('"' + id + '"', json, StringComparison.Ordinal);
         }
 
-        using (var again = new GameHarness(dataPath: dataPath))
+        using (var again = new GameHarness(dataPath: data.Path))
         {
             Game game = again.Boot(tutorials: true);
             again.Host.StepSeconds(1f);
@@ -240,7 +236,7 @@ public sealed class TutorialPlayThroughTests : IDisposable
     [Fact]
     public void With_no_view_to_bring_the_task_line_in_a_tutorial_goes_on_after_a_bounded_wait()
     {
-        using var harness = new GameHarness(dataPath: dataPath);
+        using var harness = new GameHarness(dataPath: data.Path);
         Game game = harness.Boot(tutorials: true);
         game.UI.MainScreen!.GameObject.SetActive(false);
         harness.Host.StepSeconds(1f);

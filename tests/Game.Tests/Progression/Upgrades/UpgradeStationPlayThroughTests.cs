@@ -7,18 +7,14 @@ namespace Kestova.Tests.Progression.Upgrades;
 /// <summary>The bag upgrade bought at the town's upgrade station, seen in the HUD at once and kept after a restart.</summary>
 public sealed class UpgradeStationPlayThroughTests : IDisposable
 {
-    private readonly string dataPath = Path.Combine(Path.GetTempPath(), "kestova-upgrade-station-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder data = new();
 
-    public void Dispose()
-    {
-        if (Directory.Exists(dataPath))
-            Directory.Delete(dataPath, recursive: true);
-    }
+    public void Dispose() => data.Dispose();
 
     [Fact]
     public void Walking_to_the_station_and_buying_the_bag_upgrade_grows_the_bag_and_the_level_is_kept()
     {
-        using (var harness = new GameHarness(dataPath: dataPath))
+        using (var harness = new GameHarness(dataPath: data.Path))
         {
             Game game = harness.Boot();
             Player player = game.Player!;
@@ -59,7 +55,7 @@ public sealed class UpgradeStationPlayThroughTests : IDisposable
             harness.Host.Runtime.Pause(true);
         }
 
-        using (var again = new GameHarness(dataPath: dataPath))
+        using (var again = new GameHarness(dataPath: data.Path))
         {
             Game game = again.Boot();
             Assert.Equal(1, game.Player!.SkillsOwner.GetSkillLevel(SkillID.TrashBagCapacity));
