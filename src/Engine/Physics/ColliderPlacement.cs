@@ -124,7 +124,7 @@ internal sealed class ColliderPlacement(PhysicsWorld physics)
     {
         // What changes a body on the shelf gives it a simulation body of its own, which is built here then.
         if (rigidbody.OnShelf)
-            physics.TakeOffShelf(rigidbody);
+            physics.Shelf.TakeOff(rigidbody);
         if (rigidbody.Body is not { } body)
             return;
         foreach (Collider collider in rigidbody.Colliders)
