@@ -84,7 +84,7 @@ internal sealed class ColliderPlacement(PhysicsWorld physics)
         {
             collider.Frame = FrameIn(collider.Transform, Vector3.Zero, Quaternion.Identity, Vector3.Zero);
             collider.BuildShapes(built);
-            collider.Host = physics.Shelf.HostFor(built.Count);
+            collider.Host = physics.Shelf.Hosts.HostFor(built.Count);
             AddBuiltShapes(collider);
         }
         rigidbody.SyncedVersion = t.Version;
@@ -350,8 +350,8 @@ internal sealed class ColliderPlacement(PhysicsWorld physics)
         {
             foreach (RigidBodyShape shape in collider.Shapes)
                 host.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
-            if (physics.Shelf.Carries(host))
-                physics.Shelf.Emptied(host);
+            if (physics.Shelf.Hosts.Carries(host))
+                physics.Shelf.Hosts.Emptied(host);
         }
         collider.Shapes = [];
     }

@@ -1,4 +1,3 @@
-using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.DataStructures;
@@ -8,69 +7,32 @@ using Jitter2.LinearMath;
 namespace Engine.Physics;
 
 /// <summary>
-/// Carries the shapes of kinematic bodies at rest on a few shared static simulation bodies, so that a world of
-/// resting items by the thousand does not keep a simulation body, an island and their sets for each. A resting
-/// body's shapes lie in world space on a shelf host; the body gets a simulation body of its own again
+/// Keeps kinematic bodies at rest without a simulation body of their own, so that a world of resting items by the
+/// thousand does not keep a simulation body, an island and their sets for each. A resting body's shapes lie in
+/// world space on one of the shared <see cref="Hosts"/>; the body gets a simulation body of its own again
 /// (<see cref="TakeOff"/>) as soon as anything could tell the difference: a move, a change of its colliders or
 /// settings, a wake-up, or a dynamic body coming near or touching it. The physics world calls
 /// <see cref="BeforeStep"/>, <see cref="AfterStep"/> and <see cref="EndStep"/> around each simulation step.
 /// </summary>
 internal sealed class RestShelf(PhysicsWorld physics)
 {
-    // Few enough that taking one shape off a host (a search of its shape list) stays cheap.
-    private const int ShapesPerHost = 64;
     // Farther apart than this a resting body and a sleeping dynamic one cannot touch in the next step.
     private const float TouchMargin = 0.1f;
 
     private readonly List<Rigidbody> awake = [];
     private readonly List<Rigidbody> touched = [];
     private readonly List<Rigidbody> approached = [];
-    private RigidBody? current;
-    private int hosts;
     private int stepCount;
 
-    /// <summary>Whether no body rests on the shelf.</summary>
-    public bool IsEmpty => hosts == 0;
-
-    /// <summary>Whether <paramref name="host"/> is one of the shelf's hosts.</summary>
-    public bool Carries(RigidBody host) => ReferenceEquals(host.Tag, this);
-
-    /// <summary>The host that takes <paramref name="shapes"/> more shapes.</summary>
-    public RigidBody HostFor(int shapes)
-    {
-        if (current is null || current.Shapes.Count + shapes > ShapesPerHost)
-        {
-            World world = physics.Jitter;
-            current = world.CreateRigidBody();
-            hosts++;
-            current.Tag = this;
-            current.MotionType = MotionType.Static;
-            current.Friction = PhysicsWorld.DefaultFriction;
-            // Asleep at once, so its shapes go into the tree as resting ones: a new body is awake until the next
-            // step, which would look at each of them once.
-            world.ForceSleepIsland(current.Island);
-        }
-        return current;
-    }
-
-    /// <summary>Called after shapes left <paramref name="host"/>: an emptied host leaves the simulation.</summary>
-    public void Emptied(RigidBody host)
-    {
-        if (host.Shapes.Count > 0 || !host.IsValid)
-            return;
-        physics.Jitter.Remove(host);
-        hosts--;
-        if (ReferenceEquals(host, current))
-            current = null;
-    }
+    /// <summary>The static bodies that carry the resting bodies' shapes.</summary>
+    public ShelfHosts Hosts { get; } = new(physics);
 
     public void Clear()
     {
         awake.Clear();
         touched.Clear();
         approached.Clear();
-        current = null;
-        hosts = 0;
+        Hosts.Clear();
     }
 
     /// <summary>
@@ -166,7 +128,7 @@ internal sealed class RestShelf(PhysicsWorld physics)
     // first, so that the simulation meets it as the kinematic body it stands for, with its contact from the start.
     private void TakeOffApproached(float step)
     {
-        if (IsEmpty)
+        if (Hosts.IsEmpty)
             return;
         ReadOnlySpan<RigidBody> active = physics.Jitter.RigidBodies.Active;
         for (int i = 0; i < active.Length; i++)
