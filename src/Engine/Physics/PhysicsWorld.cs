@@ -24,7 +24,6 @@ public sealed class PhysicsWorld : EngineSystem
     private readonly List<RigidBody> stopAfterStep = [];
     private readonly List<RigidBody> fellAsleep = [];
     private readonly List<RigidBody> fellOut = [];
-    private readonly List<Collider> awaitingOwner = [];
     private readonly MovedTransforms movedTransforms = new();
     private readonly TriggerTracker triggerTracker;
     private World? world;
@@ -100,7 +99,7 @@ public sealed class PhysicsWorld : EngineSystem
     {
         get
         {
-            CatchUp();
+            Placement.CatchUp();
             return Jitter.DynamicTree;
         }
     }
@@ -151,7 +150,7 @@ public sealed class PhysicsWorld : EngineSystem
     {
         if (world is null)
             return;
-        CatchUp();
+        Placement.CatchUp();
         List<Transform> moved = movedTransforms.Take();
         // Bodies first: a body's teleport places its colliders, which then need no follow of their own.
         foreach (Transform t in moved)
@@ -200,7 +199,6 @@ public sealed class PhysicsWorld : EngineSystem
         }
         colliders.Clear();
         triggers.Clear();
-        awaitingOwner.Clear();
         bodies.Clear();
         moving.Clear();
         movedTransforms.Clear();
@@ -227,15 +225,7 @@ public sealed class PhysicsWorld : EngineSystem
             triggers.Add(collider);
         collider.SyncedVersion = collider.Transform.Version;
         movedTransforms.Watch(collider);
-        Rigidbody? owner = ColliderPlacement.FindOwner(collider);
-        // A rigid body later on the same object, switched on in the same pass, takes the collider when it comes:
-        // a static body of its own for that moment would be made and dropped again for every item copied.
-        if (owner is null && ColliderPlacement.HasOwnerComing(collider))
-        {
-            awaitingOwner.Add(collider);
-            return;
-        }
-        Placement.Attach(collider, owner);
+        Placement.Place(collider);
     }
 
     internal void Unregister(Collider collider)
@@ -311,27 +301,6 @@ public sealed class PhysicsWorld : EngineSystem
     }
 
     internal void QueueMotion(Rigidbody rigidbody) => moving.Add(rigidbody);
-
-    // What a pass of switching on or off left to finish, before the simulation or a query reads the bodies.
-    private void CatchUp()
-    {
-        Placement.RebuildLeftBodies();
-        AttachAwaitingOwner();
-    }
-
-    // What still waits here has lost the rigid body it waited for (it was switched off before its turn): it
-    // goes on its own, as any collider without a body.
-    private void AttachAwaitingOwner()
-    {
-        if (awaitingOwner.Count == 0)
-            return;
-        foreach (Collider collider in awaitingOwner)
-        {
-            if (collider.World == this && collider.Owner is null && collider.Host is null)
-                Placement.Attach(collider, ColliderPlacement.FindOwner(collider));
-        }
-        awaitingOwner.Clear();
-    }
 
     internal void OnTriggerFlagChanged(Collider collider)
     {
