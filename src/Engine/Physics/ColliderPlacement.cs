@@ -10,8 +10,8 @@ namespace Engine.Physics;
 /// <summary>
 /// Puts colliders on simulation bodies: a static body of its own for a collider without a rigid body, the
 /// shapes of its rigid body's body, placed relative to the centre of mass, or, for a body at rest on the shelf,
-/// world-placed shapes on a shelf host. Rebuilds them when colliders, their places or their owners change, and
-/// knows which collider every shape belongs to.
+/// world-placed shapes on a shelf host. Holds back a collider whose rigid body comes in the same pass, rebuilds
+/// them when colliders, their places or their owners change, and knows which collider every shape belongs to.
 /// </summary>
 internal sealed class ColliderPlacement(PhysicsWorld physics)
 {
@@ -19,6 +19,7 @@ internal sealed class ColliderPlacement(PhysicsWorld physics)
     private readonly List<Collider> adopted = [];
     private readonly List<RigidBodyShape> built = [];
     private readonly List<Rigidbody> leftBehind = [];
+    private readonly List<Collider> awaitingOwner = [];
 
     public bool TryGetShapeOwner(ulong shapeId, [NotNullWhen(true)] out Collider? collider) =>
         shapeOwners.TryGetValue(shapeId, out collider);
@@ -27,10 +28,32 @@ internal sealed class ColliderPlacement(PhysicsWorld physics)
     {
         shapeOwners.Clear();
         leftBehind.Clear();
+        awaitingOwner.Clear();
     }
 
-    /// <summary>Rebuilds the bodies whose colliders left while the bodies were being switched off, if they stayed on.</summary>
-    public void RebuildLeftBodies()
+    /// <summary>Places a collider that has just come into the world, now or when its rigid body comes.</summary>
+    public void Place(Collider collider)
+    {
+        Rigidbody? owner = FindOwner(collider);
+        // A rigid body later on the same object, switched on in the same pass, takes the collider when it comes:
+        // a static body of its own for that moment would be made and dropped again for every item copied.
+        if (owner is null && HasOwnerComing(collider))
+        {
+            awaitingOwner.Add(collider);
+            return;
+        }
+        Attach(collider, owner);
+    }
+
+    /// <summary>Finishes what a pass of switching on or off left, before the simulation or a query reads the bodies.</summary>
+    public void CatchUp()
+    {
+        RebuildLeftBodies();
+        AttachAwaitingOwner();
+    }
+
+    // The bodies whose colliders left while the bodies were being switched off are rebuilt, if they stayed on.
+    private void RebuildLeftBodies()
     {
         if (leftBehind.Count == 0)
             return;
@@ -40,6 +63,20 @@ internal sealed class ColliderPlacement(PhysicsWorld physics)
                 RebuildBody(rigidbody);
         }
         leftBehind.Clear();
+    }
+
+    // What still waits here has lost the rigid body it waited for (it was switched off before its turn): it
+    // goes on its own, as any collider without a body.
+    private void AttachAwaitingOwner()
+    {
+        if (awaitingOwner.Count == 0)
+            return;
+        foreach (Collider collider in awaitingOwner)
+        {
+            if (collider.World == physics && collider.Owner is null && collider.Host is null)
+                Attach(collider, FindOwner(collider));
+        }
+        awaitingOwner.Clear();
     }
 
     /// <summary>Hands every collider under a newly enabled rigid body, that now belongs to it, to its body.</summary>
@@ -84,7 +121,7 @@ internal sealed class ColliderPlacement(PhysicsWorld physics)
         {
             collider.Frame = FrameIn(collider.Transform, Vector3.Zero, Quaternion.Identity, Vector3.Zero);
             collider.BuildShapes(built);
-            collider.Host = physics.Shelf.HostFor(built.Count);
+            collider.Host = physics.Shelf.Hosts.HostFor(built.Count);
             AddBuiltShapes(collider);
         }
         rigidbody.SyncedVersion = t.Version;
@@ -124,7 +161,7 @@ internal sealed class ColliderPlacement(PhysicsWorld physics)
     {
         // What changes a body on the shelf gives it a simulation body of its own, which is built here then.
         if (rigidbody.OnShelf)
-            physics.TakeOffShelf(rigidbody);
+            physics.Shelf.TakeOff(rigidbody);
         if (rigidbody.Body is not { } body)
             return;
         foreach (Collider collider in rigidbody.Colliders)
@@ -350,8 +387,8 @@ internal sealed class ColliderPlacement(PhysicsWorld physics)
         {
             foreach (RigidBodyShape shape in collider.Shapes)
                 host.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
-            if (physics.Shelf.Carries(host))
-                physics.Shelf.Emptied(host);
+            if (physics.Shelf.Hosts.Carries(host))
+                physics.Shelf.Hosts.Emptied(host);
         }
         collider.Shapes = [];
     }

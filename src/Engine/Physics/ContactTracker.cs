@@ -191,6 +191,6 @@ internal sealed class ContactTracker
     private void WakeIfOnShelf(Collider collider)
     {
         if (collider.Owner is { OnShelf: true } owner)
-            physics.TouchedOnShelf(owner);
+            physics.Shelf.Touched(owner);
     }
 }

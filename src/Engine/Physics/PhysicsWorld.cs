@@ -24,17 +24,12 @@ public sealed class PhysicsWorld : EngineSystem
     private readonly List<RigidBody> stopAfterStep = [];
     private readonly List<RigidBody> fellAsleep = [];
     private readonly List<RigidBody> fellOut = [];
-    private readonly List<Collider> awaitingOwner = [];
-    private readonly List<Rigidbody> awakeOnShelf = [];
-    private readonly List<Rigidbody> touchedOnShelf = [];
-    private readonly List<Rigidbody> approached = [];
     private readonly MovedTransforms movedTransforms = new();
     private readonly TriggerTracker triggerTracker;
     private World? world;
     private Vector3 gravity = new(0f, -9.81f, 0f);
     private float killHeight = -200f;
     private int queryStamp;
-    private int stepCount;
     private bool simulating;
 
     public PhysicsWorld()
@@ -104,7 +99,7 @@ public sealed class PhysicsWorld : EngineSystem
     {
         get
         {
-            CatchUp();
+            Placement.CatchUp();
             return Jitter.DynamicTree;
         }
     }
@@ -134,19 +129,18 @@ public sealed class PhysicsWorld : EngineSystem
                     body.ApplyDamping(step);
             }
             ApplyPendingMotion(step);
-            StepAwakeOnShelf();
-            TakeApproachedOffShelf(step);
+            Shelf.BeforeStep(step);
             Contacts.BeginStep();
             Jitter.Step(step, multiThread: false);
             WriteBack();
             Contacts.AfterStep();
             triggerTracker.Update(triggers);
-            WakeTouchedOnShelf();
+            Shelf.AfterStep();
         }
         finally
         {
             simulating = false;
-            stepCount++;
+            Shelf.EndStep();
         }
         Messages.Deliver();
     }
@@ -156,7 +150,7 @@ public sealed class PhysicsWorld : EngineSystem
     {
         if (world is null)
             return;
-        CatchUp();
+        Placement.CatchUp();
         List<Transform> moved = movedTransforms.Take();
         // Bodies first: a body's teleport places its colliders, which then need no follow of their own.
         foreach (Transform t in moved)
@@ -205,12 +199,8 @@ public sealed class PhysicsWorld : EngineSystem
         }
         colliders.Clear();
         triggers.Clear();
-        awaitingOwner.Clear();
         bodies.Clear();
         moving.Clear();
-        awakeOnShelf.Clear();
-        touchedOnShelf.Clear();
-        approached.Clear();
         movedTransforms.Clear();
         Placement.Clear();
         Shelf.Clear();
@@ -235,15 +225,7 @@ public sealed class PhysicsWorld : EngineSystem
             triggers.Add(collider);
         collider.SyncedVersion = collider.Transform.Version;
         movedTransforms.Watch(collider);
-        Rigidbody? owner = ColliderPlacement.FindOwner(collider);
-        // A rigid body later on the same object, switched on in the same pass, takes the collider when it comes:
-        // a static body of its own for that moment would be made and dropped again for every item copied.
-        if (owner is null && ColliderPlacement.HasOwnerComing(collider))
-        {
-            awaitingOwner.Add(collider);
-            return;
-        }
-        Placement.Attach(collider, owner);
+        Placement.Place(collider);
     }
 
     internal void Unregister(Collider collider)
@@ -269,12 +251,7 @@ public sealed class PhysicsWorld : EngineSystem
         rigidbody.World = this;
         // A kinematic body starts at rest: until something could tell, it needs no simulation body of its own.
         if (rigidbody.IsKinematic && !simulating)
-        {
-            rigidbody.OnShelf = true;
-            rigidbody.ShelfAwake = true;
-            rigidbody.ShelvedAtStep = stepCount;
-            awakeOnShelf.Add(rigidbody);
-        }
+            Shelf.Put(rigidbody);
         else
             CreateBody(rigidbody);
         rigidbody.RegistryIndex = bodies.Count;
@@ -285,32 +262,7 @@ public sealed class PhysicsWorld : EngineSystem
         Placement.Adopt(rigidbody);
     }
 
-    /// <summary>
-    /// Gives a body resting on the shelf a simulation body of its own, in the state it would have had all along:
-    /// placed where it rests, asleep unless it is still awake from its start.
-    /// </summary>
-    internal void TakeOffShelf(Rigidbody rigidbody)
-    {
-        if (!rigidbody.OnShelf)
-            return;
-        rigidbody.OnShelf = false;
-        int syncedVersion = rigidbody.SyncedVersion;
-        RigidBody body = CreateBody(rigidbody);
-        Placement.RebuildBody(rigidbody);
-        // A transform moved since is not yet the body's: the next sync moves it, as it would have moved a body.
-        if (rigidbody.Transform.Version != syncedVersion)
-        {
-            body.Position = rigidbody.RestPosition;
-            body.Orientation = rigidbody.RestRotation;
-            rigidbody.SyncedVersion = syncedVersion;
-            foreach (Collider collider in rigidbody.Colliders)
-                collider.RefreshPose();
-        }
-        if (!rigidbody.ShelfAwake)
-            Jitter.ForceSleepIsland(body.Island);
-    }
-
-    private RigidBody CreateBody(Rigidbody rigidbody)
+    internal RigidBody CreateBody(Rigidbody rigidbody)
     {
         RigidBody body = Jitter.CreateRigidBody();
         body.Tag = rigidbody;
@@ -320,9 +272,6 @@ public sealed class PhysicsWorld : EngineSystem
         rigidbody.ApplySettings(DampingStep > 0 ? DampingStep : EngineRuntime.Current.Time.FixedDeltaTime);
         return body;
     }
-
-    /// <summary>A dynamic body touched a body on the shelf: after this step it wakes, as a sleeping kinematic body does.</summary>
-    internal void TouchedOnShelf(Rigidbody rigidbody) => touchedOnShelf.Add(rigidbody);
 
     internal void Unregister(Rigidbody rigidbody)
     {
@@ -352,79 +301,6 @@ public sealed class PhysicsWorld : EngineSystem
     }
 
     internal void QueueMotion(Rigidbody rigidbody) => moving.Add(rigidbody);
-
-    // A new kinematic body is awake for its first steps and pairs with any dynamic body it touches, which wakes
-    // that one: near a dynamic body, or from its second step on, it takes a simulation body of its own.
-    private void StepAwakeOnShelf()
-    {
-        if (awakeOnShelf.Count == 0)
-            return;
-        int kept = 0;
-        for (int i = 0; i < awakeOnShelf.Count; i++)
-        {
-            Rigidbody rigidbody = awakeOnShelf[i];
-            if (rigidbody.World != this || !rigidbody.OnShelf || !rigidbody.ShelfAwake)
-                continue;
-            if (rigidbody.ShelvedAtStep != stepCount || Shelf.NearDynamic(rigidbody))
-            {
-                TakeOffShelf(rigidbody);
-                continue;
-            }
-            awakeOnShelf[kept++] = rigidbody;
-        }
-        awakeOnShelf.RemoveRange(kept, awakeOnShelf.Count - kept);
-    }
-
-    // A sleeping kinematic body wakes in the step a dynamic body starts touching it; one only came near stays asleep.
-    private void WakeTouchedOnShelf()
-    {
-        foreach (Rigidbody rigidbody in touchedOnShelf)
-        {
-            if (rigidbody.World != this || !rigidbody.OnShelf)
-                continue;
-            rigidbody.ShelfAwake = true;
-            TakeOffShelf(rigidbody);
-        }
-        touchedOnShelf.Clear();
-    }
-
-    // A body on the shelf that an awake dynamic body may reach in this step takes a simulation body of its own
-    // first, so that the simulation meets it as the kinematic body it stands for, with its contact from the start.
-    private void TakeApproachedOffShelf(float step)
-    {
-        if (Shelf.IsEmpty)
-            return;
-        ReadOnlySpan<RigidBody> active = Jitter.RigidBodies.Active;
-        for (int i = 0; i < active.Length; i++)
-        {
-            if (active[i].MotionType == MotionType.Dynamic)
-                Shelf.CollectNear(active[i], step, approached);
-        }
-        foreach (Rigidbody rigidbody in approached)
-            TakeOffShelf(rigidbody);
-        approached.Clear();
-    }
-
-    // What a pass of switching on or off left to finish, before the simulation or a query reads the bodies.
-    private void CatchUp()
-    {
-        Placement.RebuildLeftBodies();
-        AttachAwaitingOwner();
-    }
-
-    // What still waits here has lost the rigid body it waited for (it was switched off before its turn): it
-    // goes on its own, as any collider without a body.
-    private void AttachAwaitingOwner()
-    {
-        if (awaitingOwner.Count == 0)
-            return;
-        foreach (Collider collider in awaitingOwner)
-        {
-            if (collider.World == this && collider.Owner is null && collider.Host is null)
-                Placement.Attach(collider, ColliderPlacement.FindOwner(collider));
-        }
-        awaitingOwner.Clear();
-    }
 
     internal void OnTriggerFlagChanged(Collider collider)
     {

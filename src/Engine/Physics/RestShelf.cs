@@ -1,4 +1,3 @@
-using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.DataStructures;
@@ -8,68 +7,143 @@ using Jitter2.LinearMath;
 namespace Engine.Physics;
 
 /// <summary>
-/// Carries the shapes of kinematic bodies at rest on a few shared static simulation bodies, so that a world of
-/// resting items by the thousand does not keep a simulation body, an island and their sets for each. A resting
-/// body's shapes lie in world space on a shelf host; the body gets a simulation body of its own again (see
-/// <see cref="PhysicsWorld.TakeOffShelf"/>) as soon as anything could tell the difference: a move, a change, a
-/// wake-up, or a dynamic body touching it.
+/// Keeps kinematic bodies at rest without a simulation body of their own, so that a world of resting items by the
+/// thousand does not keep a simulation body, an island and their sets for each. A resting body's shapes lie in
+/// world space on one of the shared <see cref="Hosts"/>; the body gets a simulation body of its own again
+/// (<see cref="TakeOff"/>) as soon as anything could tell the difference: a move, a change of its colliders or
+/// settings, a wake-up, or a dynamic body coming near or touching it. The physics world calls
+/// <see cref="BeforeStep"/>, <see cref="AfterStep"/> and <see cref="EndStep"/> around each simulation step.
 /// </summary>
 internal sealed class RestShelf(PhysicsWorld physics)
 {
-    // Few enough that taking one shape off a host (a search of its shape list) stays cheap.
-    private const int ShapesPerHost = 64;
     // Farther apart than this a resting body and a sleeping dynamic one cannot touch in the next step.
     private const float TouchMargin = 0.1f;
 
-    private RigidBody? current;
-    private int hosts;
+    private readonly List<Rigidbody> awake = [];
+    private readonly List<Rigidbody> touched = [];
+    private readonly List<Rigidbody> approached = [];
+    private int stepCount;
 
-    /// <summary>Whether no body rests on the shelf.</summary>
-    public bool IsEmpty => hosts == 0;
-
-    /// <summary>Whether <paramref name="host"/> is one of the shelf's hosts.</summary>
-    public bool Carries(RigidBody host) => ReferenceEquals(host.Tag, this);
-
-    /// <summary>The host that takes <paramref name="shapes"/> more shapes.</summary>
-    public RigidBody HostFor(int shapes)
-    {
-        if (current is null || current.Shapes.Count + shapes > ShapesPerHost)
-        {
-            World world = physics.Jitter;
-            current = world.CreateRigidBody();
-            hosts++;
-            current.Tag = this;
-            current.MotionType = MotionType.Static;
-            current.Friction = PhysicsWorld.DefaultFriction;
-            // Asleep at once, so its shapes go into the tree as resting ones: a new body is awake until the next
-            // step, which would look at each of them once.
-            world.ForceSleepIsland(current.Island);
-        }
-        return current;
-    }
-
-    /// <summary>Called after shapes left <paramref name="host"/>: an emptied host leaves the simulation.</summary>
-    public void Emptied(RigidBody host)
-    {
-        if (host.Shapes.Count > 0 || !host.IsValid)
-            return;
-        physics.Jitter.Remove(host);
-        hosts--;
-        if (ReferenceEquals(host, current))
-            current = null;
-    }
+    /// <summary>The static bodies that carry the resting bodies' shapes.</summary>
+    public ShelfHosts Hosts { get; } = new(physics);
 
     public void Clear()
     {
-        current = null;
-        hosts = 0;
+        awake.Clear();
+        touched.Clear();
+        approached.Clear();
+        Hosts.Clear();
     }
 
     /// <summary>
-    /// Whether a dynamic body's shape lies within touching distance of the resting body's shapes: it would pair
-    /// with an awake kinematic body, which wakes it, so such a body cannot stay on the shelf while awake.
+    /// Marks a kinematic body that has just come into the world as resting on the shelf, awake as a new body is;
+    /// its colliders are placed on the shelf after.
     /// </summary>
-    public bool NearDynamic(Rigidbody rigidbody)
+    public void Put(Rigidbody rigidbody)
+    {
+        rigidbody.OnShelf = true;
+        rigidbody.ShelfAwake = true;
+        rigidbody.ShelvedAtStep = stepCount;
+        awake.Add(rigidbody);
+    }
+
+    /// <summary>
+    /// Gives a body resting on the shelf a simulation body of its own, in the state it would have had all along:
+    /// placed where it rests, asleep unless it is still awake from its start.
+    /// </summary>
+    public void TakeOff(Rigidbody rigidbody)
+    {
+        if (!rigidbody.OnShelf)
+            return;
+        rigidbody.OnShelf = false;
+        int syncedVersion = rigidbody.SyncedVersion;
+        RigidBody body = physics.CreateBody(rigidbody);
+        physics.Placement.RebuildBody(rigidbody);
+        // A transform moved since is not yet the body's: the next sync moves it, as it would have moved a body.
+        if (rigidbody.Transform.Version != syncedVersion)
+        {
+            body.Position = rigidbody.RestPosition;
+            body.Orientation = rigidbody.RestRotation;
+            rigidbody.SyncedVersion = syncedVersion;
+            foreach (Collider collider in rigidbody.Colliders)
+                collider.RefreshPose();
+        }
+        if (!rigidbody.ShelfAwake)
+            physics.Jitter.ForceSleepIsland(body.Island);
+    }
+
+    /// <summary>A dynamic body touched a body on the shelf: after this step it wakes, as a sleeping kinematic body does.</summary>
+    public void Touched(Rigidbody rigidbody) => touched.Add(rigidbody);
+
+    /// <summary>
+    /// Before a step of <paramref name="step"/> seconds: takes off the bodies the simulation could now tell from
+    /// kinematic bodies of their own.
+    /// </summary>
+    public void BeforeStep(float step)
+    {
+        StepAwake();
+        TakeOffApproached(step);
+    }
+
+    /// <summary>After a step's contacts: wakes the bodies a dynamic body started touching.</summary>
+    public void AfterStep()
+    {
+        // A sleeping kinematic body wakes in the step a dynamic body starts touching it; one only came near stays asleep.
+        foreach (Rigidbody rigidbody in touched)
+        {
+            if (rigidbody.World != physics || !rigidbody.OnShelf)
+                continue;
+            rigidbody.ShelfAwake = true;
+            TakeOff(rigidbody);
+        }
+        touched.Clear();
+    }
+
+    /// <summary>Counts a step as done, even one that failed: a new body's first step is then behind it.</summary>
+    public void EndStep() => stepCount++;
+
+    // A new kinematic body is awake for its first steps and pairs with any dynamic body it touches, which wakes
+    // that one: near a dynamic body, or from its second step on, it takes a simulation body of its own.
+    private void StepAwake()
+    {
+        if (awake.Count == 0)
+            return;
+        int kept = 0;
+        for (int i = 0; i < awake.Count; i++)
+        {
+            Rigidbody rigidbody = awake[i];
+            if (rigidbody.World != physics || !rigidbody.OnShelf || !rigidbody.ShelfAwake)
+                continue;
+            if (rigidbody.ShelvedAtStep != stepCount || NearDynamic(rigidbody))
+            {
+                TakeOff(rigidbody);
+                continue;
+            }
+            awake[kept++] = rigidbody;
+        }
+        awake.RemoveRange(kept, awake.Count - kept);
+    }
+
+    // A body on the shelf that an awake dynamic body may reach in this step takes a simulation body of its own
+    // first, so that the simulation meets it as the kinematic body it stands for, with its contact from the start.
+    private void TakeOffApproached(float step)
+    {
+        if (Hosts.IsEmpty)
+            return;
+        ReadOnlySpan<RigidBody> active = physics.Jitter.RigidBodies.Active;
+        for (int i = 0; i < active.Length; i++)
+        {
+            if (active[i].MotionType == MotionType.Dynamic)
+                CollectNear(active[i], step);
+        }
+        foreach (Rigidbody rigidbody in approached)
+            TakeOff(rigidbody);
+        approached.Clear();
+    }
+
+    // Whether a dynamic body's shape lies within touching distance of the resting body's shapes: it would pair
+    // with an awake kinematic body, which wakes it, so such a body cannot stay on the shelf while awake.
+    private bool NearDynamic(Rigidbody rigidbody)
     {
         DynamicTree tree = physics.Jitter.DynamicTree;
         var margin = new JVector(TouchMargin);
@@ -88,15 +162,12 @@ internal sealed class RestShelf(PhysicsWorld physics)
         return false;
     }
 
-    /// <summary>
-    /// Adds to <paramref name="into"/> the bodies on the shelf within reach of <paramref name="body"/> in a step of
-    /// <paramref name="step"/> seconds, with room to spare.
-    /// </summary>
-    public void CollectNear(RigidBody body, float step, List<Rigidbody> into)
+    // The bodies on the shelf within reach of a dynamic body in this step, with room to spare.
+    private void CollectNear(RigidBody body, float step)
     {
         DynamicTree tree = physics.Jitter.DynamicTree;
         var margin = new JVector(TouchMargin + 2f * body.Velocity.Length() * step);
-        var sink = new ShelvedSink(into);
+        var sink = new ShelvedSink(approached);
         foreach (RigidBodyShape shape in body.Shapes)
         {
             JBoundingBox box = shape.WorldBoundingBox;

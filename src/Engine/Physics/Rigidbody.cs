@@ -110,7 +110,7 @@ public sealed class Rigidbody : Behaviour
             if (isKinematic == value)
                 return;
             if (OnShelf)
-                World!.TakeOffShelf(this);
+                World!.Shelf.TakeOff(this);
             isKinematic = value;
             if (Body is null)
                 return;
@@ -294,7 +294,7 @@ public sealed class Rigidbody : Behaviour
     public void WakeUp()
     {
         if (OnShelf)
-            World!.TakeOffShelf(this);
+            World!.Shelf.TakeOff(this);
         Body?.SetActivationState(true);
     }
 
@@ -358,7 +358,7 @@ public sealed class Rigidbody : Behaviour
     internal void TeleportToTransform()
     {
         if (OnShelf)
-            World!.TakeOffShelf(this);
+            World!.Shelf.TakeOff(this);
         if (Body is null)
             return;
         Transform t = Transform;
@@ -433,7 +433,7 @@ public sealed class Rigidbody : Behaviour
         if (HasPendingMotion || World is null)
             return;
         if (OnShelf)
-            World.TakeOffShelf(this);
+            World.Shelf.TakeOff(this);
         HasPendingMotion = true;
         World.QueueMotion(this);
     }
