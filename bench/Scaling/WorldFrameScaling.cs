@@ -1,3 +1,5 @@
+using Kestova;
+
 namespace Bench.Scaling;
 
 /// <summary>
@@ -19,12 +21,14 @@ internal static class WorldFrameScaling
     {
         double alone = MedianFrame(0, AllocationFrames, out long allocated);
         MedianFrame(0, AllocationFrames, out long allocatedOnline, online: true);
+        long allocatedWithBox = AllocatedWithMessageBox();
         double small = MedianFrame(10_000, 0, out _);
         double large = MedianFrame(50_000, 0, out _);
         checks.Add(ScaleCheck.Time("headless frame of the default world", alone, 1));
         // The whole run's bytes, not a figure a frame: one stray allocation in ten minutes still shows as such.
         checks.Add(ScaleCheck.Bytes("allocated by 10 min of frames of the default world", allocated, 0));
         checks.Add(ScaleCheck.Bytes("allocated by 10 min of frames of the default world, online", allocatedOnline, 0));
+        checks.Add(ScaleCheck.Bytes("allocated by 10 min of frames with a message box open", allocatedWithBox, 0));
         checks.Add(ScaleCheck.Time("headless frame, default world + 10,000 items", small, double.PositiveInfinity));
         checks.Add(ScaleCheck.Time("headless frame, default world + 50,000 items", large, double.PositiveInfinity));
         checks.Add(ScaleCheck.Ratio("frame: +50,000 / +10,000 items", large, small, 6));
@@ -40,6 +44,21 @@ internal static class WorldFrameScaling
             times.Add(Timing.Milliseconds(() => world.Host.Step()));
         allocated = AllocatedInFrames(world.Host, allocationFrames);
         return Timing.Median(times);
+    }
+
+    // A box waits for its answer as long as the player likes, with the next request queued behind it.
+    private static long AllocatedWithMessageBox()
+    {
+        using var world = new DefaultWorld();
+        world.Host.StepSeconds(5f);
+        GameUI ui = Game.Instance!.UI;
+        Task<Answer> open = ui.ShowMessage("Open", "A box nobody answers.", [Answer.Yes, Answer.No]);
+        Task<Answer> queued = ui.ShowMessage("Queued", "Waits for the open one.", []);
+        world.Host.StepSeconds(1f);
+        long allocated = AllocatedInFrames(world.Host, AllocationFrames);
+        if (open.IsCompleted || queued.IsCompleted)
+            throw new InvalidOperationException("The message box closed by itself.");
+        return allocated;
     }
 
     private static long AllocatedInFrames(Engine.Hosting.HeadlessHost host, int frames)

@@ -3,7 +3,7 @@ using Engine.Time;
 namespace Engine.Tasks;
 
 /// <summary>One pending wait: a condition on the clocks, and the task it completes.</summary>
-internal sealed class Wait
+internal sealed class Wait : IPendingWait
 {
     private readonly TaskCompletionSource completion = new();
     private readonly Func<FrameClock, bool> isDue;

@@ -5,9 +5,9 @@ namespace Engine.Tasks;
 /// <summary>Pending main-thread waits of one runtime, completed by the frame loop.</summary>
 internal sealed class WaitScheduler(FrameClock clock)
 {
-    private readonly List<Wait> frameWaits = [];
-    private readonly List<Wait> fixedWaits = [];
-    private readonly List<Wait> due = [];
+    private readonly List<IPendingWait> frameWaits = [];
+    private readonly List<IPendingWait> fixedWaits = [];
+    private readonly List<IPendingWait> due = [];
 
     public Task Add(Wait wait, bool fixedStep, CancellationToken token)
     {
@@ -19,6 +19,9 @@ internal sealed class WaitScheduler(FrameClock clock)
         return wait.Task;
     }
 
+    /// <summary>Adds a frame wait that handles its own token and task; it resumes with the waits added before and after it.</summary>
+    public void AddFrameWait(IPendingWait wait) => frameWaits.Add(wait);
+
     /// <summary>Completes the waits that are due; waits added while resuming wait for the next call.</summary>
     public void ResumeFrame() => Resume(frameWaits);
 
@@ -27,14 +30,14 @@ internal sealed class WaitScheduler(FrameClock clock)
     public void CancelAll()
     {
         // Cancelled continuations run inside Cancel and may wait again; those new waits are left pending.
-        Wait[] pending = [.. frameWaits, .. fixedWaits];
+        IPendingWait[] pending = [.. frameWaits, .. fixedWaits];
         frameWaits.Clear();
         fixedWaits.Clear();
-        foreach (Wait wait in pending)
+        foreach (IPendingWait wait in pending)
             wait.Cancel();
     }
 
-    private void Resume(List<Wait> waits)
+    private void Resume(List<IPendingWait> waits)
     {
         int count = waits.Count;
         if (count == 0)
@@ -43,7 +46,7 @@ internal sealed class WaitScheduler(FrameClock clock)
         due.Clear();
         for (int i = 0; i < count; i++)
         {
-            Wait wait = waits[i];
+            IPendingWait wait = waits[i];
             if (wait.IsFinished)
                 continue;
             bool ready;
@@ -63,7 +66,7 @@ internal sealed class WaitScheduler(FrameClock clock)
         }
         // Waits added by continuations during this pass sit after the scanned range; keep them.
         waits.RemoveRange(kept, count - kept);
-        foreach (Wait wait in due)
+        foreach (IPendingWait wait in due)
             wait.Succeed();
         due.Clear();
     }

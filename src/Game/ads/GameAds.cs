@@ -236,8 +236,10 @@ public sealed class GameAds : GameBehaviour
         _adIsShowing = true;
         try
         {
+            // The player may sit on an ad as long as they like: one wait serves every frame of it.
+            using var frame = new ReusableFrameWait(CancellationToken);
             while (result() is null)
-                await Awaitable.NextFrame(CancellationToken);
+                await frame.NextFrame();
         }
         finally
         {

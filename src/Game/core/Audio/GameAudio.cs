@@ -42,9 +42,11 @@ public sealed class GameAudio : GameBehaviour
             source.Clip = clip;
             ApplyVolume(source);
             source.Play();
-            await Awaitable.NextFrame(CancellationToken);
+            // Footsteps keep a sound or two playing while the player walks: one wait serves every frame of each.
+            using var frame = new ReusableFrameWait(CancellationToken);
+            await frame.NextFrame();
             while (source.IsPresent() && source.IsPlaying)
-                await Awaitable.NextFrame(CancellationToken);
+                await frame.NextFrame();
         }
         catch (OperationCanceledException)
         {

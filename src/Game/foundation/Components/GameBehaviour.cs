@@ -175,9 +175,11 @@ public abstract class GameBehaviour : Behaviour
     {
         try
         {
+            // A window may stay open as long as the player likes: one wait serves every frame of it.
+            using var frame = new ReusableFrameWait(token);
             // The engine flag also covers a component destroyed before it ever woke (no destroy hook then).
             while (!IsDestroyed && !base.IsDestroyed)
-                await Awaitable.NextFrame(token);
+                await frame.NextFrame();
         }
         catch (OperationCanceledException)
         {

@@ -69,8 +69,10 @@ public sealed class PickUpItemTutorial : TutorialBase
             foreach (TrashItem target in targets)
                 Highlight(target);
             AddVeto(OnBeforeInteract);
+            // The player picks the item up when they like: one wait serves every frame until then.
+            using var frame = new ReusableFrameWait(token);
             while (targets.TrueForAll(static target => target && target.Item is not null))
-                await Awaitable.NextFrame(token);
+                await frame.NextFrame();
         }
         catch (OperationCanceledException)
         {

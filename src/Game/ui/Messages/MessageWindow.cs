@@ -47,12 +47,14 @@ public sealed class MessageWindow : GameWindow
         try
         {
             Open(title, message, answers);
+            // The box may stay up as long as the player likes: one wait serves every frame of it.
+            var frame = new ReusableFrameWait();
             while (_lastAnswer == Answer.None)
             {
                 // Replaced on its layer or closed otherwise: whatever sits in the slot now is not ours to close.
                 if (!IsOpen)
                     return Answer.None;
-                await Awaitable.NextFrame();
+                await frame.NextFrame();
             }
             Answer answer = _lastAnswer;
             CloseOwn();

@@ -28,8 +28,10 @@ public static class MessageWindowForGameExtensions
         _messageQueue.Enqueue(request);
         try
         {
+            // A request may wait behind a box for as long as the player leaves it open: one wait serves every frame.
+            var frame = new ReusableFrameWait();
             while (!ReferenceEquals(_messageQueue.Peek(), request) || _isMessageShowing || ui.GetOpenedWindow(WindowLayer.PopUp) is MessageWindow { IsDestroyed: false } open && open)
-                await Awaitable.NextFrame();
+                await frame.NextFrame();
             _isMessageShowing = true;
             return await ShowBox(ui, request);
         }

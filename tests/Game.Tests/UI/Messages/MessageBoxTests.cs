@@ -38,6 +38,23 @@ public sealed class MessageBoxTests : IDisposable
     }
 
     [Fact]
+    public void The_next_request_opens_its_box_in_the_frame_the_answered_one_closes()
+    {
+        Task<Answer> first = ui.UI.ShowMessage("First", "", []);
+        Task<Answer> second = ui.UI.ShowMessage("Second", "", []);
+        ui.StepSeconds(5f);
+        MessageWindow box = Box!;
+        Assert.False(first.IsCompleted);
+
+        box.OnAnswerClick(Answer.Ok);
+        ui.Step();
+
+        Assert.Equal(Answer.Ok, UiFixture.Outcome(first));
+        Assert.Equal("Second", Box!.TitleCaption!.Text);
+        Assert.False(second.IsCompleted);
+    }
+
+    [Fact]
     public void A_box_replaced_on_its_layer_answers_none_and_the_next_one_opens()
     {
         Task<Answer> replaced = ui.UI.ShowMessage("Replaced", "", []);
