@@ -69,6 +69,8 @@ public sealed class PurchaseSodaTutorial : TutorialBase
             pointer = null;
             buyLoads = false;
             SetSodaButtonsActive(true, withOffer: false);
+            if (DrinkIsRefusedForGood())
+                return;
 
             mask = Instantiate((await maskLoad)?.GetComponent<TutorialMask>()
                 ?? throw new InvalidOperationException("The mask template has no TutorialMask."));
@@ -80,7 +82,7 @@ public sealed class PurchaseSodaTutorial : TutorialBase
             int count = SodaCount(soda);
             inputDisabler = new GameObject(InputDisablerName);
             inputDisabler.AddComponent<PlayerCharacterInputDisabler>();
-            await PollUntil(() => !soda || SodaCount(soda) != count, token);
+            await PollUntil(() => !soda || SodaCount(soda) != count || DrinkIsRefusedForGood(), token);
             Destroy(inputDisabler);
             inputDisabler = null;
             await mask.Hide().AsyncWaitForKill();
@@ -114,6 +116,11 @@ public sealed class PurchaseSodaTutorial : TutorialBase
             SetSodaButtonsActive(true);
         }
     }
+
+    // Full energy refuses the drink, and held still behind the mask the player could never spend any: the lesson
+    // lets go rather than wait for a drink that cannot come. A cooldown or a drink under way passes by itself.
+    private static bool DrinkIsRefusedForGood() =>
+        Player?.UseSodaAction is { } drink && drink && !drink.CanUse(out Exception? refusal) && refusal is IsFullException;
 
     private static int SodaCount(InventoryBase inventory)
     {
