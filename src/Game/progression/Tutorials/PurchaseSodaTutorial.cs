@@ -61,7 +61,9 @@ public sealed class PurchaseSodaTutorial : TutorialBase
             pointer = SpawnPointer(await pointerLoad, machine.Transform.Position + TutorialPointerSpawnOffset);
             SetWorldPointerSprite(pointer, _arrowSprite, machine.Transform);
             AddVeto(BeforeInteract);
-            await PollUntil(() => !soda || !soda.IsEmpty, token);
+            await PollUntil(() => !soda || !soda.IsEmpty || (TutorialEarning.IsOutOfMeans(Player!) && IsShortOfMoney), token);
+            if (!soda || soda.IsEmpty)
+                return;
 
             EndGuidance(line, arrow, pointer);
             line = null;
@@ -145,9 +147,14 @@ public sealed class PurchaseSodaTutorial : TutorialBase
             offer.GameObject.SetActive(active);
     }
 
+    private static bool IsShortOfMoney => Game.ActiveLevel?.VendingSoda is { } machine && machine
+        && Game.Instance is { } game && game.SoftCurrency.Value < machine.Price;
+
     private void BeforeInteract(Interactable target, InteractType interactType)
     {
         if (Game.ActiveLevel?.VendingSoda is { } machine && machine && target.GameObject == machine.GameObject)
+            return;
+        if (IsShortOfMoney && TutorialEarning.Earns(target))
             return;
         Refuse();
         ShowRefusal(BuySodaKey);

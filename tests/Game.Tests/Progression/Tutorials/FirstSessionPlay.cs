@@ -29,6 +29,7 @@ internal sealed class FirstSessionPlay(GameHarness harness, Game game)
     public void SellBag()
     {
         Collector collector = game.ActiveLevel!.Collector!;
+        WalkToSpawn();
         Assert.True(Driver.WalkTo(collector.Transform.Position, 2.2f), $"stuck at {Driver.Feet}");
         Driver.Aim(collector.Transform.Position + new Vector3(0, 1, 0));
         Driver.Interact();
@@ -39,7 +40,7 @@ internal sealed class FirstSessionPlay(GameHarness harness, Game game)
     public PlayerUpgradesWindow? OpenUpgrades()
     {
         InteractWindowOpener station = game.ActiveLevel!.UpgradesPC!;
-        Driver.WalkTo(EngineObject.FindAnyObjectByType<PlayerSpawnPoint>()!.Transform.Position, 1f);
+        WalkToSpawn();
         Assert.True(Driver.WalkTo(station.Transform.Position, 2f), $"stuck at {Driver.Feet}");
         Driver.Aim(station.Transform.Position + new Vector3(0, 1.3f, 0));
         Driver.Interact();
@@ -56,9 +57,13 @@ internal sealed class FirstSessionPlay(GameHarness harness, Game game)
         harness.Host.StepSeconds(1f);
     }
 
+    // Straight lines from the spawn point round the square's furniture reach every stop of the lessons.
+    private void WalkToSpawn() => Driver.WalkTo(EngineObject.FindAnyObjectByType<PlayerSpawnPoint>()!.Transform.Position, 1f);
+
     public void BuySoda()
     {
         GameObject machine = game.ActiveLevel!.VendingSoda!.GameObject;
+        WalkToSpawn();
         Assert.True(Driver.WalkTo(machine.Transform.Position + machine.Transform.Forward * 1.4f, 0.4f), $"stuck at {Driver.Feet}");
         Driver.Aim(machine.Transform.Position + new Vector3(0, 1.2f, 0));
         Driver.Interact();

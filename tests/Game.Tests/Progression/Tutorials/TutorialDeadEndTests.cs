@@ -37,4 +37,67 @@ public sealed class TutorialDeadEndTests : IDisposable
         Assert.True(game.UI.MainScreen!.DrinkSodaButton!.GameObject.ActiveSelf);
         Assert.False(play.Player.SodaInventory.IsEmpty);
     }
+
+    // A first bag of the cheapest trash by the square sells for 35, short of the bag's upgrade (50); one sold
+    // for 70 pays the upgrade and leaves 20, short of a soda (30).
+    [Theory]
+    [InlineData(35, false)]
+    [InlineData(70, true)]
+    public void Short_of_the_lessons_price_the_player_may_still_pick_up_trash_and_sell_it_and_then_pays(long firstSale, bool upgradeFirst)
+    {
+        using var harness = new GameHarness(dataPath: dataPath);
+        Game game = harness.Boot(tutorials: true);
+        var play = new FirstSessionPlay(harness, game);
+        harness.Host.StepSeconds(3f);
+        play.FillBag();
+        play.SellBag();
+        game.SoftCurrency.Value = firstSale;
+        if (upgradeFirst)
+            play.BuyBagUpgrade(play.OpenUpgrades()!);
+        Assert.Equal(upgradeFirst ? 1 : 0, play.Player.SkillsOwner.GetSkillLevel(SkillID.TrashBagCapacity));
+        string task = Assert.Single(game.UI.ConstantMessages).Text;
+
+        play.FillBag();
+        Assert.True(play.Player.TrashBagInventory.IsFull);
+        Assert.Equal(task, Assert.Single(game.UI.ConstantMessages).Text);
+        play.SellBag();
+        Assert.True(play.Player.TrashBagInventory.IsEmpty);
+        Assert.True(game.SoftCurrency.Value > firstSale);
+
+        if (!upgradeFirst)
+        {
+            play.BuyBagUpgrade(play.OpenUpgrades()!);
+            Assert.Contains("Kestova.FirstUpgradeTutorial", game.Data.CompletedTutorials);
+        }
+        play.BuySoda();
+        Assert.False(play.Player.SodaInventory.IsEmpty);
+        MouseDriver.Click(harness.Host, game.UI.MainScreen!.DrinkSodaButton!);
+        harness.Host.StepSeconds(1f);
+        Assert.Contains(SodaLesson, game.Data.CompletedTutorials);
+        Assert.Null(EngineObject.FindAnyObjectByType<PlayerCharacterInputDisabler>());
+    }
+
+    [Fact]
+    public void Short_of_money_with_no_energy_and_nothing_to_sell_the_upgrade_and_soda_lessons_give_way_and_energy_comes_back()
+    {
+        using var harness = new GameHarness(dataPath: dataPath);
+        Game game = harness.Boot(tutorials: true);
+        var play = new FirstSessionPlay(harness, game);
+        harness.Host.StepSeconds(3f);
+        play.FillBag();
+        play.SellBag();
+        // Short of the upgrade and of a soda alike.
+        game.SoftCurrency.Value = 20;
+        play.Player.Energy.Amount = 0;
+
+        // Each lesson's task line makes its entrance first.
+        harness.Host.StepSeconds(8f);
+        Assert.Contains("Kestova.FirstUpgradeTutorial", game.Data.CompletedTutorials);
+        Assert.Contains(SodaLesson, game.Data.CompletedTutorials);
+        Assert.Equal(0, play.Player.SkillsOwner.GetSkillLevel(SkillID.TrashBagCapacity));
+        Assert.Null(EngineObject.FindAnyObjectByType<TutorialMask>());
+        Assert.True(game.UI.MainScreen!.DrinkSodaButton!.GameObject.ActiveSelf);
+        harness.Host.StepSeconds(10f);
+        Assert.True(play.Player.Energy.Amount >= PickUpByEnergyInteraction.PickUpEnergyCost);
+    }
 }
