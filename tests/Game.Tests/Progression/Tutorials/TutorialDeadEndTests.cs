@@ -1,3 +1,4 @@
+using Engine.Input;
 using Engine.Objects;
 
 namespace Kestova.Tests.Progression.Tutorials;
@@ -20,7 +21,9 @@ public sealed class TutorialDeadEndTests : IDisposable
     {
         using var harness = new GameHarness(dataPath: dataPath);
         Game game = harness.Boot(tutorials: true);
-        var debug = new DebugOptions { IsInifinity = true, Soft = 500 };
+        DebugOptions debug = DebugOptions.Current;
+        debug.IsInifinity = true;
+        debug.Soft = 500;
         var play = new FirstSessionPlay(harness, game);
         harness.Host.StepSeconds(3f);
         play.FillBag();
@@ -36,6 +39,33 @@ public sealed class TutorialDeadEndTests : IDisposable
         Assert.Contains(SodaLesson, game.Data.CompletedTutorials);
         Assert.True(game.UI.MainScreen!.DrinkSodaButton!.GameObject.ActiveSelf);
         Assert.False(play.Player.SodaInventory.IsEmpty);
+    }
+
+    [Fact]
+    public void A_tester_held_at_the_drink_lesson_reaches_the_debug_panel_over_the_mask_and_endless_energy_lets_go_of_the_player()
+    {
+        using var harness = new GameHarness(dataPath: dataPath);
+        Game game = harness.Boot(tutorials: true);
+        var play = new FirstSessionPlay(harness, game);
+        harness.Host.StepSeconds(3f);
+        play.FillBag();
+        play.SellBag();
+        game.SoftCurrency.Value = 500;
+        play.BuyBagUpgrade(play.OpenUpgrades()!);
+        play.BuySoda();
+        Assert.True(EngineObject.FindAnyObjectByType<TutorialMask>()!.RootCanvasGroup!.BlocksRaycasts);
+
+        PressF10(harness);
+        DebugEntryButton endless = EngineObject.FindObjectsByType<DebugEntryButton>()
+            .Single(b => b.View!.EntryName == nameof(DebugOptions.IsInifinity) && b.Operation == DebugEntryOperation.Toggle);
+        MouseDriver.Click(harness.Host, endless);
+        Assert.True(play.Player.Energy.IsInifinity);
+        PressF10(harness);
+
+        harness.Host.StepSeconds(1f);
+        Assert.Null(EngineObject.FindAnyObjectByType<PlayerCharacterInputDisabler>());
+        Assert.Null(EngineObject.FindAnyObjectByType<TutorialMask>());
+        Assert.Contains(SodaLesson, game.Data.CompletedTutorials);
     }
 
     // A first bag of the cheapest trash by the square sells for 35, short of the bag's upgrade (50); one sold
@@ -99,5 +129,13 @@ public sealed class TutorialDeadEndTests : IDisposable
         Assert.True(game.UI.MainScreen!.DrinkSodaButton!.GameObject.ActiveSelf);
         harness.Host.StepSeconds(10f);
         Assert.True(play.Player.Energy.Amount >= PickUpByEnergyInteraction.PickUpEnergyCost);
+    }
+
+    private static void PressF10(GameHarness harness)
+    {
+        InputDevices.Current.FeedKey(Key.F10, true);
+        harness.Host.Step();
+        InputDevices.Current.FeedKey(Key.F10, false);
+        harness.Host.Step(30);
     }
 }
