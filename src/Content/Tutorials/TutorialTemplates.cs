@@ -15,6 +15,9 @@ namespace Content.Tutorials;
 /// </summary>
 public static class TutorialTemplates
 {
+    /// <summary>Where the mask draws: above the windows, below the quick messages that explain a refused touch.</summary>
+    public const int MaskSortingOrder = 800;
+
     public const string WorldPointerKey = "Tutorial/World pointer";
     public const string ArrowWindowKey = "Tutorial/Arrow window";
     public const string LinePathKey = "Tutorial/Line path";
@@ -113,9 +116,8 @@ public static class TutorialTemplates
     {
         GameObject root = GameObject.CreateTemplate("Tutorial mask");
         var area = root.AddComponent<RectTransform>();
-        // Above the windows, below the quick messages that explain a refused touch.
         var canvas = root.AddComponent<Canvas>();
-        canvas.SortingOrder = 800;
+        canvas.SortingOrder = MaskSortingOrder;
         UiKit.ScaleWithScreen(root);
         CanvasGroup group = root.AddComponent<CanvasGroup>();
         // The full-screen ray catcher; the mask on the same object lets rays through its hole.

@@ -13,6 +13,8 @@ namespace Content.UI;
 internal static class DebugOptionsWindowTemplate
 {
     private const string TitleKey = "Debug options";
+    // Over a tutorial's mask, which would otherwise take every touch the panel is opened for.
+    private const int DebugSortingOrder = Tutorials.TutorialTemplates.MaskSortingOrder + 50;
     private const int CategoriesPerColumn = 3;
     private const float Margin = 40, ColumnWidth = 480, ColumnGap = 20, Top = 116;
     private const float HeaderHeight = 50, RowHeight = 54, NumberRowHeight = 104, TextBlockHeight = 170;
@@ -25,7 +27,7 @@ internal static class DebugOptionsWindowTemplate
 
     public static DebugOptionsWindow Build()
     {
-        DebugOptionsWindow window = UiKit.Window<DebugOptionsWindow>("Debug options", WindowLayer.PopUp, 600);
+        DebugOptionsWindow window = UiKit.Window<DebugOptionsWindow>("Debug options", WindowLayer.PopUp, DebugSortingOrder);
         RectTransform card = UiKit.ModalCard(window.Transform, "Card", new Vector2(2 * Margin + 3 * ColumnWidth + 2 * ColumnGap, 980));
         RectTransform title = UiKit.Place(UiKit.Child(card, "Title"), new Vector2(0.5f, 1), new Vector2(0, -28), new Vector2(1200, 72));
         UiKit.Caption(title, TitleKey, 48, UiKit.Ink, TextAnchor.MiddleCenter, bold: true);

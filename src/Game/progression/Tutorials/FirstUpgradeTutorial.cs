@@ -52,6 +52,8 @@ public sealed class FirstUpgradeTutorial : TutorialBase
             AddVeto(BeforeInteract);
             while (Player!.SkillsOwner.GetSkillLevel(SkillID.TrashBagCapacity) == 0)
             {
+                if (TutorialEarning.IsOutOfMeans(Player) && IsShortOfMoney)
+                    break;
                 FollowUpgradeRow(mask);
                 await Awaitable.Delay(0.1f, token);
             }
@@ -129,9 +131,13 @@ public sealed class FirstUpgradeTutorial : TutorialBase
             _scrollRect = null;
     }
 
+    private bool IsShortOfMoney => _upgrade is { } upgrade && !upgrade.IsAvailable();
+
     private void BeforeInteract(Interactable target, InteractType interactType)
     {
         if (target.TryGetComponent(out InteractWindowOpener opener) && opener.WindowToOpen is PlayerUpgradesWindow)
+            return;
+        if (IsShortOfMoney && TutorialEarning.Earns(target))
             return;
         Refuse();
         ShowRefusal(UpgradeKey);

@@ -61,7 +61,9 @@ public sealed class PurchaseSodaTutorial : TutorialBase
             pointer = SpawnPointer(await pointerLoad, machine.Transform.Position + TutorialPointerSpawnOffset);
             SetWorldPointerSprite(pointer, _arrowSprite, machine.Transform);
             AddVeto(BeforeInteract);
-            await PollUntil(() => !soda || !soda.IsEmpty, token);
+            await PollUntil(() => !soda || !soda.IsEmpty || (TutorialEarning.IsOutOfMeans(Player!) && IsShortOfMoney), token);
+            if (!soda || soda.IsEmpty)
+                return;
 
             EndGuidance(line, arrow, pointer);
             line = null;
@@ -69,6 +71,8 @@ public sealed class PurchaseSodaTutorial : TutorialBase
             pointer = null;
             buyLoads = false;
             SetSodaButtonsActive(true, withOffer: false);
+            if (DrinkIsRefusedForGood())
+                return;
 
             mask = Instantiate((await maskLoad)?.GetComponent<TutorialMask>()
                 ?? throw new InvalidOperationException("The mask template has no TutorialMask."));
@@ -80,7 +84,7 @@ public sealed class PurchaseSodaTutorial : TutorialBase
             int count = SodaCount(soda);
             inputDisabler = new GameObject(InputDisablerName);
             inputDisabler.AddComponent<PlayerCharacterInputDisabler>();
-            await PollUntil(() => !soda || SodaCount(soda) != count, token);
+            await PollUntil(() => !soda || SodaCount(soda) != count || DrinkIsRefusedForGood(), token);
             Destroy(inputDisabler);
             inputDisabler = null;
             await mask.Hide().AsyncWaitForKill();
@@ -115,6 +119,11 @@ public sealed class PurchaseSodaTutorial : TutorialBase
         }
     }
 
+    // Full energy refuses the drink, and held still behind the mask the player could never spend any: the lesson
+    // lets go rather than wait for a drink that cannot come. A cooldown or a drink under way passes by itself.
+    private static bool DrinkIsRefusedForGood() =>
+        Player?.UseSodaAction is { } drink && drink && !drink.CanUse(out Exception? refusal) && refusal is IsFullException;
+
     private static int SodaCount(InventoryBase inventory)
     {
         int count = 0;
@@ -138,9 +147,14 @@ public sealed class PurchaseSodaTutorial : TutorialBase
             offer.GameObject.SetActive(active);
     }
 
+    private static bool IsShortOfMoney => Game.ActiveLevel?.VendingSoda is { } machine && machine
+        && Game.Instance is { } game && game.SoftCurrency.Value < machine.Price;
+
     private void BeforeInteract(Interactable target, InteractType interactType)
     {
         if (Game.ActiveLevel?.VendingSoda is { } machine && machine && target.GameObject == machine.GameObject)
+            return;
+        if (IsShortOfMoney && TutorialEarning.Earns(target))
             return;
         Refuse();
         ShowRefusal(BuySodaKey);
