@@ -116,7 +116,7 @@ internal static class BigItemsStorage
             ?? throw new InvalidOperationException("The big item info window is missing.");
         display.ShowPriceInInteractWindow = false;
 
-        UnloadPad.Build(root.Transform, new Vector3(0f, 0f, 1.6f), new Vector2(2.6f, 1.6f), storage);
+        UnloadPad.Build(root.Transform, new Vector3(0f, 0f, 1.6f), new Vector2(Width, 1.6f), storage);
         InventoryItemsSeller seller = SellButton(root, palette, storage, provider);
         return (storage, seller);
     }

@@ -16,18 +16,20 @@ public sealed class ReusableFrameWait : ICriticalNotifyCompletion, IPendingWait,
 {
     private readonly CancellationToken token;
     private readonly CancellationTokenRegistration registration;
+    private readonly SynchronizationContext? mainThread = SynchronizationContext.Current;
+    private readonly int mainThreadId = Environment.CurrentManagedThreadId;
     private Action? continuation;
     private Exception? failure;
     private int frame;
     private bool isPending;
     private bool isCancelled;
 
-    /// <summary>Makes the wait; <paramref name="token"/> ends it for good.</summary>
+    /// <summary>Makes the wait on the main thread; <paramref name="token"/>, cancelled on any thread, ends it for good.</summary>
     public ReusableFrameWait(CancellationToken token = default)
     {
         this.token = token;
         if (token.CanBeCanceled)
-            registration = token.UnsafeRegister(static state => ((ReusableFrameWait)state!).CancelForGood(), this);
+            registration = token.UnsafeRegister(static state => ((ReusableFrameWait)state!).OnTokenCancelled(), this);
     }
 
     /// <summary>True while no await is pending.</summary>
@@ -99,6 +101,16 @@ public sealed class ReusableFrameWait : ICriticalNotifyCompletion, IPendingWait,
     void IPendingWait.Fail(Exception error) => End(error);
 
     void IPendingWait.Cancel() => CancelForGood();
+
+    // The awaiting code resumes on the main thread whoever cancels: a token cancelled elsewhere (a timer, a
+    // worker) ends the wait when the frame loop runs what was posted to it.
+    private void OnTokenCancelled()
+    {
+        if (Environment.CurrentManagedThreadId == mainThreadId || mainThread is null)
+            CancelForGood();
+        else
+            mainThread.Post(static state => ((ReusableFrameWait)state!).CancelForGood(), this);
+    }
 
     // The frame loop stopping ends the wait as its token would.
     private void CancelForGood()

@@ -90,6 +90,39 @@ public sealed class ReusableFrameWaitTests : IDisposable
         Assert.Throws<OperationCanceledException>(() => frame.GetResult());
     }
 
+    // A token may be cancelled anywhere (a timer's thread, a worker's): the await still ends in the frame loop.
+    [Fact]
+    public void A_token_cancelled_on_another_thread_ends_the_await_on_the_main_thread()
+    {
+        using var cancel = new CancellationTokenSource();
+        using var frame = new ReusableFrameWait(cancel.Token);
+        int mainThread = Environment.CurrentManagedThreadId;
+        int? endedOn = null;
+        async Task Loop()
+        {
+            try
+            {
+                while (true)
+                    await frame.NextFrame();
+            }
+            catch (OperationCanceledException)
+            {
+                endedOn = Environment.CurrentManagedThreadId;
+                throw;
+            }
+        }
+        Task loop = Loop();
+        host.Step();
+
+        var worker = new Thread(cancel.Cancel);
+        worker.Start();
+        worker.Join();
+        host.Step();
+
+        Assert.True(loop.IsCanceled);
+        Assert.Equal(mainThread, endedOn);
+    }
+
     [Fact]
     public void A_second_await_while_one_is_pending_is_refused()
     {

@@ -33,6 +33,12 @@ public sealed class DefaultContentTests : IDisposable
         // One entry for every level the pick-up radius skill can reach, level 0 included.
         Assert.Equal(balance.Skills.GetUpgrade(SkillID.PickUpRadius).PricePerLevel.Length + 1, pickUp.Length);
         Assert.All(pickUp, level => Assert.True(level.PickUpRadius > 0 && level.MaxPickUpItemsCount >= 1));
+        // A shelf size for every level the shelf capacity skill sells, each larger than the one before: a level
+        // bought past the list, or one no larger, would take the player's money for nothing.
+        int[] shelf = GameHarness.ContentConfig.Items.UpgradableStorage.SizePerLevel;
+        Assert.Equal(balance.Skills.GetUpgrade(SkillID.StorageCapacity).PricePerLevel.Length + 1, shelf.Length);
+        Assert.True(shelf[0] >= 1);
+        Assert.All(shelf.Zip(shelf.Skip(1)), pair => Assert.True(pair.Second > pair.First));
         Assert.All(Enum.GetValues<BoosterID>(), booster =>
         {
             Assert.True(balance.Booster.Durations[booster] > 0);
