@@ -21,16 +21,15 @@ internal static class CartBuilder
 
     private const int PlacesPerLayer = 4;
     private const int Layers = 2;
-
     private const float Mass = 15f;
+    private const float Floor = 0.2f;
+    private const float Wall = 0.04f;
+    private const float RailHeight = 0.3f;
     private static readonly Vector3 BodySize = new(0.9f, 0.75f, 1.2f);
+    private static readonly float Top = BodySize.Y + 0.1f;
     private static readonly Color Metal = Color.FromHex("#3D6FB6");
     private static readonly Color Rubber = Color.FromHex("#23262B");
     private static readonly Color RailMetal = Color.FromHex("#7FA6DA");
-    private const float Floor = 0.2f;
-    private const float Wall = 0.04f;
-    private static readonly float Top = BodySize.Y + 0.1f;
-    private const float RailHeight = 0.3f;
 
     // Held in front of the hand, down on the ground, so the player walks behind it.
     private static readonly Vector3 HeldOffset = new(0f, -1.08f, 0.9f);
@@ -74,16 +73,16 @@ internal static class CartBuilder
         grabable.PositionOffset = HeldOffset;
         Cart cart = root.AddComponent<Cart>();
 
-        Transform model = BuildModel(BuildBasket(root, provider, inventory));
-        BuildPlaces(root, model, provider, places);
+        var palette = new Palette();
+        Transform model = BuildModel(palette, BuildBasket(root, provider, inventory));
+        BuildPlaces(root, palette, model, provider, places);
         // On the outside of the end wall under the handle, where the one pushing reads it.
         MassLabel.Add(root.Transform, rigidbody, interactable, new Vector3(0f, BodySize.Y / 2f + 0.1f, -BodySize.Z / 2f - 0.006f));
         return cart;
     }
 
-    private static Transform BuildModel(Transform owner)
+    private static Transform BuildModel(Palette palette, Transform owner)
     {
-        var palette = new Palette();
         Transform model = new GameObject("Model", owner).Transform;
         palette.Box(model, "Floor", Metal, new Vector3(0f, Floor, 0f), new Vector3(BodySize.X, Wall, BodySize.Z));
         for (int side = -1; side <= 1; side += 2)
@@ -125,9 +124,8 @@ internal static class CartBuilder
 
     // A display point for each place of the largest size, the floor's first; an upper place shows its corner's
     // rail once the cart has its cell.
-    private static void BuildPlaces(GameObject root, Transform model, InventoryProvider provider, int places)
+    private static void BuildPlaces(GameObject root, Palette palette, Transform model, InventoryProvider provider, int places)
     {
-        var palette = new Palette();
         InventoryCapacityParts shown = root.AddComponent<InventoryCapacityParts>();
         shown.InventoryProvider = provider;
         var points = new Transform[places];
