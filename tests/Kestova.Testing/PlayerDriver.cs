@@ -162,6 +162,23 @@ public sealed class PlayerDriver(GameHarness harness, Player player)
         harness.Host.Step();
     }
 
+    /// <summary>
+    /// Walks to the upgrade station, looks at it and uses it, as a player opens the upgrades window; the window
+    /// then open on the pop-up layer, or none.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">The station was not reached or not focused.</exception>
+    public GameWindow? OpenUpgradeStation(Game game)
+    {
+        InteractWindowOpener station = game.ActiveLevel!.UpgradesPC!;
+        if (!WalkTo(station.Transform.Position, 2f))
+            throw new InvalidOperationException($"Stuck at {Feet} on the way to the upgrade station.");
+        if (Aim(station.Transform.Position + new Vector3(0, 1.3f, 0)) != station.GetComponent<Interactable>())
+            throw new InvalidOperationException("The upgrade station is not focused from in front of it.");
+        Interact();
+        harness.Host.Step(2);
+        return game.UI.GetOpenedWindow(WindowLayer.PopUp);
+    }
+
     /// <summary>The plain trash item (no special item) lying nearest to the player.</summary>
     public TrashItem? NearestTrash()
     {

@@ -49,9 +49,7 @@ internal static class BigItemsStorage
     /// <exception cref="InvalidOperationException"><paramref name="sizePerLevel"/> is empty or holds a size below 1.</exception>
     public static (GridInventoryWithFilter Storage, InventoryItemsSeller Seller) Build(Vector3 position, float yawDegrees, IReadOnlyList<int> sizePerLevel)
     {
-        if (sizePerLevel.Count == 0 || sizePerLevel.Any(size => size < 1))
-            throw new InvalidOperationException("The big-items storage needs a size of at least 1 for every level of its skill.");
-        List<(int Board, float X)> places = PlaceOrder(sizePerLevel.Max());
+        List<(int Board, float X)> places = PlaceOrder(SizesPerLevel.Largest(sizePerLevel, "big-items storage"));
         int boards = places[^1].Board + 1;
         // The cells from which each board shows: the bottom one always, a higher one with its first place.
         int[] shownFrom = new int[boards + 1];

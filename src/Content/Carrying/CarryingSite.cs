@@ -37,7 +37,7 @@ internal static class CarryingSite
         GameConfig config = Resources.Load<GameConfig>(GameConfig.ResourcesPath)
             ?? throw new InvalidOperationException("The game configuration is missing.");
         (GridInventoryWithFilter storage, InventoryItemsSeller seller) = BigItemsStorage.Build(StoragePosition, 180f, config.Items.UpgradableStorage.SizePerLevel);
-        CartBuilder.Build(CartPosition, 0f);
+        CartBuilder.Build(CartPosition, 0f, config.Items.UpgradableCart.SizePerLevel);
         BigItemCatalog catalog = BigItemCatalog.Current;
         foreach ((string id, Vector3 position, float yaw) in BigItems)
         {

@@ -11,6 +11,9 @@ public class ItemsConfig
     /// <summary>The sizes of the big-items storage by its skill's level.</summary>
     public ItemsUpgradableStorageConfig UpgradableStorage = new();
 
+    /// <summary>The sizes of the cart by its skill's level.</summary>
+    public ItemsUpgradableStorageConfig UpgradableCart = new();
+
     private Album[] _albums = [];
 
     /// <summary>The albums of the album screen, in its order; linked by content code.</summary>

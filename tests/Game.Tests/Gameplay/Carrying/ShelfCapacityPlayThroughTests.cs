@@ -27,7 +27,7 @@ public sealed class ShelfCapacityPlayThroughTests : IDisposable
             Assert.Same(refused, storage.AddItem(refused));
             game.SoftCurrency.Value = 100;
 
-            PlayerUpgradesWindow window = OpenStation(harness, game);
+            var window = Assert.IsType<PlayerUpgradesWindow>(new PlayerDriver(harness, game.Player!).OpenUpgradeStation(game));
             SkillUpgraderProvider row = window.SkillUpgradersFactory!.Items.Single(r => r.Value!.LinkedSkill == SkillID.StorageCapacity);
             Assert.Equal("Shelf capacity", row.GetComponentInChildren<LocalizedSkillCaption>()!.CaptionText!.Text);
             MouseDriver.Click(harness.Host, row.GetComponentsInChildren<SkillUpgradeButton>(includeInactive: true).Single(b => !b.IsAlternative));
@@ -145,16 +145,5 @@ public sealed class ShelfCapacityPlayThroughTests : IDisposable
         Item item = EngineObject.Instantiate(Item.ByID(id));
         item.GameObject.SetActive(true);
         return item;
-    }
-
-    private static PlayerUpgradesWindow OpenStation(GameHarness harness, Game game)
-    {
-        var driver = new PlayerDriver(harness, game.Player!);
-        InteractWindowOpener station = game.ActiveLevel!.UpgradesPC!;
-        Assert.True(driver.WalkTo(station.Transform.Position, 2f));
-        Assert.Same(station.GetComponent<Interactable>(), driver.Aim(station.Transform.Position + new Vector3(0, 1.3f, 0)));
-        driver.Interact();
-        harness.Host.Step(2);
-        return Assert.IsType<PlayerUpgradesWindow>(game.UI.GetOpenedWindow(WindowLayer.PopUp));
     }
 }
