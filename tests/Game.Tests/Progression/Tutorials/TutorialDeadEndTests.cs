@@ -8,26 +8,19 @@ public sealed class TutorialDeadEndTests : IDisposable
 {
     private const string SodaLesson = "Kestova.PurchaseSodaTutorial";
 
-    private readonly string dataPath = Path.Combine(Path.GetTempPath(), "kestova-dead-ends-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder dataFolder = new();
 
-    public void Dispose()
-    {
-        if (Directory.Exists(dataPath))
-            Directory.Delete(dataPath, recursive: true);
-    }
+    public void Dispose() => dataFolder.Dispose();
 
     [Fact]
     public void With_energy_full_when_the_soda_is_bought_the_drink_lesson_lets_go_of_the_player_and_the_can_is_kept()
     {
-        using var harness = new GameHarness(dataPath: dataPath);
+        using var harness = new GameHarness(dataPath: dataFolder.Path);
         Game game = harness.Boot(tutorials: true);
         DebugOptions debug = DebugOptions.Current;
         debug.IsInifinity = true;
         debug.Soft = 500;
-        var play = new FirstSessionPlay(harness, game);
-        harness.Host.StepSeconds(3f);
-        play.FillBag();
-        play.SellBag();
+        FirstSessionPlay play = FirstBagSold(harness, game);
         play.BuyBagUpgrade(play.OpenUpgrades()!);
         play.BuySoda();
         Assert.True(debug.IsInifinity);
@@ -44,12 +37,9 @@ public sealed class TutorialDeadEndTests : IDisposable
     [Fact]
     public void A_tester_held_at_the_drink_lesson_reaches_the_debug_panel_over_the_mask_and_endless_energy_lets_go_of_the_player()
     {
-        using var harness = new GameHarness(dataPath: dataPath);
+        using var harness = new GameHarness(dataPath: dataFolder.Path);
         Game game = harness.Boot(tutorials: true);
-        var play = new FirstSessionPlay(harness, game);
-        harness.Host.StepSeconds(3f);
-        play.FillBag();
-        play.SellBag();
+        FirstSessionPlay play = FirstBagSold(harness, game);
         game.SoftCurrency.Value = 500;
         play.BuyBagUpgrade(play.OpenUpgrades()!);
         play.BuySoda();
@@ -75,12 +65,9 @@ public sealed class TutorialDeadEndTests : IDisposable
     [InlineData(70, true)]
     public void Short_of_the_lessons_price_the_player_may_still_pick_up_trash_and_sell_it_and_then_pays(long firstSale, bool upgradeFirst)
     {
-        using var harness = new GameHarness(dataPath: dataPath);
+        using var harness = new GameHarness(dataPath: dataFolder.Path);
         Game game = harness.Boot(tutorials: true);
-        var play = new FirstSessionPlay(harness, game);
-        harness.Host.StepSeconds(3f);
-        play.FillBag();
-        play.SellBag();
+        FirstSessionPlay play = FirstBagSold(harness, game);
         game.SoftCurrency.Value = firstSale;
         if (upgradeFirst)
             play.BuyBagUpgrade(play.OpenUpgrades()!);
@@ -110,12 +97,9 @@ public sealed class TutorialDeadEndTests : IDisposable
     [Fact]
     public void Short_of_money_with_no_energy_and_nothing_to_sell_the_upgrade_and_soda_lessons_give_way_and_energy_comes_back()
     {
-        using var harness = new GameHarness(dataPath: dataPath);
+        using var harness = new GameHarness(dataPath: dataFolder.Path);
         Game game = harness.Boot(tutorials: true);
-        var play = new FirstSessionPlay(harness, game);
-        harness.Host.StepSeconds(3f);
-        play.FillBag();
-        play.SellBag();
+        FirstSessionPlay play = FirstBagSold(harness, game);
         // Short of the upgrade and of a soda alike.
         game.SoftCurrency.Value = 20;
         play.Player.Energy.Amount = 0;
@@ -137,5 +121,15 @@ public sealed class TutorialDeadEndTests : IDisposable
         harness.Host.Step();
         InputDevices.Current.FeedKey(Key.F10, false);
         harness.Host.Step(30);
+    }
+
+    // The first two lessons as a player does them: the bag filled from the pile and sold at the collector.
+    private static FirstSessionPlay FirstBagSold(GameHarness harness, Game game)
+    {
+        var play = new FirstSessionPlay(harness, game);
+        harness.Host.StepSeconds(3f);
+        play.FillBag();
+        play.SellBag();
+        return play;
     }
 }
