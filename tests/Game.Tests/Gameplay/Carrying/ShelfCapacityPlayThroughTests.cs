@@ -28,9 +28,9 @@ public sealed class ShelfCapacityPlayThroughTests : IDisposable
             game.SoftCurrency.Value = 100;
 
             var window = Assert.IsType<PlayerUpgradesWindow>(new PlayerDriver(harness, game.Player!).OpenUpgradeStation(game));
-            SkillUpgraderProvider row = window.SkillUpgradersFactory!.Items.Single(r => r.Value!.LinkedSkill == SkillID.StorageCapacity);
+            SkillUpgraderProvider row = window.Row(SkillID.StorageCapacity);
             Assert.Equal("Shelf capacity", row.GetComponentInChildren<LocalizedSkillCaption>()!.CaptionText!.Text);
-            MouseDriver.Click(harness.Host, row.GetComponentsInChildren<SkillUpgradeButton>(includeInactive: true).Single(b => !b.IsAlternative));
+            MouseDriver.Click(harness.Host, row.BuyButton());
             harness.Host.StepSeconds(1f);
 
             Assert.Equal(0, game.SoftCurrency.Value);

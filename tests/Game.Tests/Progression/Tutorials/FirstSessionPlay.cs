@@ -50,8 +50,8 @@ internal sealed class FirstSessionPlay(GameHarness harness, Game game)
 
     public void BuyBagUpgrade(PlayerUpgradesWindow window)
     {
-        SkillUpgraderProvider row = window.SkillUpgradersFactory!.Items.Single(r => r.Value!.LinkedSkill == SkillID.TrashBagCapacity);
-        MouseDriver.Click(harness.Host, row.GetComponentsInChildren<SkillUpgradeButton>(includeInactive: true).Single(b => !b.IsAlternative));
+        SkillUpgraderProvider row = window.Row(SkillID.TrashBagCapacity);
+        MouseDriver.Click(harness.Host, row.BuyButton());
         harness.Host.StepSeconds(1f);
         game.UI.CloseWindow(WindowLayer.PopUp);
         harness.Host.StepSeconds(1f);

@@ -92,20 +92,20 @@ public sealed class TutorialPlayThroughTests : IDisposable
             driver.Interact();
             harness.Host.StepSeconds(0.6f);
             var window = Assert.IsType<PlayerUpgradesWindow>(game.UI.GetOpenedWindow(WindowLayer.PopUp));
-            SkillUpgraderProvider row = window.SkillUpgradersFactory!.Items.Single(r => r.Value!.LinkedSkill == SkillID.TrashBagCapacity);
+            SkillUpgraderProvider row = window.Row(SkillID.TrashBagCapacity);
             TutorialMask mask = EngineObject.FindAnyObjectByType<TutorialMask>()!;
             Assert.True(mask.RootCanvasGroup!.BlocksRaycasts);
             // Round the row, and off the rows beside it: touches in the hole go through to their buttons.
             Rect rowRect = TutorialMask.GetHoleRectFor((RectTransform)row.Transform);
             Rect holeRect = TutorialMask.GetHoleRectFor(mask.HoleRect!);
             Assert.True(holeRect.XMin < rowRect.XMin && holeRect.YMin < rowRect.YMin && holeRect.XMax > rowRect.XMax && holeRect.YMax > rowRect.YMax, $"{holeRect} round {rowRect}");
-            foreach (SkillUpgraderProvider other in window.SkillUpgradersFactory.Items.Where(r => r != row))
+            foreach (SkillUpgraderProvider other in window.SkillUpgradersFactory!.Items.Where(r => r != row))
                 Assert.False(holeRect.Overlaps(TutorialMask.GetHoleRectFor((RectTransform)other.Transform)), $"the hole {holeRect} reaches the {other.Value!.LinkedSkill} row");
             // Its pointer leaves the other rows readable.
             Rect upgradePointer = TutorialMask.GetHoleRectFor((RectTransform)Assert.Single(mask.Pointers.Values, p => p.ActiveSelf).Transform);
             foreach (Label label in window.SkillUpgradersFactory.Items.Where(r => r != row).SelectMany(r => r.GetComponentsInChildren<Label>()))
                 Assert.False(upgradePointer.Overlaps(TutorialMask.GetHoleRectFor(label.RectTransform)), $"the pointer {upgradePointer} covers \"{label.Text}\"");
-            SkillUpgradeButton buy = row.GetComponentsInChildren<SkillUpgradeButton>(includeInactive: true).Single(b => !b.IsAlternative);
+            SkillUpgradeButton buy = row.BuyButton();
             MouseDriver.Click(harness.Host, buy);
             harness.Host.StepSeconds(1f);
             Assert.Contains(FirstSession[2], game.Data.CompletedTutorials);

@@ -38,10 +38,10 @@ public sealed class UpgradeStationPlayThroughTests : IDisposable
             harness.Host.Step(2);
 
             var window = Assert.IsType<PlayerUpgradesWindow>(game.UI.GetOpenedWindow(WindowLayer.PopUp));
-            SkillUpgraderProvider row = window.SkillUpgradersFactory!.Items.Single(r => r.Value!.LinkedSkill == SkillID.TrashBagCapacity);
+            SkillUpgraderProvider row = window.Row(SkillID.TrashBagCapacity);
             Assert.Equal("Trash bag size", Caption<LocalizedSkillCaption>(row));
             Assert.Equal("Level 0", Caption<SkillLevelCaption>(row));
-            SkillUpgradeButton buy = row.GetComponentsInChildren<SkillUpgradeButton>(includeInactive: true).Single(b => !b.IsAlternative);
+            SkillUpgradeButton buy = row.BuyButton();
             Assert.True(buy.GameObject.ActiveSelf);
             MouseDriver.Click(harness.Host, buy);
             harness.Host.StepSeconds(1f);
